@@ -1,0 +1,41 @@
+namespace Carrom3D.Platform.Core;
+
+/// <summary>Where the game is running.</summary>
+public enum RuntimePlatform { LinuxDesktop, WindowsDesktop, MacDesktop, Android, IPhone }
+
+/// <summary>App-wide facts and switches: platform, package identifier, frame rate, quitting.</summary>
+public static class Application
+{
+    public static RuntimePlatform Platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop :
+        OperatingSystem.IsAndroid() ? RuntimePlatform.Android : RuntimePlatform.LinuxDesktop;
+
+    public static bool IsAndroid => Platform == RuntimePlatform.Android;
+
+    /// <summary>The app's package identifier, used in the store link.</summary>
+    public static string Identifier { get; set; } = "com.carrom3d.game";
+
+    public static int TargetFrameRate
+    {
+        get => Runtime.Current.TargetFrameRate;
+        set => Runtime.Current.TargetFrameRate = value;
+    }
+
+    public static void Quit() => Runtime.Current.RequestQuit();
+}
+
+/// <summary>Screen size in pixels, the safe area, and the sleep timeout.</summary>
+public static class Screen
+{
+    public const int NeverSleep = -1;
+
+    public static int Width => Runtime.Current.ScreenWidth;
+    public static int Height => Runtime.Current.ScreenHeight;
+
+    /// <summary>The part of the screen not covered by notches or bars: the whole window on the desktop.</summary>
+    public static System.Drawing.RectangleF SafeArea => new(0, 0, Width, Height);
+
+    /// <summary>Set to <see cref="NeverSleep"/> to keep the screen awake; the desktop host inhibits its screensaver.</summary>
+    public static int SleepTimeout { get; set; } = -2;
+}

@@ -1,0 +1,222 @@
+namespace Carrom3D.Platform.Core;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// While a build is open, new components wait for their creation callbacks until the build closes, so a
+    /// screen or a template can set every reference first (as a scene editor would).
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    private sealed class BuildScope : IDisposable
+    {
+        private Runtime rt;
+        public BuildScope(Runtime rt) { this.rt = rt; }
+        public void Dispose()
+        {
+            if (rt == null) return;
+            var r = rt; rt = null;
+            if (--r.buildDepth == 0) r.FlushPendingAwake();
+        }
+    }
+
+    internal void Register(GameObject go)
+    {
+        go.creationOrder = objectCounter++;
+        go.Scene = Scenes.Active;
+        objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.order = componentCounter++;
+        if (buildDepth > 0) { pendingAwake.Add(c); return; }
+        Wake(c);
+    }
+
+    private void FlushPendingAwake()
+    {
+        while (pendingAwake.Count > 0)
+        {
+            var list = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in list) Wake(c);
+        }
+    }
+
+    /// <summary>Creation callback (only once the object is shown), then enabling.</summary>
+    private void Wake(Component c)
+    {
+        if (c.IsDestroyed || c.awakeDone || !c.GameObject.ActiveInHierarchy) return;
+        c.awakeDone = true;
+        c.Awake();
+        RefreshLive(c);
+    }
+
+    internal void RefreshLive(Component c)
+    {
+        if (!c.awakeDone) { if (buildDepth == 0) Wake(c); return; }
+        bool should = c.Enabled && !c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy;
+        if (should == c.isLive) return;
+        c.isLive = should;
+        if (should)
+        {
+            InsertLive(c);
+            c.PlatformActivate();
+            c.OnEnable();
+            if (!c.startDone && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
+        }
+        else
+        {
+            liveComponents.Remove(c);
+            liveDirty = true;
+            c.PlatformDeactivate();
+            c.OnDisable();
+        }
+    }
+
+    private void InsertLive(Component c)
+    {
+        int lo = 0, hi = liveComponents.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (liveComponents[mid].order < c.order) lo = mid + 1; else hi = mid;
+        }
+        liveComponents.Insert(lo, c);
+        liveDirty = true;
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (buildDepth > 0 && nowActive) { Walk(go, o => { foreach (var c in o.components) if (!c.awakeDone && !pendingAwake.Contains(c)) pendingAwake.Add(c); }); return; }
+        Walk(go, o =>
+        {
+            foreach (var c in o.components.ToArray())
+            {
+                if (!c.awakeDone) { if (nowActive) Wake(c); }
+                else RefreshLive(c);
+            }
+        });
+        if (!nowActive) Scheduler.StopRoutinesOfHidden();
+    }
+
+    internal void OnReparented(GameObject go, bool wasActive)
+    {
+        bool now = go.ActiveInHierarchy;
+        if (go.Transform.Parent != null)
+        {
+            var root = go.Transform.Parent;
+            while (root.Parent != null) root = root.Parent;
+            go.SurvivesSceneLoad = root.GameObject.SurvivesSceneLoad;
+            Walk(go, o => { o.Scene = root.GameObject.Scene; o.SurvivesSceneLoad = root.GameObject.SurvivesSceneLoad; });
+        }
+        if (now != wasActive) OnHierarchyActiveChanged(go, now);
+    }
+
+    private static void Walk(GameObject go, Action<GameObject> action)
+    {
+        action(go);
+        foreach (var child in go.Transform.Children.ToArray()) Walk(child.GameObject, action);
+    }
+
+    internal void RequestDestroy(GameObject go)
+    {
+        if (go.IsDestroyed || go.destroyRequested) return;
+        go.destroyRequested = true;
+        destroyQueue.Add(go);
+    }
+
+    internal void MarkSurvivor(GameObject go)
+    {
+        var root = go.Transform;
+        while (root.Parent != null) root = root.Parent;
+        Walk(root.GameObject, o => { o.SurvivesSceneLoad = true; o.Scene = null; });
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (destroyQueue.Count == 0) return;
+        var list = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var go in list) DestroyNow(go);
+        Scheduler.DropDestroyed();
+    }
+
+    /// <summary>Tears an object and its children down at once: disable, destroy callbacks, then removal.</summary>
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.isLive)
+            {
+                c.isLive = false;
+                liveComponents.Remove(c);
+                liveDirty = true;
+                c.PlatformDeactivate();
+                c.OnDisable();
+            }
+            if (c.awakeDone) c.OnDestroy();
+            c.IsDestroyed = true;
+        }
+        go.IsDestroyed = true;
+        go.Transform.DetachFromParentForDestroy();
+        objects.Remove(go);
+        pendingStart.RemoveAll(c => c.GameObject == go);
+        pendingAwake.RemoveAll(c => c.GameObject == go);
+    }
+
+    internal GameObject FindByName(string name)
+    {
+        foreach (var o in objects) if (o.Name == name && !o.destroyRequested && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal GameObject FindByTag(string tag)
+    {
+        foreach (var o in objects) if (o.Tag == tag && !o.destroyRequested && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var o in objects) if (o.Tag == tag && !o.destroyRequested && o.ActiveInHierarchy) list.Add(o);
+        return list.ToArray();
+    }
+
+    internal T FindComponent<T>() where T : Component
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components) if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    internal T[] FindComponents<T>() where T : Component
+    {
+        var list = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>Destroys every object that does not survive screen loads (used by a screen load).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var o in objects.ToArray())
+            if (!o.IsDestroyed && !o.SurvivesSceneLoad && o.Transform.Parent == null) DestroyNow(o);
+        Scheduler.DropDestroyed();
+    }
+}

@@ -1,0 +1,209 @@
+using Carrom3D.Platform.Input;
+
+namespace Carrom3D.Platform.Core;
+
+/// <summary>
+/// The engine's state and its frame loop. One runtime is current at a time; the window host and the headless
+/// host both drive it through <see cref="RunFrame"/>, so a frame does the same work in both.
+/// </summary>
+public sealed partial class Runtime
+{
+    [ThreadStatic] private static Runtime threadCurrent;
+    private static Runtime globalCurrent;
+
+    /// <summary>The running runtime (the last one created).</summary>
+    public static Runtime Current => threadCurrent ?? globalCurrent;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> liveComponents = new();
+    private Component[] liveSnapshot = Array.Empty<Component>();
+    private bool liveDirty;
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Action> mainThreadQueue = new();
+    private int buildDepth;
+    private long objectCounter, componentCounter;
+    private double physicsAccumulator;
+
+    public Runtime(RuntimeOptions options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneRegistry(this);
+        Random = new GameRandom(Options.Seed);
+        FixedDeltaTime = Options.FixedDeltaTime;
+        ScreenWidth = Options.ScreenWidth;
+        ScreenHeight = Options.ScreenHeight;
+        globalCurrent = this;
+        threadCurrent = null;
+        CreateSystems();
+    }
+
+    public RuntimeOptions Options { get; }
+    public Scheduler Scheduler { get; }
+    public SceneRegistry Scenes { get; }
+    public GameRandom Random { get; }
+
+    /// <summary>Game time in seconds; stands still while the game is paused behind a full-screen overlay.</summary>
+    public double Time { get; private set; }
+    /// <summary>Time that always advances with frames, pause or not.</summary>
+    public double UnscaledTime { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float FrameDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; set; }
+    public long FrameCount { get; private set; }
+    public bool InFixedStep { get; private set; }
+    /// <summary>Most physics steps a single frame may run, so a long stall does not snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>While set, only components that run while paused get frame work, and game time stands still.</summary>
+    public bool Paused { get; set; }
+
+    public InputState InputState { get; private set; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public bool QuitRequested { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Called in the drawing phase of each frame; null when nothing is drawn (headless).</summary>
+    public Action<Runtime> Draw { get; set; }
+
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Makes this runtime current for the calling thread only (for tests that run several at once).</summary>
+    public void MakeCurrentOnThisThread() => threadCurrent = this;
+
+    /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
+    public void Post(Action action)
+    {
+        lock (mainThreadQueue) mainThreadQueue.Add(action);
+    }
+
+    /// <summary>One frame, in the documented order.</summary>
+    public void RunFrame(float dt, InputState input)
+    {
+        FrameCount++;
+        FrameDeltaTime = dt;
+        UnscaledTime += dt;
+        if (!Paused) Time += dt;
+        DeltaTime = dt;
+
+        // 1. input
+        InputState = input;
+        RunPosted();
+        BeforeFrame?.Invoke();
+        RunPendingStarts();
+
+        // 2. physics steps
+        if (!Paused && Physics.AutoSimulation)
+        {
+            physicsAccumulator += dt;
+            int steps = 0;
+            while (physicsAccumulator >= FixedDeltaTime - 1e-7 && steps < MaxStepsPerFrame)
+            {
+                physicsAccumulator -= FixedDeltaTime;
+                steps++;
+                FixedStep();
+            }
+            if (steps == MaxStepsPerFrame) physicsAccumulator = Math.Min(physicsAccumulator, FixedDeltaTime);
+        }
+
+        // 3. per-frame callbacks, in creation order
+        DeltaTime = dt;
+        foreach (var c in Snapshot())
+            if (c.isLive && (!Paused || RunsWhilePaused(c))) c.Update();
+        foreach (var c in Snapshot())
+            if (c.isLive && (!Paused || RunsWhilePaused(c))) c.LateUpdate();
+        AfterUpdate?.Invoke();
+
+        // 4. delayed calls, then routines
+        Scheduler.RunDue();
+
+        // 5. drawing
+        Draw?.Invoke(this);
+
+        // 6. end of frame
+        Scheduler.RunEndOfFrame();
+        ProcessDestroyQueue();
+        Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>Runs one fixed physics step: per-step callbacks, the world step and its contact callbacks.</summary>
+    private void FixedStep()
+    {
+        InFixedStep = true;
+        DeltaTime = FixedDeltaTime;
+        foreach (var c in Snapshot())
+            if (c.isLive) c.FixedUpdate();
+        Physics.Step(FixedDeltaTime);
+        InFixedStep = false;
+        DeltaTime = FrameDeltaTime;
+    }
+
+    /// <summary>Raised after input is sampled, before physics (the widget event system runs here).</summary>
+    public event Action BeforeFrame;
+    /// <summary>Raised after the per-frame callbacks (audio streams are fed here).</summary>
+    public event Action AfterUpdate;
+
+    internal static bool RunsWhilePaused(Component c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            foreach (var k in t.GameObject.components)
+                if (k is IRunsWhilePaused) return true;
+        return false;
+    }
+
+    private void RunPosted()
+    {
+        Action[] work;
+        lock (mainThreadQueue)
+        {
+            if (mainThreadQueue.Count == 0) return;
+            work = mainThreadQueue.ToArray();
+            mainThreadQueue.Clear();
+        }
+        foreach (var a in work) a();
+    }
+
+    private Component[] Snapshot()
+    {
+        if (liveDirty)
+        {
+            liveSnapshot = liveComponents.ToArray();
+            liveDirty = false;
+        }
+        return liveSnapshot;
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var list = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in list)
+        {
+            c.startQueued = false;
+            if (c.startDone || c.IsDestroyed) continue;
+            if (!c.isLive) continue; // starts when it is first shown
+            c.startDone = true;
+            c.Start();
+        }
+    }
+}
+
+/// <summary>Marks a component whose object (and its children) keeps running while the game is paused.</summary>
+public interface IRunsWhilePaused { }
+
+/// <summary>Settings of a runtime chosen by its host.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; set; } = 12345;
+    /// <summary>Physics step length; 1/60 s keeps two contacts a frame apart and the contact loudness in range.</summary>
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public bool Headless { get; set; }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Input;
+
+namespace Carrom3D.Platform.Hosting;
+
+/// <summary>
+/// Runs the same frame loop with no window and no sound device, on a clock that advances a fixed frame time per
+/// frame. Tests inject the pointer and the back key and run frames until something happens.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly Queue<InputState> scripted = new();
+    private Vector2 pointer;
+    private bool held;
+
+    public HeadlessHost(RuntimeOptions options = null)
+    {
+        options ??= new RuntimeOptions();
+        options.Headless = true;
+        Runtime = new Runtime(options);
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    /// <summary>Runs one frame with the next scripted input (or the pointer held/free as last left).</summary>
+    public void Frame()
+    {
+        var input = scripted.Count > 0 ? scripted.Dequeue() : new InputState { PointerPosition = pointer, PointerHeld = held };
+        Runtime.RunFrame(FrameTime, input);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds (checked after each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    /// <summary>The pointer goes down at a screen point in the next frame (and is held after it).</summary>
+    public void PointerDown(Vector2 screen)
+    {
+        pointer = screen; held = true;
+        scripted.Enqueue(new InputState { PointerPosition = screen, PointerDown = true, PointerHeld = true });
+    }
+
+    /// <summary>The held pointer is at a screen point in the next frame.</summary>
+    public void PointerMove(Vector2 screen)
+    {
+        pointer = screen;
+        scripted.Enqueue(new InputState { PointerPosition = screen, PointerHeld = held });
+    }
+
+    public void PointerUp(Vector2 screen)
+    {
+        pointer = screen; held = false;
+        scripted.Enqueue(new InputState { PointerPosition = screen, PointerUp = true });
+    }
+
+    /// <summary>Press and release at one point, over two frames.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp(screen);
+        RunFrames(2);
+    }
+
+    /// <summary>Press at one point, move in steps to another, release; runs the frames.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        PointerDown(from);
+        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+        PointerUp(to);
+        RunFrames(steps + 2);
+    }
+
+    public void PressBack()
+    {
+        scripted.Enqueue(new InputState { PointerPosition = pointer, PointerHeld = held, BackPressed = true });
+        Frame();
+    }
+
+    public void Dispose() => Runtime.Shutdown();
+}

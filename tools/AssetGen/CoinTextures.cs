@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class CoinTextures { public static void Generate(string assets) { } }

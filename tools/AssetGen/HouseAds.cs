@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class HouseAds { public static void Generate(string assets) { } }

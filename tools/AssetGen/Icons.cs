@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class Icons { public static void Generate(string assets) { } }

@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class ScreenArt { public static void Generate(string assets) { } }

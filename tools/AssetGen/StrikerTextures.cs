@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class StrikerTextures { public static void Generate(string assets) { } }

@@ -1,0 +1,2 @@
+namespace AssetGen;
+public static class UiWidgets { public static void Generate(string assets) { } }

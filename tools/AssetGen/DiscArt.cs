@@ -22,9 +22,9 @@ public static class DiscArt
     /// Flat face with a very gentle lift in the middle and towards the top-left,
     /// plus a faint mottling so large areas do not look like flat vector fills.
     /// </summary>
-    public static void Face(Canvas c, float cx, float cy, float r, Rgba colour, uint seed, float mottle = 0.04f)
+    public static void Face(Canvas c, float cx, float cy, float r, Rgba colour, uint seed, float mottle = 0.025f)
     {
-        float scale = 8f / r; // mottling features scale with the disc
+        float scale = 14f / r; // mottling features scale with the disc
         c.Fill(Shape.Circle(cx, cy, r), (x, y) =>
         {
             float nx = (x - cx) / r, ny = (y - cy) / r;
@@ -76,8 +76,8 @@ public static class DiscArt
             // Antialias along the wedge edges using the arc distance to the nearest edge.
             float local = a - i * step;
             float dEdge = MathF.Min(local, step - local) * MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-            float cov = Math.Clamp(dEdge + 0.5f, 0, 1);
-            return (i % 2 == 0) ? ink.WithAlpha(ink.A * cov) : ink.WithAlpha(ink.A * (1 - cov) * 0);
+            float cov = (i % 2 == 0) ? Math.Clamp(dEdge + 0.5f, 0, 1) : Math.Clamp(0.5f - dEdge, 0, 1);
+            return ink.WithAlpha(ink.A * cov);
         });
     }
 

@@ -43,7 +43,9 @@ public static class UiWidgets
     {
         var c = new Canvas(256, 256);
         const int arcs = 6;
-        float span = 34f * MathF.PI / 180f;
+        // Half the angle of each arc's centre line; with the round caps this
+        // leaves a clear gap of about 8 degrees (15 px) between neighbours.
+        float span = 20f * MathF.PI / 180f;
         for (int i = 0; i < arcs; i++)
         {
             float mid = -MathF.PI / 2 + i * MathF.Tau / arcs;

@@ -32,9 +32,18 @@ public static class BoardTextures
     static readonly Rgba PocketBlack = Rgba.Bytes(20, 14, 10);
     static readonly Rgba Brass = Rgba.Bytes(184, 146, 70);
 
-    /// <summary>World (x, z) to texture pixels: (-3.7, +3.7) is the top-left corner.</summary>
-    static Vector2 P(float x, float z) => new((x + Half) * PxPerUnit, (Half - z) * PxPerUnit);
-    static float U(float units) => units * PxPerUnit;
+    // Where the surface being painted sits: its centre in pixels and its scale.
+    // The full texture maps (-3.7, +3.7) to its top-left corner; the menus
+    // reuse the same painter for small pictures of the board.
+    static Vector2 _origin;
+    static float _scale;
+    static float _minLine;
+
+    /// <summary>World (x, z) to pixels.</summary>
+    static Vector2 P(float x, float z) => new(_origin.X + x * _scale, _origin.Y - z * _scale);
+    static float U(float units) => units * _scale;
+    /// <summary>Stroke width, kept visible when the board is drawn small.</summary>
+    static float Stroke(float units) => MathF.Max(units * _scale, _minLine);
 
     public static void Generate(string assets)
     {
@@ -45,6 +54,9 @@ public static class BoardTextures
     public static Canvas MakeBoard()
     {
         var c = new Canvas(Size, Size);
+        _origin = new Vector2(Size / 2f, Size / 2f);
+        _scale = PxPerUnit;
+        _minLine = 0;
         c.Fill(Wood.Grain(Wood.Maple(seed: 20240611)));
 
         // A faint darkening right at the border, where the frame overhangs.
@@ -56,13 +68,45 @@ public static class BoardTextures
             return col.Shade(k);
         });
 
-        DrawRosette(c);
+        DrawMarkings(c, rosette: true);
+        return c;
+    }
+
+    static void DrawMarkings(Canvas c, bool rosette)
+    {
+        if (rosette) DrawRosette(c);
         DrawCentre(c);
         for (int side = 0; side < 4; side++) DrawBaseline(c, side);
         for (int corner = 0; corner < 4; corner++) DrawCornerArrow(c, corner);
         for (int corner = 0; corner < 4; corner++) DrawPocket(c, corner);
-        return c;
     }
+
+    /// <summary>
+    /// A small picture of the whole board (frame, surface, markings) for menu
+    /// art; <paramref name="width"/> is the outer width of the frame in pixels.
+    /// </summary>
+    public static void DrawMiniBoard(Canvas c, float cx, float cy, float width)
+    {
+        const float frame = 0.7f;
+        _scale = width / (2 * (Half + frame));
+        _origin = new Vector2(cx, cy);
+        _minLine = 1.3f;
+        float outer = width / 2, inner = Half * _scale;
+        var frameShape = Shape.Rect(cx - outer, cy - outer, width, width, _scale * 0.25f);
+        c.Fill(frameShape.Move(width * 0.015f, width * 0.03f), Rgba.Black.WithAlpha(0.55f), width * 0.05f);
+        c.Fill(frameShape, Wood.Grain(Wood.Rosewood(seed: 5)));
+        // Bevel: light top-left edge, dark bottom-right edge, inner lip.
+        c.Fill(frameShape.Outline(width * 0.008f), Rgba.Bytes(170, 96, 52).WithAlpha(0.8f));
+        var surface = Shape.Rect(cx - inner, cy - inner, inner * 2, inner * 2);
+        c.Fill(surface.Grow(width * 0.006f), Rgba.Black.WithAlpha(0.6f), width * 0.01f);
+        var maple = Wood.Maple(seed: 9) with { RingSpacing = 46 * _scale / PxPerUnit * 3 };
+        c.Fill(surface, Wood.Grain(maple));
+        DrawMarkings(c, rosette: false);
+    }
+
+    /// <summary>World position on the last board drawn, in pixels (for placing coins on it).</summary>
+    public static Vector2 WorldToPixel(float x, float z) => P(x, z);
+    public static float UnitsToPixels(float units) => U(units);
 
     /// <summary>A faint eight-petal rosette inside the outer centre circle.</summary>
     static void DrawRosette(Canvas c)
@@ -98,9 +142,9 @@ public static class BoardTextures
     static void DrawCentre(Canvas c)
     {
         var o = P(0, 0);
-        c.Fill(Shape.CircleLine(o.X, o.Y, U(CentreRingRadius), U(LineWidth)), Ink);
+        c.Fill(Shape.CircleLine(o.X, o.Y, U(CentreRingRadius), Stroke(LineWidth)), Ink);
         c.Fill(Shape.Circle(o.X, o.Y, U(CentreDotRadius)), Red);
-        c.Fill(Shape.CircleLine(o.X, o.Y, U(CentreDotRadius), U(LineWidth * 1.2f)), Ink);
+        c.Fill(Shape.CircleLine(o.X, o.Y, U(CentreDotRadius), Stroke(LineWidth * 1.2f)), Ink);
     }
 
     /// <summary>
@@ -123,14 +167,14 @@ public static class BoardTextures
             };
         }
 
-        float w = U(LineWidth);
+        float w = Stroke(LineWidth);
         foreach (float depth in new[] { BaseOuter, BaseInner })
             c.Fill(Shape.Line(W(-BaseHalfLength, depth), W(BaseHalfLength, depth), w), Ink);
         foreach (float along in new[] { -BaseCircleX, BaseCircleX })
         {
             var m = W(along, BaseMid);
             c.Fill(Shape.Circle(m.X, m.Y, U(BaseDotRadius)), Red);
-            c.Fill(Shape.CircleLine(m.X, m.Y, U(BaseDotRadius), U(LineWidth * 0.6f)), Ink.WithAlpha(0.55f));
+            c.Fill(Shape.CircleLine(m.X, m.Y, U(BaseDotRadius), Stroke(LineWidth * 0.6f)), Ink.WithAlpha(0.55f));
             c.Fill(Shape.CircleLine(m.X, m.Y, U(BaseCircleRadius), w), Ink);
         }
     }
@@ -155,7 +199,7 @@ public static class BoardTextures
             return P(wpt.X, wpt.Y);
         }
 
-        float w = U(LineWidth);
+        float w = Stroke(LineWidth);
         float headLen = 0.13f, headHalf = 0.055f;
         c.Fill(Shape.Line(At(innerEnd), At(outerEnd - headLen * 0.6f), w), Ink);
         c.Fill(Shape.Triangle(At(outerEnd), At(outerEnd - headLen, headHalf), At(outerEnd - headLen, -headHalf)), Ink);
@@ -184,7 +228,7 @@ public static class BoardTextures
             float d = MathF.Sqrt((x - m.X) * (x - m.X) + (y - m.Y) * (y - m.Y)) / r;
             return Rgba.Lerp(PocketBlack.Shade(1.5f), PocketBlack, MathF.Pow(d, 0.7f));
         });
-        float ringW = U(0.022f);
+        float ringW = Stroke(0.022f);
         c.Fill(Shape.Ring(m.X, m.Y, r - ringW, r), (x, y) =>
         {
             // Brass catching light from the top-left.

@@ -21,15 +21,15 @@ public static class Wood
         Light: Rgba.Bytes(236, 209, 160),
         Dark: Rgba.Bytes(201, 158, 104),
         RingSpacing: 46, RingContrast: 0.30f, RingSharpness: 2.2f,
-        Warp: 2.6f, WarpLength: 900,
+        Warp: 2.0f, WarpLength: 1100,
         StreakContrast: 0.16f, BlotchContrast: 0.10f, Seed: seed);
 
     /// <summary>Dark polished rosewood for the frame.</summary>
     public static WoodStyle Rosewood(uint seed) => new(
         Light: Rgba.Bytes(122, 58, 30),
         Dark: Rgba.Bytes(58, 24, 12),
-        RingSpacing: 18, RingContrast: 0.55f, RingSharpness: 1.6f,
-        Warp: 1.6f, WarpLength: 260,
+        RingSpacing: 16, RingContrast: 0.5f, RingSharpness: 1.6f,
+        Warp: 1.1f, WarpLength: 512,
         StreakContrast: 0.30f, BlotchContrast: 0.16f, Seed: seed);
 
     /// <summary>Warm honey-coloured wood for menu backgrounds.</summary>

@@ -1,14 +1,45 @@
+using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Scenes;
+using Carrom3D.Screens;
 
 namespace Carrom3D;
 
-/// <summary>The game's entry point: registers the screens with a runtime before the first one is loaded.</summary>
+/// <summary>The game's entry point: sets up the run state, registers the screens and creates the survivors.</summary>
 public static class GameApp
 {
+    /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="FirstScreen"/>.</summary>
     public static void Install(Runtime runtime, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new LaunchOptions();
-        Scenes.ScreenCatalog.Register(runtime, options);
+        if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
+
+        Singleton<ScreenFaderSingleton>.ResetForNewRun();
+        FaderReferenceSetup.ResetForNewRun();
+        Survivors.RegisterTemplates();
+        TemporaryGameVars.Initialise();
+        Global.Initialise();
+        TemporaryGameVars.isPlayWithScore = options.Score;
+        Platform.Audio.AudioSystem.Muted = options.Mute;
+        Layers.Name();
+
+        Survivors.CreateSoundBank();
+        Survivors.CreateLeaveDialog();
+        bool fromLaunch = options.Screen == null || options.Screen == ScreenNames.Launch;
+        if (!fromLaunch)
+        {
+            // Started on a later screen: the launch screen's managers and the fader are made here instead.
+            Survivors.CreateAdvertising();
+            Survivors.CreateRemoteConfig();
+            Survivors.CreateFader();
+        }
+    }
+
+    /// <summary>Loads the screen the run starts on: the named one, or the launch screen.</summary>
+    public static void LoadFirstScreen(Runtime runtime, LaunchOptions options)
+    {
+        if (options?.Screen == null || options.Screen == ScreenNames.Launch) runtime.Scenes.LoadNow(ScreenNames.LaunchBuildIndex);
+        else runtime.Scenes.LoadNow(options.Screen);
     }
 }

@@ -2,10 +2,95 @@ using Carrom3D.Platform.Core;
 
 namespace Carrom3D.Platform.Audio;
 
-/// <summary>The sound device of one runtime (placeholder until audio lands).</summary>
+/// <summary>
+/// The sound output of one runtime: chooses the sound device or the silent backend on first use, feeds the
+/// voices once a frame, applies the master mute and owns the native sound pool.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal AudioSystem(Runtime runtime) { Runtime = runtime; }
+    private static bool fallbackReported;
+
+    private readonly List<Channel> channels = new();
+    private IAudioBackend backend;
+    private bool appliedMuted, shutDown;
+
+    internal AudioSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        Pool = new NativeSoundPool(this);
+        runtime.ShutDown += ShutDown;
+    }
+
     internal Runtime Runtime { get; }
-    internal void Update() { }
+
+    /// <summary>Silences every sound of every runtime at once (the --mute switch); voices keep their own volumes.</summary>
+    public static bool Muted { get; set; }
+
+    public NativeSoundPool Pool { get; }
+
+    /// <summary>The backend in use; chosen on first use: silent when headless or when no sound device opens.</summary>
+    public IAudioBackend Backend => backend ??= ChooseBackend();
+
+    /// <summary>The silent backend with its event log, or null when sound goes to the device.</summary>
+    public SilentAudio Silent => Backend as SilentAudio;
+
+    /// <summary>Puts a particular backend in place; allowed only before the first sound is set up.</summary>
+    public void UseBackend(IAudioBackend replacement)
+    {
+        ArgumentNullException.ThrowIfNull(replacement);
+        if (channels.Count > 0) throw new InvalidOperationException("The audio backend cannot change once sounds are set up.");
+        backend?.Dispose();
+        backend = replacement;
+    }
+
+    internal Channel CreateChannel(AudioClip clip, string label)
+    {
+        if (shutDown) return null;
+        var channel = new Channel(this, Backend.CreateVoice(clip, label));
+        channels.Add(channel);
+        return channel;
+    }
+
+    internal void Release(Channel channel)
+    {
+        if (!channels.Remove(channel)) return;
+        channel.Voice.Dispose();
+    }
+
+    /// <summary>Once a frame, after the per-frame callbacks: mute changes, stream feeding, completion callbacks.</summary>
+    internal void Update()
+    {
+        if (shutDown || backend == null) return;
+        if (appliedMuted != Muted)
+        {
+            appliedMuted = Muted;
+            foreach (var c in channels) c.Apply();
+        }
+        backend.Update();
+        Pool.Update();
+    }
+
+    private IAudioBackend ChooseBackend()
+    {
+        appliedMuted = Muted;
+        if (!Runtime.Options.Headless)
+        {
+            var device = RaylibAudio.TryOpen();
+            if (device != null) return device;
+            if (!fallbackReported)
+            {
+                fallbackReported = true;
+                Log.Write("No sound device: the game runs silently");
+            }
+        }
+        return new SilentAudio(() => Runtime.UnscaledTime);
+    }
+
+    private void ShutDown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        foreach (var c in channels.ToArray()) Release(c);
+        backend?.Dispose();
+    }
 }

@@ -72,7 +72,8 @@ public abstract class Component
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine)
     {
         if (!GameObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"Routine cannot start on '{GameObject.Name}': the object is hidden.");
+            throw new InvalidOperationException(
+                $"Routine cannot start on '{GameObject.Name}': the object is {(GameObject.IsDestroyed ? "destroyed" : "hidden")}.");
         return GameObject.runtime.Scheduler.Start(this, routine);
     }
 

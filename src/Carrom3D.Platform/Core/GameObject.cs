@@ -20,6 +20,9 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
     internal bool destroyRequested;
+
+    /// <summary>Destroy was called; the object goes at the end of the frame.</summary>
+    public bool IsMarkedForDestruction => destroyRequested;
     internal long creationOrder;
     internal Runtime runtime;
 

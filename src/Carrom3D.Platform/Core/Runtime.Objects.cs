@@ -42,7 +42,8 @@ public sealed partial class Runtime
     {
         while (pendingAwake.Count > 0)
         {
-            var list = pendingAwake.ToArray();
+            // Components of objects shown during the build join the list late; they still wake in creation order.
+            var list = pendingAwake.OrderBy(c => c.order).ToArray();
             pendingAwake.Clear();
             foreach (var c in list) Wake(c);
         }
@@ -93,7 +94,18 @@ public sealed partial class Runtime
 
     internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
     {
-        if (buildDepth > 0 && nowActive) { Walk(go, o => { foreach (var c in o.components) if (!c.awakeDone && !pendingAwake.Contains(c)) pendingAwake.Add(c); }); return; }
+        if (buildDepth > 0 && nowActive)
+        {
+            Walk(go, o =>
+            {
+                foreach (var c in o.components.ToArray())
+                {
+                    if (c.awakeDone) RefreshLive(c);
+                    else if (!pendingAwake.Contains(c)) pendingAwake.Add(c);
+                }
+            });
+            return;
+        }
         Walk(go, o =>
         {
             foreach (var c in o.components.ToArray())
@@ -141,9 +153,13 @@ public sealed partial class Runtime
     private void ProcessDestroyQueue()
     {
         if (destroyQueue.Count == 0) return;
-        var list = destroyQueue.ToArray();
-        destroyQueue.Clear();
-        foreach (var go in list) DestroyNow(go);
+        // A destroy callback may mark more objects; they go in this frame too.
+        while (destroyQueue.Count > 0)
+        {
+            var list = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in list) DestroyNow(go);
+        }
         Scheduler.DropDestroyed();
     }
 
@@ -172,22 +188,31 @@ public sealed partial class Runtime
         pendingAwake.RemoveAll(c => c.GameObject == go);
     }
 
+    /// <summary>Shown, and neither it nor a parent is marked for destruction.</summary>
+    private static bool IsFindable(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.GameObject.destroyRequested) return false;
+        return true;
+    }
+
     internal GameObject FindByName(string name)
     {
-        foreach (var o in objects) if (o.Name == name && !o.destroyRequested && o.ActiveInHierarchy) return o;
+        foreach (var o in objects) if (o.Name == name && IsFindable(o)) return o;
         return null;
     }
 
     internal GameObject FindByTag(string tag)
     {
-        foreach (var o in objects) if (o.Tag == tag && !o.destroyRequested && o.ActiveInHierarchy) return o;
+        foreach (var o in objects) if (o.Tag == tag && IsFindable(o)) return o;
         return null;
     }
 
     internal GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var o in objects) if (o.Tag == tag && !o.destroyRequested && o.ActiveInHierarchy) list.Add(o);
+        foreach (var o in objects) if (o.Tag == tag && IsFindable(o)) list.Add(o);
         return list.ToArray();
     }
 
@@ -195,7 +220,7 @@ public sealed partial class Runtime
     {
         foreach (var o in objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!IsFindable(o)) continue;
             foreach (var c in o.components) if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
@@ -206,7 +231,7 @@ public sealed partial class Runtime
         var list = new List<T>();
         foreach (var o in objects)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (!IsFindable(o)) continue;
             foreach (var c in o.components) if (c is T t && !c.IsDestroyed) list.Add(t);
         }
         return list.ToArray();

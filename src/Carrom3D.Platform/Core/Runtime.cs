@@ -114,9 +114,9 @@ public sealed partial class Runtime
         // 3. per-frame callbacks, in creation order
         DeltaTime = dt;
         foreach (var c in Snapshot())
-            if (c.isLive && (!Paused || RunsWhilePaused(c))) c.Update();
+            if (c.isLive && c.startDone && (!Paused || RunsWhilePaused(c))) c.Update();
         foreach (var c in Snapshot())
-            if (c.isLive && (!Paused || RunsWhilePaused(c))) c.LateUpdate();
+            if (c.isLive && c.startDone && (!Paused || RunsWhilePaused(c))) c.LateUpdate();
         AfterUpdate?.Invoke();
 
         // 4. delayed calls, then routines
@@ -137,7 +137,7 @@ public sealed partial class Runtime
         InFixedStep = true;
         DeltaTime = FixedDeltaTime;
         foreach (var c in Snapshot())
-            if (c.isLive) c.FixedUpdate();
+            if (c.isLive && c.startDone) c.FixedUpdate();
         Physics.Step(FixedDeltaTime);
         InFixedStep = false;
         DeltaTime = FrameDeltaTime;
@@ -178,18 +178,24 @@ public sealed partial class Runtime
         return liveSnapshot;
     }
 
+    /// <summary>
+    /// Runs every pending Start, including those of components created by another Start, so nothing enabled before
+    /// the physics steps reaches a per-step or per-frame callback unstarted.
+    /// </summary>
     private void RunPendingStarts()
     {
-        if (pendingStart.Count == 0) return;
-        var list = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var c in list)
+        while (pendingStart.Count > 0)
         {
-            c.startQueued = false;
-            if (c.startDone || c.IsDestroyed) continue;
-            if (!c.isLive) continue; // starts when it is first shown
-            c.startDone = true;
-            c.Start();
+            var list = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var c in list)
+            {
+                c.startQueued = false;
+                if (c.startDone || c.IsDestroyed) continue;
+                if (!c.isLive) continue; // starts when it is first shown
+                c.startDone = true;
+                c.Start();
+            }
         }
     }
 }

@@ -4,8 +4,9 @@ using System.Reflection;
 namespace Carrom3D.Platform.Core;
 
 /// <summary>
-/// Owns every delayed call, repeated call and step-wise routine, against the runtime's game clock.
-/// Delayed calls survive hiding their object; routines stop when their object is hidden; destruction drops both.
+/// Owns every delayed call, repeated call and step-wise routine. Each is timed on its owner's clock: game time,
+/// which stands still while paused, or unscaled time for owners that run while paused. Delayed calls survive hiding
+/// their object; routines stop when their object is hidden; destruction drops both.
 /// </summary>
 public sealed class Scheduler
 {
@@ -18,6 +19,10 @@ public sealed class Scheduler
         public float Rate;
         public long Seq;
         public bool Cancelled;
+        public bool Unscaled;
+        // Scheduled while the call phase runs: waits for the next frame, so a call that reschedules itself for
+        // no delay cannot keep the phase going for ever.
+        public bool Fresh;
     }
 
     private readonly Runtime runtime;
@@ -25,6 +30,7 @@ public sealed class Scheduler
     private readonly List<Coroutine> routines = new();
     private static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
     private long seq;
+    private bool inCallPhase;
 
     internal Scheduler(Runtime runtime) { this.runtime = runtime; }
 
@@ -34,9 +40,31 @@ public sealed class Scheduler
     internal void Invoke(Component owner, string method, float delay, float rate)
     {
         var mi = Resolve(owner.GetType(), method);
-        var call = new Call { Owner = owner, Method = method, Due = runtime.Time + Math.Max(0, delay), Rate = rate, Seq = seq++ };
-        call.Action = () => mi.Invoke(owner, null);
+        bool unscaled = Runtime.RunsWhilePaused(owner);
+        var call = new Call
+        {
+            Owner = owner, Method = method, Due = Now(unscaled) + Math.Max(0, delay), Rate = rate, Seq = seq++,
+            Unscaled = unscaled, Fresh = inCallPhase,
+        };
+        // Exceptions thrown by the called method surface as themselves, not wrapped by reflection.
+        call.Action = () => mi.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
         calls.Add(call);
+    }
+
+    private double Now(bool unscaled) => unscaled ? runtime.UnscaledTime : runtime.Time;
+
+    /// <summary>While paused, only owners that run while paused get their calls and routines.</summary>
+    private bool RunsNow(Component owner) => !runtime.Paused || Runtime.RunsWhilePaused(owner);
+
+    private bool IsDue(Call c) =>
+        !c.Cancelled && !c.Fresh && !c.Owner.IsDestroyed && c.Due <= Now(c.Unscaled) + 1e-9 && RunsNow(c.Owner);
+
+    /// <summary>Earlier due time first (calls on different clocks compare by how long they have been due), then scheduling order.</summary>
+    private bool Precedes(Call a, Call b)
+    {
+        double da = a.Due, db = b.Due;
+        if (a.Unscaled != b.Unscaled) { da -= Now(a.Unscaled); db -= Now(b.Unscaled); }
+        return da < db || (da == db && a.Seq < b.Seq);
     }
 
     private static MethodInfo Resolve(Type type, string method)
@@ -106,25 +134,32 @@ public sealed class Scheduler
     /// <summary>Runs the delayed calls that are due, in due order, then the routines that are due.</summary>
     internal void RunDue()
     {
-        double now = runtime.Time;
-        while (true)
+        inCallPhase = true;
+        try
         {
-            Call next = null;
-            foreach (var c in calls)
-                if (!c.Cancelled && !c.Owner.IsDestroyed && c.Due <= now + 1e-9 && (next == null || c.Due < next.Due || (c.Due == next.Due && c.Seq < next.Seq)))
-                    next = c;
-            if (next == null) break;
-            if (next.Rate > 0) { next.Due += next.Rate; next.Seq = seq++; }
-            else next.Cancelled = true;
-            next.Action();
+            while (true)
+            {
+                Call next = null;
+                foreach (var c in calls)
+                    if (IsDue(c) && (next == null || Precedes(c, next))) next = c;
+                if (next == null) break;
+                if (next.Rate > 0) { next.Due += next.Rate; next.Seq = seq++; }
+                else next.Cancelled = true;
+                next.Action();
+            }
         }
-        calls.RemoveAll(c => c.Cancelled || c.Owner.IsDestroyed);
+        finally
+        {
+            inCallPhase = false;
+            foreach (var c in calls) c.Fresh = false;
+            calls.RemoveAll(c => c.Cancelled || c.Owner.IsDestroyed);
+        }
 
         foreach (var co in routines.ToArray())
         {
-            if (co.IsFinished || co.atEndOfFrame) continue;
+            if (co.IsFinished || co.atEndOfFrame || !RunsNow(co.Owner)) continue;
             if (co.waitingFor != null) { if (!co.waitingFor.IsFinished) continue; co.waitingFor = null; }
-            else if (co.resumeAt > now + 1e-9 || co.resumeFrame > runtime.FrameCount) continue;
+            else if (co.resumeAt > Now(co.unscaled) + 1e-9 || co.resumeFrame > runtime.FrameCount) continue;
             Advance(co);
         }
     }
@@ -133,7 +168,7 @@ public sealed class Scheduler
     {
         foreach (var co in routines.ToArray())
         {
-            if (co.IsFinished || !co.atEndOfFrame) continue;
+            if (co.IsFinished || !co.atEndOfFrame || !RunsNow(co.Owner)) continue;
             co.atEndOfFrame = false;
             Advance(co);
         }
@@ -150,7 +185,11 @@ public sealed class Scheduler
         switch (co.Body.Current)
         {
             case null: co.resumeFrame = runtime.FrameCount + 1; break;
-            case WaitForSeconds w: co.resumeAt = runtime.Time + w.Seconds; co.resumeFrame = runtime.FrameCount + 1; break;
+            case WaitForSeconds w:
+                co.unscaled = Runtime.RunsWhilePaused(co.Owner);
+                co.resumeAt = Now(co.unscaled) + w.Seconds;
+                co.resumeFrame = runtime.FrameCount + 1;
+                break;
             case WaitForEndOfFrame: co.atEndOfFrame = true; break;
             case Coroutine inner: co.waitingFor = inner; break;
             case IEnumerator nested: co.waitingFor = Start(co.Owner, nested); break;

@@ -20,6 +20,7 @@ public sealed class Coroutine
     internal Component Owner { get; }
     internal System.Collections.IEnumerator Body { get; }
     internal double resumeAt;
+    internal bool unscaled; // resumeAt is on unscaled time (the owner runs while paused)
     internal bool atEndOfFrame;
     internal Coroutine waitingFor;
     internal long resumeFrame;

@@ -1,12 +1,118 @@
 using Carrom3D.Platform.Core;
+using nkast.Aether.Physics2D;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Carrom3D.Platform.Physics;
 
-/// <summary>The board-plane physics of one runtime (placeholder until the Aether world lands).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The board-plane physics of one runtime: bodies and solid shapes live in an Aether world; triggers, casts and
+/// overlap queries run on this world's own cache of shapes. Game code reaches it through <see cref="Physics"/>.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Runtime runtime) { Runtime = runtime; }
+    private readonly AWorld world;
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly int[] layerCollisionMasks = new int[LayerMask.LayerCount];
+    private int filterVersion;
+
+    /// <summary>
+    /// Aether fixes two speed limits in its code: a restitution threshold of 1 unit/s (slower contacts do not bounce)
+    /// and a travel cap of <see cref="Settings.MaxTranslation"/> units per step. Its world runs on a clock slowed by
+    /// this factor, so its speeds are this many times ours and the threshold falls to 1/16 unit/s here; the cap is
+    /// met by splitting a step that would travel further.
+    /// </summary>
+    internal const float SpeedScale = 16f;
+
+    // Split a step before anything travels this far in one piece.
+    private const float StepTravel = Settings.MaxTranslation * 0.8f;
+    private const int MostSubSteps = 16;
+
+    static PhysicsWorld()
+    {
+        Settings.ContinuousPhysics = true;
+    }
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        world = new AWorld(AVector2.Zero);
+        world.ContactManager.BeginContact = OnBeginContact;
+        Array.Fill(layerCollisionMasks, ~0);
+    }
+
     internal Runtime Runtime { get; }
+    internal static long[] Prof = new long[6];
+
+    /// <summary>When false the runtime runs no physics steps (bodies freeze where they are).</summary>
     public bool AutoSimulation { get; set; } = true;
-    internal void Step(float dt) { }
+
+    /// <summary>Whether casts and overlap queries report triggers when they are asked to follow the global choice.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0)) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Sync();
+        float travel = 0;
+        foreach (var rb in rigidbodies) travel = MathF.Max(travel, rb.BeforeStep(dt, BulletTravel));
+        int parts = Math.Clamp((int)MathF.Ceiling(travel / StepTravel), 1, MostSubSteps);
+        beganThisStep.Clear();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < parts; i++) world.Step(dt / parts / SpeedScale);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var rb in rigidbodies) rb.AfterStep();
+        StepCount++;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        RebuildShapes();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DispatchCollisions();
+        UpdateOverlaps();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4; Prof[5] += parts;
+    }
+
+    internal void IgnoreLayerCollision(int layerA, int layerB, bool ignore)
+    {
+        LayerMask.CheckLayer(layerA, nameof(layerA));
+        LayerMask.CheckLayer(layerB, nameof(layerB));
+        if (ignore)
+        {
+            layerCollisionMasks[layerA] &= ~(1 << layerB);
+            layerCollisionMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            layerCollisionMasks[layerA] |= 1 << layerB;
+            layerCollisionMasks[layerB] |= 1 << layerA;
+        }
+        filterVersion++;
+    }
+
+    internal bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        LayerMask.CheckLayer(layerA, nameof(layerA));
+        LayerMask.CheckLayer(layerB, nameof(layerB));
+        return (layerCollisionMasks[layerA] & (1 << layerB)) == 0;
+    }
+
+    private bool LayersCollide(int layerA, int layerB) =>
+        (uint)layerA < LayerMask.LayerCount && (uint)layerB < LayerMask.LayerCount &&
+        (layerCollisionMasks[layerA] & (1 << layerB)) != 0;
+
+    private static void InsertInOrder<T>(List<T> list, T item) where T : Component
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (list[mid].order < item.order) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, item);
+    }
 }

@@ -35,12 +35,18 @@ public sealed class Texture2D
         try
         {
             if (img.Data == null || img.Width <= 0) throw new InvalidDataException($"Not a readable image: {path}");
-            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            var tex = new Texture2D(img.Width, img.Height, Path.GetFileNameWithoutExtension(path));
-            new ReadOnlySpan<byte>(img.Data, tex.pixels.Length).CopyTo(tex.pixels);
-            return tex;
+            return FromImage(ref img, Path.GetFileNameWithoutExtension(path));
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Copies a raylib image (converted to 8-bit RGBA in place); the caller still owns and unloads it.</summary>
+    internal static unsafe Texture2D FromImage(ref Image img, string name)
+    {
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var tex = new Texture2D(img.Width, img.Height, name);
+        new ReadOnlySpan<byte>(img.Data, tex.pixels.Length).CopyTo(tex.pixels);
+        return tex;
     }
 
     public Color GetPixel(int x, int y)

@@ -1,14 +1,18 @@
 using Carrom3D.Platform.Core;
+using Carrom3D.Screens;
 
 namespace Carrom3D.Scenes;
 
 /// <summary>Every screen of the game with its name and build position.</summary>
 public static class ScreenCatalog
 {
-    public const string Play = "Play_screen";
-
-    public static void Register(Runtime runtime, LaunchOptions options)
+    public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(Play, 0, () => { });
+        runtime.Scenes.Register(ScreenNames.Launch, ScreenNames.LaunchBuildIndex, LaunchScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Home, ScreenNames.HomeBuildIndex, HomeScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Play, -1, PlayScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Info, -1, InfoScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Setting, -1, SettingScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Modification, -1, ModificationScreen.Build);
     }
 }

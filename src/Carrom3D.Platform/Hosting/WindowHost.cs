@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Input;
+using Carrom3D.Platform.Rendering;
+using Raylib_cs;
+using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
+
+namespace Carrom3D.Platform.Hosting;
+
+/// <summary>
+/// Runs a runtime in a desktop window: samples the mouse and Escape into each frame, keeps the screen size and
+/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer.
+/// Creating it opens the window; disposing it shuts the runtime down and closes the window.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string DefaultTitle = "Carrom 3D";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Longest frame step handed to the game, so a stall (a drag of the window, a breakpoint) cannot fling pieces.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly SceneRenderer renderer;
+    private readonly ScreenAwake screenAwake = ScreenAwake.ForDesktop();
+    private readonly Stopwatch clock = new();
+    private int appliedFrameRate;
+    private bool captureThisFrame, captured, firstFrameLogged, disposed;
+    private long framesDrawn;
+
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    {
+        Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A window needs a positive size, not {width}×{height}.");
+        // Raylib crashes rather than failing politely when Linux has no display server to talk to.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("Could not open a window: no display (DISPLAY is not set; try xvfb-run).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No vsync: the frame-rate cap below paces the loop, and follows the game's own choice of rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title ?? DefaultTitle);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 driver was found.");
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(200, 200);
+            SyncFrameRate();
+            SyncScreenSize();
+            renderer = new SceneRenderer();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        Runtime.Draw = DrawFrame;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Quit once this many seconds have passed since <see cref="Run"/> began; null runs until closed.</summary>
+    public float? QuitAfterSeconds { get; set; }
+
+    /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
+    public string ScreenshotPath { get; set; }
+
+    /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="QuitAfterSeconds"/> passes.</summary>
+    public void Run()
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(WindowHost));
+        clock.Restart();
+        double last = 0;
+        bool first = true;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = first ? 1f / Math.Max(Runtime.TargetFrameRate, 30) : (float)Math.Min(now - last, MaxFrameTime);
+            last = now;
+            first = false;
+            bool lastFrame = QuitAfterSeconds is float limit && now >= limit;
+            captureThisFrame = lastFrame && ScreenshotPath != null;
+
+            SyncFrameRate();
+            SyncScreenSize();
+            screenAwake.Tick(now);
+            Runtime.RunFrame(dt, SampleInput());
+            if (lastFrame) break;
+        }
+        // The last frame may not have been drawn with a capture (the window closed, or the quit came late in it).
+        if (ScreenshotPath != null && !captured)
+        {
+            captureThisFrame = true;
+            DrawFrame(Runtime);
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        Log.Write($"Drew {framesDrawn} frames in {seconds:0.0} s ({(seconds > 0 ? framesDrawn / seconds : 0):0.0} fps)");
+    }
+
+    private static InputState SampleInput() => new()
+    {
+        PointerPosition = Raylib.GetMousePosition(),
+        PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
+        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+        PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
+        BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+    };
+
+    private void SyncFrameRate()
+    {
+        int wanted = Math.Max(Runtime.TargetFrameRate, 0);
+        if (wanted == appliedFrameRate) return;
+        Raylib.SetTargetFPS(wanted);
+        appliedFrameRate = wanted;
+    }
+
+    private void SyncScreenSize()
+    {
+        Runtime.ScreenWidth = Raylib.GetScreenWidth();
+        Runtime.ScreenHeight = Raylib.GetScreenHeight();
+    }
+
+    private void DrawFrame(Runtime rt)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(rt);
+        if (ScreenshotPath != null && !captured && (captureThisFrame || rt.QuitRequested)) Capture();
+        Raylib.EndDrawing();
+        framesDrawn++;
+        if (!firstFrameLogged)
+        {
+            firstFrameLogged = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Write($"First frame drawn after {sinceStart.TotalMilliseconds:0} ms");
+        }
+    }
+
+    /// <summary>Draws a runtime's picture once, outside the frame loop, and reads it back (row 0 at the top).</summary>
+    internal Texture2D ReadFrame(Runtime rt)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(rt);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { return Texture2D.FromImage(ref image, "frame"); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Reads the finished picture back before it is shown; raylib's own screenshot would land in the working folder.</summary>
+    private void Capture()
+    {
+        captured = true;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(ScreenshotPath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, ScreenshotPath)) Log.Write($"Screenshot written to {ScreenshotPath}");
+            else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot to {ScreenshotPath}: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Shuts the runtime down (objects, then systems), frees the GPU copies and closes the window.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Runtime.Shutdown();
+        Runtime.Draw = null;
+        GpuTextures.ReleaseAll();
+        Fonts.ReleaseAll();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,173 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Carrom3D.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        rb.CreateBody(world);
+        InsertInOrder(rigidbodies, rb);
+        ResolveAttachments();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        rigidbodies.Remove(rb);
+        // The body takes its shapes out of the world with it; their colliders build anew where they now belong.
+        foreach (var c in colliders)
+            if (c.fixture != null && c.fixture.Body == rb.body) { c.fixture = null; c.rebuild = true; }
+        rb.ReleaseBody(world);
+        ResolveAttachments();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        InsertInOrder(colliders, c);
+        c.attached = c.FindRigidbody(liveOnly: true);
+        c.rebuild = true;
+        MarkShapesDirty();
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        colliders.Remove(c);
+        ReleaseFixture(c);
+        c.attached = null;
+        ForgetOverlaps(c);
+        MarkShapesDirty();
+    }
+
+    internal void OnTriggerModeChanged(Collider c)
+    {
+        ForgetOverlaps(c);
+        c.rebuild = true;
+        MarkShapesDirty();
+    }
+
+    private void ResolveAttachments()
+    {
+        foreach (var c in colliders)
+        {
+            var rb = c.FindRigidbody(liveOnly: true);
+            if (rb == c.attached) continue;
+            c.attached = rb;
+            c.rebuild = true;
+        }
+        MarkShapesDirty();
+    }
+
+    /// <summary>Before a step: bodies follow moved transforms, then every solid shape is brought up to date.</summary>
+    private void Sync()
+    {
+        foreach (var rb in rigidbodies) rb.SyncToBody();
+        foreach (var c in colliders) SyncCollider(c);
+        foreach (var rb in rigidbodies)
+            if (rb.massDirty) rb.ApplyMass();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (c.IsTrigger)
+        {
+            if (c.fixture != null || c.ownBody != null) ReleaseFixture(c);
+            c.rebuild = c.poseDirty = false;
+            return;
+        }
+        if (c.rebuild || c.poseDirty || c.fixture == null)
+        {
+            var s = c.ComputeShape();
+            float angle = s.IsBox ? MathF.Atan2(s.Sin, s.Cos) : 0f;
+            var local = new LocalShape { IsBox = s.IsBox, Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
+            if (c.attached != null)
+            {
+                // The shape in the frame of the body it rides on.
+                var body = c.attached.body;
+                var at = body.Position;
+                float cos = MathF.Cos(body.Rotation), sin = MathF.Sin(body.Rotation);
+                float dx = s.X - at.X, dz = s.Z - at.Y;
+                local.X = dx * cos + dz * sin;
+                local.Z = -dx * sin + dz * cos;
+                local.Angle = PlanarMath.Wrap(angle - body.Rotation);
+            }
+            if (c.rebuild || c.fixture == null || !local.Matches(c.built)) BuildFixture(c, local, s.X, s.Z, angle);
+            else if (c.ownBody != null) MoveOwnBody(c, s.X, s.Z, angle);
+            c.rebuild = c.poseDirty = false;
+        }
+        if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+    }
+
+    private static void MoveOwnBody(Collider c, float x, float z, float angle)
+    {
+        var at = c.ownBody.Position;
+        if (at.X == x && at.Y == z && c.ownBody.Rotation == angle) return;
+        var to = new AVector2(x, z);
+        c.ownBody.SetTransform(ref to, angle);
+    }
+
+    private void BuildFixture(Collider c, LocalShape local, float x, float z, float angle)
+    {
+        ReleaseFixture(c);
+        Body target;
+        if (c.attached != null) target = c.attached.body;
+        else
+        {
+            c.ownBody = world.CreateBody(new AVector2(x, z), angle, BodyType.Static);
+            c.ownBody.Tag = c;
+            target = c.ownBody;
+        }
+
+        Fixture f;
+        if (local.IsBox)
+        {
+            // Aether rounds polygons with a thin skin; shrink the core so the outer surface is where the box says.
+            float skin = Settings.PolygonRadius;
+            float hx = MathF.Max(local.HalfX - skin, skin / 4f), hz = MathF.Max(local.HalfZ - skin, skin / 4f);
+            var corners = PolygonTools.CreateRectangle(hx, hz, new AVector2(local.X, local.Z), local.Angle);
+            f = target.CreatePolygon(corners, 1f);
+        }
+        else f = target.CreateCircle(MathF.Max(local.Radius, 1e-4f), 1f, new AVector2(local.X, local.Z));
+
+        f.Tag = c;
+        f.Friction = c.Friction;
+        f.Restitution = c.Restitution;
+        c.fixture = f;
+        c.built = local;
+        c.builtLayer = -1;
+        if (c.attached != null) c.attached.massDirty = true;
+    }
+
+    private void ReleaseFixture(Collider c)
+    {
+        var f = c.fixture;
+        if (f != null)
+        {
+            var body = f.Body;
+            // A body already taken out of the world has dropped its shapes with it.
+            if (body != null && body.World != null && body != c.ownBody)
+            {
+                body.Remove(f);
+                if (body.Tag is Rigidbody rb) rb.massDirty = true;
+            }
+            c.fixture = null;
+        }
+        if (c.ownBody != null)
+        {
+            world.Remove(c.ownBody);
+            c.ownBody = null;
+        }
+    }
+
+    private void ApplyFilter(Collider c)
+    {
+        int layer = c.GameObject.Layer;
+        bool valid = (uint)layer < LayerMask.LayerCount;
+        c.fixture.CollisionCategories = valid ? (Category)(1 << layer) : Category.None;
+        c.fixture.CollidesWith = valid ? (Category)layerCollisionMasks[layer] : Category.None;
+        c.builtLayer = layer;
+        c.builtFilterVersion = filterVersion;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Carrom3D.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ContactRecord> began = new();
+    private readonly HashSet<long> beganThisStep = new();
+    private readonly Dictionary<long, OverlapPair> overlaps = new();
+    private readonly List<OverlapPair> overlapOrder = new();
+    private readonly List<OverlapPair> entered = new(), exited = new();
+    private readonly List<Component> receivers = new();
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    /// <summary>Called by Aether inside the step when two solid shapes start touching; game code runs later.</summary>
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        // The game's materials were tuned for the average of the two colliders' values.
+        contact.Friction = (a.Friction + b.Friction) / 2f;
+        contact.Restitution = (a.Restitution + b.Restitution) / 2f;
+        if (!beganThisStep.Add(PairKey(a, b))) return true;
+
+        contact.GetWorldManifold(out var normal, out var points);
+        var va = contact.FixtureA.Body.LinearVelocity;
+        var vb = contact.FixtureB.Body.LinearVelocity;
+        began.Add(new ContactRecord
+        {
+            A = a, B = b,
+            Normal = new Vector2(normal.X, normal.Y),
+            PointCount = Math.Max(1, contact.Manifold.PointCount),
+            Point0 = new Vector2(points[0].X, points[0].Y),
+            Point1 = new Vector2(points[1].X, points[1].Y),
+            VelocityA = new Vector2(va.X, va.Y) / SpeedScale,
+            VelocityB = new Vector2(vb.X, vb.Y) / SpeedScale,
+        });
+        return true;
+    }
+
+    private void DispatchCollisions()
+    {
+        if (began.Count == 0) return;
+        var records = began.ToArray();
+        began.Clear();
+        foreach (var r in records)
+        {
+            if (!r.A.isLive || !r.B.isLive) continue;
+            var toA = new Collision(r.B, Contacts(r, r.A, r.B, -r.Normal), Planar(r.VelocityB - r.VelocityA));
+            var toB = new Collision(r.A, Contacts(r, r.B, r.A, r.Normal), Planar(r.VelocityA - r.VelocityB));
+            Deliver(r.A, EventKind.Collision, null, toA);
+            if (r.B.isLive) Deliver(r.B, EventKind.Collision, null, toB);
+        }
+    }
+
+    private static ContactPoint[] Contacts(in ContactRecord r, Collider self, Collider other, Vector2 normal)
+    {
+        float y = self.Transform.Position.Y;
+        var n = Planar(normal);
+        var contacts = new ContactPoint[r.PointCount];
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            var p = i == 0 ? r.Point0 : r.Point1;
+            contacts[i] = new ContactPoint { Point = new Vector3(p.X, y, p.Y), Normal = n, ThisCollider = self, OtherCollider = other };
+        }
+        return contacts;
+    }
+
+    private static Vector3 Planar(Vector2 v) => new(v.X, 0, v.Y);
+
+    /// <summary>After a step: pairs with a trigger that began or stopped overlapping, from the fresh shapes.</summary>
+    private void UpdateOverlaps()
+    {
+        long step = StepCount;
+        int n = shapeCount;
+        for (int i = 0; i < n; i++)
+        {
+            ref var a = ref shapes[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var b = ref shapes[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Body == b.Body) continue; // fixed together, or both fixed in place
+                if (!LayersCollide(a.Owner.Layer, b.Owner.Layer)) continue;
+                if (!PlanarGeometry.Overlaps(a, b)) continue;
+                long key = PairKey(a.Collider, b.Collider);
+                if (overlaps.TryGetValue(key, out var pair)) { pair.SeenAt = step; continue; }
+                pair = new OverlapPair(key, a.Collider, b.Collider) { SeenAt = step };
+                overlaps.Add(key, pair);
+                overlapOrder.Add(pair);
+                entered.Add(pair);
+            }
+        }
+        for (int i = 0; i < overlapOrder.Count; i++)
+        {
+            var pair = overlapOrder[i];
+            if (pair.SeenAt == step) continue;
+            overlaps.Remove(pair.Key);
+            overlapOrder.RemoveAt(i--);
+            if (StillQualifies(pair)) exited.Add(pair);
+        }
+        if (exited.Count == 0 && entered.Count == 0) return;
+
+        var exits = exited.ToArray();
+        var enters = entered.ToArray();
+        exited.Clear();
+        entered.Clear();
+        foreach (var p in exits) DeliverOverlap(p, EventKind.TriggerExit);
+        foreach (var p in enters) DeliverOverlap(p, EventKind.TriggerEnter);
+    }
+
+    // A pair can end for reasons other than moving apart (a layer rule, a body switched off); those end silently.
+    private bool StillQualifies(OverlapPair p) =>
+        p.A.isLive && p.B.isLive && (p.A.IsTrigger || p.B.IsTrigger) && p.A.attached != p.B.attached &&
+        LayersCollide(p.A.GameObject.Layer, p.B.GameObject.Layer);
+
+    private void DeliverOverlap(OverlapPair p, EventKind kind)
+    {
+        if (!p.A.isLive || !p.B.isLive) return;
+        Deliver(p.A, kind, p.B, null);
+        if (p.A.isLive && p.B.isLive) Deliver(p.B, kind, p.A, null);
+    }
+
+    /// <summary>Forgets a collider's overlaps without exit events (it was switched off, hidden or changed kind).</summary>
+    private void ForgetOverlaps(Collider c)
+    {
+        for (int i = overlapOrder.Count - 1; i >= 0; i--)
+        {
+            var pair = overlapOrder[i];
+            if (pair.A != c && pair.B != c) continue;
+            overlaps.Remove(pair.Key);
+            overlapOrder.RemoveAt(i);
+        }
+    }
+
+    private enum EventKind { Collision, TriggerEnter, TriggerExit }
+
+    /// <summary>Every live component on the collider's object, and on its body's object if that is another one.</summary>
+    private void Deliver(Collider self, EventKind kind, Collider other, Collision collision)
+    {
+        var bodyObject = self.attached?.GameObject;
+        DeliverTo(self.GameObject, kind, other, collision);
+        if (bodyObject != null && bodyObject != self.GameObject) DeliverTo(bodyObject, kind, other, collision);
+    }
+
+    private void DeliverTo(GameObject go, EventKind kind, Collider other, Collision collision)
+    {
+        // Handlers may add or remove components, or hide objects: work from a copy and skip what stopped.
+        int start = receivers.Count;
+        receivers.AddRange(go.components);
+        try
+        {
+            for (int i = start; i < receivers.Count; i++)
+            {
+                var c = receivers[i];
+                if (!c.isLive) continue;
+                switch (kind)
+                {
+                    case EventKind.Collision: c.OnCollisionEnter(collision); break;
+                    case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+        }
+        finally { receivers.RemoveRange(start, receivers.Count - start); }
+    }
+}

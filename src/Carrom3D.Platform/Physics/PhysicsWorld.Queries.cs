@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Carrom3D.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Below this share of its length a ray's horizontal part is rounding: the ray is a pick straight up or down.
+    private const float VerticalRay = 1e-4f;
+
+    private PlanarShape[] shapes = new PlanarShape[64];
+    private int shapeCount;
+    private bool shapesDirty = true;
+
+    internal void MarkShapesDirty() => shapesDirty = true;
+
+    private void EnsureShapes()
+    {
+        if (shapesDirty) RebuildShapes();
+    }
+
+    /// <summary>Every live collider's shape where it stands now, in creation order.</summary>
+    private void RebuildShapes()
+    {
+        shapesDirty = false;
+        if (shapes.Length < colliders.Count) shapes = new PlanarShape[Math.Max(colliders.Count, shapes.Length * 2)];
+        shapeCount = colliders.Count;
+        float smallest = float.PositiveInfinity;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            var c = colliders[i];
+            var s = c.ComputeShape();
+            s.Collider = c;
+            s.Owner = c.GameObject;
+            s.Body = c.attached;
+            s.IsTrigger = c.IsTrigger;
+            shapes[i] = s;
+            if (!s.IsTrigger) smallest = MathF.Min(smallest, s.IsBox ? MathF.Min(s.HalfX, s.HalfZ) : s.Radius);
+        }
+        BulletTravel = float.IsInfinity(smallest) ? 0.05f : MathF.Max(smallest / 2f, 0.005f);
+    }
+
+    /// <summary>
+    /// A body that travels less than this in a step cannot pass through any solid shape (half the smallest one),
+    /// so it needs no sweep between steps; faster bodies are swept.
+    /// </summary>
+    internal float BulletTravel { get; private set; } = 0.05f;
+
+    private bool Wanted(in PlanarShape s, int layerMask, bool hitTriggers)
+    {
+        if (s.IsTrigger && !hitTriggers) return false;
+        int layer = s.Owner.Layer;
+        return (uint)layer < LayerMask.LayerCount && (layerMask & (1 << layer)) != 0;
+    }
+
+    private bool HitsTriggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => QueriesHitTriggers,
+    };
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        if (!BeginRay(origin, direction, maxDistance, out var ray)) return false;
+        bool triggers = HitsTriggers(q);
+        int best = -1;
+        float bestDistance = float.PositiveInfinity;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < shapeCount; i++)
+            if (Wanted(shapes[i], layerMask, triggers) && RayHits(shapes[i], ray, maxDistance, out float d, out var n) && d < bestDistance)
+            { best = i; bestDistance = d; bestNormal = n; }
+        if (best < 0) return false;
+        hit = MakeRayHit(shapes[best], ray, bestDistance, bestNormal);
+        return true;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        if (!BeginRay(origin, direction, maxDistance, out var ray)) return Array.Empty<RaycastHit>();
+        bool triggers = HitsTriggers(q);
+        var hits = new List<RaycastHit>();
+        for (int i = 0; i < shapeCount; i++)
+            if (Wanted(shapes[i], layerMask, triggers) && RayHits(shapes[i], ray, maxDistance, out float d, out var n))
+                hits.Add(MakeRayHit(shapes[i], ray, d, n));
+        hits.Sort((x, y) => x.Distance.CompareTo(y.Distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>A ray reduced to the board: a pick straight up or down, or a ray along the board.</summary>
+    private struct PlaneRay
+    {
+        public Vector3 Origin;
+        public bool Vertical, Down;
+        public float Ux, Uz;
+    }
+
+    private bool BeginRay(Vector3 origin, Vector3 direction, float maxDistance, out PlaneRay ray)
+    {
+        CheckCast(origin, direction, maxDistance);
+        ray = new PlaneRay { Origin = origin };
+        float length = direction.Length();
+        if (length == 0) return false;
+        EnsureShapes();
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        if (flat <= VerticalRay * length) { ray.Vertical = true; ray.Down = direction.Y < 0; }
+        else { ray.Ux = direction.X / flat; ray.Uz = direction.Z / flat; }
+        return true;
+    }
+
+    private static bool RayHits(in PlanarShape s, in PlaneRay ray, float maxDistance, out float distance, out Vector3 normal)
+    {
+        var o = ray.Origin;
+        normal = default;
+        if (ray.Vertical)
+        {
+            // A pick meets the top of what lies under it (or the bottom of what lies above).
+            distance = ray.Down ? o.Y - s.Top : s.Bottom - o.Y;
+            if (distance < 0 || distance > maxDistance || !PlanarGeometry.Contains(s, o.X, o.Z)) return false;
+            normal = new Vector3(0, ray.Down ? 1 : -1, 0);
+            return true;
+        }
+        if (!PlanarGeometry.Ray(s, o.X, o.Z, ray.Ux, ray.Uz, maxDistance, out distance, out float nx, out float nz)) return false;
+        normal = new Vector3(nx, 0, nz);
+        return true;
+    }
+
+    private static RaycastHit MakeRayHit(in PlanarShape s, in PlaneRay ray, float distance, Vector3 normal)
+    {
+        var o = ray.Origin;
+        var point = ray.Vertical
+            ? new Vector3(o.X, ray.Down ? s.Top : s.Bottom, o.Z)
+            : new Vector3(o.X + ray.Ux * distance, o.Y, o.Z + ray.Uz * distance);
+        return Hit(s.Collider, point, normal, distance);
+    }
+
+    private static RaycastHit Hit(Collider c, Vector3 point, Vector3 normal, float distance)
+    {
+        var rb = c.AttachedRigidbody;
+        return new RaycastHit
+        {
+            Collider = c,
+            Rigidbody = rb,
+            Transform = rb != null ? rb.Transform : c.Transform,
+            Point = point,
+            Normal = normal,
+            Distance = distance,
+        };
+    }
+
+    /// <summary>A circle swept across the board; the first collider it would touch, skipping any it starts in.</summary>
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask, QueryTriggerInteraction q)
+    {
+        hit = default;
+        CheckCast(origin, direction, maxDistance);
+        if (!(radius >= 0) || float.IsInfinity(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A cast radius must be a finite number of zero or more.");
+        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
+        if (flat == 0) return false;
+        EnsureShapes();
+        bool triggers = HitsTriggers(q);
+        float ux = direction.X / flat, uz = direction.Z / flat;
+
+        int best = -1;
+        float bestDistance = maxDistance, bestNx = 0, bestNz = 0;
+        var all = shapes;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            ref var s = ref all[i];
+            if (!Wanted(s, layerMask, triggers)) continue;
+            if (PlanarGeometry.SweepCircle(s, origin.X, origin.Z, ux, uz, radius, bestDistance, out float d, out float nx, out float nz)
+                && (best < 0 || d < bestDistance))
+            { best = i; bestDistance = d; bestNx = nx; bestNz = nz; }
+        }
+        if (best < 0) return false;
+        float cx = origin.X + ux * bestDistance, cz = origin.Z + uz * bestDistance;
+        var point = new Vector3(cx - bestNx * radius, origin.Y, cz - bestNz * radius);
+        hit = Hit(all[best].Collider, point, new Vector3(bestNx, 0, bestNz), bestDistance);
+        return true;
+    }
+
+    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q)
+    {
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Z))
+            throw new ArgumentOutOfRangeException(nameof(center), center, "The centre must be finite.");
+        if (!(radius >= 0) || float.IsInfinity(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A radius must be a finite number of zero or more.");
+        EnsureShapes();
+        bool triggers = HitsTriggers(q);
+        var found = new List<Collider>();
+        for (int i = 0; i < shapeCount; i++)
+            if (Wanted(shapes[i], layerMask, triggers) && PlanarGeometry.OverlapsCircle(shapes[i], center.X, center.Z, radius))
+                found.Add(shapes[i].Collider);
+        return found.ToArray();
+    }
+
+    private static void CheckCast(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
+            throw new ArgumentOutOfRangeException(nameof(origin), origin, "A cast must start at a finite point.");
+        if (!float.IsFinite(direction.X) || !float.IsFinite(direction.Y) || !float.IsFinite(direction.Z))
+            throw new ArgumentOutOfRangeException(nameof(direction), direction, "A cast direction must be finite.");
+        if (float.IsNaN(maxDistance) || maxDistance < 0)
+            throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A cast length must be zero or more.");
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+
+namespace Carrom3D.Platform.Services.Ads;
+
+/// <summary>
+/// The ad network behind <see cref="InterstitialAd"/> and <see cref="BannerView"/>: it serves only the game's own
+/// promotional creatives (assets/Texture/Ads/), taking turns through them. A load checks the ad unit id, then
+/// decodes the creative on a worker thread; its answer reaches the main thread no sooner than the load time after
+/// the request, on the runtime's unscaled clock (so a headless test sees the same delay in frames). The load time
+/// and forced failures come from the stored settings "ads_load_seconds" and "ads_fail" (= 1), or from
+/// <see cref="Configure"/>.
+/// </summary>
+public static class HouseAdNetwork
+{
+    public const string LoadSecondsSetting = "ads_load_seconds";
+    public const string FailSetting = "ads_fail";
+    public const float DefaultInterstitialLoadSeconds = 1.5f;
+    public const float DefaultBannerLoadSeconds = 0.8f;
+
+    private static readonly string[] InterstitialCreatives =
+        { "Texture/Ads/interstitial_1", "Texture/Ads/interstitial_2", "Texture/Ads/interstitial_3" };
+    private static readonly string[] BannerCreatives = { "Texture/Ads/banner_1", "Texture/Ads/banner_2" };
+
+    private static readonly object gate = new();
+    private static float? configuredSeconds;
+    private static bool? configuredFail;
+    private static int nextInterstitial, nextBanner;
+
+    /// <summary>Sets the load time of both formats and whether loads fail, over the stored settings (tests, demos).</summary>
+    public static void Configure(float loadSeconds, bool fail = false)
+    {
+        if (!float.IsFinite(loadSeconds) || loadSeconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(loadSeconds), loadSeconds, "A load time must be zero or more seconds.");
+        lock (gate)
+        {
+            configuredSeconds = loadSeconds;
+            configuredFail = fail;
+        }
+    }
+
+    /// <summary>Goes back to the stored settings and the first creative of each format.</summary>
+    public static void Reset()
+    {
+        lock (gate)
+        {
+            configuredSeconds = null;
+            configuredFail = null;
+            nextInterstitial = nextBanner = 0;
+        }
+    }
+
+    internal static float LoadSeconds(AdKind kind)
+    {
+        lock (gate)
+            if (configuredSeconds is float configured) return configured;
+        string stored = ServiceSettings.GetString(LoadSecondsSetting);
+        if (float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
+            return seconds;
+        return kind == AdKind.Interstitial ? DefaultInterstitialLoadSeconds : DefaultBannerLoadSeconds;
+    }
+
+    internal static bool FailsLoads
+    {
+        get
+        {
+            lock (gate)
+                if (configuredFail is bool configured) return configured;
+            return ServiceSettings.GetString(FailSetting)?.Trim() == "1";
+        }
+    }
+
+    internal static IReadOnlyList<string> Creatives(AdKind kind) => kind == AdKind.Interstitial ? InterstitialCreatives : BannerCreatives;
+
+    /// <summary>How many creatives of each kind are packaged (checked by initialization).</summary>
+    internal static int PackagedCount(AdKind kind) =>
+        Creatives(kind).Count(path => File.Exists(Path.Combine(Resources.AssetsRoot, path + ".png")));
+
+    /// <summary>
+    /// Starts a load; exactly one of the callbacks runs later on the main thread. Call on the main thread with a
+    /// runtime running.
+    /// </summary>
+    internal static void Load(AdKind kind, string adUnitId, Action<Texture2D> loaded, Action<string> failed)
+    {
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("Ads load through the running runtime; create a host first.");
+        double due = runtime.UnscaledTime + LoadSeconds(kind);
+
+        // Refusals are known at once; only decoding a creative needs the worker thread.
+        Task<(Texture2D Texture, string Problem)> work;
+        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(Texture2D, string)>((null, refusal));
+        else if (FailsLoads) work = Task.FromResult<(Texture2D, string)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
+        else
+        {
+            string creative = NextCreative(kind);
+            work = Task.Run<(Texture2D, string)>(() =>
+            {
+                var texture = Resources.Load<Texture2D>(creative);
+                return texture == null ? (null, $"the creative {creative} could not be read") : (texture, null);
+            });
+        }
+
+        void Answer()
+        {
+            if (runtime.UnscaledTime + 1e-9 < due || !work.IsCompleted)
+            {
+                runtime.Post(Answer);
+                return;
+            }
+            var (texture, problem) = work.IsCompletedSuccessfully
+                ? work.Result
+                : (null, "the creative could not be decoded: " + work.Exception?.GetBaseException().Message);
+            if (texture != null) loaded(texture);
+            else failed(problem);
+        }
+        runtime.Post(Answer);
+    }
+
+    private static string NextCreative(AdKind kind)
+    {
+        var list = Creatives(kind);
+        lock (gate)
+        {
+            ref int next = ref kind == AdKind.Interstitial ? ref nextInterstitial : ref nextBanner;
+            string path = list[next % list.Count];
+            next = (next + 1) % list.Count;
+            return path;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+
+namespace Carrom3D.Platform.Services.Ads;
+
+/// <summary>
+/// A full-screen house ad shown between rounds. Load it, wait for <see cref="OnAdLoaded"/>, then
+/// <see cref="Show"/>: it covers the window and pauses the game until the player closes it (the close button
+/// appears after <see cref="CloseButtonDelaySeconds"/>). It shows once; load again for the next one.
+/// Use it from the main thread; its events are raised there.
+/// </summary>
+public sealed class InterstitialAd
+{
+    private enum State { Empty, Loading, Loaded, Showing, Destroyed }
+
+    private State state;
+    private int loadNumber;
+    private Texture2D creative;
+    private InterstitialOverlay overlay;
+    private bool pausedBefore;
+    private float closeDelay = 3f;
+
+    public InterstitialAd(string adUnitId)
+    {
+        AdUnitId = adUnitId ?? throw new ArgumentNullException(nameof(adUnitId));
+    }
+
+    public string AdUnitId { get; }
+
+    public event EventHandler<EventArgs> OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    /// <summary>The ad went up over the game (which is now paused).</summary>
+    public event EventHandler<EventArgs> OnAdOpening;
+    /// <summary>The player closed the ad (the game runs again).</summary>
+    public event EventHandler<EventArgs> OnAdClosed;
+
+    /// <summary>Seconds of unscaled time before the close button appears.</summary>
+    public float CloseButtonDelaySeconds
+    {
+        get => closeDelay;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The close button delay must be zero or more seconds.");
+            closeDelay = value;
+        }
+    }
+
+    /// <summary>The overlay while the ad shows, for the platform's own checks.</summary>
+    internal InterstitialOverlay Overlay => overlay;
+
+    /// <summary>Asks the house network for a creative; <see cref="OnAdLoaded"/> or <see cref="OnAdFailedToLoad"/> follows.</summary>
+    public void LoadAd(AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (state is State.Destroyed or State.Showing) return;
+        int number = ++loadNumber;
+        state = State.Loading;
+        creative = null;
+        HouseAdNetwork.Load(AdKind.Interstitial, AdUnitId,
+            texture =>
+            {
+                if (number != loadNumber || state != State.Loading) return;
+                creative = texture;
+                state = State.Loaded;
+                OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            },
+            problem =>
+            {
+                if (number != loadNumber || state != State.Loading) return;
+                state = State.Empty;
+                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(problem));
+            });
+    }
+
+    /// <summary>Loaded and not shown yet.</summary>
+    public bool IsLoaded() => state == State.Loaded;
+
+    /// <summary>Covers the window with the ad and pauses the game; does nothing unless the ad is loaded.</summary>
+    public void Show()
+    {
+        if (state != State.Loaded) return;
+        var runtime = Runtime.Current;
+        state = State.Showing;
+        pausedBefore = runtime.Paused;
+        runtime.Paused = true;
+        overlay = InterstitialOverlay.Show(creative, closeDelay, Gone);
+        OnAdOpening?.Invoke(this, EventArgs.Empty);
+    }
+
+    /// <summary>Lets the ad go; a showing one is taken down (without <see cref="OnAdClosed"/>) and the game runs again.</summary>
+    public void Destroy()
+    {
+        if (state == State.Destroyed) return;
+        bool showing = state == State.Showing;
+        state = State.Destroyed;
+        creative = null;
+        if (showing)
+        {
+            overlay.Remove();
+            overlay = null;
+            Runtime.Current.Paused = pausedBefore;
+        }
+    }
+
+    private void Gone(bool closedByPlayer)
+    {
+        if (state != State.Showing) return;
+        state = State.Empty;
+        creative = null;
+        overlay = null;
+        Runtime.Current.Paused = pausedBefore;
+        if (closedByPlayer) OnAdClosed?.Invoke(this, EventArgs.Empty);
+    }
+}

@@ -1,0 +1,57 @@
+using Carrom3D.Platform.Core;
+
+namespace Carrom3D.Platform.Services.Cloud;
+
+/// <summary>
+/// Checks, before the game uses remote configuration and push messages, that what they rely on is in place:
+/// a writable message inbox in the data folder, and a well-formed configuration endpoint when one is set.
+/// </summary>
+public static class CloudApp
+{
+    /// <summary>Reports the first thing missing, or <see cref="DependencyStatus.Available"/>.</summary>
+    public static Task<DependencyStatus> CheckDependenciesAsync() => Task.Run(Check);
+
+    /// <summary>Creates what can be created (the inbox folder); a problem it cannot mend shows in the next check.</summary>
+    public static Task FixDependenciesAsync() => Task.Run(Fix);
+
+    internal static DependencyStatus Check()
+    {
+        string inbox;
+        try { inbox = ServiceSettings.InboxDir; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Write($"Cloud services: the data folder is not known ({e.Message})");
+            return DependencyStatus.UnavailableOther;
+        }
+        if (!Directory.Exists(inbox)) return DependencyStatus.UnavailableMissing;
+        if (!CanWriteIn(inbox)) return DependencyStatus.UnavailablePermission;
+
+        string endpoint = RemoteConfig.ConfiguredEndpoint;
+        if (endpoint != null && !RemoteConfig.IsValidEndpoint(endpoint)) return DependencyStatus.UnavailableInvalid;
+        return DependencyStatus.Available;
+    }
+
+    internal static void Fix()
+    {
+        try { Directory.CreateDirectory(ServiceSettings.InboxDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Write($"Cloud services: the message inbox folder could not be created ({e.Message})");
+        }
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        try
+        {
+            // Trying is the only honest test: permission bits say nothing of read-only mounts or access lists.
+            var probe = Path.Combine(folder, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

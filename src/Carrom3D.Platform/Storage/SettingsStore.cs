@@ -1,0 +1,194 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Carrom3D.Platform.Core;
+
+namespace Carrom3D.Platform.Storage;
+
+/// <summary>
+/// The player's stored settings: whole numbers and texts by key, in one JSON file (settings.json in the config
+/// folder). Every change is written at once and atomically, so the file is always either the old or the new
+/// version. A file that cannot be read is set aside as settings.json.broken-&lt;time&gt; and the game starts
+/// from defaults. Safe to use from any thread.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keys and texts are the game's own, never embedded in a web page, so keep them readable in the file.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store at a file path; by default settings.json in <see cref="DataFolders.ConfigDir"/>.</summary>
+    public SettingsStore(string filePath = null)
+    {
+        FilePath = Path.GetFullPath(filePath ?? Path.Combine(DataFolders.ConfigDir, FileName));
+        Read();
+    }
+
+    public string FilePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        CheckKey(key);
+        lock (gate) return values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        CheckKey(key);
+        lock (gate)
+        {
+            values[key] = value;
+            Write();
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        CheckKey(key);
+        lock (gate) return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        CheckKey(key);
+        ArgumentNullException.ThrowIfNull(value);
+        CheckText(value, nameof(value));
+        lock (gate)
+        {
+            values[key] = value;
+            Write();
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        CheckKey(key);
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        CheckKey(key);
+        lock (gate)
+            if (values.Remove(key)) Write();
+    }
+
+    /// <summary>Writes the file now (changes are already written as they happen; this rewrites it as it stands).</summary>
+    public void Save()
+    {
+        lock (gate) Write();
+    }
+
+    private void Read()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
+                                      or InvalidDataException or InvalidOperationException)
+        {
+            values.Clear();
+            SetAside();
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("The settings file does not hold an object.");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            values[p.Name] = p.Value.ValueKind switch
+            {
+                JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
+                JsonValueKind.String => p.Value.GetString(),
+                _ => throw new InvalidDataException($"Setting \"{p.Name}\" is neither a whole number nor a text."),
+            };
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way, under a name that never replaces an earlier one.</summary>
+    private void SetAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.broken-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Write($"Settings file unreadable, set aside as {Path.GetFileName(aside)}; starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Settings file unreadable and could not be set aside ({e.Message}); starting from defaults");
+        }
+    }
+
+    /// <summary>Writes a temporary file beside the real one, flushes it to disk, then moves it over the old file.</summary>
+    private void Write()
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        var temp = Path.Combine(folder, $".{FileName}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                using (var json = new Utf8JsonWriter(file, WriterOptions))
+                {
+                    json.WriteStartObject();
+                    foreach (var (key, value) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                    {
+                        if (value is int i) json.WriteNumber(key, i);
+                        else json.WriteString(key, (string)value);
+                    }
+                    json.WriteEndObject();
+                }
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings not saved to {FilePath}: {e.Message}");
+        }
+        finally
+        {
+            // Gone already once moved; left over only when the write failed part-way.
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void CheckKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        CheckText(key, nameof(key));
+    }
+
+    /// <summary>JSON holds Unicode text only, so a half surrogate pair could never be read back.</summary>
+    private static void CheckText(string text, string name)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(text[i]))
+                throw new ArgumentException($"The text \"{Log.Escape(text)}\" holds a broken surrogate pair at index {i}.", name);
+        }
+    }
+}

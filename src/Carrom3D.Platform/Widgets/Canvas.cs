@@ -1,0 +1,57 @@
+using System.Drawing;
+using System.Numerics;
+using Carrom3D.Platform.Core;
+
+namespace Carrom3D.Platform.Widgets;
+
+/// <summary>
+/// The root of a tree of widgets. Screen-space canvases lay their widgets out in reference units (see
+/// <see cref="CanvasScaler"/>) and draw them over the 3D scene; world-space canvases draw each widget as a quad.
+/// A canvas under another canvas is laid out and drawn as part of its parent's tree.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Higher draws on top and gets the pointer first.</summary>
+    public int SortingOrder { get; set; }
+
+    public bool IsScreenSpace => RenderMode != CanvasRenderMode.WorldSpace;
+
+    /// <summary>No canvas above it in the hierarchy.</summary>
+    public bool IsRoot => Transform.Parent == null || Transform.Parent.GameObject.GetComponentInParent<Canvas>() == null;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor => Frame.Scale;
+
+    /// <summary>The canvas area in reference units: the scaler's reference resolution, or the window without one.</summary>
+    public Vector2 ReferenceSize => Frame.Size;
+
+    /// <summary>Where the canvas area lies in the window, in pixels (centred when its shape differs from the window's).</summary>
+    public RectangleF PixelRect
+    {
+        get
+        {
+            var f = Frame;
+            return new RectangleF(f.Offset.X, f.Offset.Y, f.Size.X * f.Scale, f.Size.Y * f.Scale);
+        }
+    }
+
+    internal CanvasFrame Frame
+    {
+        get
+        {
+            var rt = GameObject.runtime;
+            var screen = new Vector2(rt.ScreenWidth, rt.ScreenHeight);
+            var scaler = GetComponent<CanvasScaler>();
+            if (scaler == null || !scaler.Enabled) return new CanvasFrame(1f, Vector2.Zero, screen);
+            float s = scaler.ScaleFactor;
+            var size = scaler.ReferenceResolution;
+            return new CanvasFrame(s, (screen - size * s) / 2f, size);
+        }
+    }
+
+    internal override void PlatformActivate() => GameObject.runtime.Ui.AddCanvas(this);
+
+    internal override void PlatformDeactivate() => GameObject.runtime.Ui.RemoveCanvas(this);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Raylib_cs;
+
+namespace Carrom3D.Platform.Widgets;
+
+/// <summary>
+/// Draws the widgets of live canvases with rlgl triangles: screen-space canvases after the 3D pass, lower sorting
+/// order first and each tree parent before children; world-space canvases inside the 3D pass as quads. Window only.
+/// </summary>
+internal static class WidgetRenderer
+{
+    private static readonly List<WidgetVertex> mesh = new();
+    private static readonly System.Drawing.RectangleF Unit = new(0, 0, 1, 1);
+
+    /// <summary>Draws every screen-space canvas over the frame, in window pixels.</summary>
+    internal static void DrawScreenSpace(Runtime rt)
+    {
+        var canvases = rt.Ui.CanvasesInDrawOrder(screenSpace: true);
+        if (canvases.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        // Mirrored scales flip the winding, so faces are never culled here.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in canvases) Walk(canvas.GameObject, DrawScreen);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws every world-space canvas inside the 3D pass (the camera's matrices already set).</summary>
+    internal static void DrawWorldSpace(Runtime rt, Camera camera)
+    {
+        var canvases = rt.Ui.CanvasesInDrawOrder(screenSpace: false);
+        if (canvases.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        // Widgets are see-through cut-outs: they test depth against the board but write none, so overlapping
+        // widgets blend in drawing order instead of hiding one another.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in canvases) Walk(canvas.GameObject, DrawWorld);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Parent before children, children in order; hidden subtrees skipped.</summary>
+    private static void Walk(GameObject go, Action<Graphic> draw)
+    {
+        foreach (var c in go.Components)
+            if (c is Graphic g && g.IsActiveAndEnabled) draw(g);
+        foreach (var child in go.Transform.Children)
+            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) Walk(child.GameObject, draw);
+    }
+
+    private static void DrawScreen(Graphic g)
+    {
+        var rect = g.RectTransform;
+        var color = g.DrawColor;
+        if (rect == null || color.A <= 0f) return;
+        var m = rect.NormalizedToScreen();
+        if (g is Text text) { DrawText(text, m, color); return; }
+        if (!BuildMesh(g, new Vector2(Length(m.M11, m.M12), Length(m.M21, m.M22)), out uint textureId)) return;
+        Emit(textureId, color, v => { var p = Vector2.Transform(v, m); Rlgl.Vertex2f(p.X, p.Y); });
+    }
+
+    private static void DrawWorld(Graphic g)
+    {
+        var rect = g.RectTransform;
+        var color = g.DrawColor;
+        // World-space text is not drawn: the board's labels are textures.
+        if (rect == null || color.A <= 0f || g is Text) return;
+        var s = rect.Transform.LossyScale;
+        var size = new Vector2(MathF.Abs(rect.SizeDelta.X * s.X), MathF.Abs(rect.SizeDelta.Y * s.Y));
+        if (!BuildMesh(g, size, out uint textureId)) return;
+        Emit(textureId, color, v => { var p = rect.WorldPoint(v); Rlgl.Vertex3f(p.X, p.Y, p.Z); });
+    }
+
+    /// <summary>Fills <see cref="mesh"/> for an image or raw image; false when there is nothing to draw.</summary>
+    private static bool BuildMesh(Graphic g, Vector2 size, out uint textureId)
+    {
+        mesh.Clear();
+        textureId = Rlgl.GetTextureIdDefault();
+        switch (g)
+        {
+            case Image image:
+                image.BuildMesh(size.X, size.Y, mesh);
+                if (image.Sprite != null) textureId = GpuTextures.Get(image.Sprite.Texture).Id;
+                break;
+            case RawImage raw:
+                FillGeometry.Quad(Unit, raw.UvRect, mesh);
+                if (raw.Texture != null) textureId = GpuTextures.Get(raw.Texture).Id;
+                break;
+        }
+        return mesh.Count > 0;
+    }
+
+    /// <summary>
+    /// Sends the mesh as quads whose last corner repeats the third: rlgl resets the batch's texture whenever the
+    /// draw mode changes, and quads are its default mode, so this keeps the texture (raylib draws its own
+    /// textured triangles the same way).
+    /// </summary>
+    private static void Emit(uint textureId, Rendering.Color color, Action<Vector2> vertex)
+    {
+        Rlgl.CheckRenderBatchLimit(mesh.Count / 3 * 4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        for (int i = 0; i + 2 < mesh.Count; i += 3)
+        {
+            Corner(mesh[i], vertex);
+            Corner(mesh[i + 1], vertex);
+            Corner(mesh[i + 2], vertex);
+            Corner(mesh[i + 2], vertex);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(WidgetVertex v, Action<Vector2> vertex)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        vertex(v.Position);
+    }
+
+    /// <summary>
+    /// Lines laid out in the rect's own pixel frame, then placed with its top-left corner and turn, so scaled and
+    /// turned labels draw as their rect does.
+    /// </summary>
+    private static void DrawText(Text text, Matrix3x2 m, Rendering.Color color)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        float width = Length(m.M11, m.M12), height = Length(m.M21, m.M22);
+        var layoutRect = text.RectTransform.Rect;
+        float pixelsPerUnit = layoutRect.Height > 0 ? height / layoutRect.Height : text.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        float size = text.FontSize * pixelsPerUnit;
+        if (size < 1f) return;
+        var font = Fonts.Get(text.Bold, (int)MathF.Ceiling(size));
+        const float spacing = 0f;
+        var lines = TextLayout.Wrap(text.Value, width, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
+        float lineHeight = size * text.LineSpacing;
+        float top = (height - (size + (lines.Count - 1) * lineHeight)) / 2f;
+        var corner = new Vector2(m.M31, m.M32);
+        float degrees = MathF.Atan2(m.M12, m.M11) * MathUtil.Rad2Deg;
+        var tint = new Raylib_cs.Color(color.R8, color.G8, color.B8, color.A8);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
+            float x = text.Alignment switch { TextAlign.Center => (width - w) / 2f, TextAlign.Right => width - w, _ => 0f };
+            Raylib.DrawTextPro(font, lines[i], corner, -new Vector2(x, top + i * lineHeight), degrees, size, spacing, tint);
+        }
+    }
+
+    private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
+}

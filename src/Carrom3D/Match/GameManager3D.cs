@@ -1,0 +1,156 @@
+using System.Drawing;
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+
+namespace Carrom3D.Match;
+
+/// <summary>
+/// The match manager: one per match screen. Builds the registry of pieces, applies the chosen coin looks,
+/// keeps the scoreboard and the match flags that the pocket, settlement, put-back, winner and turn code share.
+/// </summary>
+public sealed partial class GameManager3D : Component
+{
+    public static GameManager3D instance;
+
+    public List<GameObject> WhiteCarrommen = new();
+    public List<GameObject> BlackCarrommen = new();
+    public List<GameObject> AllCarrommen = new();
+    public List<GameObject> checkKukriList = new();
+    public GameObject queen;
+    public List<GameObject> AllBlackPunk = new();
+    public List<GameObject> AllWhitePunk = new();
+    public List<GameObject> Player1Carrommen = new();
+    public List<GameObject> Player2Carrommen = new();
+    public int player1Score;
+    public int player2Score;
+    public GameObject HintPlayer1;
+    public GameObject QueenBannerPlayer1;
+    public Image Player_01;
+    public Image QueenOfPlayerW;
+    public Image PunkofPlayerW;
+    public GameObject QueenBannerPlayer2;
+    public Image Player_02;
+    public Image QueenOfPlayerB;
+    public Image PunkofPlayerB;
+    public Text WhiteNumtxt;
+    public Text BlackNumtxt;
+    public Text Player1ScoreText;
+    public Text Player2ScoreText;
+    public GameObject faulPanel;
+    public GameObject winnerPanel;
+    public Text WinnerText;
+    public bool iswhitenikli;
+    public bool isblacknikli;
+    public bool isQueennikli;
+    public bool isQueenCoved;
+    public bool isQueenCovChance;
+    public GameObject checkKukri;
+    public GameObject backButton;
+
+    protected override void Awake()
+    {
+        instance = this;
+        HintPlayer1.SetActive(true);
+        Invoke(nameof(DisableBanner), 2f);
+    }
+
+    protected override void Start()
+    {
+        ShowContentAsPerDeviceItsAndroidOrIos(backButton);
+        InvokeRepeating(nameof(LoadBanner), 1f, 40f);
+
+        PunkofPlayerW.Sprite = WholeTextureSprite(TemporaryGameVars.Player1Punk);
+        PunkofPlayerB.Sprite = WholeTextureSprite(TemporaryGameVars.Player2Punk);
+
+        foreach (var piece in GameObject.FindGameObjectsWithTag(PieceNames.CarrommenTag))
+        {
+            AllCarrommen.Add(piece);
+            if (piece.Name == PieceNames.White) AllWhitePunk.Add(piece);
+            else if (piece.Name == PieceNames.Black) AllBlackPunk.Add(piece);
+        }
+        ApplyCoinLook(AllWhitePunk, TemporaryGameVars.Player1Punk);
+        ApplyCoinLook(AllBlackPunk, TemporaryGameVars.Player2Punk);
+
+        foreach (var spot in checkKukri.Transform.Children) checkKukriList.Add(spot.GameObject);
+
+        queen = GameObject.FindWithTag(PieceNames.QueenTag);
+        AllCarrommen.Add(queen);
+
+        bool score = TemporaryGameVars.isPlayWithScore;
+        WhiteNumtxt.GameObject.SetActive(!score);
+        BlackNumtxt.GameObject.SetActive(!score);
+        PunkofPlayerW.Color = PunkofPlayerW.Color.WithAlpha(score ? 0 : 1);
+        PunkofPlayerB.Color = PunkofPlayerB.Color.WithAlpha(score ? 0 : 1);
+        Player1ScoreText.GameObject.SetActive(score);
+        Player2ScoreText.GameObject.SetActive(score);
+    }
+
+    protected override void Update()
+    {
+        if (TemporaryGameVars.isPlayWithScore)
+        {
+            Player1ScoreText.Value = player1Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Player2ScoreText.Value = player2Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            WhiteNumtxt.Value = WhiteCarrommen.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            BlackNumtxt.Value = BlackCarrommen.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>A texture's name decides its shine: only the look "p_2" is matt.</summary>
+    private static void ApplyCoinLook(List<GameObject> coins, Texture2D look)
+    {
+        float metallic = look != null && look.Name == "p_2" ? 0f : 0.5f;
+        foreach (var coin in coins)
+        {
+            var material = coin.GetComponent<MeshRenderer>().Material;
+            material.MainTexture = look;
+            material.Metallic = metallic;
+        }
+    }
+
+    private static Sprite WholeTextureSprite(Texture2D texture) =>
+        texture == null ? null : Sprite.Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f);
+
+    public void DisableBanner() => HintPlayer1.SetActive(false);
+
+    public void LoadBanner()
+    {
+        Log.Write("Load Banner..............");
+        ShowBannerIfAny();
+    }
+
+    public void showFaulImage()
+    {
+        faulPanel.SetActive(true);
+        Invoke(nameof(FaulImageDisable), 3f);
+    }
+
+    public void FaulImageDisable() => faulPanel.SetActive(false);
+
+    public void AllCarrommenFreeze()
+    {
+        Log.Write("AllCarrommenFreeze");
+        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    public void AllCarrommenUnFreeze()
+    {
+        Log.Write("AllCarrommenUnFreeze");
+        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>().Constraints = RigidbodyConstraints.None;
+    }
+
+    public void ShowContentAsPerDeviceItsAndroidOrIos(GameObject obj) => obj.SetActive(!CheckIsAndroidOrIOS());
+
+    public bool CheckIsAndroidOrIOS() => Application.IsAndroid;
+}

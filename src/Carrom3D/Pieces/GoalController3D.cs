@@ -1,0 +1,81 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Audio;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Sound;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Pieces;
+
+/// <summary>
+/// A pocket: records each piece that drops in and the side whose shot it was, declares the foul when the
+/// striker falls in, and hands pocketed men and the queen over to their tray glide.
+/// </summary>
+public sealed class GoalController3D : Component
+{
+    public GameObject Player;
+    public AudioSource audioSource;
+
+    protected override void Start()
+    {
+        audioSource = GetComponent<AudioSource>();
+        audioSource.PlayOnAwake = false;
+        audioSource.Clip = AudioManager.instance.sfx_puck_pot_3;
+        Player = GameObject.FindWithTag(PieceNames.StrikerTag) ?? FindObjectOfType<StikerControllerFor23D>()?.GameObject;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var e = other.GameObject;
+        string tag = e.Tag;
+        var controller = StikerControllerFor23D.InstanceFor23D;
+        var manager = GameManager3D.instance;
+
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag)
+        {
+            var body = other.AttachedRigidbody;
+            audioSource.Volume = (body == null ? 0f : body.Velocity.Length()) * Time.DeltaTime * 2f;
+            if (TemporaryGameVars.isSoundPlay)
+            {
+                int id = AudioManager.instance.sfx_puck_pot_3Id;
+                AudioManager.Restart(id);
+                AudioManager.Play(id, audioSource.Volume);
+            }
+        }
+
+        if (tag == PieceNames.CarrommenTag)
+        {
+            Global.SameTimePocketedPicesList.Add(e);
+            if (controller.strikeDirection != Direction.Down)
+            {
+                Global.KukriKonathiNikli = PieceNames.Player2;
+                Log.Write("kukri 2 thi nikli");
+            }
+            else
+            {
+                Global.KukriKonathiNikli = PieceNames.Player1;
+                Log.Write("kukri 1 thi nikli");
+            }
+            if (e.Name == PieceNames.Black) { manager.isblacknikli = true; Log.Write("Black kukri nikli"); }
+            if (e.Name == PieceNames.White) { manager.iswhitenikli = true; Log.Write("White kukri nikli"); }
+            e.GetComponent<KukriScript3D>().DisableKukri();
+        }
+
+        if (Player != null && tag == Player.Tag && !Global.isFaul)
+        {
+            Log.Write("faul");
+            Global.isFaul = true;
+            controller.Faul();
+            AudioManager.instance.playFoulGame();
+        }
+
+        if (tag == PieceNames.QueenTag)
+        {
+            Global.QueenKonathiThiNikli = controller.strikeDirection == Direction.Down ? PieceNames.SideDown : PieceNames.SideUp;
+            Global.SameTimePocketedPicesList.Add(e);
+            e.GetComponent<KukriScript3D>().DisableKukri();
+            Log.Write("Queen nikli");
+            manager.isQueennikli = true;
+        }
+    }
+}

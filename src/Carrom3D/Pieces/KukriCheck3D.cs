@@ -1,0 +1,27 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+
+namespace Carrom3D.Pieces;
+
+/// <summary>A spot where a returned piece may be put: free while no man or queen lies on it and none is on its way there.</summary>
+public sealed class KukriCheck3D : Component
+{
+    public List<GameObject> objs = new();
+    public bool isEmpty = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsPiece(other.GameObject)) return;
+        objs.Add(other.GameObject);
+        isEmpty = false;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsPiece(other.GameObject)) objs.Remove(other.GameObject);
+        if (objs.Count == 0) isEmpty = true;
+    }
+
+    private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
+}

@@ -1,0 +1,82 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Sound;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Pieces;
+
+public sealed partial class KukriScript3D
+{
+    /// <summary>
+    /// The piece has reached its tray: credit it to its colour, or in the score variant to the side that
+    /// pocketed it with its points; recognise a queen cover; hide it; check for a winner.
+    /// </summary>
+    private void Settle()
+    {
+        var m = GameManager3D.instance;
+        bool score = TemporaryGameVars.isPlayWithScore;
+        if ((Name == PieceNames.White || Name == PieceNames.Black) && score)
+        {
+            if (Global.KukriKonathiNikli == PieceNames.Player1)
+            {
+                Transform.Position = whiteParent.Transform.Position;
+                m.Player1Carrommen.Add(GameObject);
+                m.player1Score += KukriScoreValue;
+                Log.Write("ADD Player1Carromn = " + m.Player1Carrommen.Count);
+                if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) CoverBy(player1: true);
+            }
+            else
+            {
+                Transform.Position = blackParent.Transform.Position;
+                m.Player2Carrommen.Add(GameObject);
+                m.player2Score += KukriScoreValue;
+                Log.Write("ADD Player2Carromn =" + m.Player2Carrommen.Count);
+                if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) CoverBy(player1: false);
+            }
+        }
+        else if (Name == PieceNames.White)
+        {
+            Transform.Position = whiteParent.Transform.Position;
+            m.WhiteCarrommen.Add(GameObject);
+            if (StikerControllerFor23D.InstanceFor23D.strikeDirection == Direction.Down && !m.isQueenCoved && m.isQueenCovChance)
+            {
+                Log.Write("CHECK OUR Condition WHITE");
+                CoverBy(player1: true);
+            }
+        }
+        else if (Name == PieceNames.Black)
+        {
+            Transform.Position = blackParent.Transform.Position;
+            m.BlackCarrommen.Add(GameObject);
+            if (StikerControllerFor23D.InstanceFor23D.strikeDirection == Direction.Up && !m.isQueenCoved && m.isQueenCovChance)
+            {
+                Log.Write("CHECK OUR Condition Black");
+                CoverBy(player1: false);
+            }
+        }
+
+        GameObject.SetActive(false);
+        if (Tag == PieceNames.QueenTag)
+        {
+            if (Global.QueenKonathiThiNikli == PieceNames.SideDown) m.QueenOfPlayerW.GameObject.SetActive(true);
+            else if (Global.QueenKonathiThiNikli == PieceNames.SideUp) m.QueenOfPlayerB.GameObject.SetActive(true);
+        }
+        m.WinnerDecisider();
+    }
+
+    private void CoverBy(bool player1)
+    {
+        var m = GameManager3D.instance;
+        m.isQueenCoved = true;
+        m.isQueenCovChance = false;
+        (player1 ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.SetActive(true);
+        (player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).SetActive(true);
+        Invoke(player1 ? nameof(whiteDisableBanner) : nameof(blackDisableBanner), 2f);
+        if (TemporaryGameVars.isPlayWithScore)
+        {
+            if (player1) m.player1Score += PieceNames.QueenValue;
+            else m.player2Score += PieceNames.QueenValue;
+        }
+        AudioManager.instance.playQueenCoverSuccess();
+    }
+}

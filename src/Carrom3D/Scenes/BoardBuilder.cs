@@ -1,0 +1,191 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Pieces;
+using Carrom3D.Platform.Audio;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Rendering;
+using static Carrom3D.Scenes.BoardGeometry;
+
+namespace Carrom3D.Scenes;
+
+/// <summary>Builds the board of the match screen: surface, frame, pockets, pieces, striker and probe spots.</summary>
+public static class BoardBuilder
+{
+    /// <summary>Gap left between neighbours of the opening rosette so no contact starts at rest.</summary>
+    private const float RosetteGap = 0.002f;
+
+    public static readonly Vector2[] PocketCentres =
+    {
+        new(-PocketCentre, -PocketCentre), new(PocketCentre, -PocketCentre),
+        new(-PocketCentre, PocketCentre), new(PocketCentre, PocketCentre),
+    };
+
+    public static void BuildCameraAndLight()
+    {
+        var cam = SceneKit.Make("Main Camera", position: new Vector3(0, 20, 0), tag: "MainCamera");
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = HudSpace.CameraSize;
+        camera.BackgroundColor = Color.FromBytes(38, 26, 20);
+
+        var light = SceneKit.Make("Directional Light");
+        var l = light.AddComponent<Light>();
+        l.Direction = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+    }
+
+    public static void BuildBoard()
+    {
+        var board = SceneKit.Make("Board", position: new Vector3(0, -SurfaceThickness / 2f, 0));
+        SceneKit.AddMesh(board, MeshShape.Box, new Vector3(2 * HalfSurface, SurfaceThickness, 2 * HalfSurface), Color.White, SceneKit.Texture("Texture/board"));
+
+        var frameTexture = SceneKit.Texture("Texture/frame");
+        float h = FrameHeight + SurfaceThickness, cy = (FrameHeight - SurfaceThickness) / 2f;
+        float outer = 2 * (HalfSurface + FrameWidth), mid = HalfSurface + FrameWidth / 2f;
+        BuildFrameSide("FrameBottom", new Vector3(0, cy, -mid), new Vector3(outer, h, FrameWidth), frameTexture);
+        BuildFrameSide("FrameTop", new Vector3(0, cy, mid), new Vector3(outer, h, FrameWidth), frameTexture);
+        BuildFrameSide("FrameLeft", new Vector3(-mid, cy, 0), new Vector3(FrameWidth, h, 2 * HalfSurface), frameTexture);
+        BuildFrameSide("FrameRight", new Vector3(mid, cy, 0), new Vector3(FrameWidth, h, 2 * HalfSurface), frameTexture);
+    }
+
+    private static void BuildFrameSide(string name, Vector3 centre, Vector3 size, Texture2D texture)
+    {
+        var side = SceneKit.Make(name, position: centre, tag: PieceNames.BoundaryTag, layer: Layers.Boundary);
+        var r = SceneKit.AddMesh(side, MeshShape.Box, size, Color.White, texture);
+        r.SideTexture = texture;
+        var col = side.AddComponent<BoxCollider>();
+        col.Size = size;
+        col.Height = size.Y;
+        col.Restitution = 0.75f;
+        col.Friction = 0.1f;
+    }
+
+    /// <summary>Centre height of a pocket's trigger: it reaches from above the pieces down into the net.</summary>
+    public const float PocketTriggerY = -0.12f;
+    public const float PocketTriggerHeight = 0.5f;
+
+    /// <summary>The four pockets: a dark hole drawn on the surface, and under it a trigger with the net.</summary>
+    public static List<GameObject> BuildPockets()
+    {
+        var list = new List<GameObject>();
+        foreach (var c in PocketCentres)
+        {
+            var pocket = SceneKit.Make("Pocket", position: new Vector3(c.X, PocketTriggerY, c.Y), layer: Layers.Pocket);
+            var hole = SceneKit.Make("PocketHole", pocket.Transform, new Vector3(0, 0.001f - PocketTriggerY, 0));
+            SceneKit.AddMesh(hole, MeshShape.Cylinder, new Vector3(2 * PocketRadius, 0.002f, 2 * PocketRadius), Color.FromBytes(12, 9, 7));
+            var trigger = pocket.AddComponent<SphereCollider>();
+            // A piece drops once its centre is over the hole: centre within the hole's radius of the pocket centre.
+            trigger.Radius = PocketRadius - CoinRadius;
+            trigger.Height = PocketTriggerHeight;
+            trigger.IsTrigger = true;
+            pocket.AddComponent<AudioSource>().PlayOnAwake = false;
+            pocket.AddComponent<GoalController3D>();
+            pocket.AddComponent<PocketWell>();
+            list.Add(pocket);
+        }
+        return list;
+    }
+
+    /// <summary>The opening rosette: the queen at the centre, six men around it, twelve around those.</summary>
+    public static List<(string Name, Vector2 Position)> RosetteLayout()
+    {
+        float d = 2 * CoinRadius + RosetteGap;
+        var layout = new List<(string, Vector2)> { (PieceNames.Queen, Vector2.Zero) };
+        for (int k = 0; k < 6; k++)
+        {
+            float inner = (60 * k + 30) * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, d * new Vector2(MathF.Cos(inner), MathF.Sin(inner))));
+        }
+        for (int k = 0; k < 6; k++)
+        {
+            float corner = (60 * k + 30) * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.Black : PieceNames.White, 2 * d * new Vector2(MathF.Cos(corner), MathF.Sin(corner))));
+            float edge = 60 * k * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, MathF.Sqrt(3) * d * new Vector2(MathF.Cos(edge), MathF.Sin(edge))));
+        }
+        return layout;
+    }
+
+    public static List<GameObject> BuildPieces()
+    {
+        var queenLook = SceneKit.Texture("Texture/queen");
+        var pieces = new List<GameObject>();
+        foreach (var (name, p) in RosetteLayout())
+        {
+            bool isQueen = name == PieceNames.Queen;
+            var piece = SceneKit.Make(name, position: new Vector3(p.X, CoinY, p.Y), tag: isQueen ? PieceNames.QueenTag : PieceNames.CarrommenTag, layer: Layers.Kukri);
+            SceneKit.AddMesh(piece, MeshShape.Cylinder, new Vector3(2 * CoinRadius, CoinThickness, 2 * CoinRadius), Color.White, isQueen ? queenLook : null, isQueen ? 0.3f : 0f);
+            var rb = piece.AddComponent<Rigidbody>();
+            rb.Mass = CoinMass;
+            ApplySlidingFeel(rb, coin: true);
+            var col = piece.AddComponent<SphereCollider>();
+            col.Radius = CoinRadius;
+            col.Height = CoinThickness;
+            col.Restitution = 0.9f;
+            col.Friction = 0.05f;
+            AddTwoSources(piece);
+            piece.AddComponent<KukriScript3D>();
+            pieces.Add(piece);
+        }
+        return pieces;
+    }
+
+    /// <summary>Felt of a powdered board: a gentle constant friction and a little air drag.</summary>
+    public static void ApplySlidingFeel(Rigidbody rb, bool coin)
+    {
+        rb.SurfaceFriction = coin ? 4.5f : 4f;
+        rb.Drag = 0.12f;
+        rb.AngularDrag = 2f;
+    }
+
+    public static GameObject BuildStriker()
+    {
+        var striker = SceneKit.Make(PieceNames.StrikerObject, position: new Vector3(0, StrikerY, -BaselineZ), tag: PieceNames.StrikerTag, layer: Layers.Striker);
+        striker.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, TemporaryGameVars.Player1Striker, 0.2f);
+        var rb = striker.AddComponent<Rigidbody>();
+        rb.Mass = StrikerMass;
+        ApplySlidingFeel(rb, coin: false);
+        rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var col = striker.AddComponent<SphereCollider>();
+        col.Radius = StrikerRadius;
+        col.Height = StrikerThickness;
+        col.Restitution = 0.9f;
+        col.Friction = 0.05f;
+        col.IsTrigger = true;
+        AddTwoSources(striker);
+        return striker;
+    }
+
+    /// <summary>A striker that only shows a look gliding between the baselines; it takes no part in play.</summary>
+    public static GameObject BuildDisplayStriker(string name, Texture2D look)
+    {
+        var display = SceneKit.Make(name, position: new Vector3(0, StrikerY + 0.02f, -BaselineZ), layer: Layers.Display);
+        display.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        SceneKit.AddMesh(display, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, look, 0.2f);
+        display.AddComponent<Rigidbody>().IsKinematic = true;
+        return display;
+    }
+
+    /// <summary>Free spots for returned pieces, in order of preference: the centre, then the inner and outer rings.</summary>
+    public static GameObject BuildProbes()
+    {
+        var parent = SceneKit.Make("checkKukri");
+        int i = 0;
+        foreach (var (_, p) in RosetteLayout())
+        {
+            var spot = SceneKit.Make("KukriCheck" + i++, parent.Transform, new Vector3(p.X, CoinY, p.Y), layer: Layers.Probe);
+            var trigger = spot.AddComponent<SphereCollider>();
+            trigger.Radius = CoinRadius * 0.6f;
+            trigger.Height = 0.02f;
+            trigger.IsTrigger = true;
+            spot.AddComponent<KukriCheck3D>();
+        }
+        return parent;
+    }
+
+    private static void AddTwoSources(GameObject go)
+    {
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+    }
+}

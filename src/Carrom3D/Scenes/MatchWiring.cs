@@ -1,0 +1,115 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Animation;
+using Carrom3D.Platform.Audio;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Scenes;
+
+/// <summary>Gives the match screen its striker controller, the aim visuals, the display strikers and the computer opponent.</summary>
+public static class MatchWiring
+{
+    /// <summary>Seconds a side has to place and shoot.</summary>
+    public const float TurnSeconds = 20f;
+    public const int DotCount = 12;
+
+    public static StikerControllerFor23D Wire(MatchParts parts)
+    {
+        var hud = parts.Hud;
+        var striker = parts.Striker;
+
+        var robot = SceneKit.Make("RobotManager");
+        robot.AddComponent<AudioSource>().PlayOnAwake = false;
+        robot.AddComponent<RobotManager>();
+
+        var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var circle, out var dotParent);
+        var dotOrigin = SceneKit.Make("ArrowTransfromForDot", striker.Transform);
+
+        var controller = striker.AddComponent<StikerControllerFor23D>();
+        controller.Arrow = arrow;
+        controller.Circle = circle;
+        controller.ArrowTransfromForDot = dotOrigin;
+        controller.sliderPosDown = parts.SliderPosDown;
+        controller.sliderPosUp = parts.SliderPosUp;
+        controller.sliderEnable = hud.SliderEnable;
+        controller.sliderDisable = hud.SliderDisable;
+        controller.sliderDownBg = hud.SliderDownBg;
+        controller.sliderUpBg = hud.SliderUpBg;
+        controller.DownS = hud.DownS;
+        controller.UpS = hud.UpS;
+        controller.rotateScript3D = ring;
+        controller.totalTime = TurnSeconds;
+        controller.dotParent = dotParent;
+        controller.TurnOfPlayer = hud.TurnOfPlayer;
+
+        var start = new Vector3(0, BoardGeometry.StrikerY + 0.2f, 0);
+        var enable = BoardBuilder.BuildDisplayStriker("strikerEnable", TemporaryGameVars.Player1Striker);
+        enable.Transform.Position = start;
+        controller.strikerEnable = enable.AddComponent<strikerAnim>();
+        var disable = BoardBuilder.BuildDisplayStriker("strikerDisable", TemporaryGameVars.Player2Striker);
+        disable.Transform.Position = start;
+        controller.strikerDisable = disable.AddComponent<strikerAnim>();
+        enable.SetActive(false);
+        disable.SetActive(false);
+
+        hud.DownS.OnValueChanged(_ => controller.downSliderChange());
+        hud.UpS.OnValueChanged(_ => controller.upSliderChange());
+        foreach (var slider in new[] { hud.DownS, hud.UpS })
+        {
+            slider.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
+            slider.GameObject.AddComponent<sliderChange>();
+        }
+        return controller;
+    }
+
+    /// <summary>
+    /// The ring, arrow, power circle and trajectory dots lie flat on the board on a canvas carried by the striker.
+    /// The canvas is turned half a turn from the striker's own tilt, so a turn of the arrow about its z axis by
+    /// (shot angle − 90°) points it along the shot.
+    /// </summary>
+    private static GameObject BuildAimVisuals(GameObject striker, out RotateScript3D ring, out GameObject arrow, out GameObject circle, out GameObject dotParent)
+    {
+        var canvasObject = SceneKit.Make("AimCanvas", striker.Transform);
+        canvasObject.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        canvasObject.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+
+        circle = WorldImage("Circle", canvasObject.Transform, "Texture/UI/circle", new Vector2(0.5f, 0.5f), Color.FromBytes(255, 255, 255, 110));
+        circle.Transform.LocalScale = Vector3.Zero;
+
+        var ringObject = WorldImage("AimRing", canvasObject.Transform, "Texture/UI/ring", new Vector2(0.64f, 0.64f), RotateScript3D.CanHitColour);
+        var animator = ringObject.AddComponent<Animator>();
+        animator.AddTrigger("On", Tween.LocalScale(ringObject.Transform, new Vector3(0, 0, 1), Vector3.One, 0.25f, Easing.EaseOut));
+        ring = ringObject.AddComponent<RotateScript3D>();
+
+        arrow = SceneKit.Make("Arrow", canvasObject.Transform);
+        arrow.AddComponent<RectTransform>();
+        var arrowImage = WorldImage("ArrowImage", arrow.Transform, "Texture/UI/arrow", new Vector2(0.26f, 0.52f), Color.FromBytes(255, 236, 150, 230));
+        arrowImage.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
+        var pulse = arrow.AddComponent<Animation>();
+        pulse.Clip = new[] { Tween.LocalPosition(arrowImage.Transform, new Vector3(0, 0.58f, 0), new Vector3(0, 0.72f, 0), 0.45f, Easing.Linear, loop: true) };
+
+        dotParent = SceneKit.Make("dotParent", canvasObject.Transform);
+        dotParent.AddComponent<RectTransform>();
+        for (int i = 0; i < DotCount; i++)
+        {
+            var dot = WorldImage("Dot" + i, dotParent.Transform, "Texture/UI/dot", new Vector2(0.08f, 0.08f), Color.FromBytes(255, 255, 255, 220));
+            dot.SetActive(false);
+        }
+        return canvasObject;
+    }
+
+    private static GameObject WorldImage(string name, Transform parent, string sprite, Vector2 size, Color color)
+    {
+        var go = SceneKit.Make(name, parent);
+        go.AddComponent<RectTransform>().SizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.Sprite = SceneKit.SpriteOf(sprite);
+        image.Color = color;
+        image.RaycastTarget = false;
+        return go;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Animation;
+using Carrom3D.Platform.Audio;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Screens;
+using Carrom3D.Services;
+using Carrom3D.Sound;
+using static Carrom3D.Scenes.UiKit;
+
+namespace Carrom3D.Scenes;
+
+/// <summary>
+/// The objects that live across every screen once created: the sound bank, the leave dialog, the advertising
+/// and remote-configuration managers, and the scene fader with its canvas (built from a template).
+/// </summary>
+public static class Survivors
+{
+    public const int FaderSortingOrder = 10000;
+    public const int DialogSortingOrder = 500;
+
+    /// <summary>The fader canvas: one full-screen image drawn above everything, covered at first.</summary>
+    public static readonly Template FaderCanvas = new(TemporaryGameVars.FaderPrefabPath, () =>
+    {
+        var canvas = UiKit.Canvas("FaderCanvas", FaderSortingOrder);
+        var image = Fill("FaderImage", canvas.Transform);
+        var raw = image.AddComponent<RawImage>();
+        var black = new Texture2D(1, 1, "fader");
+        black.SetPixel(0, 0, Color.Black);
+        black.Apply();
+        raw.Texture = black;
+        raw.RaycastTarget = false;
+        image.AddComponent<FaderReferenceSetup>();
+        return canvas;
+    });
+
+    public static void RegisterTemplates() => Resources.RegisterTemplate(FaderCanvas.Name, FaderCanvas);
+
+    public static void CreateSoundBank()
+    {
+        if (AudioManager.instance != null) return;
+        var sound = new GameObject("AudioManager");
+        using (Runtime.Current.BeginBuild())
+        {
+            sound.AddComponent<AudioSource>().PlayOnAwake = false;
+            var bank = sound.AddComponent<AudioManager>();
+            LoadClips(bank);
+        }
+    }
+
+    /// <summary>The same fifteen sounds as clips, for the audio sources that loop or carry a volume.</summary>
+    private static void LoadClips(AudioManager bank)
+    {
+        AudioClip Clip(string path) => Resources.Load<AudioClip>(Path.ChangeExtension(path, null));
+        bank.sfx_clock_LOOP = Clip(bank.sfx_clock_LOOPPath);
+        bank.sfx_foul = Clip(bank.sfx_foulPath);
+        bank.sfx_puck_addToPuckCounter = Clip(bank.sfx_puck_addToPuckCounterPath);
+        bank.sfx_puck_back_to_board = Clip(bank.sfx_puck_back_to_boardPath);
+        bank.sfx_puck_hits_edge_1 = Clip(bank.sfx_puck_hits_edge_1Path);
+        bank.sfx_puck_hits_puck_1 = Clip(bank.sfx_puck_hits_puck_1Path);
+        bank.sfx_puck_pot_3 = Clip(bank.sfx_puck_pot_3Path);
+        bank.sfx_queen_addToPuckCounter = Clip(bank.sfx_queen_addToPuckCounterPath);
+        bank.sfx_queen_cover_fail = Clip(bank.sfx_queen_cover_failPath);
+        bank.sfx_queen_cover_success = Clip(bank.sfx_queen_cover_successPath);
+        bank.sfx_striker_drag_LOOP = Clip(bank.sfx_striker_drag_LOOPPath);
+        bank.sfx_striker_hits_puck_1 = Clip(bank.sfx_striker_hits_puck_1Path);
+        bank.sfx_your_turn_1 = Clip(bank.sfx_your_turn_1Path);
+        bank.sfx_button = Clip(bank.sfx_buttonPath);
+        bank.sfx_button_bottomBarSwitch = Clip(bank.sfx_button_bottomBarSwitchPath);
+    }
+
+    public static void CreateAdvertising()
+    {
+        if (AdmobManager.instance == null) new GameObject("AdmobManager").AddComponent<AdmobManager>();
+    }
+
+    public static void CreateRemoteConfig()
+    {
+        if (FirebaseManager.instance == null) new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+    }
+
+    /// <summary>The leave dialog: a dimming canvas with the dialog panel that opens and closes by its "isopen" flag.</summary>
+    public static void CreateLeaveDialog()
+    {
+        if (closeDilogManager.Instance != null) return;
+        using var build = Runtime.Current.BeginBuild();
+        var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder);
+        var dim = canvas.AddComponent<Image>();
+        dim.Sprite = SceneKit.SpriteOf("Texture/UI/dim");
+        dim.Color = new Color(0, 0, 0, 0.6f);
+        dim.Enabled = false;
+
+        var panel = Image("LeaveDialog", canvas.Transform, 270, 480, 440, 320, "Texture/UI/panel", PanelColour).GameObject;
+        panel.Transform.LocalScale = new Vector3(0, 0, 1);
+        var dialog = panel.AddComponent<closeDilogManager>();
+        var animator = panel.AddComponent<Animator>();
+        animator.AddBool("isopen",
+            onTrue: new[] { Tween.LocalScale(panel.Transform, new Vector3(0, 0, 1), Vector3.One, 0.2f, Easing.EaseOut) },
+            onFalse: new[] { Tween.LocalScale(panel.Transform, Vector3.One, new Vector3(0, 0, 1), 0.15f, Easing.Linear) });
+
+        Text("LeaveTitle", panel.Transform, 220, 70, 400, 50, "Leave?", 32, Gold, bold: true);
+        Text("LeaveMessage", panel.Transform, 220, 130, 400, 60, "Do you really want to leave?", 20);
+        Button("Leave", panel.Transform, 120, 215, 170, 60, "Texture/UI/button", dialog.leaveBtnClick, Color.FromBytes(200, 70, 50));
+        Text("LeaveLabel", panel.Transform.Find("Leave"), 85, 30, 170, 60, "Leave", 22, bold: true);
+        Button("Stay", panel.Transform, 320, 215, 170, 60, "Texture/UI/button", dialog.stayBtnClick, Color.FromBytes(70, 150, 80));
+        Text("StayLabel", panel.Transform.Find("Stay"), 85, 30, 170, 60, "Stay", 22, bold: true);
+        Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(90, 110, 170));
+        Text("RateLabel", panel.Transform.Find("Rate"), 100, 22, 200, 44, "Rate this game", 18);
+        Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
+    }
+
+    /// <summary>The scene fader, found or created through its one-instance look-up.</summary>
+    public static void CreateFader() => _ = ScreenFaderSingleton.Instance;
+}

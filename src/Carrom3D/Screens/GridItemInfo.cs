@@ -1,0 +1,14 @@
+using Carrom3D.Platform.Rendering;
+
+namespace Carrom3D.Screens;
+
+/// <summary>One offered look of the skins grid and whose choice it is.</summary>
+public sealed class GridItemInfo
+{
+    public int index;
+    public Sprite sprite;
+    public bool player1Select;
+    public bool player2Select;
+    public Sprite background;
+    public bool isdisable;
+}

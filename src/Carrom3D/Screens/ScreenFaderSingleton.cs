@@ -1,0 +1,179 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Services;
+
+namespace Carrom3D.Screens;
+
+/// <summary>
+/// The scene fader: every change of screen goes through it. It covers the screen with its image, loads the
+/// next screen behind it and uncovers it; it answers the back key on every screen and quits the app with a fade.
+/// </summary>
+public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
+{
+    public RawImage screenFadeTexture;
+    public float fadeInDuration = 0.5f;
+    public float fadeOutDuration = 0.5f;
+    public float fadeInAlpha = 0f;
+    public float fadeOutAlpha = 1f;
+    public Template faderPrefab;
+    public string PrevSceneName;
+    public string NextSceneName;
+
+    protected override void Awake()
+    {
+        if (FaderReferenceSetup.ourFaderReference == null)
+        {
+            faderPrefab = TemporaryGameVars.screenFaderPrefab;
+            if (faderPrefab != null) Instantiate(faderPrefab, Transform.Position, Transform.Rotation);
+        }
+        var registered = FaderReferenceSetup.ourFaderReference
+            ?? throw new InvalidOperationException("No fader image registered: the fader canvas template is missing.");
+        screenFadeTexture = registered.faderRawImage;
+    }
+
+    protected override void OnEnable() => FadeIn();
+
+    protected override void OnDisable() => FadeOut();
+
+    protected override void Start()
+    {
+        if (SceneManager.GetActiveScene()?.BuildIndex == ScreenNames.LaunchBuildIndex) FadeAndLoadLevel();
+    }
+
+    protected override void Update()
+    {
+        if (!Platform.Input.Input.BackPressed) return;
+        switch (SceneManager.GetActiveScene()?.Name)
+        {
+            case ScreenNames.Home:
+                TemporaryGameVars.appIsQuit = true;
+                closeDilogManager.Instance.openDailogue();
+                break;
+            case ScreenNames.Play:
+                PrevSceneName = ScreenNames.Home;
+                closeDilogManager.Instance.openDailogue();
+                break;
+            case ScreenNames.Setting:
+                PrevSceneName = ScreenNames.Home;
+                FadeAndGoBack();
+                break;
+            case ScreenNames.Modification:
+                PrevSceneName = ScreenNames.Setting;
+                FadeAndGoBack();
+                break;
+            case ScreenNames.Info:
+                PrevSceneName = TemporaryGameVars.isPlayWithScore ? ScreenNames.Play : ScreenNames.Home;
+                FadeAndGoBack();
+                break;
+        }
+    }
+
+    public void setNextSceneName(string name) => NextSceneName = name;
+    public void setPrevSceneName(string name) => PrevSceneName = name;
+
+    public void FadeAndLoadLevel()
+    {
+        Log.Write("FadeAndLoadLevel");
+        HideBanner();
+        Invoke(nameof(FadeOut), 2f);
+        Invoke(nameof(FadeIn), 2.6f);
+        Invoke(nameof(LoadLevel), 3f);
+    }
+
+    public void FadeAndLoadLevelFaster()
+    {
+        Log.Write("FadeAndLoadLevelFaster");
+        HideBanner();
+        Invoke(nameof(FadeOut), 0f);
+        Invoke(nameof(LoadLevel), 0.5f);
+        Invoke(nameof(FadeIn), 0.5f);
+    }
+
+    public void FadeAndGoBack()
+    {
+        Log.Write("FadeAndGoBack");
+        HideBanner();
+        Invoke(nameof(FadeOut), 0f);
+        Invoke(nameof(ReturnToPreviousScene), 0.5f);
+        Invoke(nameof(FadeIn), 0.5f);
+    }
+
+    public void FadeAndLoadPreviousLevel()
+    {
+        Log.Write("FadeAndLoadPreviousLevel");
+        HideBanner();
+        Invoke(nameof(FadeOut), 0f);
+        Invoke(nameof(ReturnToPreviousScene), 1.25f);
+        Invoke(nameof(FadeIn), 2.25f);
+    }
+
+    public void FadeAndReloadLevel()
+    {
+        Invoke(nameof(FadeOut), 0f);
+        Invoke(nameof(ReloadCurrentLevel), 1.25f);
+        Invoke(nameof(FadeIn), 2.25f);
+    }
+
+    public void FadeAndQuitApplication()
+    {
+        Invoke(nameof(FadeOut), 0f);
+        Invoke(nameof(ExitApplication), 1.25f);
+    }
+
+    public void DelayedFadeOut() => Invoke(nameof(FadeOut), 1.1f);
+
+    public void FadeIn() => CrossFade(fadeInAlpha, fadeInDuration);
+
+    public void FadeOut() => CrossFade(fadeOutAlpha, fadeOutDuration);
+
+    private void CrossFade(float alpha, float duration)
+    {
+        if (screenFadeTexture == null || screenFadeTexture.IsDestroyed)
+        {
+            var registered = FaderReferenceSetup.ourFaderReference
+                ?? throw new InvalidOperationException("No fader image registered.");
+            screenFadeTexture = registered.faderRawImage;
+            if (FaderReferenceSetup.applicationIsQuiting) return;
+        }
+        screenFadeTexture.CrossFadeAlpha(alpha, duration, true);
+    }
+
+    public void LoadLevel()
+    {
+        if (NextSceneName != null)
+        {
+            SceneManager.LoadScene(NextSceneName);
+            Log.Write("NextSceneName");
+            return;
+        }
+        if (SceneManager.GetActiveScene()?.BuildIndex == ScreenNames.LaunchBuildIndex)
+        {
+            SceneManager.LoadScene(ScreenNames.HomeBuildIndex);
+            Log.Write("LoadScene(1)");
+            RequireAds().ShowBanner();
+        }
+    }
+
+    public void ReturnToPreviousScene()
+    {
+        Log.Write("ReturnToPreviousScene");
+        if (PrevSceneName == null) return;
+        SceneManager.LoadScene(PrevSceneName);
+        RequireAds().ShowBanner();
+    }
+
+    public void ReloadCurrentLevel()
+    {
+        var active = SceneManager.GetActiveScene();
+        if (active.BuildIndex >= 0) SceneManager.LoadScene(active.BuildIndex);
+        else SceneManager.LoadScene(active.Name);
+    }
+
+    public void ExitApplication() => Application.Quit();
+
+    private static void HideBanner() => RequireAds().HideBanner();
+
+    private static AdmobManager RequireAds() =>
+        AdmobManager.instance ?? throw new InvalidOperationException("The advertising manager must exist before a screen change.");
+}

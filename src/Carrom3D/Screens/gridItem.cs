@@ -1,0 +1,74 @@
+using System.Drawing;
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+
+namespace Carrom3D.Screens;
+
+/// <summary>One cell of the skins grid: shows a look, and makes it the current player's choice when tapped.</summary>
+public sealed class gridItem : Component
+{
+    public Image bg;
+    public Image image;
+    public int index;
+
+    public void setData(GridItemInfo gridItemInfo)
+    {
+        image.Sprite = gridItemInfo.sprite;
+        index = gridItemInfo.index;
+        bg.Sprite = gridItemInfo.background;
+        if (gridItemInfo.isdisable) image.Color = image.Color.WithAlpha(0.2f);
+    }
+
+    public void ItemClick()
+    {
+        var screen = Modification.Instance;
+        int p = screen.selectedPlayer;
+        if (screen.currentOption == selectoption.punk)
+        {
+            var entries = screen.GridItemPunkList;
+            var tapped = entries[index];
+            if (p == 1 ? tapped.player2Select : tapped.player1Select)
+            {
+                Log.Write(p == 1 ? "already select by Player2" : "already select by Player1");
+            }
+            else
+            {
+                foreach (var e in entries)
+                {
+                    if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
+                }
+                var texture = textureFromSprite(image.Sprite);
+                if (p == 1) TemporaryGameVars.Player1Punk = texture; else TemporaryGameVars.Player2Punk = texture;
+            }
+            screen.Modification_Punks();
+        }
+        else
+        {
+            var entries = screen.GridItemStrikerList;
+            var tapped = entries[index];
+            foreach (var e in entries)
+            {
+                if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
+            }
+            var texture = textureFromSprite(image.Sprite);
+            if (p == 1) TemporaryGameVars.Player1Striker = texture; else TemporaryGameVars.Player2Striker = texture;
+            screen.Modification_striker();
+        }
+    }
+
+    /// <summary>
+    /// The sprite's own texture when the sprite spans its width; otherwise a new, unnamed texture holding the
+    /// sprite's rectangle of pixels.
+    /// </summary>
+    public Texture2D textureFromSprite(Sprite sprite)
+    {
+        if (sprite.Rect.Width == sprite.Texture.Width) return sprite.Texture;
+        int w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
+        var copy = new Texture2D(w, h);
+        copy.SetPixels(0, 0, w, h, sprite.Texture.GetPixels((int)sprite.Rect.X, (int)sprite.Rect.Y, w, h));
+        copy.Apply();
+        return copy;
+    }
+}

@@ -1,0 +1,16 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Sound;
+
+namespace Carrom3D.Screens;
+
+/// <summary>The home screen's start: no way of playing is chosen yet, and a clock left ticking from a match stops.</summary>
+public sealed class home : Component
+{
+    protected override void Start()
+    {
+        TemporaryGameVars.isPlayWithRobot = false;
+        TemporaryGameVars.isPlayWithScore = false;
+        AudioManager.instance.stopsfx_clock_LOOP();
+    }
+}

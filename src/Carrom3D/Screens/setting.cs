@@ -1,0 +1,78 @@
+using System.Collections;
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Services.Desktop;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Sound;
+
+namespace Carrom3D.Screens;
+
+/// <summary>The settings screen: the sound switch, the way to the skins, sharing the game and rating it.</summary>
+public sealed class setting : Component
+{
+    public static setting Instance;
+    public Sprite SoundOn;
+    public Sprite SoundOff;
+    public Image imgSoundEffect;
+    public string subject = "Get All new Brellix game Free On google play store";
+    public string body = StoreLink.Prefix;
+    public ShareSheet shareSheet;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        body += Uri.EscapeDataString(Application.Identifier);
+        imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
+    }
+
+    /// <summary>The switch follows the picture it shows, not the flag.</summary>
+    public void soundOnOff()
+    {
+        AudioManager.instance.PlayButtonSwitchClick();
+        if (imgSoundEffect.Sprite == SoundOn)
+        {
+            TemporaryGameVars.isSoundPlay = false;
+            imgSoundEffect.Sprite = SoundOff;
+        }
+        else
+        {
+            TemporaryGameVars.isSoundPlay = true;
+            imgSoundEffect.Sprite = SoundOn;
+        }
+    }
+
+    public void ViewModificationScreen()
+    {
+        AudioManager.instance.PlayButtonClick();
+        ScreenFaderSingleton.Instance.NextSceneName = ScreenNames.Modification;
+        ScreenFaderSingleton.Instance.FadeAndLoadLevelFaster();
+    }
+
+    public void ViewShare()
+    {
+        AudioManager.instance.PlayButtonClick();
+        StartCoroutine(ShareAndroidText());
+    }
+
+    /// <summary>Opens the share panel with the subject and the store link once the frame is drawn.</summary>
+    public IEnumerator ShareAndroidText()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        shareSheet.Open(subject, body);
+    }
+
+    public void ViewRatewUs()
+    {
+        AudioManager.instance.PlayButtonClick();
+        SystemOpener.OpenUrl(body);
+    }
+
+    public void btnBack()
+    {
+        AudioManager.instance.PlayButtonClick();
+        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
+        ScreenFaderSingleton.Instance.FadeAndGoBack();
+    }
+}

@@ -1,0 +1,221 @@
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Ads;
+using Carrom3D.Platform.Storage;
+
+namespace Carrom3D.Services;
+
+/// <summary>
+/// The advertising manager: a bottom banner and full-screen interstitials, one interstitial always requested
+/// ahead. Created on the launch screen; survives every change of screen.
+/// </summary>
+public sealed class AdmobManager : Component
+{
+    public static AdmobManager instance;
+    public BannerView bannerView;
+    public InterstitialAd interstitial;
+    public AdRequest adRequest;
+    public string adUnitIdBanner = AdUnitIds.Banner;
+    public string adUnitIdInterstitial = AdUnitIds.Interstitial;
+    public string adUnitIdRewardVideo = AdUnitIds.RewardVideo;
+    public string adUnitInterstitialAN = AdUnitIds.SecondNetworkInterstitial;
+    public static bool isAdWatched, isAdSkipped, isVideoFinished;
+    public bool isANLoaded;
+    public static bool isRewardPending;
+    public static string adPriority = "0";
+
+    protected override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+        MobileAds.Initialize(_ => { });
+        adRequest = new AdRequest();
+        SetVideoRewardAdID(adUnitIdRewardVideo);
+        SetInterstitialAdID(adUnitIdInterstitial);
+        SetBannerAdID(adUnitIdBanner);
+        SetANInterstitialAdID(adUnitInterstitialAN);
+    }
+
+    protected override void Start() => Application.TargetFrameRate = 60;
+
+    public void SetVideoRewardAdID(string id)
+    {
+        adUnitIdRewardVideo = id;
+        Log.Write("SetVideoRewardAdID live ad id successfully set");
+        Log.Write(id);
+        VideoRewardAdEventsSubscriber();
+    }
+
+    public void SetInterstitialAdID(string id)
+    {
+        adUnitIdInterstitial = id;
+        Log.Write("SetInterstitialAdID live ad id successfully set");
+        RequestInterstitial();
+        InterstitialAdEventsSubscriber();
+    }
+
+    public void SetBannerAdID(string id)
+    {
+        adUnitIdBanner = id;
+        Log.Write("SetBannerAdID live ad id successfully set");
+        Log.Write(id);
+        RequestBanner();
+        BannerAdEventsSubscriber();
+    }
+
+    public void SetANInterstitialAdID(string id)
+    {
+        adUnitInterstitialAN = id;
+        Log.Write("SetANInterstitialAdID live ad id successfully set");
+        Log.Write(id);
+    }
+
+    public void VideoRewardAdEventsSubscriber() => Log.Write("VideoRewardAdEventsSubscriber");
+
+    public void InterstitialAdEventsSubscriber()
+    {
+        Log.Write("InterstitialAdEventsSubscriber");
+        AttachInterstitialHandlers();
+    }
+
+    public void AdEventsSubscribe() => AttachInterstitialHandlers();
+
+    private void AttachInterstitialHandlers()
+    {
+        interstitial.OnAdLoaded += HandleOnAdLoadedInterstitial;
+        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoadInterstitial;
+        interstitial.OnAdOpening += HandleOnAdOpeningInterstitial;
+        interstitial.OnAdClosed += HandleOnAdClosedInterstitial;
+    }
+
+    public void BannerAdEventsSubscriber()
+    {
+        Log.Write("BannerAdEventsSubscriber");
+        bannerView.OnAdLoaded += HandleOnAdLoadedBanner;
+        bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoadBanner;
+        bannerView.OnAdOpening += HandleOnAdOpeningBanner;
+        bannerView.OnAdClosed += HandleOnAdClosedBanner;
+    }
+
+    public void RequestInterstitial()
+    {
+        Log.Write("Into RequestInterstitial");
+        interstitial = new InterstitialAd(adUnitIdInterstitial);
+        Log.Write("interstitial = " + interstitial);
+        interstitial.LoadAd(adRequest);
+    }
+
+    public void RequestBanner()
+    {
+        bannerView?.Destroy();
+        float safeWidth = Screen.SafeArea.Width;
+        float pixels = safeWidth > 0 ? safeWidth : Screen.Width;
+        int width = (int)(pixels / MobileAds.DeviceScale);
+        Log.Write("requesting width: " + width);
+        var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(width);
+        bannerView = new BannerView(adUnitIdBanner, size, AdPosition.Bottom);
+        bannerView.LoadAd(adRequest);
+        bannerView.Hide();
+    }
+
+    public void ShowInterstitial()
+    {
+        Log.Write("Into ShowInterstitial = " + adPriority);
+        if (adPriority != "0" && isANLoaded)
+        {
+            Log.Write("AN Ad Showing");
+            isANLoaded = false;
+            return;
+        }
+        if (interstitial != null && interstitial.IsLoaded())
+        {
+            Log.Write("AdMob Ad Showing");
+            interstitial.Show();
+            RequestInterstitial();
+            return;
+        }
+        if (isANLoaded)
+        {
+            Log.Write("AN Ad Showing");
+            isANLoaded = false;
+        }
+        RequestInterstitial();
+    }
+
+    public void ShowInterstitialFromHomeWhenExitPanelOpen()
+    {
+        Log.Write("Into ShowInterstitialFromHomeWhenExitPanelOpen");
+        if (interstitial != null && interstitial.IsLoaded())
+        {
+            Log.Write("AdMob Ad Showing");
+            interstitial.Show();
+        }
+        RequestInterstitial();
+    }
+
+    public void SetTestAdID()
+    {
+        adUnitInterstitialAN = "";
+        Log.Write("Test ad id successfully set");
+        Log.Write(adUnitIdInterstitial);
+        RequestInterstitial();
+        AdEventsSubscribe();
+    }
+
+    public void ShowBanner() => bannerView?.Show();
+
+    public void HideBanner() => bannerView?.Hide();
+
+    public void RequestRewardBasedVideo() { }
+    public void LoadANInterstitial() { }
+    public bool IsRewardVideoAdLoaded() => false;
+
+    public void HandleOnAdLoadedInterstitial(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+
+    public void HandleOnAdFailedToLoadInterstitial(object sender, AdFailedToLoadEventArgs args)
+    {
+        Log.Write("Interstitial Failed to load: " + args);
+        RequestInterstitial();
+    }
+
+    public void HandleOnAdOpeningInterstitial(object sender, EventArgs args) => Log.Write("AdOpening");
+
+    public void HandleOnAdClosedInterstitial(object sender, EventArgs args)
+    {
+        RequestInterstitial();
+        Log.Write("AdClosed");
+    }
+
+    public void HandleOnAdLeavingApplicationInterstitial(object sender, EventArgs args) => Log.Write("LeavingApplication");
+
+    public void HandleOnAdLoadedBanner(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+
+    public void HandleOnAdFailedToLoadBanner(object sender, AdFailedToLoadEventArgs args)
+    {
+        Log.Write("banner Failed to load: " + args);
+        RequestBanner();
+    }
+
+    public void HandleOnAdOpeningBanner(object sender, EventArgs args) => Log.Write("AdOpening");
+
+    public void HandleOnAdClosedBanner(object sender, EventArgs args) => Log.Write("AdClosed");
+
+    public void HandleOnAdLeavingApplicationBanner(object sender, EventArgs args) => Log.Write("LeavingApplication");
+
+    protected override void OnDestroy()
+    {
+        if (interstitial != null && bannerView != null)
+        {
+            bannerView.Destroy();
+            interstitial.Destroy();
+            interstitial.OnAdLoaded -= HandleOnAdLoadedInterstitial;
+            interstitial.OnAdFailedToLoad -= HandleOnAdFailedToLoadInterstitial;
+            interstitial.OnAdOpening -= HandleOnAdOpeningInterstitial;
+            interstitial.OnAdClosed -= HandleOnAdClosedInterstitial;
+            bannerView.OnAdLoaded -= HandleOnAdLoadedBanner;
+            bannerView.OnAdFailedToLoad -= HandleOnAdFailedToLoadBanner;
+            bannerView.OnAdOpening -= HandleOnAdOpeningBanner;
+            bannerView.OnAdClosed -= HandleOnAdClosedBanner;
+        }
+        if (instance == this) instance = null;
+    }
+}

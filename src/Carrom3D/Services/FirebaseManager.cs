@@ -1,0 +1,126 @@
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Cloud;
+using Carrom3D.Platform.Storage;
+
+namespace Carrom3D.Services;
+
+/// <summary>
+/// Connects the game to its cloud services at start-up: checks their local dependencies, fetches and activates
+/// the remote settings (the ad priority, default "0"), stores the push registration token and logs messages.
+/// The set-up and the fetch results run on a background worker, not on the frame thread.
+/// </summary>
+public sealed class FirebaseManager : Component
+{
+    public const string TokenKey = "fcm_token";
+
+    public static FirebaseManager instance;
+    public string AD_PRIORITY_KEY = "android_new_ads_priority";
+    public string AD_PRIORITY_VALUE = "0";
+    public volatile DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+
+    protected override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+        AD_PRIORITY_KEY = Application.Platform == RuntimePlatform.IPhone ? "ios_new_ads_priority" : "android_new_ads_priority";
+    }
+
+    protected override void Start() => FirebaseDepedencyCheck();
+
+    public void FirebaseDepedencyCheck()
+    {
+        CloudApp.CheckDependenciesAsync().ContinueWith(check =>
+        {
+            if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
+            return CloudApp.FixDependenciesAsync().ContinueWith(_ => CloudApp.CheckDependenciesAsync()).Unwrap();
+        }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
+        {
+            var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
+            dependencyStatus = status;
+            if (status == DependencyStatus.Available) InitializeFirebase();
+            else Log.Error("Could not resolve all Firebase dependencies: " + status);
+        }, TaskScheduler.Default);
+    }
+
+    public void InitializeFirebase()
+    {
+        var defaults = new Dictionary<string, object> { [AD_PRIORITY_KEY] = AD_PRIORITY_VALUE };
+        _ = RemoteConfig.DefaultInstance.SetDefaultsAsync(defaults);
+        Log.Write("RemoteConfig configured and ready!");
+        Messaging.MessageReceived += OnMessageReceived;
+        Messaging.TokenReceived += OnTokenReceived;
+        Messaging.Start();
+        FetchData();
+    }
+
+    public void FetchData()
+    {
+        Log.Write("Fetching data...");
+        var runtime = Runtime.Current;
+        RemoteConfig.DefaultInstance.FetchAndActivateAsync().ContinueWith(_ =>
+            runtime.Post(() => RemoteConfig.DefaultInstance.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, TaskScheduler.Default)),
+            TaskScheduler.Default);
+    }
+
+    public void FetchComplete(Task fetchTask)
+    {
+        Log.Write("Firebase FetchComplete Call");
+        var info = RemoteConfig.DefaultInstance.Info;
+        switch (info.LastFetchStatus)
+        {
+            case LastFetchStatus.Pending:
+                Log.Write("Firebase Latest Fetch call still pending.");
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Throttled:
+                Log.Write("Firebase Fetch throttled until " + info.ThrottledEndTime);
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Error:
+                Log.Write("Firebase Fetch failed for unknown reason");
+                break;
+            case LastFetchStatus.Success:
+                _ = RemoteConfig.DefaultInstance.ActivateAsync();
+                break;
+        }
+        if (fetchTask.IsCanceled) Log.Write("Firebase Fetch canceled.");
+        else if (fetchTask.IsFaulted) Log.Write("Firebase Fetch encountered an error.");
+        else if (fetchTask.IsCompleted) Log.Write("Firebase Fetch completed successfully!");
+        DisplayData();
+    }
+
+    public void DisplayData() => Log.Write("Display Data :");
+
+    /// <summary>The token is a secret of this installation: it is stored, never written to the log.</summary>
+    public void OnTokenReceived(object sender, TokenReceivedEventArgs token)
+    {
+        StoredSettings.Shared.SetString(TokenKey, token.Token);
+        Log.Write("Received Registration Token: ");
+    }
+
+    public void OnMessageReceived(object sender, MessageReceivedEventArgs e)
+    {
+        var message = e.Message;
+        Log.Write("Received a new message");
+        if (message.Notification != null)
+        {
+            Log.Write("title: " + message.Notification.Title);
+            Log.Write("body: " + message.Notification.Body);
+        }
+        string data = DataText(message.Data);
+        Log.Write("Data: " + data);
+        if (!string.IsNullOrEmpty(message.From)) Log.Write("from: " + message.From);
+        if (message.Data.Count == 0) return;
+        Log.Write("data: " + data);
+        foreach (var pair in message.Data)
+            Log.Write(" iter.Key = " + pair.Key + " : iter.Value = " + pair.Value);
+    }
+
+    private static string DataText(IDictionary<string, string> data) =>
+        "{" + string.Join(", ", data.Select(p => p.Key + ": " + p.Value)) + "}";
+
+    protected override void OnDestroy()
+    {
+        Messaging.MessageReceived -= OnMessageReceived;
+        Messaging.TokenReceived -= OnTokenReceived;
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Animation;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+
+namespace Carrom3D.Striker;
+
+public sealed partial class StikerControllerFor23D
+{
+    /// <summary>Longest pull that still adds strength, in world units.</summary>
+    public const float MaxPull = 2f;
+    /// <summary>A release shoots only when the squared shot vector is longer than this.</summary>
+    public const float MinShotSquared = 0.15f;
+    /// <summary>Height of the trajectory dots above the board.</summary>
+    public const float DotHeight = 1.13f;
+
+    /// <summary>Press: a pull begins when the press lands on the striker while the aim ring shows.</summary>
+    public void MouseButtonDownProcess(Vector3 CurrPos)
+    {
+        startTouchPos = CurrPos;
+        var down = Transform.TransformDirection(-Vector3.UnitZ);
+        if (!Physics.Raycast(CurrPos, down, out var hit)) return;
+        if (hit.GameObject != GameObject || !rotateScript3D.isRotate) return;
+        isTouched = true;
+        Arrow.GetComponent<Animation>()?.Play();
+        Circle.Transform.Position = Transform.Position;
+    }
+
+    /// <summary>Hold: the arrow, the dots and the circle follow the pull.</summary>
+    public void MouseButtonProcess(Vector3 CurrPos)
+    {
+        if (!isTouched) return;
+        SetTrajectoryPoints(ArrowTransfromForDot.Transform.Position, startTouchPos - CurrPos);
+        if (forcePos.LengthSquared() < MinShotSquared)
+        {
+            if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
+            foreach (var dot in dots) dot.SetActive(false);
+        }
+        else if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
+    }
+
+    public void SetTrajectoryPoints(Vector3 posStart, Vector3 direction)
+    {
+        forcePos = calculatForce(direction);
+        float theta = MathF.Atan2(direction.Z, direction.X);
+        float thetaDeg = theta * 57.29578f;
+        Arrow.Transform.LocalEulerAngles = new Vector3(0, 0, thetaDeg - 90f);
+        float c = 0.1f;
+        foreach (var dot in dots)
+        {
+            dot.Transform.Position = new Vector3(posStart.X + MathF.Cos(theta) * 3f * c, DotHeight, posStart.Z + MathF.Sin(theta) * 3f * c);
+            dot.SetActive(true);
+            c += 0.1f;
+        }
+        Arrow.GetComponent<Animation>()?.Play();
+        float s = MathF.Min(direction.LengthSquared(), 2f) + 0.3f;
+        Circle.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>The horizontal part of a pull, its length capped.</summary>
+    public Vector3 calculatForce(Vector3 direction)
+    {
+        float len = MathF.Min(MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z), MaxPull);
+        float theta = MathF.Atan2(direction.Z, direction.X);
+        return new Vector3(len * MathF.Cos(theta), 0f, len * MathF.Sin(theta));
+    }
+
+    /// <summary>Release: shoots with the capped force when the pull was long enough, else shows the ring again.</summary>
+    public void MouseButtonUpProcess()
+    {
+        if (!isTouched) return;
+        if (isAllKukriStop) isAllKukriStop = false;
+        if (forcePos.LengthSquared() > MinShotSquared)
+        {
+            GameManager3D.instance.AllCarrommenUnFreeze();
+            forcePos /= 0.017f;
+            rb.AddForce(forcePos * factor, ForceMode.Force);
+            shotAwaitingStep = true;
+            if (col.IsTrigger) col.IsTrigger = false;
+            rb.Constraints = RigidbodyConstraints.FreezeRotation;
+            isStrikerSet = false;
+            if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
+        }
+        else if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
+
+        isTouched = false;
+        Arrow.GetComponent<Animation>()?.Stop();
+        Circle.Transform.LocalScale = Vector3.Zero;
+        foreach (var dot in dots) dot.SetActive(false);
+    }
+}

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Robot;
+using Carrom3D.Sound;
+
+namespace Carrom3D.Striker;
+
+public sealed partial class StikerControllerFor23D
+{
+    public const double StrikerRestSquared = 0.015;
+    public const double StrikerSlowSquared = 0.07;
+    public const double PieceRestSquared = 0.08;
+    public const float SlidingSoundSpeed = 0.5f;
+
+    /// <summary>
+    /// Set by a release and cleared by the next physics step, in which the shot's force acts: until then the
+    /// striker and the pieces still rest, and the stop test must not count that as the end of the shot.
+    /// </summary>
+    private bool shotAwaitingStep;
+
+    protected override void Update()
+    {
+        PlaySoundForStrikerInUpdate();
+        if (isStrikerSet) StrikerIsSetTrueInUpdate();
+
+        double speedSquared = rb.Velocity.LengthSquared();
+        if (speedSquared < StrikerRestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
+        else if (speedSquared < StrikerSlowSquared) rb.Constraints = RigidbodyConstraints.None;
+
+        if (issetDir)
+        {
+            if (playTimeAudio) { AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            StartCoroutine(SetDirectionAfterTurn());
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+        shotAwaitingStep = false;
+    }
+
+    public void PlaySoundForStrikerInUpdate()
+    {
+        if (!TemporaryGameVars.isSoundPlay) return;
+        float speed = rb.Velocity.Length();
+        var sliding = audioSource[1];
+        if (speed > SlidingSoundSpeed)
+        {
+            sliding.Volume = speed * Time.DeltaTime * 0.3f;
+            if (!sliding.IsPlaying) sliding.Play();
+        }
+        else if (sliding.IsPlaying) sliding.Stop();
+    }
+
+    public void RBMagnitudeLessThenZeroPointZeroFifteenInUpdate()
+    {
+        if (isStrikerSet)
+        {
+            if (rotateScript3D.CanHit) TouchInput();
+            return;
+        }
+        if (shotAwaitingStep) return;
+        if (isAllKukriStop) { issetDir = true; return; }
+
+        var onBoard = GameManager3D.instance.AllCarrommen;
+        if (onBoard.Count == 0)
+        {
+            Log.Write("STOPED TWO");
+            isAllKukriStop = true;
+            return;
+        }
+        int resting = 0;
+        foreach (var piece in onBoard)
+            if ((double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared) resting++;
+        if (resting == onBoard.Count)
+        {
+            Log.Write("STOPED");
+            isAllKukriStop = true;
+        }
+    }
+
+    /// <summary>The player's press, hold and release on the board, ignored while the computer has the turn.</summary>
+    private void TouchInput()
+    {
+        if (RobotManager.Instance.turnOfRobot) return;
+        var pointer = Platform.Input.Input.PointerPosition;
+        Vector3 World() => Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        if (Platform.Input.Input.PointerDown) MouseButtonDownProcess(World());
+        if (Platform.Input.Input.PointerHeld) MouseButtonProcess(World());
+        if (Platform.Input.Input.PointerUp) MouseButtonUpProcess();
+    }
+
+    public IEnumerator SetDirectionAfterTurn()
+    {
+        yield return new WaitForSeconds(1f);
+        if (TemporaryGameVars.isPlayWithScore) SetStrikeDirectionWithScore();
+        else SetStrikeDirection();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        string tag = collision.GameObject.Tag;
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
+        {
+            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            var other = collision.Rigidbody;
+            float volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;
+            audioSource[0].Volume = volume;
+            if (volume > 0.005f && TemporaryGameVars.isSoundPlay)
+            {
+                int id = AudioManager.instance.sfx_striker_hits_puck_1Id;
+                AudioManager.Restart(id);
+                AudioManager.Play(id, audioSource[0].Volume);
+            }
+        }
+        else if (tag == PieceNames.BoundaryTag)
+        {
+            rb.Velocity = MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
+            if (TemporaryGameVars.isSoundPlay)
+            {
+                int id = AudioManager.instance.sfx_puck_hits_edge_1Id;
+                AudioManager.Restart(id);
+                AudioManager.Play(id, audioSource[0].Volume);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Angle in equals angle out: the incoming movement mirrored about the edge's normal, at the speed the
+    /// physics left after the contact.
+    /// </summary>
+    public static Vector3 MirrorRebound(Vector3 incoming, Vector3 normal, float speedAfter)
+    {
+        var r = incoming - 2f * Vector3.Dot(incoming, normal) * normal;
+        var direction = r.Length() > 0.00001f ? Vector3.Normalize(r) : Vector3.Zero;
+        return direction * speedAfter;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!isStrikerSet || !IsPiece(other.GameObject)) return;
+        rotateScript3D.CanHit = false;
+        Triggerobj = other.GameObject;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (isStrikerSet && IsPiece(other.GameObject) && other.GameObject == Triggerobj) rotateScript3D.CanHit = true;
+    }
+
+    private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
+
+    public void Faul() => GameManager3D.instance.showFaulImage();
+
+    public void stopStriker()
+    {
+        rb.Constraints = RigidbodyConstraints.FreezeAll;
+        if (!col.IsTrigger) col.IsTrigger = true;
+    }
+
+    public void stopAudio() => audioSource[1].Pause();
+
+    public void whiteDisableBanner() => GameManager3D.instance.QueenBannerPlayer1.SetActive(false);
+
+    public void blackDisableBanner() => GameManager3D.instance.QueenBannerPlayer2.SetActive(false);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Sound;
+
+namespace Carrom3D.Striker;
+
+/// <summary>
+/// A display striker that glides a player's striker look to its place at a hand-over; the first one to arrive
+/// begins the next side's turn.
+/// </summary>
+public sealed class strikerAnim : Component
+{
+    /// <summary>Glide speed in units per second.</summary>
+    public const float Speed = 35f;
+
+    public bool isStartAnim;
+    public Vector3 targetPos;
+    public Vector3 startPosition;
+    public bool isFadeIn;
+    public Direction direction;
+
+    public void startStrikerAnim(Vector3 startPos, Vector3 endPos, bool fadeIn, Direction dir)
+    {
+        GameObject.SetActive(true);
+        targetPos = endPos;
+        startPosition = startPos;
+        Transform.Position = startPos;
+        isFadeIn = fadeIn;
+        if (fadeIn) Invoke(nameof(startAudio), 0.1f);
+        Invoke(nameof(setIsAnim), 0.2f);
+        direction = dir;
+    }
+
+    public void setIsAnim() => isStartAnim = true;
+
+    public void startAudio() => AudioManager.instance.playStartGame();
+
+    protected override void Update()
+    {
+        if (!isStartAnim) return;
+        startPosition = MathUtil.MoveTowards(startPosition, targetPos, Speed * Time.DeltaTime);
+        Transform.Position = startPosition;
+        if (Vector3.Distance(Transform.Position, targetPos) >= 0.001f) return;
+
+        var rb = GetComponent<Rigidbody>();
+        if (rb != null) rb.Velocity = Vector3.Zero;
+        isStartAnim = false;
+        GameObject.SetActive(false);
+        var controller = StikerControllerFor23D.InstanceFor23D;
+        if (direction == Direction.Up && !controller.isStrikerSet) controller.DirectionUp();
+        if (direction == Direction.Down && !controller.isStrikerSet) controller.DirectionDown();
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Ads;
+using Carrom3D.Platform.Widgets;
+using Xunit;
+
+namespace Carrom3D.Platform.Tests.Services;
+
+public sealed class InterstitialAdTests : AdTest
+{
+    /// <summary>Unit id, forced failure, and the words the failure text must hold (null: the load succeeds).</summary>
+    public static TheoryData<string, bool, string> Loads => new()
+    {
+        { GoodUnit, false, null },
+        { GoodUnit, true, "fail loads" },
+        { "ca-app-pub-3940256099942544/12345", false, "ca-app-pub-3940256099942544/12345" },
+        { "", false, "not set up" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void TheLoadAnswerArrivesOnTheMainThreadAfterTheLoadTime(string unit, bool fail, string failureText)
+    {
+        HouseAdNetwork.Configure(0.5f, fail);
+        var ad = new InterstitialAd(unit);
+        var answers = new List<string>();
+        double answeredAt = -1;
+        ad.OnAdLoaded += (_, _) => Record("loaded");
+        ad.OnAdFailedToLoad += (_, e) => Record("failed: " + e);
+        void Record(string answer)
+        {
+            Assert.Equal(MainThread, Environment.CurrentManagedThreadId);
+            answers.Add(answer);
+            answeredAt = Runtime.UnscaledTime;
+        }
+
+        Host.RunFrames(3);
+        double askedAt = Runtime.UnscaledTime;
+        ad.LoadAd(new AdRequest());
+        RunUntil(() => answers.Count > 0, "the load answer");
+        Host.RunFrames(120);
+
+        Assert.Single(answers);
+        if (failureText == null)
+        {
+            // Decoding the creative on the worker may take a few frames longer than the load time.
+            Assert.InRange(answeredAt - askedAt, 0.5 - 1e-6, 10);
+            Assert.Equal("loaded", answers[0]);
+            Assert.True(ad.IsLoaded());
+        }
+        else
+        {
+            // A refusal needs no worker, so it comes in the first frame after the load time is over.
+            Assert.InRange(answeredAt - askedAt, 0.5 - 1e-6, 0.5 + 1.5 / 60);
+            Assert.StartsWith("failed: Ad failed to load: ", answers[0]);
+            Assert.Contains(failureText, answers[0]);
+            Assert.False(ad.IsLoaded());
+        }
+    }
+
+    [Fact]
+    public void StoredSettingsSetTheLoadTimeAndForceFailures()
+    {
+        Storage.StoredSettings.SetString(HouseAdNetwork.LoadSecondsSetting, "0.25");
+        Storage.StoredSettings.SetInt(HouseAdNetwork.FailSetting, 1);
+        var ad = new InterstitialAd(GoodUnit);
+        string failure = null;
+        ad.OnAdFailedToLoad += (_, e) => failure = e.Message;
+
+        double askedAt = Runtime.UnscaledTime;
+        ad.LoadAd(AdRequest.Builder().Build());
+        RunUntil(() => failure != null, "the failure");
+
+        Assert.Contains("ads_fail", failure);
+        Assert.InRange(Runtime.UnscaledTime - askedAt, 0.25 - 1e-6, 0.25 + 1.5 / 60);
+    }
+
+    [Theory]
+    [InlineData("ca-app-pub-3940256099942544/1033173712", true)]
+    [InlineData("ca-app-pub-1/0000000000", true)]
+    [InlineData("ca-app-pub-3940256099942544/103317371", false)]
+    [InlineData("ca-app-pub-3940256099942544/10331737120", false)]
+    [InlineData("ca-app-pub-3940256099942544~1033173712", false)]
+    [InlineData("ca-app-pub-/1033173712", false)]
+    [InlineData("ca-app-pub-39402560x9942544/1033173712", false)]
+    [InlineData("ca-app-pub-3940256099942544/1033173712\n", false)]
+    [InlineData(" ca-app-pub-3940256099942544/1033173712", false)]
+    [InlineData("ca-app-pub-٣/1033173712", false)]
+    [InlineData("YOUR_AD_UNIT_ID", false)]
+    public void OnlyWellFormedAdUnitIdsLoad(string unit, bool valid)
+    {
+        Assert.Equal(valid, AdUnitId.IsValid(unit, out var problem));
+        Assert.Equal(valid, problem == null);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ShowingPausesTheGameUntilTheCloseButtonAppearsAndIsPressed(bool closeWithBackKey, bool pausedBefore)
+    {
+        var ad = LoadedAd();
+        var events = new List<string>();
+        ad.OnAdOpening += (_, _) => events.Add("opening");
+        ad.OnAdClosed += (_, _) => events.Add("closed");
+        int gameClicks = 0;
+        GameButtonUnderneath(() => gameClicks++);
+        Runtime.Paused = pausedBefore;
+
+        ad.Show();
+        double shownAt = Runtime.UnscaledTime, gameTime = Runtime.Time;
+        var overlay = ad.Overlay;
+
+        Assert.True(Runtime.Paused);
+        Assert.Equal(new[] { "opening" }, events);
+        Assert.False(ad.IsLoaded());
+
+        // The delay runs on unscaled time; until it is over the corner holds no button and nothing underneath clicks.
+        Host.RunSeconds(2.9f);
+        Assert.False(overlay.CloseButton.ActiveSelf);
+        Tap(new Vector2(540 - 38, 38));
+        Host.PressBack();
+        Assert.Equal(0, gameClicks);
+        Assert.False(overlay.IsDestroyed);
+        Host.RunSeconds(0.2f);
+        Assert.True(overlay.CloseButton.ActiveInHierarchy);
+        Assert.InRange(Runtime.UnscaledTime - shownAt, 3.0, 3.2);
+        Assert.Equal(gameTime, Runtime.Time);
+
+        if (closeWithBackKey) Host.PressBack();
+        else Tap(overlay.CloseButton);
+        Host.Frame();
+
+        Assert.Equal(new[] { "opening", "closed" }, events);
+        Assert.Equal(pausedBefore, Runtime.Paused);
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(ad.IsLoaded());
+        Assert.Equal(0, gameClicks);
+
+        // An interstitial shows once.
+        ad.Show();
+        Assert.Equal(2, events.Count);
+        Assert.Equal(pausedBefore, Runtime.Paused);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1400)]
+    public void TheCreativeCoversTheWholeWindowAboveEverythingAndOutlivesAScreenLoad(int width, int height)
+    {
+        Runtime.ScreenWidth = width;
+        Runtime.ScreenHeight = height;
+        Runtime.Scenes.Register("Next", -1, () => new GameObject("Next screen"));
+        var ad = LoadedAd();
+        ad.Show();
+        Host.Frame();
+
+        var overlay = ad.Overlay;
+        var creative = overlay.Creative.GetComponent<RectTransform>().ScreenRect;
+        var texture = overlay.Creative.GetComponent<RawImage>().Texture;
+        Assert.True(creative.Left <= 0.01f && creative.Top <= 0.01f && creative.Right >= width - 0.01f && creative.Bottom >= height - 0.01f,
+            $"creative {creative} leaves part of the {width}×{height} window uncovered");
+        Assert.True(creative.Width <= width + 0.01f || creative.Height <= height + 0.01f, "cover, not more");
+        Assert.Equal(texture.Width / (float)texture.Height, creative.Width / creative.Height, 3);
+        Assert.Equal(overlay.Creative, Runtime.Ui.Raycast(new Vector2(width / 2f, height / 2f)));
+        Assert.True(overlay.GetComponent<Canvas>().SortingOrder >= 1000);
+
+        Runtime.Scenes.LoadNow("Next");
+        Host.Frame();
+        Assert.False(overlay.IsDestroyed);
+        Tap(new Vector2(width / 2f, height / 2f));
+        Assert.Contains("House ad clicked", Log.Lines);
+        Assert.False(overlay.IsDestroyed);
+    }
+
+    [Fact]
+    public void NothingHappensOutOfTurn()
+    {
+        HouseAdNetwork.Configure(0.1f);
+        var ad = new InterstitialAd(GoodUnit);
+        var events = new List<string>();
+        ad.OnAdLoaded += (_, _) => events.Add("loaded");
+        ad.OnAdOpening += (_, _) => events.Add("opening");
+
+        ad.Show();
+        Assert.False(Runtime.Paused);
+
+        ad.LoadAd(new AdRequest());
+        ad.Destroy();
+        ad.LoadAd(new AdRequest());
+        ad.Show();
+        Host.RunSeconds(1f);
+
+        Assert.Empty(events);
+        Assert.False(ad.IsLoaded());
+        Assert.False(Runtime.Paused);
+    }
+
+    [Fact]
+    public void DestroyingAShowingAdTakesItDownAndResumesTheGame()
+    {
+        var ad = LoadedAd();
+        bool closed = false;
+        ad.OnAdClosed += (_, _) => closed = true;
+        ad.Show();
+        var overlay = ad.Overlay;
+
+        ad.Destroy();
+        Host.Frame();
+
+        Assert.False(Runtime.Paused);
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(closed);
+    }
+
+    [Fact]
+    public void InitializingFindsThePackagedCreativesAndAnswersOnTheMainThread()
+    {
+        InitializationStatus status = null;
+        int thread = -1;
+        MobileAds.Initialize(s => { status = s; thread = Environment.CurrentManagedThreadId; });
+        RunUntil(() => status != null, "initialization");
+
+        Assert.True(MobileAds.IsInitialized);
+        Assert.Equal(MainThread, thread);
+        Assert.Equal((3, 2), (status.InterstitialCreatives, status.BannerCreatives));
+        Assert.True(status.IsReady);
+        Assert.Equal(1f, MobileAds.DeviceScale);
+    }
+
+    private InterstitialAd LoadedAd()
+    {
+        HouseAdNetwork.Configure(0f);
+        var ad = new InterstitialAd(GoodUnit);
+        ad.LoadAd(new AdRequest());
+        RunUntil(ad.IsLoaded, "the interstitial to load");
+        return ad;
+    }
+
+    /// <summary>A game button covering the whole window on an ordinary canvas.</summary>
+    private static void GameButtonUnderneath(Action onClick)
+    {
+        var canvas = new GameObject("Game canvas");
+        canvas.AddComponent<Canvas>().SortingOrder = 10;
+        canvas.AddComponent<RectTransform>();
+        var button = new GameObject("Game button");
+        button.Transform.SetParent(canvas.Transform, false);
+        button.AddComponent<RectTransform>().Stretch();
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(onClick);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Carrom3D.Smoke.Tests;
+
+/// <summary>One run of the real desktop app in a window on the test display, with its log captured.</summary>
+public sealed class AppRun : IDisposable
+{
+    private readonly Process process;
+    private readonly string scratch;
+
+    public AppRun(params string[] args) : this(null, args) { }
+
+    public AppRun(IDictionary<string, string> env, params string[] args)
+    {
+        scratch = Path.Combine(Path.GetTempPath(), "carrom3d-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        LogPath = Path.Combine(scratch, "game.log");
+        var app = Path.Combine(AppContext.BaseDirectory, "Carrom3D.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = scratch };
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--log");
+        psi.ArgumentList.Add(LogPath);
+        psi.Environment["DISPLAY"] = Display.Name;
+        psi.Environment["CARROM3D_CONFIG_DIR"] = Path.Combine(scratch, "config");
+        psi.Environment["CARROM3D_DATA_DIR"] = Path.Combine(scratch, "data");
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        process = Process.Start(psi)!;
+        Output = process.StandardOutput.ReadToEndAsync();
+        Errors = process.StandardError.ReadToEndAsync();
+    }
+
+    public string LogPath { get; }
+    public string Scratch => scratch;
+    public Task<string> Output { get; }
+    public Task<string> Errors { get; }
+    public int Pid => process.Id;
+
+    public string[] LogLines => File.Exists(LogPath) ? ReadShared(LogPath) : Array.Empty<string>();
+
+    private static string[] ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(fs);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>Waits until the log holds a line (polling), up to a bound.</summary>
+    public bool WaitForLine(string line, TimeSpan within)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < within)
+        {
+            if (LogLines.Contains(line)) return true;
+            if (process.HasExited) return LogLines.Contains(line);
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    public int WaitForExit(TimeSpan within)
+    {
+        if (!process.WaitForExit((int)within.TotalMilliseconds)) { process.Kill(true); throw new TimeoutException("The app did not quit in time."); }
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(true);
+        process.Dispose();
+        try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Scenes;
+using Carrom3D.Striker;
+using Xunit;
+
+namespace Carrom3D.Tests.Pieces;
+
+public class BoardFeelTests
+{
+    /// <summary>Baseline to the opposite frame, as the striker's centre travels it.</summary>
+    private const float Run = BoardGeometry.BaselineZ + BoardGeometry.HalfSurface - BoardGeometry.StrikerRadius;
+
+    [Fact]
+    public void A_full_power_shot_on_an_empty_board_makes_three_and_a_half_runs_and_rests_within_ten_seconds()
+    {
+        using var match = new MatchFixture();
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        Shots.Fire(match.Controller, new Vector3(0.02f, 0, 1f), 2f);
+
+        float travelled = 0, seconds = 0;
+        var last = match.Controller.Transform.Position;
+        match.Game.Frames(2);
+        while (match.Controller.rb.Velocity.LengthSquared() >= StikerControllerFor23D.StrikerRestSquared && seconds < 20f)
+        {
+            match.Game.Frames(1);
+            seconds += 1f / 60f;
+            var now = match.Controller.Transform.Position;
+            travelled += Vector2.Distance(new(now.X, now.Z), new(last.X, last.Z));
+            last = now;
+        }
+        Assert.True(travelled >= 3.5f * Run, $"travelled {travelled:0.00} units, {travelled / Run:0.00} runs");
+        Assert.True(seconds < 10f, $"came to rest after {seconds:0.00} s");
+        Assert.True(match.Game.Until(() => match.Game.Logged("STOPED TWO"), 3f));
+    }
+
+    [Fact]
+    public void A_full_power_break_scatters_the_rosette_and_everything_rests_within_ten_seconds()
+    {
+        using var match = new MatchFixture();
+        var start = match.Manager.AllCarrommen.Select(p => p.Transform.Position).ToArray();
+        Shots.Fire(match.Controller, new Vector3(0, 0, 1f), 2f);
+        Assert.True(match.Game.Until(() => match.Game.Logged("STOPED"), 10f), "the board did not come to rest within 10 s");
+        int moved = match.Manager.AllCarrommen.Count(p => Vector3.Distance(p.Transform.Position, start[match.Manager.AllCarrommen.IndexOf(p)]) > 0.3f);
+        Assert.True(moved >= 6 || match.Manager.AllCarrommen.Count < 19, $"only {moved} pieces moved");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, -1f, 0f)]
+    [InlineData(0.6f, -0.8f, 0.6f, 0.8f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void The_edge_rebound_mirrors_the_incoming_movement(float vx, float vz, float ex, float ez)
+    {
+        var normal = new Vector3(vx == 1f ? -1f : 0f, 0, vx == 1f ? 0f : 1f);
+        var after = StikerControllerFor23D.MirrorRebound(new Vector3(vx, 0, vz), normal, 5f);
+        var expected = new Vector3(ex, 0, ez) * 5f;
+        Assert.True(Vector3.Distance(expected, after) < 1e-4f, $"got {after}");
+    }
+
+    [Fact]
+    public void A_striker_sent_into_a_pocket_comes_to_rest_in_it_and_the_turn_is_resolved()
+    {
+        using var match = new MatchFixture();
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        var c = match.Controller;
+        c.DownS.Value = 0f;
+        match.Game.Frames(1);
+        var at = c.Transform.Position;
+        var pocket = BoardBuilder.PocketCentres[0];
+        Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
+        Assert.True(match.Game.Until(() => Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f));
+        Assert.True(match.Game.Logged("faul"));
+    }
+}

@@ -68,6 +68,8 @@ public sealed class AppRun : IDisposable
     {
         if (!process.HasExited) process.Kill(true);
         process.Dispose();
+        // CARROM3D_SMOKE_KEEP keeps the screenshots and the log for a look afterwards.
+        if (Environment.GetEnvironmentVariable("CARROM3D_SMOKE_KEEP") != null) { Console.WriteLine("kept " + scratch); return; }
         try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

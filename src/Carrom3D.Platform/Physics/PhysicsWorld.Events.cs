@@ -12,6 +12,26 @@ public sealed partial class PhysicsWorld
     private readonly List<OverlapPair> overlapOrder = new();
     private readonly List<OverlapPair> entered = new(), exited = new();
     private readonly List<Component> receivers = new();
+    private int[] byLeftEdge = Array.Empty<int>();
+
+    /// <summary>Orders the shapes by their left edge; they hardly move between steps, so insertion sort is quick.</summary>
+    private void SortByLeftEdge()
+    {
+        int n = shapeCount;
+        if (byLeftEdge.Length != n)
+        {
+            byLeftEdge = new int[n];
+            for (int i = 0; i < n; i++) byLeftEdge[i] = i;
+        }
+        for (int i = 1; i < n; i++)
+        {
+            int item = byLeftEdge[i];
+            float key = shapes[item].MinX;
+            int j = i - 1;
+            while (j >= 0 && shapes[byLeftEdge[j]].MinX > key) { byLeftEdge[j + 1] = byLeftEdge[j]; j--; }
+            byLeftEdge[j + 1] = item;
+        }
+    }
 
     private static long PairKey(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
@@ -75,17 +95,20 @@ public sealed partial class PhysicsWorld
     private void UpdateOverlaps()
     {
         long step = StepCount;
+        SortByLeftEdge();
         int n = shapeCount;
+        // Sweep across the board from left to right: a shape can only overlap those whose left edge it spans.
         for (int i = 0; i < n; i++)
         {
-            ref var a = ref shapes[i];
+            ref var a = ref shapes[byLeftEdge[i]];
             for (int j = i + 1; j < n; j++)
             {
-                ref var b = ref shapes[j];
+                ref var b = ref shapes[byLeftEdge[j]];
+                if (b.MinX > a.MaxX) break;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.MaxZ < b.MinZ || b.MaxZ < a.MinZ) continue;
                 if (a.Body == b.Body) continue; // fixed together, or both fixed in place
-                if (!LayersCollide(a.Owner.Layer, b.Owner.Layer)) continue;
-                if (!PlanarGeometry.Overlaps(a, b)) continue;
+                if (!LayersCollide(a.Owner.Layer, b.Owner.Layer) || !PlanarGeometry.Overlaps(a, b)) continue;
                 long key = PairKey(a.Collider, b.Collider);
                 if (overlaps.TryGetValue(key, out var pair)) { pair.SeenAt = step; continue; }
                 pair = new OverlapPair(key, a.Collider, b.Collider) { SeenAt = step };
@@ -104,6 +127,8 @@ public sealed partial class PhysicsWorld
         }
         if (exited.Count == 0 && entered.Count == 0) return;
 
+        // Reported in the order the colliders were made, whatever their places on the board.
+        if (entered.Count > 1) entered.Sort((x, y) => x.Key.CompareTo(y.Key));
         var exits = exited.ToArray();
         var enters = entered.ToArray();
         exited.Clear();

@@ -34,14 +34,15 @@ public sealed partial class PhysicsWorld
             s.Body = c.attached;
             s.IsTrigger = c.IsTrigger;
             shapes[i] = s;
-            if (!s.IsTrigger) smallest = MathF.Min(smallest, s.IsBox ? MathF.Min(s.HalfX, s.HalfZ) : s.Radius);
+            // Aether always sweeps against fixed and kinematic shapes; only shapes on moving bodies count here.
+            if (!s.IsTrigger && s.Body != null) smallest = MathF.Min(smallest, s.IsBox ? MathF.Min(s.HalfX, s.HalfZ) : s.Radius);
         }
-        BulletTravel = float.IsInfinity(smallest) ? 0.05f : MathF.Max(smallest / 2f, 0.005f);
+        BulletTravel = float.IsInfinity(smallest) ? 0.05f : MathF.Max(smallest, 0.005f);
     }
 
     /// <summary>
-    /// A body that travels less than this in a step cannot pass through any solid shape (half the smallest one),
-    /// so it needs no sweep between steps; faster bodies are swept.
+    /// Two bodies that each travel less than the smallest moving shape's half-width in a step close by less than
+    /// the width of the thinnest pair, so neither can pass through the other unseen; only faster bodies are swept.
     /// </summary>
     internal float BulletTravel { get; private set; } = 0.05f;
 

@@ -72,48 +72,59 @@ internal static class PlanarGeometry
     /// A ray from (ox, oz) along the unit direction (ux, uz). A ray that starts inside the shape does not hit it.
     /// </summary>
     public static bool Ray(in PlanarShape s, float ox, float oz, float ux, float uz, float maxDistance,
-        out float distance, out float nx, out float nz)
-    {
-        distance = 0; nx = 0; nz = 0;
-        if (!s.IsBox) return RayCircle(s.X, s.Z, s.Radius, ox, oz, ux, uz, maxDistance, out distance, out nx, out nz);
-
-        s.ToLocal(ox, oz, out float lx, out float lz);
-        s.DirectionToLocal(ux, uz, out float dx, out float dz);
-        if (MathF.Abs(lx) <= s.HalfX && MathF.Abs(lz) <= s.HalfZ) return false;
-        float best = float.PositiveInfinity, bnx = 0, bnz = 0;
-        Face(lx, lz, dx, dz, s.HalfX, s.HalfZ, ref best, ref bnx, ref bnz);
-        if (best > maxDistance) return false;
-        distance = best;
-        s.DirectionToWorld(bnx, bnz, out nx, out nz);
-        return true;
-    }
+        out float distance, out float nx, out float nz) =>
+        SweepCircle(s, ox, oz, ux, uz, 0f, maxDistance, out distance, out nx, out nz);
 
     /// <summary>
     /// A circle of <paramref name="radius"/> swept from (ox, oz) along the unit direction (ux, uz). A shape the
-    /// circle already overlaps at the start is skipped. The distance is how far the circle's centre travelled.
+    /// circle already overlaps at the start is skipped. The distance is how far the circle's centre travelled;
+    /// the normal points out of the shape at the point of contact.
     /// </summary>
     public static bool SweepCircle(in PlanarShape s, float ox, float oz, float ux, float uz, float radius, float maxDistance,
         out float distance, out float nx, out float nz)
     {
-        distance = 0; nx = 0; nz = 0;
         if (!s.IsBox) return RayCircle(s.X, s.Z, s.Radius + radius, ox, oz, ux, uz, maxDistance, out distance, out nx, out nz);
 
+        distance = 0; nx = 0; nz = 0;
         s.ToLocal(ox, oz, out float lx, out float lz);
-        if (BoxDistance(MathF.Abs(lx) - s.HalfX, MathF.Abs(lz) - s.HalfZ) < radius) return false;
-        s.DirectionToLocal(ux, uz, out float dx, out float dz);
         float hx = s.HalfX, hz = s.HalfZ;
-        float best = float.PositiveInfinity, bnx = 0, bnz = 0;
+        float qx = MathF.Abs(lx) - hx, qz = MathF.Abs(lz) - hz;
+        if (qx < radius && qz < radius && (qx <= 0 || qz <= 0 || qx * qx + qz * qz < radius * radius)) return false;
 
-        // The swept circle first meets either a side pushed out by the radius, or a corner.
-        Face(lx, lz, dx, dz, hx + radius, hz, hx, hz + radius, ref best, ref bnx, ref bnz);
-        Corner(hx, hz, lx, lz, dx, dz, radius, ref best, ref bnx, ref bnz);
-        Corner(-hx, hz, lx, lz, dx, dz, radius, ref best, ref bnx, ref bnz);
-        Corner(hx, -hz, lx, lz, dx, dz, radius, ref best, ref bnx, ref bnz);
-        Corner(-hx, -hz, lx, lz, dx, dz, radius, ref best, ref bnx, ref bnz);
-        if (best > maxDistance) return false;
-        distance = best;
-        s.DirectionToWorld(bnx, bnz, out nx, out nz);
+        // The centre meets the box grown by the radius, whose corners are rounded off. Clip the path to the grown
+        // box with square corners first: entering through a side is the answer; entering in a corner square, only
+        // that corner's circle can still be met (its two inner edges lie inside the circle).
+        s.DirectionToLocal(ux, uz, out float dx, out float dz);
+        float ex = hx + radius, ez = hz + radius;
+        float enter = 0, leave = maxDistance;
+        int side = -1;
+        if (!Slab(lx, dx, ex, ref enter, ref leave, ref side, 0) || !Slab(lz, dz, ez, ref enter, ref leave, ref side, 1)) return false;
+
+        float px = lx + dx * enter, pz = lz + dz * enter;
+        float lnx, lnz;
+        if (MathF.Abs(px) > hx && MathF.Abs(pz) > hz)
+        {
+            float cx = px > 0 ? hx : -hx, cz = pz > 0 ? hz : -hz;
+            if (!RayCircle(cx, cz, radius, lx, lz, dx, dz, maxDistance, out enter, out lnx, out lnz)) return false;
+        }
+        else if (side == 0) { lnx = dx < 0 ? 1 : -1; lnz = 0; }
+        else if (side == 1) { lnx = 0; lnz = dz < 0 ? 1 : -1; }
+        else return false;
+        distance = enter;
+        s.DirectionToWorld(lnx, lnz, out nx, out nz);
         return true;
+    }
+
+    // Narrows [enter, leave] to where the path lies between −half and +half on one axis.
+    private static bool Slab(float start, float step, float half, ref float enter, ref float leave, ref int side, int axis)
+    {
+        if (step == 0) return MathF.Abs(start) <= half;
+        float inv = 1f / step;
+        float t1 = (-half - start) * inv, t2 = (half - start) * inv;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > enter) { enter = t1; side = axis; }
+        if (t2 < leave) leave = t2;
+        return enter <= leave;
     }
 
     private static bool RayCircle(float cx, float cz, float r, float ox, float oz, float ux, float uz, float maxDistance,
@@ -134,36 +145,5 @@ internal static class PlanarGeometry
         nx = (mx + ux * t) * inv;
         nz = (mz + uz * t) * inv;
         return true;
-    }
-
-    private static void Face(float lx, float lz, float dx, float dz, float hx, float hz,
-        ref float best, ref float bnx, ref float bnz) =>
-        Face(lx, lz, dx, dz, hx, hz, hx, hz, ref best, ref bnx, ref bnz);
-
-    // The sides x = ±px (spanning |z| ≤ spanZ) and z = ±pz (spanning |x| ≤ spanX), approached from outside.
-    private static void Face(float lx, float lz, float dx, float dz, float px, float spanZ, float spanX, float pz,
-        ref float best, ref float bnx, ref float bnz)
-    {
-        if (dx != 0)
-        {
-            float side = dx < 0 ? px : -px;
-            float t = (side - lx) / dx;
-            if (t >= 0 && t < best && (dx < 0 ? lx >= px : lx <= -px) && MathF.Abs(lz + dz * t) <= spanZ)
-            { best = t; bnx = dx < 0 ? 1 : -1; bnz = 0; }
-        }
-        if (dz != 0)
-        {
-            float side = dz < 0 ? pz : -pz;
-            float t = (side - lz) / dz;
-            if (t >= 0 && t < best && (dz < 0 ? lz >= pz : lz <= -pz) && MathF.Abs(lx + dx * t) <= spanX)
-            { best = t; bnx = 0; bnz = dz < 0 ? 1 : -1; }
-        }
-    }
-
-    private static void Corner(float cx, float cz, float lx, float lz, float dx, float dz, float radius,
-        ref float best, ref float bnx, ref float bnz)
-    {
-        if (RayCircle(cx, cz, radius, lx, lz, dx, dz, best, out float t, out float nx, out float nz) && t < best)
-        { best = t; bnx = nx; bnz = nz; }
     }
 }

@@ -11,6 +11,10 @@ public sealed partial class Rigidbody
     private bool hasTarget, frozenInPlace;
     private Vector2 target;
     private float lastX, lastZ, lastAngle, heldX, heldZ, frictionAfterStep;
+    private int stepsAtRest;
+
+    /// <summary>Steps a body must lie exactly still before it sleeps (a contact or a push wakes it).</summary>
+    private const int StepsBeforeSleep = 15;
 
     /// <summary>Adds to the velocity; see <see cref="ForceMode"/> for how the vector is read. Only x and z count.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -205,8 +209,17 @@ public sealed partial class Rigidbody
                 var held = new AVector2(holdX ? heldX : at.X, holdZ ? heldZ : at.Y);
                 if (held != at) body.SetTransformIgnoreContacts(ref held, body.Rotation);
             }
+            SleepWhenStill(velocity);
         }
         WriteBack();
+    }
+
+    // Aether's own sleep timer runs on its slowed clock (many seconds); a body friction has stopped dead sleeps sooner.
+    private void SleepWhenStill(Vector2 velocity)
+    {
+        bool still = velocity == Vector2.Zero && MathF.Abs(BodySpin) < 0.01f && stepAcceleration == Vector2.Zero;
+        stepsAtRest = still ? stepsAtRest + 1 : 0;
+        if (stepsAtRest >= StepsBeforeSleep && body.Awake) body.Awake = false;
     }
 
     private void WriteBack()

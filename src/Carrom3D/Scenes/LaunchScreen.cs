@@ -11,7 +11,7 @@ public static class LaunchScreen
     {
         var canvas = UiKit.Canvas("LaunchCanvas");
         Image(Fill("LaunchArt", canvas.Transform), SceneKit.SpriteOf("Texture/UI/launch_art"), Platform.Rendering.Color.White);
-        Image("Logo", canvas.Transform, 270, 300, 440, 220, "Texture/UI/logo");
+        Image("Logo", canvas.Transform, 270, 150, 400, 200, "Texture/UI/logo");
         Text("Tagline", canvas.Transform, 270, 760, 480, 40, "A real board, real physics", 22, Gold);
         Survivors.CreateAdvertising();
         Survivors.CreateRemoteConfig();

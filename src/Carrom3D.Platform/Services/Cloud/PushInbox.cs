@@ -53,6 +53,7 @@ internal sealed class PushInbox
     private void Run()
     {
         Guarded("the push token could not be read or made", () => onToken(PushToken.LoadOrCreate(dataDir)));
+        Guarded("the inbox folder could not be made", () => Directory.CreateDirectory(Folder));
         while (!stopping)
         {
             if (Interlocked.Exchange(ref refreshRequested, 0) == 1)

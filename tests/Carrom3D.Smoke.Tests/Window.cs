@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Carrom3D.Smoke.Tests;
+
+/// <summary>The game's window on the test display, driven with real mouse and key events through xdotool.</summary>
+public sealed class Window
+{
+    private readonly Dictionary<string, string> env;
+
+    private Window(string id, Dictionary<string, string> env) { Id = id; this.env = env; }
+
+    public string Id { get; }
+
+    /// <summary>Waits (bounded) for the window titled "Carrom 3D" to appear.</summary>
+    public static Window Find(TimeSpan within)
+    {
+        var env = new Dictionary<string, string> { ["DISPLAY"] = Display.Name };
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < within)
+        {
+            var ids = Tool.Run("xdotool", new[] { "search", "--name", "Carrom 3D" }, env).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(s => s.All(char.IsDigit)).ToArray();
+            if (ids.Length > 0) return new Window(ids[^1], env);
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("The game window never appeared.");
+    }
+
+    private void Xdo(params string[] args) => Tool.Run("xdotool", args, env);
+
+    /// <summary>Presses, holds for a few frames and releases at one point of the window.</summary>
+    public void Click(int x, int y)
+    {
+        Xdo("mousemove", "--window", Id, x.ToString(), y.ToString());
+        Thread.Sleep(120);
+        Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        Xdo("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Presses at one point, moves in steps to another (a frame or more each), releases there.</summary>
+    public void Drag(int x1, int y1, int x2, int y2, int steps = 8)
+    {
+        Xdo("mousemove", "--window", Id, x1.ToString(), y1.ToString());
+        Thread.Sleep(150);
+        Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        for (int i = 1; i <= steps; i++)
+        {
+            int x = x1 + (x2 - x1) * i / steps, y = y1 + (y2 - y1) * i / steps;
+            Xdo("mousemove", "--window", Id, x.ToString(), y.ToString());
+            Thread.Sleep(60);
+        }
+        Thread.Sleep(150);
+        Xdo("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Escape, the desktop's back key, held for a few frames.</summary>
+    public void Back()
+    {
+        Xdo("windowfocus", "--sync", Id);
+        Xdo("keydown", "Escape");
+        Thread.Sleep(150);
+        Xdo("keyup", "Escape");
+        Thread.Sleep(150);
+    }
+
+    /// <summary>A picture of the window as it is now (ImageMagick's import).</summary>
+    public Picture Shot(string path)
+    {
+        Tool.Run("import", new[] { "-window", Id, path }, env);
+        return Picture.Load(path);
+    }
+}

@@ -89,8 +89,14 @@ public static class MatchWiring
         arrow.AddComponent<RectTransform>();
         var arrowImage = WorldImage("ArrowImage", arrow.Transform, "Texture/UI/arrow", new Vector2(0.26f, 0.52f), Color.FromBytes(255, 236, 150, 230));
         arrowImage.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
+        // The arrow shows only while its animation plays: stopping it returns the image to scale zero.
+        arrowImage.Transform.LocalScale = new Vector3(0, 0, 1);
         var pulse = arrow.AddComponent<Animation>();
-        pulse.Clip = new[] { Tween.LocalPosition(arrowImage.Transform, new Vector3(0, 0.58f, 0), new Vector3(0, 0.72f, 0), 0.45f, Easing.Linear, loop: true) };
+        pulse.Clip = new[]
+        {
+            Tween.LocalScale(arrowImage.Transform, new Vector3(0, 0, 1), Vector3.One, 0.08f),
+            Tween.LocalPosition(arrowImage.Transform, new Vector3(0, 0.58f, 0), new Vector3(0, 0.72f, 0), 0.45f, Easing.Linear, loop: true),
+        };
 
         dotParent = SceneKit.Make("dotParent", canvasObject.Transform);
         dotParent.AddComponent<RectTransform>();

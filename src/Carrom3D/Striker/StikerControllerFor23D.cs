@@ -58,6 +58,9 @@ public sealed partial class StikerControllerFor23D : Component
 
     private static readonly Vector3 RestingRotation = new(-90f, 0f, 0f);
 
+    /// <summary>How many placement phases have begun; a hand-over glide begins a turn only if none began since it set off.</summary>
+    public int TurnsBegun { get; private set; }
+
     protected override void Start()
     {
         Physics.AutoSimulation = true;
@@ -113,6 +116,7 @@ public sealed partial class StikerControllerFor23D : Component
     private void BeginPlacement(Direction side)
     {
         bool down = side == Direction.Down;
+        TurnsBegun++;
         GetComponent<MeshRenderer>().Material.MainTexture = down ? TemporaryGameVars.Player1Striker : TemporaryGameVars.Player2Striker;
         rotateScript3D.CanHit = true;
         DownS.Interactable = down;

@@ -20,6 +20,9 @@ public sealed class strikerAnim : Component
     public bool isFadeIn;
     public Direction direction;
 
+    /// <summary>The controller's turn count when this glide set off.</summary>
+    private int handOverOfTurn;
+
     public void startStrikerAnim(Vector3 startPos, Vector3 endPos, bool fadeIn, Direction dir)
     {
         GameObject.SetActive(true);
@@ -30,6 +33,7 @@ public sealed class strikerAnim : Component
         if (fadeIn) Invoke(nameof(startAudio), 0.1f);
         Invoke(nameof(setIsAnim), 0.2f);
         direction = dir;
+        handOverOfTurn = StikerControllerFor23D.InstanceFor23D?.TurnsBegun ?? 0;
     }
 
     public void setIsAnim() => isStartAnim = true;
@@ -48,6 +52,9 @@ public sealed class strikerAnim : Component
         isStartAnim = false;
         GameObject.SetActive(false);
         var controller = StikerControllerFor23D.InstanceFor23D;
+        // The second glide of a hand-over arrives after the first began the turn; if the player has already
+        // shot by then, beginning the turn again would take the striker back mid-shot.
+        if (controller.TurnsBegun != handOverOfTurn) return;
         if (direction == Direction.Up && !controller.isStrikerSet) controller.DirectionUp();
         if (direction == Direction.Down && !controller.isStrikerSet) controller.DirectionDown();
     }

@@ -58,6 +58,19 @@ public sealed class AppRun : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the log holds a line at least <paramref name="count"/> times, up to a bound.</summary>
+    public bool WaitForCount(string line, int count, TimeSpan within)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < within)
+        {
+            if (LogLines.Count(l => l == line) >= count) return true;
+            if (process.HasExited) break;
+            Thread.Sleep(100);
+        }
+        return LogLines.Count(l => l == line) >= count;
+    }
+
     public int WaitForExit(TimeSpan within)
     {
         if (!process.WaitForExit((int)within.TotalMilliseconds)) { process.Kill(true); throw new TimeoutException("The app did not quit in time."); }

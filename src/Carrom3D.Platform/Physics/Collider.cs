@@ -21,7 +21,7 @@ public abstract class Collider : Component
     internal Rigidbody attached;
     internal Fixture fixture;
     internal Body ownBody;
-    internal bool rebuild, poseDirty;
+    internal bool rebuild;
     internal LocalShape built;
     internal int builtLayer = -1, builtFilterVersion = -1;
 
@@ -29,7 +29,10 @@ public abstract class Collider : Component
 
     internal PhysicsWorld World => GameObject.runtime.Physics;
 
-    /// <summary>A trigger reports overlaps and pushes nothing. Switching ends its current overlaps without exit events.</summary>
+    /// <summary>
+    /// A trigger reports overlaps and pushes nothing. Switching it while overlapping: an overlap with another trigger
+    /// goes on unbroken; one with a solid collider ends without an exit event, and a solid contact may begin.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -120,11 +123,7 @@ public abstract class Collider : Component
 
     private protected static float LargestPlaneScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
 
-    private void OnTransformChanged()
-    {
-        poseDirty = true;
-        World.MarkShapesDirty();
-    }
+    private void OnTransformChanged() => World.MarkShapesDirty();
 
     internal override void PlatformActivate()
     {

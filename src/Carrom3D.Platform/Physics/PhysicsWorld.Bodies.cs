@@ -41,9 +41,12 @@ public sealed partial class PhysicsWorld
         MarkShapesDirty();
     }
 
+    /// <summary>
+    /// An overlap that still has a trigger in it (the other collider is one) simply goes on; one that no longer has
+    /// ends without an exit at the next step, and the two may start a solid contact instead.
+    /// </summary>
     internal void OnTriggerModeChanged(Collider c)
     {
-        ForgetOverlaps(c);
         c.rebuild = true;
         MarkShapesDirty();
     }
@@ -69,34 +72,35 @@ public sealed partial class PhysicsWorld
             if (rb.massDirty) rb.ApplyMass();
     }
 
+    /// <summary>
+    /// Brings a solid collider's fixture up to date. It runs for every collider each step, so that one carried by a
+    /// moved parent (which raises no event on the collider's own transform) follows as well.
+    /// </summary>
     private void SyncCollider(Collider c)
     {
         if (c.IsTrigger)
         {
             if (c.fixture != null || c.ownBody != null) ReleaseFixture(c);
-            c.rebuild = c.poseDirty = false;
+            c.rebuild = false;
             return;
         }
-        if (c.rebuild || c.poseDirty || c.fixture == null)
+        var s = c.ComputeShape();
+        float angle = s.IsBox ? MathF.Atan2(s.Sin, s.Cos) : 0f;
+        var local = new LocalShape { IsBox = s.IsBox, Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
+        if (c.attached != null)
         {
-            var s = c.ComputeShape();
-            float angle = s.IsBox ? MathF.Atan2(s.Sin, s.Cos) : 0f;
-            var local = new LocalShape { IsBox = s.IsBox, Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
-            if (c.attached != null)
-            {
-                // The shape in the frame of the body it rides on.
-                var body = c.attached.body;
-                var at = body.Position;
-                float cos = MathF.Cos(body.Rotation), sin = MathF.Sin(body.Rotation);
-                float dx = s.X - at.X, dz = s.Z - at.Y;
-                local.X = dx * cos + dz * sin;
-                local.Z = -dx * sin + dz * cos;
-                local.Angle = PlanarMath.Wrap(angle - body.Rotation);
-            }
-            if (c.rebuild || c.fixture == null || !local.Matches(c.built)) BuildFixture(c, local, s.X, s.Z, angle);
-            else if (c.ownBody != null) MoveOwnBody(c, s.X, s.Z, angle);
-            c.rebuild = c.poseDirty = false;
+            // The shape in the frame of the body it rides on.
+            var body = c.attached.body;
+            var at = body.Position;
+            float cos = MathF.Cos(body.Rotation), sin = MathF.Sin(body.Rotation);
+            float dx = s.X - at.X, dz = s.Z - at.Y;
+            local.X = dx * cos + dz * sin;
+            local.Z = -dx * sin + dz * cos;
+            local.Angle = PlanarMath.Wrap(angle - body.Rotation);
         }
+        if (c.rebuild || c.fixture == null || !local.Matches(c.built)) BuildFixture(c, local, s.X, s.Z, angle);
+        else if (c.ownBody != null) MoveOwnBody(c, s.X, s.Z, angle);
+        c.rebuild = false;
         if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
     }
 

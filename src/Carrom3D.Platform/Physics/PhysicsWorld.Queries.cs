@@ -23,8 +23,9 @@ public sealed partial class PhysicsWorld
     {
         shapesDirty = false;
         if (shapes.Length < colliders.Count) shapes = new PlanarShape[Math.Max(colliders.Count, shapes.Length * 2)];
+        // Let go of colliders that have left since the last time.
+        if (colliders.Count < shapeCount) Array.Clear(shapes, colliders.Count, shapeCount - colliders.Count);
         shapeCount = colliders.Count;
-        float smallest = float.PositiveInfinity;
         for (int i = 0; i < shapeCount; i++)
         {
             var c = colliders[i];
@@ -34,19 +35,10 @@ public sealed partial class PhysicsWorld
             s.Body = c.attached;
             s.IsTrigger = c.IsTrigger;
             shapes[i] = s;
-            // Aether always sweeps against fixed and kinematic shapes; only shapes on moving bodies count here.
-            if (!s.IsTrigger && s.Body != null) smallest = MathF.Min(smallest, s.IsBox ? MathF.Min(s.HalfX, s.HalfZ) : s.Radius);
         }
-        BulletTravel = float.IsInfinity(smallest) ? 0.05f : MathF.Max(smallest, 0.005f);
     }
 
-    /// <summary>
-    /// Two bodies that each travel less than the smallest moving shape's half-width in a step close by less than
-    /// the width of the thinnest pair, so neither can pass through the other unseen; only faster bodies are swept.
-    /// </summary>
-    internal float BulletTravel { get; private set; } = 0.05f;
-
-    private bool Wanted(in PlanarShape s, int layerMask, bool hitTriggers)
+    private static bool Wanted(in PlanarShape s, int layerMask, bool hitTriggers)
     {
         if (s.IsTrigger && !hitTriggers) return false;
         int layer = s.Owner.Layer;

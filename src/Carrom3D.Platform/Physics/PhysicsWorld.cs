@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld
     }
 
     internal Runtime Runtime { get; }
-    internal static long[] Prof = new long[6];
 
     /// <summary>When false the runtime runs no physics steps (bodies freeze where they are).</summary>
     public bool AutoSimulation { get; set; } = true;
@@ -57,24 +56,19 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0)) return;
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         float travel = 0;
-        foreach (var rb in rigidbodies) travel = MathF.Max(travel, rb.BeforeStep(dt, BulletTravel));
+        foreach (var rb in rigidbodies) travel = MathF.Max(travel, rb.BeforeStep(dt));
         int parts = Math.Clamp((int)MathF.Ceiling(travel / StepTravel), 1, MostSubSteps);
         beganThisStep.Clear();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < parts; i++) world.Step(dt / parts / SpeedScale);
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var rb in rigidbodies) rb.AfterStep();
         StepCount++;
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         RebuildShapes();
-        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         DispatchCollisions();
+        // Contact handlers may have moved, hidden or switched colliders: overlaps are judged on what is there now.
+        EnsureShapes();
         UpdateOverlaps();
-        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Prof[0] += t1 - t0; Prof[1] += t2 - t1; Prof[2] += t3 - t2; Prof[3] += t4 - t3; Prof[4] += t5 - t4; Prof[5] += parts;
     }
 
     internal void IgnoreLayerCollision(int layerA, int layerB, bool ignore)

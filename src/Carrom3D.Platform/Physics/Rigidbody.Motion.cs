@@ -113,6 +113,8 @@ public sealed partial class Rigidbody
         if (body.FixedRotation != fixedRotation) { body.FixedRotation = fixedRotation; massDirty = true; }
         bool frozen = Frozen(RigidbodyConstraints.FreezePositionX) && Frozen(RigidbodyConstraints.FreezePositionZ);
         if (frozen != frozenInPlace) { frozenInPlace = frozen; massDirty = true; }
+        // Swept even when slow: a piece struck from rest would otherwise sink into its neighbour for a step.
+        body.IsBullet = continuousCollision;
         body.LinearDamping = drag * PhysicsWorld.SpeedScale;
         body.AngularDamping = angularDrag * PhysicsWorld.SpeedScale;
     }
@@ -132,7 +134,7 @@ public sealed partial class Rigidbody
 
     /// <summary>Just before the world step: forces of the step, constraints, half of the surface friction.</summary>
     /// <returns>How far the body will travel in the step, in world units.</returns>
-    internal float BeforeStep(float dt, float bulletTravel)
+    internal float BeforeStep(float dt)
     {
         var at = body.Position;
         if (isKinematic)
@@ -171,10 +173,7 @@ public sealed partial class Rigidbody
             velocity *= mean / speed;
         }
         if (velocity != before) BodyVelocity = velocity;
-        float travel = velocity.Length() * dt;
-        // Sweeping costs; only a body fast enough to skip past a shape within one step needs it.
-        body.IsBullet = continuousCollision && travel > bulletTravel;
-        return travel;
+        return velocity.Length() * dt;
     }
 
     /// <summary>Just after the world step: the rest of the friction, held axes, then the transform follows the body.</summary>

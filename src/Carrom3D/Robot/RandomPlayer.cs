@@ -1,5 +1,7 @@
 using System.Numerics;
+using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;
@@ -22,6 +24,27 @@ public sealed class RandomPlayer
 
     public int Shots { get; private set; }
 
+    /// <summary>
+    /// Usually at a random piece still on the board, otherwise anywhere into the board: towards +z from the lower
+    /// side, towards −z from the upper side.
+    /// </summary>
+    private Vector3 ChooseDirection(StikerControllerFor23D c, Vector3 at)
+    {
+        var onBoard = GameManager3D.instance?.AllCarrommen;
+        if (onBoard != null && onBoard.Count > 0 && random.Value < 0.7f)
+        {
+            var target = onBoard[random.Range(0, onBoard.Count)].Transform.Position;
+            var d = new Vector3(target.X - at.X, 0, target.Z - at.Z);
+            if (d.LengthSquared() > 0.01f) return Vector3.Normalize(d);
+        }
+        float angle = random.Range(20f, 160f) * MathUtil.Deg2Rad;
+        float forward = c.strikeDirection == Direction.Down ? 1f : -1f;
+        return new Vector3(MathF.Cos(angle), 0, forward * MathF.Sin(angle));
+    }
+
+    private static bool OnAPiece(StikerControllerFor23D c) =>
+        Physics.OverlapSphere(c.Transform.Position, c.radius, 1 << Scenes.Layers.Kukri).Length > 0;
+
     /// <summary>Height of the press point: the camera's plane, as a touch converted to the world would be.</summary>
     public const float PressHeight = 20f;
 
@@ -43,17 +66,15 @@ public sealed class RandomPlayer
                 phase = Phase.Placed;
                 break;
             case Phase.Placed:
-                if (!c.rotateScript3D.CanHit)
+                // A player can see when the striker sits on a piece, even where the ring has lost track of it.
+                if (!c.rotateScript3D.CanHit || OnAPiece(c))
                 {
                     phase = placements < 20 ? Phase.Waiting : Phase.Placed;
                     break;
                 }
                 var at = c.Transform.Position;
                 pressPoint = new Vector3(at.X, PressHeight, at.Z);
-                // Shoot into the board: towards +z from the lower side, towards −z from the upper side.
-                float angle = random.Range(20f, 160f) * MathUtil.Deg2Rad;
-                float forward = c.strikeDirection == Direction.Down ? 1f : -1f;
-                var shot = new Vector3(MathF.Cos(angle), 0, forward * MathF.Sin(angle));
+                var shot = ChooseDirection(c, at);
                 float strength = random.Range(0.45f, 2.2f);
                 pullTo = pressPoint - shot * strength;
                 c.MouseButtonDownProcess(pressPoint);

@@ -66,7 +66,7 @@ public sealed class ConstraintTests : PhysicsTest
         float expected = turns ? 3f * 10 / 60f : 0f;
         var right = piece.Transform.Right;
         // A turn about +y by φ takes the local x axis to (cos φ, 0, −sin φ).
-        Assert.Equal(expected, MathF.Atan2(-right.Z, right.X), 3);
+        Near(expected, MathF.Atan2(-right.Z, right.X), 1e-3f);
         Assert.Equal(new Vector3(0.5f, turns ? 3f : 0f, 0.25f), piece.AngularVelocity);
     }
 }

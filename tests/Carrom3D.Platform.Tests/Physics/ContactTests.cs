@@ -36,16 +36,16 @@ public sealed class ContactTests : PhysicsTest
         Assert.Same(wall, hit.Collider);
         Assert.Null(hit.Rigidbody);
         var contact = Assert.Single(hit.Contacts);
-        AssertNear(-d, contact.Normal, 1e-3f);
-        Assert.Equal(1.9f, Vector3.Dot(contact.Point, d), 2);
+        Near(-d, contact.Normal, 1e-3f);
+        Near(1.9f, Vector3.Dot(contact.Point, d), 0.01f);
         Assert.True(Vector3.Dot(hit.RelativeVelocity, contact.Normal) > 4.5f, "the wall closes on the piece at about 5 units/s");
         // Read inside the callback, the velocity is already the rebound one.
-        Assert.Equal(-5f, Vector3.Dot(Assert.Single(pieceLog.VelocityAtContact), d), 1);
+        Near(-5f, Vector3.Dot(Assert.Single(pieceLog.VelocityAtContact), d), 0.1f);
 
         var seenByWall = Assert.Single(wallLog.Collisions);
         Assert.Same(piece.GetComponent<Collider>(), seenByWall.Collider);
         Assert.Same(piece, seenByWall.Rigidbody);
-        AssertNear(d, seenByWall.GetContact(0).Normal, 1e-3f);
+        Near(d, seenByWall.GetContact(0).Normal, 1e-3f);
     }
 
     [Fact]
@@ -118,7 +118,4 @@ public sealed class ContactTests : PhysicsTest
         Assert.Equal(Vector3.Zero, survivor.Velocity);
         Assert.Equal(new Vector3(1, 0, 0.31f), third.Position);
     }
-
-    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

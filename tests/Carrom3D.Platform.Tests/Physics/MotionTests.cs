@@ -30,10 +30,10 @@ public sealed class MotionTests : PhysicsTest
             travelled = along;
         }
 
-        Assert.Equal(speed * speed / (2 * deceleration), travelled, 3);
-        Assert.Equal(speed / deceleration, steps / 60f, 1);
+        Near(speed * speed / (2 * deceleration), travelled, 1e-3f);
+        Near(speed / deceleration, steps / 60f, 1 / 60f);
         Steps(30);
-        Assert.Equal(travelled, Vector3.Dot(piece.Position, d), 5);
+        Near(travelled, Vector3.Dot(piece.Position, d), 1e-5f);
     }
 
     [Theory]
@@ -47,11 +47,11 @@ public sealed class MotionTests : PhysicsTest
 
         piece.AddForce(new Vector3(6, 0, 0), mode);
 
-        Assert.Equal(atOnce ? expected : 0f, piece.Velocity.X, 5);
+        Near(atOnce ? expected : 0f, piece.Velocity.X, 1e-5f);
         Steps(1);
-        Assert.Equal(expected, piece.Velocity.X, 5);
+        Near(expected, piece.Velocity.X, 1e-5f);
         Steps(1);
-        Assert.Equal(expected, piece.Velocity.X, 5);
+        Near(expected, piece.Velocity.X, 1e-5f);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class MotionTests : PhysicsTest
 
         Steps(60);
 
-        Assert.Equal(4f * MathF.Pow(1f - 0.6f / 60f, 60), piece.Velocity.X, 3);
+        Near(4f * MathF.Pow(1f - 0.6f / 60f, 60), piece.Velocity.X, 1e-3f);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Physics;
+using Xunit;
 
 namespace Carrom3D.Platform.Tests.Physics;
 
@@ -55,6 +56,12 @@ public abstract class PhysicsTest : IDisposable
     protected static EventLog Log(Component on) => on.GameObject.GetComponent<EventLog>() ?? on.GameObject.AddComponent<EventLog>();
 
     protected void Steps(int count) => Host.RunFrames(count);
+
+    protected static void Near(float expected, float actual, float tolerance) =>
+        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected} ± {tolerance}, got {actual}");
+
+    protected static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected} ± {tolerance}, got {actual}");
 
     public void Dispose() => Host.Dispose();
 }

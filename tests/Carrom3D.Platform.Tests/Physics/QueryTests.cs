@@ -49,8 +49,8 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(expected != null, hit);
         if (!hit) return;
         Assert.Equal(expected, h.GameObject.Name);
-        Assert.Equal(distance, h.Distance, 4);
-        Assert.Equal(origin.Y + Math.Sign(direction.Y) * distance, h.Point.Y, 4);
+        Near(distance, h.Distance, 1e-4f);
+        Near(origin.Y + Math.Sign(direction.Y) * distance, h.Point.Y, 1e-4f);
         Assert.Equal(new Vector3(0, -Math.Sign(direction.Y), 0), h.Normal);
     }
 
@@ -63,9 +63,9 @@ public sealed class QueryTests : PhysicsTest
         Assert.True(PhysicsApi.Raycast(new Vector3(-3, 0.5f, 0), new Vector3(1, -0.2f, 0), out var hit));
 
         Assert.Equal("Target", hit.GameObject.Name);
-        Assert.Equal(2.5f, hit.Distance, 4);
-        ContactTests.AssertNear(new Vector3(-0.5f, 0.5f, 0), hit.Point, 1e-4f);
-        ContactTests.AssertNear(-Vector3.UnitX, hit.Normal, 1e-4f);
+        Near(2.5f, hit.Distance, 1e-4f);
+        Near(new Vector3(-0.5f, 0.5f, 0), hit.Point, 1e-4f);
+        Near(-Vector3.UnitX, hit.Normal, 1e-4f);
         Assert.False(PhysicsApi.Raycast(new Vector3(-3, 0.5f, 0), Vector3.UnitX, 2.4f));
     }
 
@@ -137,9 +137,9 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal(c.Expected != null, hit);
         if (!hit) return;
         Assert.Equal(c.Expected, h.GameObject.Name);
-        Assert.Equal(c.Distance, h.Distance, 4);
-        ContactTests.AssertNear(c.Point, h.Point, 1e-4f);
-        ContactTests.AssertNear(c.Normal, h.Normal, 1e-4f);
+        Near(c.Distance, h.Distance, 1e-4f);
+        Near(c.Point, h.Point, 1e-4f);
+        Near(c.Normal, h.Normal, 1e-4f);
     }
 
     [Fact]

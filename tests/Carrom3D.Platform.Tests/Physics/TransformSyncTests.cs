@@ -18,7 +18,7 @@ public sealed class TransformSyncTests : PhysicsTest
         piece.Transform.Position = new Vector3(-1, 0.3f, 2);
         Steps(1);
 
-        ContactTests.AssertNear(new Vector3(-1 + 3 / 60f, 0.3f, 2), piece.Position, 1e-5f);
+        Near(new Vector3(-1 + 3 / 60f, 0.3f, 2), piece.Position, 1e-5f);
         Assert.Equal(new Vector3(3, 0, 0), piece.Velocity);
     }
 
@@ -32,8 +32,8 @@ public sealed class TransformSyncTests : PhysicsTest
         Steps(30);
 
         // The tilt laid the local z axis upright; it stays so while the piece turns 1 radian about +y.
-        ContactTests.AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, piece.Transform.Rotation), 1e-4f);
-        ContactTests.AssertNear(new Vector3(MathF.Cos(1f), 0, -MathF.Sin(1f)), piece.Transform.Right, 1e-3f);
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, piece.Transform.Rotation), 1e-4f);
+        Near(new Vector3(MathF.Cos(1f), 0, -MathF.Sin(1f)), piece.Transform.Right, 1e-3f);
     }
 
     [Fact]
@@ -73,5 +73,46 @@ public sealed class TransformSyncTests : PhysicsTest
 
         Assert.Equal(new[] { "collide Late body" }, wallLog.Events);
         Assert.True(rb.Velocity.X < 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fixed_wall_stops_pieces_where_it_stands_now_whether_moved_itself_or_by_its_parent(bool byParent)
+    {
+        var frame = new GameObject("Frame");
+        var wall = Wall("Wall", new Vector3(1, 0, 0), new Vector3(0.2f, 1, 2));
+        wall.Transform.SetParent(frame.Transform);
+        var piece = Piece("Piece", Vector3.Zero);
+        Steps(1);
+
+        if (byParent) frame.Transform.Position = new Vector3(1, 0, 0);
+        else wall.Transform.Position = new Vector3(2, 0, 0);
+        piece.Velocity = new Vector3(3, 0, 0);
+        float furthest = 0;
+        for (int i = 0; i < 60; i++) { Steps(1); furthest = MathF.Max(furthest, piece.Position.X); }
+
+        // The wall's near face is now at x = 1.9: the piece turns back there, not at the old face (0.9).
+        Assert.InRange(furthest, 1.7f, 1.8f);
+        Assert.True(piece.Velocity.X < 0, "the piece bounced");
+    }
+
+    [Fact]
+    public void A_body_set_up_inside_a_build_starts_with_what_it_was_given()
+    {
+        Rigidbody rb;
+        using (Runtime.BeginBuild())
+        {
+            rb = Piece("Built", Vector3.Zero);
+            rb.Velocity = new Vector3(0, 0, 2);
+            rb.AngularVelocity = new Vector3(0, 1, 0);
+            rb.Mass = 3;
+        }
+        var other = Piece("Other", new Vector3(0, 0, 1));
+
+        Steps(60);
+
+        Assert.True(other.Velocity.Z > 1f, "the built piece moved off and struck the other");
+        Assert.Equal(3f, rb.Mass);
     }
 }

@@ -67,6 +67,27 @@ public sealed class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_piece_turning_solid_inside_a_zone_stays_in_it_without_a_second_enter()
+    {
+        // A piece gliding back to its spot as a trigger, made solid on arrival, then knocked away.
+        var spot = Zone("Spot", Vector3.Zero, 0.1f);
+        var piece = Piece("Piece", new Vector3(-1, 0, 0));
+        var col = piece.GetComponent<Collider>();
+        col.IsTrigger = true;
+        var log = Log(spot);
+        for (int i = 0; i < 30 && piece.Position.X < 0; i++) { piece.Transform.Position += new Vector3(0.05f, 0, 0); Steps(1); }
+        Assert.Equal(new[] { "enter Piece" }, log.Events);
+
+        col.IsTrigger = false;
+        Steps(5);
+        Assert.Equal(new[] { "enter Piece" }, log.Events);
+
+        piece.Velocity = new Vector3(3, 0, 0);
+        Steps(30);
+        Assert.Equal(new[] { "enter Piece", "exit Piece" }, log.Events);
+    }
+
+    [Fact]
     public void Two_fixed_colliders_never_report_an_overlap()
     {
         var zone = Zone("Zone", Vector3.Zero, 0.5f);

@@ -68,6 +68,36 @@ public sealed class TunnellingTests : PhysicsTest
         Assert.True(Vector3.Dot(shooter.Velocity, d) < -100f, "it bounced straight back");
     }
 
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(30f)]
+    [InlineData(120f)]
+    public void Pieces_struck_from_rest_never_sink_into_the_sleeping_neighbours_beside_them(float speed)
+    {
+        // A row of pieces 2 mm apart, as in the opening rosette, left long enough to fall asleep.
+        var row = Enumerable.Range(0, 5).Select(i => Piece("Piece" + i, new Vector3(i * 0.302f, 0, 0))).ToArray();
+        Steps(30);
+        Assert.All(row, p => Assert.True(p.IsSleeping));
+        var striker = Piece("Striker", new Vector3(-1.5f, 0, 0), radius: ShooterRadius, mass: 3f);
+        striker.Velocity = new Vector3(speed, 0, 0);
+
+        var all = row.Append(striker).ToArray();
+        // The sweep stops a piece 1.5 mm into the next (three times Aether's contact slop) so the contact takes hold.
+        const float sweepOverlap = 0.016f;
+        for (int step = 0; step < 40; step++)
+        {
+            Steps(1);
+            for (int i = 0; i < all.Length; i++)
+                for (int j = i + 1; j < all.Length; j++)
+                {
+                    float touch = all[i].GetComponent<SphereCollider>().Radius + all[j].GetComponent<SphereCollider>().Radius;
+                    float gap = Vector3.Distance(all[i].Position, all[j].Position) - touch;
+                    Assert.True(gap > -sweepOverlap, $"step {step}: {all[i].Name} and {all[j].Name} overlap by {-gap}");
+                }
+        }
+        Assert.True(row[^1].Velocity.X > 0, "the blow travelled down the row");
+    }
+
     [Fact]
     public void A_striker_at_full_power_keeps_its_speed_however_far_it_goes_in_one_step()
     {
@@ -76,7 +106,7 @@ public sealed class TunnellingTests : PhysicsTest
 
         Steps(2);
 
-        Assert.Equal(150f, striker.Velocity.X, 3);
-        Assert.Equal(5f, striker.Position.X, 3);
+        Near(150f, striker.Velocity.X, 1e-3f);
+        Near(5f, striker.Position.X, 1e-3f);
     }
 }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Pieces;
+using Carrom3D.Platform.Core;
+using Carrom3D.Robot;
+using Carrom3D.Scenes;
+using Xunit;
+using static Carrom3D.Scenes.BoardGeometry;
+
+namespace Carrom3D.Tests.Pieces;
+
+public class RandomShotsTests
+{
+    /// <summary>How far a piece may sink into another before it counts as passing through.</summary>
+    private const float MaxOverlapShare = 0.5f;
+
+    [Fact]
+    public void A_thousand_random_shots_keep_every_piece_on_the_board_or_in_a_pocket_and_none_passes_through_another()
+    {
+        int shots = 0, board = 0;
+        while (shots < 1000)
+        {
+            using var match = new MatchFixture(seed: 500 + board++);
+            var player = new RandomPlayer(match.Game.Runtime.Random);
+            int frames = 0;
+            while (player.Shots < 80 && shots + player.Shots < 1000 && !match.Manager.winnerPanel.ActiveSelf && frames < 60 * 60 * 15)
+            {
+                match.Game.Frames(1);
+                frames++;
+                player.Step(match.Controller);
+                CheckBoard(match, shots + player.Shots);
+            }
+            Assert.True(player.Shots > 0, "no shot was played on a fresh board");
+            shots += player.Shots;
+        }
+    }
+
+    private static void CheckBoard(MatchFixture match, int shot)
+    {
+        var bodies = new List<(GameObject Go, float R)>();
+        foreach (var piece in match.Manager.AllCarrommen)
+        {
+            var k = piece.GetComponent<KukriScript3D>();
+            if (!piece.ActiveSelf || !k.isSet || k.disable) continue;
+            bodies.Add((piece, CoinRadius));
+        }
+        var c = match.Controller;
+        if (c.GameObject.ActiveSelf && !c.col.IsTrigger) bodies.Add((c.GameObject, StrikerRadius));
+
+        foreach (var (go, r) in bodies)
+        {
+            var p = go.Transform.Position;
+            if (InPocket(p)) continue;
+            float limit = HalfSurface - r + 0.02f;
+            Assert.True(MathF.Abs(p.X) <= limit && MathF.Abs(p.Z) <= limit, $"shot {shot}: {go.Name} left the board at {p}");
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            for (int j = i + 1; j < bodies.Count; j++)
+            {
+                var a = bodies[i].Go.Transform.Position; var b = bodies[j].Go.Transform.Position;
+                if (InPocket(a) || InPocket(b)) continue;
+                float d = Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+                float touch = bodies[i].R + bodies[j].R;
+                Assert.True(d >= touch - MaxOverlapShare * MathF.Min(bodies[i].R, bodies[j].R),
+                    $"shot {shot}: {bodies[i].Go.Name} and {bodies[j].Go.Name} overlap ({d:0.000} < {touch:0.000}) at {a}, {b}; log: {string.Join(" / ", Log.Lines.TakeLast(8))}");
+            }
+    }
+
+    /// <summary>Sunk into a pocket's net, or over its hole.</summary>
+    private static bool InPocket(Vector3 p) =>
+        p.Y < 0 || BoardBuilder.PocketCentres.Any(c => Vector2.Distance(c, new Vector2(p.X, p.Z)) < PocketRadius);
+}

@@ -36,10 +36,26 @@ public sealed partial class PhysicsWorld
     private static long PairKey(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 
+    /// <summary>
+    /// Shapes touch only where their heights overlap: a piece sunk into a pocket's net, or gliding under the
+    /// board to its tray, meets nothing that lies on the surface above it.
+    /// </summary>
+    internal static bool HeightsOverlap(in PlanarShape a, in PlanarShape b) => a.Bottom < b.Top && b.Bottom < a.Top;
+
+    private static bool HeightsOverlap(Collider a, Collider b) => HeightsOverlap(a.ComputeShape(), b.ComputeShape());
+
+    /// <summary>Every step, for shapes already touching: one that has sunk or risen out of the other's height lets go.</summary>
+    private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b && !HeightsOverlap(a, b)) contact.Enabled = false;
+    }
+
     /// <summary>Called by Aether inside the step when two solid shapes start touching; game code runs later.</summary>
     private bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        // Refused contacts are asked again next step, so a shape that comes level later still meets the other.
+        if (!HeightsOverlap(a, b)) return false;
         // The game's materials were tuned for the average of the two colliders' values.
         contact.Friction = (a.Friction + b.Friction) / 2f;
         contact.Restitution = (a.Restitution + b.Restitution) / 2f;
@@ -108,7 +124,7 @@ public sealed partial class PhysicsWorld
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.MaxZ < b.MinZ || b.MaxZ < a.MinZ) continue;
                 if (a.Body == b.Body) continue; // fixed together, or both fixed in place
-                if (!LayersCollide(a.Owner.Layer, b.Owner.Layer) || !PlanarGeometry.Overlaps(a, b)) continue;
+                if (!LayersCollide(a.Owner.Layer, b.Owner.Layer) || !HeightsOverlap(a, b) || !PlanarGeometry.Overlaps(a, b)) continue;
                 long key = PairKey(a.Collider, b.Collider);
                 if (overlaps.TryGetValue(key, out var pair)) { pair.SeenAt = step; continue; }
                 pair = new OverlapPair(key, a.Collider, b.Collider) { SeenAt = step };

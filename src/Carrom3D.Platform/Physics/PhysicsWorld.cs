@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         Runtime = runtime;
         world = new AWorld(AVector2.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(layerCollisionMasks, ~0);
     }
 

@@ -122,4 +122,23 @@ public class PocketTests
         match.Game.Seconds(2.1f);
         Assert.False((player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).ActiveSelf);
     }
+
+    [Fact]
+    public void A_man_dropped_in_the_far_pocket_sinks_and_glides_under_the_board_touching_nothing()
+    {
+        using var match = new MatchFixture();
+        var man = match.Whites[0];
+        var others = match.Manager.AllCarrommen.Where(p => p != man).ToList();
+        var before = others.Select(p => p.Transform.Position).ToArray();
+        match.Place(man, 3.0f, 3.0f);
+        man.GetComponent<Rigidbody>().Velocity = new System.Numerics.Vector3(3f, 0, 3f);
+        var audio = match.Game.Runtime.Audio.Silent;
+        Assert.True(match.Game.Until(() => match.Game.Logged("White kukri nikli"), 2f), "the man never dropped in");
+        Assert.True(match.Game.Until(() => man.Transform.Position.Y < 0, 1f), "the man did not sink into the net");
+        audio.ClearEvents();
+        Assert.True(match.Game.Until(() => !man.ActiveSelf, 3f), "the man never reached its tray");
+        Assert.Contains(man, match.Manager.WhiteCarrommen);
+        Assert.DoesNotContain(audio.Events, e => e.Kind == "play" && (e.Clip == "sfx_puck_hits_edge_1" || e.Clip == "sfx_puck_hits_puck_1"));
+        for (int i = 0; i < others.Count; i++) Assert.Equal(before[i], others[i].Transform.Position);
+    }
 }

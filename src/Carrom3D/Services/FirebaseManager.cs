@@ -18,9 +18,16 @@ public sealed class FirebaseManager : Component
     public string AD_PRIORITY_VALUE = "0";
     public volatile DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
+    // The set-up runs on a worker and may finish after the manager is gone (the app ended meanwhile): it then
+    // attaches nothing and fetches nothing, and the fetch results go to the runtime the manager belonged to.
+    private readonly object setUpGate = new();
+    private bool gone;
+    private Runtime home;
+
     protected override void Awake()
     {
         instance = this;
+        home = Runtime.Current;
         DontDestroyOnLoad(GameObject);
         AD_PRIORITY_KEY = Application.Platform == RuntimePlatform.IPhone ? "ios_new_ads_priority" : "android_new_ads_priority";
     }
@@ -44,19 +51,23 @@ public sealed class FirebaseManager : Component
 
     public void InitializeFirebase()
     {
-        var defaults = new Dictionary<string, object> { [AD_PRIORITY_KEY] = AD_PRIORITY_VALUE };
-        _ = RemoteConfig.DefaultInstance.SetDefaultsAsync(defaults);
-        Log.Write("RemoteConfig configured and ready!");
-        Messaging.MessageReceived += OnMessageReceived;
-        Messaging.TokenReceived += OnTokenReceived;
-        Messaging.Start();
-        FetchData();
+        lock (setUpGate)
+        {
+            if (gone) return;
+            var defaults = new Dictionary<string, object> { [AD_PRIORITY_KEY] = AD_PRIORITY_VALUE };
+            _ = RemoteConfig.DefaultInstance.SetDefaultsAsync(defaults);
+            Log.Write("RemoteConfig configured and ready!");
+            Messaging.MessageReceived += OnMessageReceived;
+            Messaging.TokenReceived += OnTokenReceived;
+            Messaging.Start();
+            FetchData();
+        }
     }
 
     public void FetchData()
     {
         Log.Write("Fetching data...");
-        var runtime = Runtime.Current;
+        var runtime = home ?? Runtime.Current;
         RemoteConfig.DefaultInstance.FetchAndActivateAsync().ContinueWith(_ =>
             runtime.Post(() => RemoteConfig.DefaultInstance.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, TaskScheduler.Default)),
             TaskScheduler.Default);
@@ -119,8 +130,12 @@ public sealed class FirebaseManager : Component
 
     protected override void OnDestroy()
     {
-        Messaging.MessageReceived -= OnMessageReceived;
-        Messaging.TokenReceived -= OnTokenReceived;
+        lock (setUpGate)
+        {
+            gone = true;
+            Messaging.MessageReceived -= OnMessageReceived;
+            Messaging.TokenReceived -= OnTokenReceived;
+        }
         if (instance == this) instance = null;
     }
 }

@@ -1,0 +1,133 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Desktop;
+using Carrom3D.Screens;
+using Xunit;
+
+namespace Carrom3D.Tests.Screens;
+
+public class SettingsTests
+{
+    private const string Subject = "Get All new Brellix game Free On google play store";
+
+    private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;
+
+    private static setting Screen => setting.Instance;
+
+    private static int SwitchSounds(GameFixture game) =>
+        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
+
+    private static GameFixture OpenSettings()
+    {
+        var game = new GameFixture(ScreenNames.Setting);
+        game.Frames(2);
+        return game;
+    }
+
+    /// <summary>Sound flag and the picture shown before a press; the flag and picture after it.</summary>
+    [Theory]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, true, true)]
+    [InlineData(false, true, false, false)]   // the picture decides, not the flag
+    [InlineData(true, false, true, true)]
+    public void The_sound_switch_turns_to_the_other_picture_and_sets_the_flag_to_match(bool soundBefore, bool showsOn, bool soundAfter, bool showsOnAfter)
+    {
+        using var game = OpenSettings();
+        TemporaryGameVars.isSoundPlay = soundBefore;
+        Screen.imgSoundEffect.Sprite = showsOn ? Screen.SoundOn : Screen.SoundOff;
+
+        game.Tap("SoundButton");
+
+        Assert.Equal(soundAfter, TemporaryGameVars.isSoundPlay);
+        Assert.Same(showsOnAfter ? Screen.SoundOn : Screen.SoundOff, Screen.imgSoundEffect.Sprite);
+    }
+
+    [Fact]
+    public void Switching_sound_off_sounds_the_switch_and_switching_it_back_on_is_silent()
+    {
+        using var game = OpenSettings();
+        Assert.Same(Screen.SoundOn, Screen.imgSoundEffect.Sprite);
+        game.Runtime.Audio.Silent.ClearEvents();
+
+        game.Tap("SoundButton");
+        Assert.False(TemporaryGameVars.isSoundPlay);
+        Assert.Equal(1, SwitchSounds(game));
+
+        game.Runtime.Audio.Silent.ClearEvents();
+        game.Tap("SoundButton");
+        Assert.True(TemporaryGameVars.isSoundPlay);
+        Assert.Equal(0, SwitchSounds(game));
+    }
+
+    [Fact]
+    public void The_store_link_gets_the_app_identifier_once_per_visit_and_rating_opens_it()
+    {
+        using var opener = new FakeOpener();
+        using var game = OpenSettings();
+        Assert.Equal(StoreLinkOfThisApp, Screen.body);
+        var link = new Uri(Screen.body);
+        Assert.Equal(("https", "/store/apps/details", "?id=" + Application.Identifier), (link.Scheme, link.AbsolutePath, link.Query));
+
+        game.Tap("Strikers & coinsButton");
+        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Modification, 1f));
+        game.Seconds(0.5f);
+        game.Tap("btnBack");
+        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
+        game.Seconds(0.5f);
+        Assert.Equal(StoreLinkOfThisApp, Screen.body);
+
+        game.Tap("Rate usButton");
+        Assert.Equal(new[] { StoreLinkOfThisApp }, opener.Links);
+    }
+
+    [Fact]
+    public void Share_opens_the_share_via_panel_with_the_subject_and_the_store_link()
+    {
+        using var game = OpenSettings();
+        var sheet = Screen.shareSheet;
+        Assert.False(sheet.GameObject.ActiveSelf);
+
+        game.Tap("ShareButton");
+
+        Assert.True(sheet.GameObject.ActiveSelf);
+        Assert.Equal("Share Via", sheet.titleText.Value);
+        Assert.Equal(Subject, sheet.Subject);
+        Assert.Equal(StoreLinkOfThisApp, sheet.Link);
+    }
+
+    /// <summary>Share button; what lands on the clipboard; the kind of link handed to the system.</summary>
+    [Theory]
+    [InlineData("Copy link", true, null)]
+    [InlineData("E-mail", false, "mailto")]
+    [InlineData("Open in browser", false, "https")]
+    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string opened)
+    {
+        using var opener = new FakeOpener();
+        using var game = OpenSettings();
+        Clipboard.SetText("");
+        game.Tap("ShareButton");
+        game.Frames(1);
+
+        game.Tap(button);
+
+        Assert.False(Screen.shareSheet.GameObject.ActiveSelf);
+        Assert.Equal(copied ? Subject + "\n" + StoreLinkOfThisApp : "", Clipboard.GetText());
+        if (opened == null)
+        {
+            Assert.Empty(opener.Links);
+            return;
+        }
+        var link = Assert.Single(opener.Links);
+        if (opened == "https")
+        {
+            Assert.Equal(StoreLinkOfThisApp, link);
+            return;
+        }
+        Assert.StartsWith("mailto:", link);
+        var fields = link[(link.IndexOf('?') + 1)..].Split('&')
+            .Select(pair => pair.Split('=', 2))
+            .ToDictionary(kv => kv[0], kv => Uri.UnescapeDataString(kv[1]));
+        Assert.Equal(Subject, fields["subject"]);
+        Assert.Equal(StoreLinkOfThisApp, fields["body"]);
+    }
+}

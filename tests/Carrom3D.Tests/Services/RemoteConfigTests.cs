@@ -1,0 +1,78 @@
+using System.Globalization;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Cloud;
+using Carrom3D.Screens;
+using Carrom3D.Services;
+using Xunit;
+
+namespace Carrom3D.Tests.Services;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private const string PriorityKey = "android_new_ads_priority";
+    private const string Throttled = "Firebase Fetch throttled until ";
+
+    public RemoteConfigTests() => CloudState.Reset();
+
+    public void Dispose() => CloudState.Reset();
+
+    /// <summary>The remote-configuration lines of the log, in order.</summary>
+    private static string[] ConfigLines() => Log.Lines
+        .Where(l => l.StartsWith("Firebase", StringComparison.Ordinal) || l is "Fetching data..." or "Display Data :" or "RemoteConfig configured and ready!")
+        .ToArray();
+
+    /// <summary>
+    /// The endpoint's answer (null: no endpoint is set), the lines between "Firebase FetchComplete Call" and
+    /// "Display Data :", and the ad priority in force afterwards.
+    /// </summary>
+    public static TheoryData<string, string[], string> Fetches => new()
+    {
+        { null, new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0" },
+        {
+            LocalConfigServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
+            new[] { "Firebase Fetch completed successfully!" }, "2"
+        },
+        {
+            LocalConfigServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"),
+            new[] { Throttled, "Firebase Fetch encountered an error." }, "0"
+        },
+        {
+            LocalConfigServer.Answer(500, "Internal Server Error", "{}"),
+            new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0"
+        },
+        { LocalConfigServer.Answer(200, "OK", "not a configuration"), new[] { "Firebase Fetch encountered an error." }, "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fetches))]
+    public void The_start_up_fetch_logs_how_it_went_and_keeps_the_default_unless_it_succeeds(string answer, string[] outcome, string priority)
+    {
+        using var server = answer == null ? null : new LocalConfigServer(answer);
+        var settings = server == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = server.Url };
+        using var game = new GameFixture(ScreenNames.Home, settings: settings);
+        var started = DateTime.UtcNow;
+
+        Assert.True(game.UntilBackground(() => game.Logged("Display Data :")), "the fetch never completed");
+
+        var expected = new[] { "RemoteConfig configured and ready!", "Fetching data...", "Firebase FetchComplete Call" }
+            .Concat(outcome).Append("Display Data :").ToArray();
+        var lines = ConfigLines();
+        Assert.Equal(expected.Length, lines.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (expected[i] != Throttled)
+            {
+                Assert.Equal(expected[i], lines[i]);
+                continue;
+            }
+            // The endpoint asked for two minutes' rest.
+            Assert.StartsWith(Throttled, lines[i]);
+            var until = DateTime.Parse(lines[i][Throttled.Length..], CultureInfo.CurrentCulture);
+            Assert.InRange(until, started.AddSeconds(110), started.AddSeconds(140));
+        }
+        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
+        Assert.Equal(priority, RemoteConfig.DefaultInstance.GetValue(PriorityKey).StringValue);
+        Assert.Equal("0", AdmobManager.adPriority);          // the fetched value is not applied to the ads
+        if (server != null) Assert.True(server.Requests >= 1);
+    }
+}

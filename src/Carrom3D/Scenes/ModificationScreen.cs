@@ -7,7 +7,10 @@ using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
-/// <summary>The skins screen: striker and coin tabs, the two player buttons, and the grid of looks.</summary>
+/// <summary>
+/// The skins screen: striker and coin tabs, the two player buttons, and the grid of looks. The tab image lights
+/// its left half; turned half a turn for the striker tab it lights the right one, where "Strikers" stands.
+/// </summary>
 public static class ModificationScreen
 {
     public static readonly string[] StrikerLooks = { "s_1", "s_2", "s_3", "s_4", "s_5", "s_6" };
@@ -44,8 +47,8 @@ public static class ModificationScreen
         Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true);
         var tab = Image("imgModificationTab", root, 270, 200, 440, 76, "Texture/UI/tab");
         screen.imgModificationTab = tab.GameObject.GetComponent<RectTransform>();
-        TabButton(root, "Strikers", 160, screen.selectStrikers);
-        TabButton(root, "Coins", 380, screen.selectPunks);
+        TabButton(root, "Strikers", 380, screen.selectStrikers);
+        TabButton(root, "Coins", 160, screen.selectPunks);
 
         screen.player1Img = PlayerButton(root, "Player 1", 160, screen.selectPlayer1);
         screen.player2Img = PlayerButton(root, "Player 2", 380, screen.selectPlayer2);

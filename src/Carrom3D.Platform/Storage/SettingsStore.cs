@@ -142,7 +142,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(temp, OwnerOnly()))
             {
                 using (var json = new Utf8JsonWriter(file, WriterOptions))
                 {
@@ -167,6 +167,14 @@ public sealed class SettingsStore
             // Gone already once moved; left over only when the write failed part-way.
             TryDelete(temp);
         }
+    }
+
+    /// <summary>The file holds the push registration token, a secret of this installation: only its owner may read it.</summary>
+    private static FileStreamOptions OwnerOnly()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     private static void TryDelete(string path)

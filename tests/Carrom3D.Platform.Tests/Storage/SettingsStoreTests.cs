@@ -152,6 +152,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
     }
 
+    [Fact]
+    public void Only_the_owner_may_read_the_file_that_holds_the_push_token()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Open().SetString("fcm_token", "secret");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+    }
+
     public void Dispose()
     {
         Log.Capture = capture;

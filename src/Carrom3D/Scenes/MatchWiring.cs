@@ -87,7 +87,7 @@ public static class MatchWiring
 
         arrow = SceneKit.Make("Arrow", canvasObject.Transform);
         arrow.AddComponent<RectTransform>();
-        var arrowImage = WorldImage("ArrowImage", arrow.Transform, "Texture/UI/arrow", new Vector2(0.26f, 0.52f), Color.FromBytes(255, 236, 150, 230));
+        var arrowImage = WorldImage("ArrowImage", arrow.Transform, "Texture/UI/arrow", new Vector2(0.34f, 0.68f), Color.FromBytes(255, 236, 150, 230));
         arrowImage.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
         // The arrow shows only while its animation plays: stopping it returns the image to scale zero.
         arrowImage.Transform.LocalScale = new Vector3(0, 0, 1);
@@ -102,7 +102,7 @@ public static class MatchWiring
         dotParent.AddComponent<RectTransform>();
         for (int i = 0; i < DotCount; i++)
         {
-            var dot = WorldImage("Dot" + i, dotParent.Transform, "Texture/UI/dot", new Vector2(0.08f, 0.08f), Color.FromBytes(255, 255, 255, 220));
+            var dot = WorldImage("Dot" + i, dotParent.Transform, "Texture/UI/dot", new Vector2(0.1f, 0.1f), Color.FromBytes(255, 255, 255, 220));
             dot.SetActive(false);
         }
         return canvasObject;

@@ -5,6 +5,7 @@ using Carrom3D.Match;
 using Carrom3D.Robot;
 
 // dotnet run -c Release --project bench/Carrom3D.Bench -- frames   (BenchmarkDotNet: per-frame cost)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
 string what = args.Length > 0 ? args[0] : "help";
@@ -12,6 +13,9 @@ switch (what)
 {
     case "frames":
         BenchmarkRunner.Run<FrameBenchmarks>(args: args.Skip(1).ToArray());
+        break;
+    case "physics":
+        BenchmarkRunner.Run<PhysicsBenchmarks>(args: args.Skip(1).ToArray());
         break;
     case "break":
         BreakToRest();
@@ -21,27 +25,43 @@ switch (what)
         SelfPlayedMatches(score: true);
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|break|match");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match");
         break;
 }
 
+// The first breaks of a process run on code the JIT has not optimised yet; they are shown, then breaks are played
+// unmeasured until the optimised code is in, and the median is taken over the breaks after that.
 static void BreakToRest()
 {
+    const double WarmUpSeconds = 3;
+    var first = PlayBreak(100, out double firstSimulated);
+    Console.WriteLine($"first break of the process: {firstSimulated:0.00} s simulated in {first.TotalMilliseconds:0.0} ms ({firstSimulated / first.TotalSeconds:0} simulated seconds per wall second)");
+    var warm = Stopwatch.StartNew();
+    int warmUps = 0;
+    while (warm.Elapsed.TotalSeconds < WarmUpSeconds) { PlayBreak(101 + warmUps % 6, out _); warmUps++; }
+    Console.WriteLine($"warm-up: {warmUps} breaks in {warm.Elapsed.TotalSeconds:0.0} s");
+
     var ratios = new List<double>();
-    for (int run = 0; run < 7; run++)
+    for (int run = 0; run < 15; run++)
     {
-        using var match = new HeadlessMatch(seed: 100 + run);
-        match.FullPowerBreak();
-        int frames = 0;
-        var sw = Stopwatch.StartNew();
-        do { match.Host.Frame(); frames++; } while ((frames < 5 || !match.AllAtRest()) && frames < 60 * 30);
-        sw.Stop();
-        double simulated = frames * match.Host.FrameTime;
-        ratios.Add(simulated / sw.Elapsed.TotalSeconds);
-        Console.WriteLine($"break {run}: {simulated:0.00} s simulated in {sw.Elapsed.TotalMilliseconds:0.0} ms");
+        var wall = PlayBreak(100 + run % 7, out double simulated);
+        ratios.Add(simulated / wall.TotalSeconds);
+        Console.WriteLine($"break {run}: {simulated:0.00} s simulated in {wall.TotalMilliseconds:0.00} ms");
     }
     ratios.Sort();
     Console.WriteLine($"median: {ratios[ratios.Count / 2]:0} simulated seconds per wall second");
+}
+
+static TimeSpan PlayBreak(int seed, out double simulated)
+{
+    using var match = new HeadlessMatch(seed: seed);
+    match.FullPowerBreak();
+    int frames = 0;
+    var sw = Stopwatch.StartNew();
+    do { match.Host.Frame(); frames++; } while ((frames < 5 || !match.AllAtRest()) && frames < 60 * 30);
+    sw.Stop();
+    simulated = frames * match.Host.FrameTime;
+    return sw.Elapsed;
 }
 
 static void SelfPlayedMatches(bool score)

@@ -25,7 +25,23 @@ public abstract class Collider : Component
     internal LocalShape built;
     internal int builtLayer = -1, builtFilterVersion = -1;
 
-    protected Collider() { onTransformChanged = OnTransformChanged; }
+    // The shape where the transform last stood, kept while neither the transform nor an ancestor has changed since.
+    private PlanarShape shape;
+    private bool shapeStale = true;
+    private Transform[] watched = Array.Empty<Transform>();
+    private int watchedCount;
+    private readonly Action onAncestorChanged;
+    internal int shapeVersion;
+
+    // What the world last brought the collider's fixture up to date with.
+    internal int syncedVersion = -1;
+    internal float syncedBodyX, syncedBodyZ, syncedBodyAngle;
+
+    protected Collider()
+    {
+        onTransformChanged = OnTransformChanged;
+        onAncestorChanged = () => shapeStale = true;
+    }
 
     internal PhysicsWorld World => GameObject.runtime.Physics;
 
@@ -91,9 +107,57 @@ public abstract class Collider : Component
     /// <summary>The shape in world units at the transform's current placement.</summary>
     internal abstract PlanarShape ComputeShape();
 
+    /// <summary>
+    /// The same as <see cref="ComputeShape"/> for a live collider, worked out again only after its transform, one of
+    /// its ancestors or its own settings changed. The ancestors are watched while the collider is live; a change of
+    /// parent anywhere up the chain is noticed here, since it raises no event.
+    /// </summary>
+    internal ref readonly PlanarShape CurrentShape()
+    {
+        if (shapeStale || !SameAncestors())
+        {
+            shape = ComputeShape();
+            shapeStale = false;
+            shapeVersion++;
+        }
+        return ref shape;
+    }
+
+    private bool SameAncestors()
+    {
+        int i = 0;
+        for (var t = Transform.Parent; t != null; t = t.Parent, i++)
+            if (i >= watchedCount || watched[i] != t) { WatchAncestors(); return false; }
+        if (i == watchedCount) return true;
+        WatchAncestors();
+        return false;
+    }
+
+    private void WatchAncestors()
+    {
+        UnwatchAncestors();
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            if (watchedCount == watched.Length) Array.Resize(ref watched, Math.Max(4, watched.Length * 2));
+            watched[watchedCount++] = t;
+            t.Changed += onAncestorChanged;
+        }
+    }
+
+    private void UnwatchAncestors()
+    {
+        for (int i = 0; i < watchedCount; i++)
+        {
+            watched[i].Changed -= onAncestorChanged;
+            watched[i] = null;
+        }
+        watchedCount = 0;
+    }
+
     /// <summary>Marks the built shape out of date after a change of size or offset.</summary>
     protected void ShapeChanged()
     {
+        shapeStale = true;
         if (!isLive) return;
         rebuild = true;
         World.MarkShapesDirty();
@@ -123,17 +187,26 @@ public abstract class Collider : Component
 
     private protected static float LargestPlaneScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
 
-    private void OnTransformChanged() => World.MarkShapesDirty();
+    private void OnTransformChanged()
+    {
+        shapeStale = true;
+        World.MarkShapesDirty();
+    }
 
     internal override void PlatformActivate()
     {
         Transform.Changed += onTransformChanged;
+        shapeStale = true;
+        syncedVersion = -1;
+        WatchAncestors();
         World.AddCollider(this);
     }
 
     internal override void PlatformDeactivate()
     {
         Transform.Changed -= onTransformChanged;
+        UnwatchAncestors();
+        shapeStale = true;
         World.RemoveCollider(this);
     }
 }

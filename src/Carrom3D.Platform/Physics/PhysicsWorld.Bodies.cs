@@ -84,13 +84,20 @@ public sealed partial class PhysicsWorld
             c.rebuild = false;
             return;
         }
-        var s = c.ComputeShape();
+        ref readonly var s = ref c.CurrentShape();
+        var body = c.attached?.body;
+        if (!c.rebuild && c.fixture != null && c.syncedVersion == c.shapeVersion &&
+            (body == null || (body.Position.X == c.syncedBodyX && body.Position.Y == c.syncedBodyZ && body.Rotation == c.syncedBodyAngle)))
+        {
+            // Neither the shape nor the body under it has moved since the fixture was last brought up to date.
+            if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+            return;
+        }
         float angle = s.IsBox ? MathF.Atan2(s.Sin, s.Cos) : 0f;
         var local = new LocalShape { IsBox = s.IsBox, Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
-        if (c.attached != null)
+        if (body != null)
         {
             // The shape in the frame of the body it rides on.
-            var body = c.attached.body;
             var at = body.Position;
             float cos = MathF.Cos(body.Rotation), sin = MathF.Sin(body.Rotation);
             float dx = s.X - at.X, dz = s.Z - at.Y;
@@ -101,6 +108,8 @@ public sealed partial class PhysicsWorld
         if (c.rebuild || c.fixture == null || !local.Matches(c.built)) BuildFixture(c, local, s.X, s.Z, angle);
         else if (c.ownBody != null) MoveOwnBody(c, s.X, s.Z, angle);
         c.rebuild = false;
+        c.syncedVersion = c.shapeVersion;
+        if (body != null) { c.syncedBodyX = body.Position.X; c.syncedBodyZ = body.Position.Y; c.syncedBodyAngle = body.Rotation; }
         if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
     }
 

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<OverlapPair> entered = new(), exited = new();
     private readonly List<Component> receivers = new();
     private int[] byLeftEdge = Array.Empty<int>();
+    private int sweptShapesVersion = -1, sweptFilterVersion = -1;
 
     /// <summary>Orders the shapes by their left edge; they hardly move between steps, so insertion sort is quick.</summary>
     private void SortByLeftEdge()
@@ -42,7 +43,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal static bool HeightsOverlap(in PlanarShape a, in PlanarShape b) => a.Bottom < b.Top && b.Bottom < a.Top;
 
-    private static bool HeightsOverlap(Collider a, Collider b) => HeightsOverlap(a.ComputeShape(), b.ComputeShape());
+    private static bool HeightsOverlap(Collider a, Collider b) => HeightsOverlap(a.CurrentShape(), b.CurrentShape());
 
     /// <summary>Every step, for shapes already touching: one that has sunk or risen out of the other's height lets go.</summary>
     private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
@@ -110,6 +111,10 @@ public sealed partial class PhysicsWorld
     /// <summary>After a step: pairs with a trigger that began or stopped overlapping, from the fresh shapes.</summary>
     private void UpdateOverlaps()
     {
+        // The same shapes under the same layer rules overlap as they did: nothing begins or ends.
+        if (sweptShapesVersion == shapesVersion && sweptFilterVersion == filterVersion && LayersAsCached()) return;
+        sweptShapesVersion = shapesVersion;
+        sweptFilterVersion = filterVersion;
         long step = StepCount;
         SortByLeftEdge();
         int n = shapeCount;
@@ -151,6 +156,19 @@ public sealed partial class PhysicsWorld
         entered.Clear();
         foreach (var p in exits) DeliverOverlap(p, EventKind.TriggerExit);
         foreach (var p in enters) DeliverOverlap(p, EventKind.TriggerEnter);
+    }
+
+    /// <summary>Whether every object still has the layer its shape was cached with (a layer change raises no event).</summary>
+    private bool LayersAsCached()
+    {
+        bool same = true;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            ref var s = ref shapes[i];
+            int layer = s.Owner.Layer;
+            if (layer != s.Layer) { s.Layer = layer; same = false; }
+        }
+        return same;
     }
 
     // A pair can end for reasons other than moving apart (a layer rule, a body switched off); those end silently.

@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
     private PlanarShape[] shapes = new PlanarShape[64];
     private int shapeCount;
     private bool shapesDirty = true;
+    // Bumped whenever a rebuild finds any shape other than it was, so work that depends only on the shapes can wait.
+    private int shapesVersion;
 
     internal void MarkShapesDirty() => shapesDirty = true;
 
@@ -25,17 +27,21 @@ public sealed partial class PhysicsWorld
         if (shapes.Length < colliders.Count) shapes = new PlanarShape[Math.Max(colliders.Count, shapes.Length * 2)];
         // Let go of colliders that have left since the last time.
         if (colliders.Count < shapeCount) Array.Clear(shapes, colliders.Count, shapeCount - colliders.Count);
+        bool changed = shapeCount != colliders.Count;
         shapeCount = colliders.Count;
         for (int i = 0; i < shapeCount; i++)
         {
             var c = colliders[i];
-            var s = c.ComputeShape();
+            var s = c.CurrentShape();
             s.Collider = c;
             s.Owner = c.GameObject;
             s.Body = c.attached;
             s.IsTrigger = c.IsTrigger;
+            s.Layer = s.Owner.Layer;
+            if (!changed && !s.SameAs(shapes[i])) changed = true;
             shapes[i] = s;
         }
+        if (changed) shapesVersion++;
     }
 
     private static bool Wanted(in PlanarShape s, int layerMask, bool hitTriggers)

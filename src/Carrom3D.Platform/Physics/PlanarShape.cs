@@ -13,6 +13,7 @@ internal struct PlanarShape
     public Rigidbody Body;
     public bool IsTrigger;
     public bool IsBox;
+    public int Layer;
     public float X, Z;
     public float Radius;
     public float Cos, Sin;
@@ -38,6 +39,12 @@ internal struct PlanarShape
             MinX = x - ex, MaxX = x + ex, MinZ = z - ez, MaxZ = z + ez,
         };
     }
+
+    /// <summary>Whether both are the same collider with the same footprint, height, body, kind and layer.</summary>
+    public readonly bool SameAs(in PlanarShape o) =>
+        Collider == o.Collider && Owner == o.Owner && Body == o.Body && IsTrigger == o.IsTrigger && IsBox == o.IsBox &&
+        Layer == o.Layer && X == o.X && Z == o.Z && Radius == o.Radius && Cos == o.Cos && Sin == o.Sin &&
+        HalfX == o.HalfX && HalfZ == o.HalfZ && Bottom == o.Bottom && Top == o.Top;
 
     /// <summary>A world point in the box's own frame.</summary>
     public readonly void ToLocal(float px, float pz, out float lx, out float lz)

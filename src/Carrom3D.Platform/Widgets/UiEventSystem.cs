@@ -14,6 +14,8 @@ public sealed class UiEventSystem
     private readonly List<Graphic> fading = new();
     private Button pressed;
     private Slider dragged;
+    private Vector2 lastPoint;
+    private bool hitTested;
 
     internal UiEventSystem(Runtime runtime) { Runtime = runtime; }
 
@@ -64,9 +66,16 @@ public sealed class UiEventSystem
         AdvanceFades();
         var input = Runtime.InputState;
         var point = input.PointerPosition;
-        var screenHit = Raycast(point);
-        IsPointerOverWidget = screenHit != null;
-        PointerTarget = screenHit ?? RaycastWorld(point);
+        // Hit-testing walks every widget; a pointer that neither moved nor pressed keeps last frame's answer.
+        bool active = input.PointerDown || input.PointerHeld || input.PointerUp || pressed != null || dragged != null;
+        if (active || !hitTested || point != lastPoint)
+        {
+            var screenHit = Raycast(point);
+            IsPointerOverWidget = screenHit != null;
+            PointerTarget = screenHit ?? RaycastWorld(point);
+            lastPoint = point;
+            hitTested = true;
+        }
 
         if (input.PointerDown) PointerWentDown(Handler(PointerTarget), point);
 

@@ -8,4 +8,4 @@ dotnet build -c Release src/Carrom3D.Desktop -o /tmp/carrom3d-window-bench >/dev
 log=$(mktemp)
 xvfb-run -a -s "-screen 0 1280x1400x24" dotnet /tmp/carrom3d-window-bench/Carrom3D.Desktop.dll \
   --screen Play_screen --mute --quit-after "$seconds" --log "$log" >/dev/null 2>&1
-grep -E "First frame drawn|Drew [0-9]+ frames" "$log"
+grep -E "First frame drawn|Drew [0-9]+ frames|Steady rate" "$log"

@@ -27,6 +27,8 @@ public sealed class WindowHost : IDisposable
     private int appliedFrameRate;
     private bool captureThisFrame, captured, firstFrameLogged, disposed;
     private long framesDrawn;
+    private readonly Queue<double> recentFrames = new();
+    private const double SteadyWindowSeconds = 5;
 
     public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
     {
@@ -61,6 +63,8 @@ public sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    private double nextFrameAt;
+
     /// <summary>Quit once this many seconds have passed since <see cref="Run"/> began; null runs until closed.</summary>
     public float? QuitAfterSeconds { get; set; }
 
@@ -88,6 +92,7 @@ public sealed class WindowHost : IDisposable
             screenAwake.Tick(now);
             Runtime.RunFrame(dt, SampleInput());
             if (lastFrame) break;
+            WaitForNextFrame();
         }
         // The last frame may not have been drawn with a capture (the window closed, or the quit came late in it).
         if (ScreenshotPath != null && !captured)
@@ -97,6 +102,8 @@ public sealed class WindowHost : IDisposable
         }
         double seconds = clock.Elapsed.TotalSeconds;
         Log.Write($"Drew {framesDrawn} frames in {seconds:0.0} s ({(seconds > 0 ? framesDrawn / seconds : 0):0.0} fps)");
+        if (seconds >= 2 * SteadyWindowSeconds)
+            Log.Write($"Steady rate over the last {SteadyWindowSeconds:0} s: {recentFrames.Count / SteadyWindowSeconds:0.0} fps");
     }
 
     private static InputState SampleInput() => new()
@@ -112,8 +119,30 @@ public sealed class WindowHost : IDisposable
     {
         int wanted = Math.Max(Runtime.TargetFrameRate, 0);
         if (wanted == appliedFrameRate) return;
-        Raylib.SetTargetFPS(wanted);
+        // raylib's own cap sleeps in coarse steps and lands a few frames short of the target; the host paces
+        // the frames itself (see WaitForNextFrame), so raylib runs uncapped.
+        Raylib.SetTargetFPS(0);
         appliedFrameRate = wanted;
+        nextFrameAt = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// Holds each frame to its slot of a fixed schedule at the target rate: sleeps while the slot is far off,
+    /// then spins the last moment. A frame that ran over starts a new schedule instead of rushing to catch up.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        if (appliedFrameRate <= 0) return;
+        double period = 1.0 / appliedFrameRate;
+        nextFrameAt += period;
+        double now = clock.Elapsed.TotalSeconds;
+        if (now > nextFrameAt + period) { nextFrameAt = now; return; }
+        while (nextFrameAt - now > 0.002)
+        {
+            Thread.Sleep(1);
+            now = clock.Elapsed.TotalSeconds;
+        }
+        while (clock.Elapsed.TotalSeconds < nextFrameAt) Thread.SpinWait(50);
     }
 
     private void SyncScreenSize()
@@ -129,6 +158,8 @@ public sealed class WindowHost : IDisposable
         if (ScreenshotPath != null && !captured && (captureThisFrame || rt.QuitRequested)) Capture();
         Raylib.EndDrawing();
         framesDrawn++;
+        recentFrames.Enqueue(clock.Elapsed.TotalSeconds);
+        while (recentFrames.Count > 0 && recentFrames.Peek() < clock.Elapsed.TotalSeconds - SteadyWindowSeconds) recentFrames.Dequeue();
         if (!firstFrameLogged)
         {
             firstFrameLogged = true;

@@ -1,4 +1,5 @@
 using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Screens;
 
@@ -8,5 +9,17 @@ public static class StoreLink
     /// <summary>The app-details link without the identifier, ending in "id=".</summary>
     public const string Prefix = "https://play.google.com/store/apps/details?id=";
 
-    public static string ForThisApp => Prefix + Uri.EscapeDataString(Application.Identifier);
+    /// <summary>Setting that names the package identifier; the platform's identifier is the default.</summary>
+    public const string IdentifierSetting = "app_identifier";
+
+    public static string Identifier
+    {
+        get
+        {
+            var stored = StoredSettings.Shared.GetString(IdentifierSetting, "");
+            return string.IsNullOrWhiteSpace(stored) ? Application.Identifier : stored.Trim();
+        }
+    }
+
+    public static string ForThisApp => Prefix + Uri.EscapeDataString(Identifier);
 }

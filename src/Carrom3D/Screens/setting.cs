@@ -23,7 +23,7 @@ public sealed class setting : Component
 
     protected override void Start()
     {
-        body += Uri.EscapeDataString(Application.Identifier);
+        body += Uri.EscapeDataString(StoreLink.Identifier);
         imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
     }
 

@@ -1,21 +1,41 @@
+using System.Text.Json;
+using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Services;
 
 /// <summary>
-/// The advertising identifiers of the app's accounts. They are settings ("ad_unit_banner", …) so an install can
-/// point at other units; the defaults are the forms the advertising layer expects.
+/// The advertising identifiers of the app's accounts. Each is a setting ("ad_unit_banner", …): the stored
+/// settings win, and the defaults ship with the game in assets/Config/ads.json, not in code.
 /// </summary>
 public static class AdUnitIds
 {
-    public static string Banner => Setting("ad_unit_banner", "ca-app-pub-7315208846271539/4127790361");
-    public static string Interstitial => Setting("ad_unit_interstitial", "ca-app-pub-7315208846271539/8861402257");
-    public static string RewardVideo => Setting("ad_unit_reward_video", "ca-app-pub-7315208846271539/2094617735");
-    public static string SecondNetworkInterstitial => Setting("ad_unit_second_network", "731520884627153_902418836615204");
+    public const string DefaultsFile = "Config/ads.json";
 
-    private static string Setting(string key, string fallback)
+    public static string Banner => Setting("ad_unit_banner");
+    public static string Interstitial => Setting("ad_unit_interstitial");
+    public static string RewardVideo => Setting("ad_unit_reward_video");
+    public static string SecondNetworkInterstitial => Setting("ad_unit_second_network");
+
+    private static string Setting(string key)
     {
         var value = StoredSettings.Shared.GetString(key, "");
-        return string.IsNullOrWhiteSpace(value) ? fallback : value;
+        return string.IsNullOrWhiteSpace(value) ? Packaged(key) : value;
+    }
+
+    /// <summary>The packaged default, or an empty text (the ad network then refuses the unit and says why).</summary>
+    private static string Packaged(string key)
+    {
+        var path = Path.Combine(Resources.AssetsRoot, DefaultsFile);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Write("Advertising defaults unreadable: " + e.Message);
+            return "";
+        }
     }
 }

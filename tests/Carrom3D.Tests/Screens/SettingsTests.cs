@@ -81,6 +81,15 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_package_identifier_is_a_setting_and_is_escaped_into_the_link()
+    {
+        using var opener = new FakeOpener();
+        using var game = new GameFixture(ScreenNames.Setting, settings: new Dictionary<string, object> { ["app_identifier"] = "org.example.carrom&x=1" });
+        game.Frames(2);
+        Assert.Equal("https://play.google.com/store/apps/details?id=org.example.carrom%26x%3D1", Screen.body);
+    }
+
+    [Fact]
     public void Share_opens_the_share_via_panel_with_the_subject_and_the_store_link()
     {
         using var game = OpenSettings();

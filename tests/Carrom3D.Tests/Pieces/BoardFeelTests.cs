@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
@@ -72,5 +73,37 @@ public class BoardFeelTests
         Assert.True(match.Game.Until(() => Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f));
         Assert.True(match.Game.Logged("faul"));
+    }
+
+    /// <summary>Records what the striker's own contact handler left: the movement before the edge and after it.</summary>
+    private sealed class EdgeProbe : Component
+    {
+        public readonly List<(Vector3 Before, Vector3 After, Vector3 Normal)> Rebounds = new();
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (collision.GameObject.Tag != Carrom3D.Match.PieceNames.BoundaryTag) return;
+            var c = GetComponent<StikerControllerFor23D>();
+            Rebounds.Add((c.oldVelocity, c.rb.Velocity, collision.GetContact(0).Normal));
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 2f)]
+    [InlineData(0.3f, 1f)]
+    public void A_real_shot_leaves_the_edge_at_the_angle_it_came_in(float dx, float dz)
+    {
+        using var match = new MatchFixture();
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        var probe = match.Controller.GameObject.AddComponent<EdgeProbe>();
+        Shots.Fire(match.Controller, new Vector3(dx, 0, dz), 1.2f);
+        Assert.True(match.Game.Until(() => probe.Rebounds.Count > 0, 5f), "the striker never reached an edge");
+        var (before, after, n) = probe.Rebounds[0];
+        var vin = Vector3.Normalize(before);
+        var vout = Vector3.Normalize(after);
+        Assert.Equal(Vector3.Dot(-vin, n), Vector3.Dot(vout, n), 3);
+        var tangent = new Vector3(-n.Z, 0, n.X);
+        Assert.Equal(Vector3.Dot(vin, tangent), Vector3.Dot(vout, tangent), 3);
     }
 }

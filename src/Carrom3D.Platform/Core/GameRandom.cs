@@ -3,11 +3,9 @@ namespace Carrom3D.Platform.Core;
 /// <summary>Seeded random numbers, so a run with the same seed plays the same.</summary>
 public sealed class GameRandom
 {
-    private Random rng;
+    private readonly Random rng;
 
     public GameRandom(int seed) { rng = new Random(seed); }
-
-    public void Reseed(int seed) => rng = new Random(seed);
 
     /// <summary>A value in [0, 1], both ends included.</summary>
     public float Value => (float)(rng.Next(0, (1 << 24) + 1) / (double)(1 << 24));
@@ -17,6 +15,4 @@ public sealed class GameRandom
 
     /// <summary>An integer in [min, max).</summary>
     public int Range(int min, int max) => rng.Next(min, max);
-
-    public static GameRandom Shared => Runtime.Current.Random;
 }

@@ -55,16 +55,5 @@ public static class MathUtil
         return current + d / dist * maxDelta;
     }
 
-    public static Vector3 ClampMagnitude(Vector3 v, float max)
-    {
-        float l = v.Length();
-        return l > max && l > 0 ? v / l * max : v;
-    }
-
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
-
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-
-    /// <summary>Horizontal part of a vector (y dropped), as the board plane sees it.</summary>
-    public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

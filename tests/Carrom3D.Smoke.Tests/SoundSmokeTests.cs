@@ -20,7 +20,7 @@ public class SoundSmokeTests
 
         // Player 1 moves the striker to the left end of the baseline, then waits for the clock's last seconds.
         window.Drag(ShotSmokeTests.StartX, ShotSmokeTests.HandleY, 90, ShotSmokeTests.HandleY);
-        while (sink.Now < matchStart + 15.0) Thread.Sleep(50);
+        while (sink.Now < matchStart + 16.5) Thread.Sleep(50);
 
         // A medium shot straight into the lower-left pocket: the striker drops in alone (a foul).
         window.Drag(142, ShotSmokeTests.StrikerY, 142 + 47, ShotSmokeTests.StrikerY - 35, steps: 6);

@@ -92,14 +92,24 @@ public sealed partial class GameManager3D : Component
     {
         if (TemporaryGameVars.isPlayWithScore)
         {
-            Player1ScoreText.Value = player1Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Player2ScoreText.Value = player2Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Show(Player1ScoreText, player1Score, ref shownPlayer1Score);
+            Show(Player2ScoreText, player2Score, ref shownPlayer2Score);
         }
         else
         {
-            WhiteNumtxt.Value = WhiteCarrommen.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            BlackNumtxt.Value = BlackCarrommen.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Show(WhiteNumtxt, WhiteCarrommen.Count, ref shownWhiteCount);
+            Show(BlackNumtxt, BlackCarrommen.Count, ref shownBlackCount);
         }
+    }
+
+    // The numbers the scoreboard shows now: a text is written (and a string made) only when its number changes.
+    private int shownPlayer1Score = int.MinValue, shownPlayer2Score = int.MinValue, shownWhiteCount = -1, shownBlackCount = -1;
+
+    private static void Show(Text text, int value, ref int shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        text.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy()

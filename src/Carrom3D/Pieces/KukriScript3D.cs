@@ -140,12 +140,8 @@ public sealed partial class KukriScript3D : Component
     }
 
     /// <summary>Where a queen icon of the scoreboard lies on the board plane, at tray height.</summary>
-    private static Vector3 QueenIconPosition(Platform.Widgets.Image icon)
-    {
-        var c = icon.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenCenter;
-        var p = Camera.Main.ScreenToWorldPoint(new Vector3(c.X, c.Y, 0f));
-        return new Vector3(p.X, PlayScreen.TrayHeight, p.Z);
-    }
+    private static Vector3 QueenIconPosition(Platform.Widgets.Image icon) =>
+        HudSpace.BoardPointUnder(icon.RectTransform, PlayScreen.TrayHeight);
 
     public void callDisable()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
 
 namespace Carrom3D.Scenes;
 
@@ -23,4 +25,12 @@ public static class HudSpace
 
     /// <summary>Length in reference units of a world distance.</summary>
     public static float ReferenceLength(float worldLength) => worldLength / UnitsPerReference;
+
+    /// <summary>The board point under a widget's centre, seen through the match camera, at height <paramref name="y"/>.</summary>
+    public static Vector3 BoardPointUnder(RectTransform widget, float y)
+    {
+        var c = widget.ScreenCenter;
+        var p = Camera.Main.ScreenToWorldPoint(new Vector3(c.X, c.Y, 0f));
+        return new Vector3(p.X, y, p.Z);
+    }
 }

@@ -214,10 +214,5 @@ public sealed partial class StikerControllerFor23D : Component
     }
 
     /// <summary>The point of the board plane under a slider's handle, at height <paramref name="y"/>.</summary>
-    public static Vector3 HandleWorldPosition(Slider slider, float y)
-    {
-        var c = slider.HandleRect.ScreenCenter;
-        var p = Camera.Main.ScreenToWorldPoint(new Vector3(c.X, c.Y, 0f));
-        return new Vector3(p.X, y, p.Z);
-    }
+    public static Vector3 HandleWorldPosition(Slider slider, float y) => Scenes.HudSpace.BoardPointUnder(slider.HandleRect, y);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Cloud;
+using Carrom3D.Platform.Tests.Services;
 using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
@@ -29,25 +30,25 @@ public sealed class RemoteConfigTests : IDisposable
     {
         { null, new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0" },
         {
-            LocalConfigServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
+            LocalHttpServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
             new[] { "Firebase Fetch completed successfully!" }, "2"
         },
         {
-            LocalConfigServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"),
+            LocalHttpServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"),
             new[] { Throttled, "Firebase Fetch encountered an error." }, "0"
         },
         {
-            LocalConfigServer.Answer(500, "Internal Server Error", "{}"),
+            LocalHttpServer.Answer(500, "Internal Server Error", "{}"),
             new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0"
         },
-        { LocalConfigServer.Answer(200, "OK", "not a configuration"), new[] { "Firebase Fetch encountered an error." }, "0" },
+        { LocalHttpServer.Answer(200, "OK", "not a configuration"), new[] { "Firebase Fetch encountered an error." }, "0" },
     };
 
     [Theory]
     [MemberData(nameof(Fetches))]
     public void The_start_up_fetch_logs_how_it_went_and_keeps_the_default_unless_it_succeeds(string answer, string[] outcome, string priority)
     {
-        using var server = answer == null ? null : new LocalConfigServer(answer);
+        using var server = answer == null ? null : new LocalHttpServer(answer);
         var settings = server == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = server.Url };
         using var game = new GameFixture(ScreenNames.Home, settings: settings);
         var started = DateTime.UtcNow;

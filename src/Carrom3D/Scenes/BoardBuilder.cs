@@ -73,8 +73,9 @@ public static class BoardBuilder
             var hole = SceneKit.Make("PocketHole", pocket.Transform, new Vector3(0, 0.001f - PocketTriggerY, 0));
             SceneKit.AddMesh(hole, MeshShape.Cylinder, new Vector3(2 * PocketRadius, 0.002f, 2 * PocketRadius), Color.FromBytes(12, 9, 7));
             var trigger = pocket.AddComponent<SphereCollider>();
-            // A piece drops once its centre is over the hole: centre within the hole's radius of the pocket centre.
-            trigger.Radius = PocketRadius - CoinRadius;
+            // A piece drops once its centre is over the hole, whatever its size: the striker as much as a man.
+            trigger.Radius = PocketRadius;
+            trigger.CapturesCentre = true;
             trigger.Height = PocketTriggerHeight;
             trigger.IsTrigger = true;
             pocket.AddComponent<AudioSource>().PlayOnAwake = false;

@@ -90,6 +90,20 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>
+    /// A piece crept into a pocket after the rest test had passed (slower than the rest speed, it was still
+    /// sliding over the hole's edge). The shot is not over until that piece is credited: the rest test starts
+    /// again and the resolutions already waiting are dropped.
+    /// </summary>
+    public void PieceDroppedIn()
+    {
+        if (isStrikerSet || !isAllKukriStop || !GameObject.ActiveSelf) return;
+        Log.Write("shot goes on");
+        isAllKukriStop = false;
+        issetDir = false;
+        StopAllCoroutines();
+    }
+
+    /// <summary>
     /// A piece is at rest when it is slow, and not lying in a pocket waiting for its glide to the tray: the turn is
     /// decided only after every piece of the shot has begun that glide, so all are credited by then.
     /// </summary>

@@ -142,6 +142,50 @@ public sealed class QueryTests : PhysicsTest
         Near(c.Normal, h.Normal, 1e-4f);
     }
 
+    [Theory]
+    [MemberData(nameof(SweepNames))]
+    public void A_snapshot_answers_each_cast_as_the_live_physics_does_to_the_last_bit(string lane)
+    {
+        var c = sweeps[lane];
+        Lanes();
+        PhysicsApi.QueriesHitTriggers = c.HitTriggers;
+        var snapshot = PhysicsApi.Snapshot(c.Mask, c.Triggers);
+        bool live = PhysicsApi.SphereCast(c.Origin, c.Radius, c.Direction, out var expected, c.MaxDistance, c.Mask, c.Triggers);
+
+        Assert.Equal(live, snapshot.SphereCast(c.Origin, c.Radius, c.Direction, out var h, c.MaxDistance));
+        Assert.Equal(expected, h);
+        var every = Enumerable.Range(0, snapshot.Count).ToArray();
+        Assert.Equal(live, snapshot.SphereCast(c.Origin, c.Radius, c.Direction, out h, c.MaxDistance, every));
+        Assert.Equal(expected, h);
+    }
+
+    [Fact]
+    public void A_snapshot_keeps_the_board_as_it_was_and_a_cast_among_a_few_shapes_meets_only_those()
+    {
+        var a = Disc("A", new Vector3(2, 0, 0), 0.2f);
+        Disc("B", new Vector3(4, 0, 0), 0.2f);
+        Wall("Box", new Vector3(0, 0, 3), Vector3.One);
+        var hole = Zone("Hole", new Vector3(0, 0, -3), 0.2f);
+        hole.CapturesCentre = true;
+        var snapshot = PhysicsApi.Snapshot();
+        a.Transform.Position = new Vector3(2, 0, 5);
+
+        Assert.True(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out var h));
+        Assert.Equal("A", h.GameObject.Name);
+        Assert.True(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out h, 10f, new[] { 1 }));
+        Assert.Equal("B", h.GameObject.Name);
+        Assert.False(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out _, 10f, ReadOnlySpan<int>.Empty));
+        Assert.True(PhysicsApi.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out h));
+        Assert.Equal("B", h.GameObject.Name);
+
+        Assert.True(snapshot.TryGetReach(0, 0.1f, out var centre, out float reach));
+        Assert.Equal(new Vector2(2, 0), centre);
+        Near(0.3f, reach, 1e-6f);
+        Assert.False(snapshot.TryGetReach(2, 0.1f, out _, out _));
+        Assert.True(snapshot.TryGetReach(3, 0.1f, out _, out reach));
+        Near(0.2f, reach, 1e-6f);
+    }
+
     [Fact]
     public void Overlap_sphere_lists_what_reaches_into_the_circle_by_mask_and_trigger_choice()
     {

@@ -8,6 +8,9 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search   (BenchmarkDotNet: the computer's whole search, plain and fast)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search-check   (both forms agree on every fixed board; ms of each)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -27,6 +30,13 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "search":
+        BenchmarkRunner.Run<SearchBenchmarks>(args: args.Skip(1).ToArray());
+        break;
+    case "search-loop":
+        return SearchCheck.Loop(args.Length > 1 ? args[1] : "Crowded");
+    case "search-check":
+        return SearchCheck.Run();
     case "soak":
         return Soak.Run(args.Skip(1).ToArray());
     case "soak-worker":
@@ -34,7 +44,7 @@ switch (what)
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|soak");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|search|search-check|soak");
         break;
 }
 return 0;

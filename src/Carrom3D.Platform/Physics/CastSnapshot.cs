@@ -5,8 +5,8 @@ namespace Carrom3D.Platform.Physics;
 /// <summary>
 /// The shapes one kind of cast would be tried against (a layer mask and a trigger choice), copied as they stood
 /// when the snapshot was taken. For many casts against a board that does not move in between: each cast answers
-/// exactly as <see cref="Physics.SphereCast"/> would have at that moment, to the last bit, without its per-call
-/// overhead, and a caller that knows which shapes a cast cannot meet may leave them out.
+/// exactly as <see cref="Physics.SphereCast"/> would have at that moment, to the last bit. Code that sweeps the
+/// round shapes itself (with <see cref="CastMath"/>) finds their circles through <see cref="TryGetReach"/>.
 /// </summary>
 public sealed class CastSnapshot
 {
@@ -44,17 +44,16 @@ public sealed class CastSnapshot
     }
 
     /// <summary>
-    /// As <see cref="Physics.SphereCast"/>, against only the listed shapes: indices into the snapshot, in ascending
-    /// order. Leaving out shapes the cast cannot meet changes nothing in the answer.
+    /// How far a cast goes before it meets one of the snapshot's shapes, along a direction that
+    /// <see cref="CastMath.FlatDirection"/> has already made flat and unit: the same distance
+    /// <see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float)"/> reports, for a caller that needs no more.
     /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, ReadOnlySpan<int> among)
+    public bool SweepDistance(Vector3 origin, float radius, float ux, float uz, float maxDistance, out float distance)
     {
-        hit = default;
-        if (!CircleSweep.Begin(origin, radius, direction, maxDistance, out var sweep)) return false;
+        var sweep = CircleSweep.Along(origin, ux, uz, radius, maxDistance);
         var all = shapes;
-        foreach (int i in among) sweep.Try(all[i], i);
-        if (sweep.Best < 0) return false;
-        hit = sweep.Hit(all[sweep.Best], origin.Y);
-        return true;
+        for (int i = 0; i < all.Length; i++) sweep.Try(all[i], i);
+        distance = sweep.Best < 0 ? 0 : sweep.Distance;
+        return sweep.Best >= 0;
     }
 }

@@ -29,11 +29,14 @@ internal struct CircleSweep
         if (!(radius >= 0) || float.IsInfinity(radius))
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A cast radius must be a finite number of zero or more.");
         sweep = default;
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        if (flat == 0) return false;
-        sweep = new CircleSweep(origin.X, origin.Z, direction.X / flat, direction.Z / flat, radius, maxDistance);
+        if (!CastMath.FlatDirection(direction, out float ux, out float uz)) return false;
+        sweep = new CircleSweep(origin.X, origin.Z, ux, uz, radius, maxDistance);
         return true;
     }
+
+    /// <summary>A cast along a direction already made flat and unit (<see cref="CastMath.FlatDirection"/>).</summary>
+    public static CircleSweep Along(Vector3 origin, float ux, float uz, float radius, float maxDistance) =>
+        new(origin.X, origin.Z, ux, uz, radius, maxDistance);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Try(in PlanarShape s, int index)
@@ -48,12 +51,13 @@ internal struct CircleSweep
     /// <summary>The nearest shape met, or -1.</summary>
     public readonly int Best => best;
 
+    /// <summary>How far the cast went to the nearest shape met.</summary>
+    public readonly float Distance => bestDistance;
+
     /// <summary>The hit on the nearest shape met (<paramref name="s"/> is that shape); the point lies on its surface.</summary>
     public readonly RaycastHit Hit(in PlanarShape s, float originY)
     {
-        float cx = ox + ux * bestDistance, cz = oz + uz * bestDistance;
-        float rim = s.CentreOnly ? 0f : radius;
-        var point = new Vector3(cx - bestNx * rim, originY, cz - bestNz * rim);
+        var point = CastMath.ContactPoint(new Vector3(ox, originY, oz), ux, uz, bestDistance, bestNx, bestNz, s.CentreOnly ? 0f : radius);
         return PhysicsWorld.Hit(s.Collider, point, new Vector3(bestNx, 0, bestNz), bestDistance);
     }
 }

@@ -154,13 +154,10 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.Equal(live, snapshot.SphereCast(c.Origin, c.Radius, c.Direction, out var h, c.MaxDistance));
         Assert.Equal(expected, h);
-        var every = Enumerable.Range(0, snapshot.Count).ToArray();
-        Assert.Equal(live, snapshot.SphereCast(c.Origin, c.Radius, c.Direction, out h, c.MaxDistance, every));
-        Assert.Equal(expected, h);
     }
 
     [Fact]
-    public void A_snapshot_keeps_the_board_as_it_was_and_a_cast_among_a_few_shapes_meets_only_those()
+    public void A_snapshot_keeps_the_board_as_it_was_and_tells_the_circles_a_cast_meets_shapes_on()
     {
         var a = Disc("A", new Vector3(2, 0, 0), 0.2f);
         Disc("B", new Vector3(4, 0, 0), 0.2f);
@@ -172,9 +169,8 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.True(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out var h));
         Assert.Equal("A", h.GameObject.Name);
-        Assert.True(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out h, 10f, new[] { 1 }));
-        Assert.Equal("B", h.GameObject.Name);
-        Assert.False(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out _, 10f, ReadOnlySpan<int>.Empty));
+        Assert.Equal(4, snapshot.Count);
+        Assert.Same(a, snapshot.ColliderAt(0));
         Assert.True(PhysicsApi.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out h));
         Assert.Equal("B", h.GameObject.Name);
 

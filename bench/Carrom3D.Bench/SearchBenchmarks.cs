@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using Carrom3D.Robot;
+using Carrom3D.Striker;
+using Carrom3D.Tests.Robot;
+
+namespace Carrom3D.Bench;
+
+/// <summary>
+/// The computer's whole default search (10 spots × 10,000 directions) on a board that stays put, through the
+/// physics' own cast for every segment (the plain form) and from one snapshot of the board (the form the game
+/// plays with).
+/// </summary>
+[MemoryDiagnoser]
+public class SearchBenchmarks
+{
+    private HeadlessMatch match;
+
+    [Params(SearchBoards.Board.Opening, SearchBoards.Board.Crowded)]
+    public SearchBoards.Board Board;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        match = new HeadlessMatch();
+        SearchBoards.Arrange(Board);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => match?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int PhysicsCasts() => Search(reference: true);
+
+    [Benchmark]
+    public int SnapshotCasts() => Search(reference: false);
+
+    private static int Search(bool reference)
+    {
+        var robot = RobotManager.Instance;
+        SearchBoards.Search(robot, Direction.Up, reference);
+        return robot.selectedStrikerPositionList.Count + robot.selectedStrikerPositionListExtra.Count;
+    }
+}

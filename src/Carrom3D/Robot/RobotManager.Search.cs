@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Robot;
+
+/// <summary>
+/// The shot search: from each of <see cref="numberOfstrikerPosition"/> spots along its baseline the computer
+/// tries <see cref="numberOfanglePosition"/> directions around the full circle, traces each from the striker
+/// through the chain of men it would strike, and keeps per spot the shortest path that pockets one of its own men
+/// or the queen, and the shortest that ends at the edge.
+/// </summary>
+public sealed partial class RobotManager
+{
+    public float SpeareRadius;
+    public float KukriRadius;
+    public int layerMaskKukri;
+    public int layerMaskPocket;
+    public int layerMaskboundri;
+    public int numberOfanglePosition = 10000;
+    public int numberOfstrikerPosition = 10;
+    public List<StrikerPosition> strikerPositionList = new();
+    public List<StrikerPosition> strikerPositionListExtra = new();
+    public List<SelectedStrikerPosition> selectedStrikerPositionList = new();
+    public List<SelectedStrikerPosition> selectedStrikerPositionListExtra = new();
+    public GameObject sliderPosDown;
+    public GameObject sliderPosUp;
+    public Slider DownS;
+    public Slider UpS;
+    public StrikerPosition cmpStrikerPosition;
+    public StrikerPosition cmpStrikerPositionExtra;
+
+    /// <summary>Directions traced between two pauses of the search, so that frames keep coming while it runs.</summary>
+    public const int DirectionsPerBatch = 1000;
+    /// <summary>Contacts after the striker's own that a chain may have; one more rejects the direction.</summary>
+    public const int MaxFurtherContacts = 11;
+
+    /// <summary>
+    /// Trace every cast through the physics itself instead of a snapshot of the board: the plain form of the
+    /// search, many times slower, kept as the yardstick that the fast form must match entry for entry.
+    /// </summary>
+    public bool ReferenceCasts;
+
+    private ShotCasts casts;
+    private bool searching;
+    private readonly List<float> segments = new();
+
+    /// <summary>True from the start of a search until it hands its candidates to the driver.</summary>
+    public bool IsSearching => searching;
+
+    /// <summary>The whole search; at its end the driver moves the striker to the best candidate.</summary>
+    public IEnumerator getAllPositionOfStriker()
+    {
+        strikerPositionList = new List<StrikerPosition>();
+        strikerPositionListExtra = new List<StrikerPosition>();
+        selectedStrikerPositionList = new List<SelectedStrikerPosition>();
+        selectedStrikerPositionListExtra = new List<SelectedStrikerPosition>();
+        searching = true;
+        casts = ReferenceCasts
+            ? new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri)
+            : new SnapshotCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        var slider = MeasuringSlider;
+        var marker = robotDirection == Direction.Down ? sliderPosDown : sliderPosUp;
+        for (int i = 1; i <= numberOfstrikerPosition && !SearchMustEnd; i++)
+        {
+            slider.Value = (float)i / numberOfstrikerPosition;
+            var p = marker.Transform.Position;
+            marker.Transform.Position = new Vector3(StikerControllerFor23D.HandleWorldPosition(slider, p.Y).X, p.Y, p.Z);
+            yield return getAllPointOfangle(marker.Transform.Position);
+        }
+        SortByDistance(selectedStrikerPositionList);
+        SortByDistance(selectedStrikerPositionListExtra);
+        casts = null;
+        searching = false;
+        setPositionOfStriker();
+    }
+
+    /// <summary>Every direction from one striker position, pausing after each batch; appends that position's results.</summary>
+    public IEnumerator getAllPointOfangle(Vector3 CenterPosition)
+    {
+        cmpStrikerPosition = new StrikerPosition { strikerPos = CenterPosition };
+        cmpStrikerPositionExtra = new StrikerPosition { strikerPos = CenterPosition };
+        casts ??= new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        int n = numberOfanglePosition;
+        casts.BeginPosition(CenterPosition, SpeareRadius, n);
+        int k = 1;
+        for (int i = 0; i < n; i++)
+        {
+            if (casts.Aim(i))
+            {
+                SearchCircle.Direction(i, n, CenterPosition, out var dragPoint, out var shot);
+                findDirection(shot, dragPoint, CenterPosition);
+            }
+            if (i == DirectionsPerBatch * k)
+            {
+                k++;
+                if (SearchMustEnd) break;
+                yield return Pause;
+            }
+        }
+        Keep(cmpStrikerPosition, strikerPositionList, selectedStrikerPositionList);
+        Keep(cmpStrikerPositionExtra, strikerPositionListExtra, selectedStrikerPositionListExtra);
+    }
+
+    private static readonly WaitForSeconds Pause = new(0f);
+
+    /// <summary>Appends a position's results, and its shortest direction (the first of equals) to the selected list.</summary>
+    private void Keep(StrikerPosition found, List<StrikerPosition> all, List<SelectedStrikerPosition> selected)
+    {
+        all.Add(found);
+        if (found.distanceList.Count == 0) return;
+        int best = 0;
+        for (int j = 1; j < found.distanceList.Count; j++)
+            if (found.distanceList[j] < found.distanceList[best]) best = j;
+        selected.Add(new SelectedStrikerPosition
+        {
+            strikerPos = found.strikerPos,
+            forcePos = found.forcePosList[best],
+            distance = found.distanceList[best],
+            sliderValue = MeasuringSlider.Value,
+            subDistanceList = new List<float>(found.subDistanceList.Segments(best)),
+        });
+    }
+
+    /// <summary>Shortest first; a later entry passes an earlier one only when strictly shorter.</summary>
+    public static void SortByDistance(List<SelectedStrikerPosition> list)
+    {
+        for (int pass = 0; pass < list.Count - 1; pass++)
+            for (int j = 0; j < list.Count - 1 - pass; j++)
+                if (list[j + 1].distance < list[j].distance) (list[j], list[j + 1]) = (list[j + 1], list[j]);
+    }
+
+    /// <summary>
+    /// Traces one direction: the striker to the first man it meets, then man to man along the line from each
+    /// contact point through the struck man's centre, until the last man would reach a pocket (a pocketing shot
+    /// when it is the computer's colour or the queen) or the edge (a fallback shot).
+    /// </summary>
+    public void findDirection(Vector3 dir, Vector3 tmppos, Vector3 currentPos)
+    {
+        var c = casts ?? new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        cmpStrikerPosition ??= new StrikerPosition { strikerPos = currentPos };
+        cmpStrikerPositionExtra ??= new StrikerPosition { strikerPos = currentPos };
+        segments.Clear();
+        if (!c.Striker(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit)) return;
+        float total = hit.Distance;
+        segments.Add(hit.Distance);
+        string name = hit.Name;
+        var origin = hit.Centre;
+        var along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
+
+        int further = 0;
+        while (c.Pieces(origin, KukriRadius, along, out hit))
+        {
+            if (++further > MaxFurtherContacts) return;
+            segments.Add(hit.Distance);
+            total += hit.Distance;
+            name = hit.Name;
+            origin = hit.Centre;
+            along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
+        }
+
+        if (c.Pockets(origin, KukriRadius, along, out float toPocket))
+        {
+            string target = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
+            if (target == null || (name != target && name != PieceNames.Queen)) return;
+            Accept(cmpStrikerPosition, total + toPocket, toPocket, tmppos);
+            return;
+        }
+        if (!c.Boundary(origin, KukriRadius, along, out float toEdge)) return;
+        Accept(cmpStrikerPositionExtra, total + toEdge, toEdge, tmppos);
+    }
+
+    private void Accept(StrikerPosition into, float distance, float lastSegment, Vector3 dragPoint)
+    {
+        segments.Add(lastSegment);
+        into.subDistanceList.Add(segments);
+        into.distanceList.Add(distance);
+        into.forcePosList.Add(dragPoint);
+    }
+
+    private Slider MeasuringSlider => robotDirection == Direction.Down ? DownS : UpS;
+}

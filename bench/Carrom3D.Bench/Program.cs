@@ -11,6 +11,8 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search   (BenchmarkDotNet: the computer's whole search, plain and fast)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-check   (both forms agree on every fixed board; ms of each)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- robot [--matches N] [--hz H] [--first-seed S] [--workers W]
+//     (the computer against random play: its win rate, its turns that pocket its own men, its longest turn, time-outs)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -33,6 +35,10 @@ switch (what)
     case "search":
         BenchmarkRunner.Run<SearchBenchmarks>(args: args.Skip(1).ToArray());
         break;
+    case "robot":
+        return RobotMatches.Run(args.Skip(1).ToArray());
+    case "robot-worker":
+        return RobotMatches.Worker(args.Skip(1).ToArray());
     case "search-loop":
         return SearchCheck.Loop(args.Length > 1 ? args[1] : "Crowded");
     case "search-check":
@@ -44,7 +50,7 @@ switch (what)
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|search|search-check|soak");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|search|search-check|search-loop|robot|soak");
         break;
 }
 return 0;

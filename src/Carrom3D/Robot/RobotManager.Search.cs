@@ -47,6 +47,8 @@ public sealed partial class RobotManager
 
     private ShotCasts casts;
     private bool searching;
+    // Whether this search counts the computer's own men as targets (see OwnMenAreTargets).
+    private bool ownMenAreTargets = true;
     private readonly List<float> segments = new();
 
     /// <summary>True from the start of a search until it hands its candidates to the driver.</summary>
@@ -60,6 +62,7 @@ public sealed partial class RobotManager
         selectedStrikerPositionList = new List<SelectedStrikerPosition>();
         selectedStrikerPositionListExtra = new List<SelectedStrikerPosition>();
         searching = true;
+        ownMenAreTargets = OwnMenAreTargets();
         casts = ReferenceCasts
             ? new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri)
             : new SnapshotCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
@@ -166,7 +169,7 @@ public sealed partial class RobotManager
         if (c.Pockets(origin, KukriRadius, along, out float toPocket))
         {
             string target = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
-            if (target == null || (name != target && name != PieceNames.Queen)) return;
+            if (target == null || (name != PieceNames.Queen && (name != target || !ownMenAreTargets))) return;
             Accept(cmpStrikerPosition, total + toPocket, toPocket, tmppos);
             return;
         }
@@ -180,6 +183,19 @@ public sealed partial class RobotManager
         into.subDistanceList.Add(segments);
         into.distanceList.Add(distance);
         into.forcePosList.Add(dragPoint);
+    }
+
+    /// <summary>
+    /// Whether pocketing one of its own men helps the computer. Not while the queen is still on the board and eight
+    /// of its men are in: the ninth would only bring two back, and a computer aiming at it would keep its turn, and
+    /// pocket it, for ever. Then only the queen is a target.
+    /// </summary>
+    private bool OwnMenAreTargets()
+    {
+        var m = GameManager3D.instance;
+        if (m == null || TemporaryGameVars.isPlayWithScore) return true;
+        var credited = robotDirection == Direction.Down ? m.WhiteCarrommen : m.BlackCarrommen;
+        return m.isQueennikli || m.isQueenCoved || credited.Count < 8;
     }
 
     private Slider MeasuringSlider => robotDirection == Direction.Down ? DownS : UpS;

@@ -85,17 +85,21 @@ public static class SearchBoards
     }
 
     /// <summary>
-    /// A row of <paramref name="count"/> men (the queen last, next to the pocket) running up the diagonal from the
-    /// lower left pocket; the rest leave the board.
+    /// A row of <paramref name="count"/> men running up the diagonal from the lower left pocket, the first named
+    /// <paramref name="last"/> (by the pocket, the last a chain down the row would strike) and the others in the order
+    /// the board was built, so that colours alternate; the rest leave the board. Gives the row from the pocket out.
     /// </summary>
-    public static void Row(int count, string last = PieceNames.Queen)
+    public static List<GameObject> Row(int count, string last = PieceNames.Queen)
     {
-        var pieces = Pieces().OrderBy(p => p.Name == last ? 0 : 1).ToList();
+        var all = Pieces();
+        var byPocket = all.First(p => p.Name == last);
+        var pieces = all.Where(p => p != byPocket).Prepend(byPocket).ToList();
         for (int k = 0; k < pieces.Count; k++)
         {
             if (k < count) Place(pieces[k], RowPoint(RowStart + k * RowSpacing));
             else Remove(pieces[k]);
         }
+        return pieces.Take(count).ToList();
     }
 
     /// <summary>Sixteen men and the queen strewn over the board, none on a pocket or a neighbour, two left off.</summary>

@@ -6,9 +6,8 @@ using Carrom3D.Tests.Robot;
 namespace Carrom3D.Bench;
 
 /// <summary>
-/// The computer's whole default search (10 spots × 10,000 directions) on a board that stays put, through the
-/// physics' own cast for every segment (the plain form) and from one snapshot of the board (the form the game
-/// plays with).
+/// The computer's whole default search (10 spots × 10,000 directions) on a board that stays put: the plain form,
+/// the physics' own cast for every segment, and the fast form the game plays with, from one snapshot of the board.
 /// </summary>
 [MemoryDiagnoser]
 public class SearchBenchmarks
@@ -29,10 +28,10 @@ public class SearchBenchmarks
     public void Cleanup() => match?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int PhysicsCasts() => Search(reference: true);
+    public int PlainSearch() => Search(reference: true);
 
     [Benchmark]
-    public int SnapshotCasts() => Search(reference: false);
+    public int FastSearch() => Search(reference: false);
 
     private static int Search(bool reference)
     {

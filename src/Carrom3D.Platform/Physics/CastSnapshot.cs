@@ -4,9 +4,10 @@ namespace Carrom3D.Platform.Physics;
 
 /// <summary>
 /// The shapes one kind of cast would be tried against (a layer mask and a trigger choice), copied as they stood
-/// when the snapshot was taken. For many casts against a board that does not move in between: each cast answers
-/// exactly as <see cref="Physics.SphereCast"/> would have at that moment, to the last bit. Code that sweeps the
-/// round shapes itself (with <see cref="CastMath"/>) finds their circles through <see cref="TryGetReach"/>.
+/// when the snapshot was taken, for many casts against a board that does not move in between. Code that knows
+/// which shapes a cast cannot meet tries the others one by one (<see cref="SweepDistance"/>), or sweeps the round
+/// ones itself with <see cref="CastMath"/> from their circles (<see cref="TryGetReach"/>), and finds exactly what
+/// <see cref="Physics.SphereCast"/> would have found at that moment, to the last bit.
 /// </summary>
 public sealed class CastSnapshot
 {
@@ -31,28 +32,24 @@ public sealed class CastSnapshot
         return !s.IsBox;
     }
 
-    /// <summary>As <see cref="Physics.SphereCast"/>, against the snapshot's shapes.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <summary>The world extent of a shape as the snapshot holds it, in the board plane (x, z).</summary>
+    public void GetExtent(int index, out Vector2 min, out Vector2 max)
     {
-        hit = default;
-        if (!CircleSweep.Begin(origin, radius, direction, maxDistance, out var sweep)) return false;
-        var all = shapes;
-        for (int i = 0; i < all.Length; i++) sweep.Try(all[i], i);
-        if (sweep.Best < 0) return false;
-        hit = sweep.Hit(all[sweep.Best], origin.Y);
-        return true;
+        ref readonly var s = ref shapes[index];
+        min = new Vector2(s.MinX, s.MinZ);
+        max = new Vector2(s.MaxX, s.MaxZ);
     }
 
     /// <summary>
-    /// How far a cast goes before it meets one of the snapshot's shapes, along a direction that
-    /// <see cref="CastMath.FlatDirection"/> has already made flat and unit: the same distance
-    /// <see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float)"/> reports, for a caller that needs no more.
+    /// How far a cast goes before it meets shape <paramref name="index"/> alone, along a direction that
+    /// <see cref="CastMath.FlatDirection"/> has already made flat and unit; false when it does not meet it within
+    /// <paramref name="maxDistance"/>. Trying the shapes one by one and keeping the nearest (the earlier on a tie)
+    /// gives the distance <see cref="Physics.SphereCast"/> reports.
     /// </summary>
-    public bool SweepDistance(Vector3 origin, float radius, float ux, float uz, float maxDistance, out float distance)
+    public bool SweepDistance(int index, Vector3 origin, float radius, float ux, float uz, float maxDistance, out float distance)
     {
         var sweep = CircleSweep.Along(origin, ux, uz, radius, maxDistance);
-        var all = shapes;
-        for (int i = 0; i < all.Length; i++) sweep.Try(all[i], i);
+        sweep.Try(shapes[index], index);
         distance = sweep.Best < 0 ? 0 : sweep.Distance;
         return sweep.Best >= 0;
     }

@@ -45,11 +45,14 @@ public sealed partial class RobotManager
     /// </summary>
     public bool ReferenceCasts;
 
-    private ShotCasts casts;
+    // The fast form of the tracing, for the search under way; none for the plain form.
+    private ShotTracer tracer;
     private bool searching;
     // Whether this search counts the computer's own men as targets (see OwnMenAreTargets).
     private bool ownMenAreTargets = true;
-    private readonly List<float> segments = new();
+    // The segment lengths of the direction being traced: the striker's, at most MaxFurtherContacts more, the last.
+    private readonly float[] segments = new float[MaxFurtherContacts + 3];
+    private int segmentCount;
 
     /// <summary>True from the start of a search until it hands its candidates to the driver.</summary>
     public bool IsSearching => searching;
@@ -63,9 +66,7 @@ public sealed partial class RobotManager
         selectedStrikerPositionListExtra = new List<SelectedStrikerPosition>();
         searching = true;
         ownMenAreTargets = OwnMenAreTargets();
-        casts = ReferenceCasts
-            ? new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri)
-            : new SnapshotCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        tracer = ReferenceCasts ? null : FastTracer();
         var slider = MeasuringSlider;
         var marker = robotDirection == Direction.Down ? sliderPosDown : sliderPosUp;
         for (int i = 1; i <= numberOfstrikerPosition && !SearchMustEnd; i++)
@@ -77,7 +78,7 @@ public sealed partial class RobotManager
         }
         SortByDistance(selectedStrikerPositionList);
         SortByDistance(selectedStrikerPositionListExtra);
-        casts = null;
+        tracer = null;
         searching = false;
         setPositionOfStriker();
     }
@@ -87,26 +88,33 @@ public sealed partial class RobotManager
     {
         cmpStrikerPosition = new StrikerPosition { strikerPos = CenterPosition };
         cmpStrikerPositionExtra = new StrikerPosition { strikerPos = CenterPosition };
-        casts ??= new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
         int n = numberOfanglePosition;
-        casts.BeginPosition(CenterPosition, SpeareRadius, n);
-        int k = 1;
-        for (int i = 0; i < n; i++)
+        tracer?.BeginPosition(CenterPosition, SpeareRadius, n);
+        // Batches of directions 0 … 1000, 1001 … 2000, …: a pause follows each direction 1000·k.
+        for (int first = 0, k = 1; first < n; first = DirectionsPerBatch * k + 1, k++)
         {
-            if (casts.Aim(i))
-            {
-                SearchCircle.Direction(i, n, CenterPosition, out var dragPoint, out var shot);
-                findDirection(shot, dragPoint, CenterPosition);
-            }
-            if (i == DirectionsPerBatch * k)
-            {
-                k++;
-                if (SearchMustEnd) break;
-                yield return Pause;
-            }
+            int last = Math.Min(n - 1, DirectionsPerBatch * k);
+            if (tracer != null) tracer.Trace(first, last, cmpStrikerPosition, cmpStrikerPositionExtra);
+            else
+                for (int i = first; i <= last; i++)
+                {
+                    SearchCircle.Direction(i, n, CenterPosition, out var dragPoint, out var shot);
+                    findDirection(shot, dragPoint, CenterPosition);
+                }
+            if (last < DirectionsPerBatch * k || SearchMustEnd) break;
+            yield return Pause;
         }
         Keep(cmpStrikerPosition, strikerPositionList, selectedStrikerPositionList);
         Keep(cmpStrikerPositionExtra, strikerPositionListExtra, selectedStrikerPositionListExtra);
+    }
+
+    /// <summary>The fast tracing over a snapshot of the board as it is now, or none where the board cannot be fanned.</summary>
+    private ShotTracer FastTracer()
+    {
+        var board = new BoardSnapshot(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        if (!board.Fannable) return null;
+        var isTarget = board.Men.Name.Select(IsTarget).ToArray();
+        return new ShotTracer(board, isTarget, KukriRadius);
     }
 
     private static readonly WaitForSeconds Pause = new(0f);
@@ -144,43 +152,52 @@ public sealed partial class RobotManager
     /// </summary>
     public void findDirection(Vector3 dir, Vector3 tmppos, Vector3 currentPos)
     {
-        var c = casts ?? new PhysicsCasts(layerMaskKukri, layerMaskPocket, layerMaskboundri);
         cmpStrikerPosition ??= new StrikerPosition { strikerPos = currentPos };
         cmpStrikerPositionExtra ??= new StrikerPosition { strikerPos = currentPos };
-        segments.Clear();
-        if (!c.Striker(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit)) return;
+        segmentCount = 0;
+        if (!Physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
         float total = hit.Distance;
-        segments.Add(hit.Distance);
-        string name = hit.Name;
-        var origin = hit.Centre;
+        segments[segmentCount++] = hit.Distance;
+        string name = hit.GameObject.Name;
+        var origin = hit.Transform.Position;
         var along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
 
         int further = 0;
-        while (c.Pieces(origin, KukriRadius, along, out hit))
+        while (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskKukri))
         {
             if (++further > MaxFurtherContacts) return;
-            segments.Add(hit.Distance);
+            segments[segmentCount++] = hit.Distance;
             total += hit.Distance;
-            name = hit.Name;
-            origin = hit.Centre;
+            name = hit.GameObject.Name;
+            origin = hit.Transform.Position;
             along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
         }
 
-        if (c.Pockets(origin, KukriRadius, along, out float toPocket))
+        if (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskPocket, QueryTriggerInteraction.Collide))
         {
-            string target = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
-            if (target == null || (name != PieceNames.Queen && (name != target || !ownMenAreTargets))) return;
-            Accept(cmpStrikerPosition, total + toPocket, toPocket, tmppos);
+            if (!IsTarget(name)) return;
+            Accept(cmpStrikerPosition, total + hit.Distance, hit.Distance, tmppos);
             return;
         }
-        if (!c.Boundary(origin, KukriRadius, along, out float toEdge)) return;
-        Accept(cmpStrikerPositionExtra, total + toEdge, toEdge, tmppos);
+        if (!Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskboundri)) return;
+        Accept(cmpStrikerPositionExtra, total + hit.Distance, hit.Distance, tmppos);
+    }
+
+    /// <summary>
+    /// Whether a chain that takes this man into a pocket is a pocketing shot: the queen always, a man of the
+    /// computer's colour while its own men count (see <see cref="OwnMenAreTargets"/>); only the last man decides.
+    /// </summary>
+    private bool IsTarget(string name)
+    {
+        string colour = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
+        if (colour == null) return false;
+        return name == PieceNames.Queen || (name == colour && ownMenAreTargets);
     }
 
     private void Accept(StrikerPosition into, float distance, float lastSegment, Vector3 dragPoint)
     {
-        segments.Add(lastSegment);
-        into.subDistanceList.Add(segments);
+        segments[segmentCount++] = lastSegment;
+        into.subDistanceList.Add(segments.AsSpan(0, segmentCount));
         into.distanceList.Add(distance);
         into.forcePosList.Add(dragPoint);
     }

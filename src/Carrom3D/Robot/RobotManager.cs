@@ -98,7 +98,7 @@ public sealed partial class RobotManager : Component
         StopAllCoroutines();
         CancelInvoke(nameof(sliderChangeForTest));
         searching = false;
-        casts = null;
+        tracer = null;
         isSliderChange = false;
         isStrikerStrech = false;
         if (isBeingDragged) OnEndDragRobot();

@@ -25,12 +25,12 @@ public sealed class SegmentLists : IReadOnlyList<IReadOnlyList<float>>
         return new ArraySegment<float>(values, start, ends[index] - start);
     }
 
-    public void Add(List<float> segments)
+    public void Add(ReadOnlySpan<float> segments)
     {
-        int start = count == 0 ? 0 : ends[count - 1], end = start + segments.Count;
+        int start = count == 0 ? 0 : ends[count - 1], end = start + segments.Length;
         if (end > values.Length) Array.Resize(ref values, Math.Max(end, values.Length * 2));
         if (count == ends.Length) Array.Resize(ref ends, ends.Length * 2);
-        segments.CopyTo(values, start);
+        segments.CopyTo(values.AsSpan(start));
         ends[count++] = end;
     }
 

@@ -144,7 +144,7 @@ public sealed class QueryTests : PhysicsTest
 
     [Theory]
     [MemberData(nameof(SweepNames))]
-    public void A_snapshot_answers_each_cast_as_the_live_physics_does_to_the_last_bit(string lane)
+    public void A_snapshot_tried_shape_by_shape_answers_each_cast_as_the_live_physics_does_to_the_last_bit(string lane)
     {
         var c = sweeps[lane];
         Lanes();
@@ -152,12 +152,21 @@ public sealed class QueryTests : PhysicsTest
         var snapshot = PhysicsApi.Snapshot(c.Mask, c.Triggers);
         bool live = PhysicsApi.SphereCast(c.Origin, c.Radius, c.Direction, out var expected, c.MaxDistance, c.Mask, c.Triggers);
 
-        Assert.Equal(live, snapshot.SphereCast(c.Origin, c.Radius, c.Direction, out var h, c.MaxDistance));
-        Assert.Equal(expected, h);
+        int best = -1;
+        float bestDistance = c.MaxDistance;
+        if (CastMath.FlatDirection(c.Direction, out float ux, out float uz))
+            for (int i = 0; i < snapshot.Count; i++)
+                if (snapshot.SweepDistance(i, c.Origin, c.Radius, ux, uz, bestDistance, out float d) && (best < 0 || d < bestDistance))
+                { best = i; bestDistance = d; }
+
+        Assert.Equal(live, best >= 0);
+        if (!live) return;
+        Assert.Same(expected.Collider, snapshot.ColliderAt(best));
+        Assert.Equal(expected.Distance, bestDistance);
     }
 
     [Fact]
-    public void A_snapshot_keeps_the_board_as_it_was_and_tells_the_circles_a_cast_meets_shapes_on()
+    public void A_snapshot_keeps_the_board_as_it_was_and_tells_the_shapes_a_cast_may_meet()
     {
         var a = Disc("A", new Vector3(2, 0, 0), 0.2f);
         Disc("B", new Vector3(4, 0, 0), 0.2f);
@@ -167,17 +176,18 @@ public sealed class QueryTests : PhysicsTest
         var snapshot = PhysicsApi.Snapshot();
         a.Transform.Position = new Vector3(2, 0, 5);
 
-        Assert.True(snapshot.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out var h));
-        Assert.Equal("A", h.GameObject.Name);
         Assert.Equal(4, snapshot.Count);
         Assert.Same(a, snapshot.ColliderAt(0));
-        Assert.True(PhysicsApi.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out h));
-        Assert.Equal("B", h.GameObject.Name);
-
+        Assert.True(snapshot.SweepDistance(0, Vector3.Zero, 0.1f, 1, 0, 10f, out float d));
+        Near(1.7f, d, 1e-5f);
+        Assert.False(PhysicsApi.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out var h, 3f));
         Assert.True(snapshot.TryGetReach(0, 0.1f, out var centre, out float reach));
         Assert.Equal(new Vector2(2, 0), centre);
         Near(0.3f, reach, 1e-6f);
         Assert.False(snapshot.TryGetReach(2, 0.1f, out _, out _));
+        snapshot.GetExtent(2, out var min, out var max);
+        Assert.Equal(new Vector2(-0.5f, 2.5f), min);
+        Assert.Equal(new Vector2(0.5f, 3.5f), max);
         Assert.True(snapshot.TryGetReach(3, 0.1f, out _, out reach));
         Near(0.2f, reach, 1e-6f);
     }

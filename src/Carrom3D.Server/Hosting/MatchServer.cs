@@ -122,7 +122,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
-        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
         try { await app.StopAsync(stop.Token).ConfigureAwait(false); }
         finally
         {

@@ -8,6 +8,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -24,8 +25,11 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "online":
+        await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
+        break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|online [ROOMS] [SECONDS]");
         break;
 }
 

@@ -91,4 +91,25 @@ public sealed class DroppedMessageTests : IAsyncLifetime
         await pair.Of(onTurn.Other()).ExpectRelay(rest);
         Assert.True(pair.Of(onTurn).NothingYet);
     }
+
+    [Fact]
+    public async Task CallsTheHubDoesNotHaveAreTurnedAwayWithOneLogLineEachAndNoSecrets()
+    {
+        await using var pair = await Pair.OpenAsync(server.Address);
+        int before = server.Lines.Count(l => l.Contains("are incorrect", StringComparison.Ordinal));
+        (string Method, object?[] Arguments)[] calls =
+        [
+            ("RunCommand", ["ls"]),
+            ("Send\nRoom ABCDEF created", []),
+            (HubNames.Send, [12]),
+            (HubNames.Send, ["a", "b"]),
+            (HubNames.Rejoin, [pair.Code, "guest", pair.GuestSeat.Token]),
+        ];
+        foreach (var (method, arguments) in calls)
+            await Assert.ThrowsAsync<Microsoft.AspNetCore.SignalR.HubException>(() => pair.Guest.Hub.InvokeCoreAsync(method, typeof(object), arguments));
+
+        Assert.Equal(before + calls.Length, server.Lines.Count(l => l.Contains("are incorrect", StringComparison.Ordinal)));
+        Assert.DoesNotContain(server.Lines, l => l.Contains('\n') || l.Contains(pair.GuestSeat.Token!) || l.Contains(pair.HostSeat.Token!));
+        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
+    }
 }

@@ -1,15 +1,23 @@
+using System.Text;
 using Microsoft.Extensions.Logging;
 
 namespace Carrom3D.Server.Hosting;
 
-/// <summary>Hands every log line of the server to one sink, such as the game's own log.</summary>
+/// <summary>
+/// Hands every log line of the server to one sink (the console, or the game's own log), one line each: control
+/// characters are escaped, so text a client chose (a method name) cannot start a line of its own.
+/// SignalR's dispatcher is let through only where it turned a call away (a call with an exception): its other
+/// lines repeat every call's arguments, seat tokens among them.
+/// </summary>
 public sealed class LineLoggerProvider(Action<string> sink) : ILoggerProvider
 {
-    public ILogger CreateLogger(string categoryName) => new LineLogger(sink);
+    public const string DispatcherCategory = "Microsoft.AspNetCore.SignalR.Internal.DefaultHubDispatcher";
+
+    public ILogger CreateLogger(string categoryName) => new LineLogger(sink, categoryName == DispatcherCategory);
 
     public void Dispose() { }
 
-    private sealed class LineLogger(Action<string> sink) : ILogger
+    private sealed class LineLogger(Action<string> sink, bool refusalsOnly) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -17,9 +25,18 @@ public sealed class LineLoggerProvider(Action<string> sink) : ILoggerProvider
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            var text = "server: " + formatter(state, exception);
+            if (refusalsOnly && exception == null) return;
+            var text = formatter(state, exception);
             if (exception != null) text += " (" + exception.GetType().Name + ": " + exception.Message + ")";
-            sink(text);
+            sink("server: " + Escape(text));
         }
+    }
+
+    private static string Escape(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var sb = new StringBuilder(text.Length + 8);
+        foreach (char ch in text) sb.Append(char.IsControl(ch) ? $"\\u{(int)ch:X4}" : ch);
+        return sb.ToString();
     }
 }

@@ -84,10 +84,12 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         builder.WebHost.ConfigureKestrel(k => k.Listen(options.Address, options.Port));
 
         builder.Logging.ClearProviders();
-        if (options.Log != null) builder.Logging.AddProvider(new LineLoggerProvider(options.Log));
-        else builder.Logging.AddSimpleConsole(c => { c.SingleLine = true; c.TimestampFormat = "HH:mm:ss "; });
+        builder.Logging.AddProvider(new LineLoggerProvider(options.Log ?? (line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss ") + line))));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter("Carrom3D", LogLevel.Information);
+        // Calls to unknown methods or with arguments of the wrong kind are turned away by SignalR itself; its
+        // dispatcher says so at the debug level, and the provider keeps only those lines of it.
+        builder.Logging.AddFilter(LineLoggerProvider.DispatcherCategory, LogLevel.Debug);
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton<RoomService>();

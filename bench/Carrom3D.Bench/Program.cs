@@ -8,6 +8,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- feel [--step DEG] (how far a full shot runs, every direction)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -27,6 +28,8 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "feel":
+        return Feel.Run(args.Skip(1).ToArray());
     case "soak":
         return Soak.Run(args.Skip(1).ToArray());
     case "soak-worker":
@@ -34,7 +37,7 @@ switch (what)
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|soak");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|feel|soak|soak-trace");
         break;
 }
 return 0;

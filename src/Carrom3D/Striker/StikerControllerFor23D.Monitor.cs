@@ -62,6 +62,8 @@ public sealed partial class StikerControllerFor23D
         else if (sliding.IsPlaying) sliding.Stop();
     }
 
+    private long lastReboundStep = -1;
+
     public void RBMagnitudeLessThenZeroPointZeroFifteenInUpdate()
     {
         if (isStrikerSet)
@@ -147,7 +149,7 @@ public sealed partial class StikerControllerFor23D
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            rb.Velocity = MirrorRebound(EdgeRebound.Incoming(ref lastReboundStep, oldVelocity, rb.Velocity), collision.GetContact(0).Normal, rb.Velocity.Length());
             rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
             if (TemporaryGameVars.isSoundPlay)

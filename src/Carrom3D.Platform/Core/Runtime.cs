@@ -82,9 +82,16 @@ public sealed partial class Runtime
         lock (mainThreadQueue) mainThreadQueue.Add(action);
     }
 
-    /// <summary>One frame, in the documented order.</summary>
+    /// <summary>
+    /// Longest frame time handed to the game. A stall (a window being dragged, a breakpoint, a busy machine) then
+    /// neither flings pieces nor lets timers run ahead of the physics, in the window and headless alike.
+    /// </summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>.</summary>
     public void RunFrame(float dt, InputState input)
     {
+        dt = dt > 0 ? MathF.Min(dt, MaxFrameTime) : 0f;
         FrameCount++;
         FrameDeltaTime = dt;
         UnscaledTime += dt;

@@ -128,8 +128,11 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         try { await app.StopAsync(stop.Token).ConfigureAwait(false); }
         finally
         {
-            (app.Services.GetService<IConnectionMultiplexer>())?.Dispose();
+            // The backplane unsubscribes while the app is disposed, so the shared connection goes last; the
+            // container leaves it alone, having been handed it ready-made.
+            var redis = app.Services.GetService<IConnectionMultiplexer>();
             await app.DisposeAsync().ConfigureAwait(false);
+            redis?.Dispose();
         }
     }
 

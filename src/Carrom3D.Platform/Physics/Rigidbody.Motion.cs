@@ -68,6 +68,24 @@ public sealed partial class Rigidbody
         }
     }
 
+    /// <summary>
+    /// Makes the body again in another engine world where the transform stands, with the same velocity, spin and
+    /// pending force; it starts its count towards sleep from zero.
+    /// </summary>
+    internal void MoveToWorld(AWorld world)
+    {
+        if (body != null)
+        {
+            restingVelocity = isKinematic ? Vector2.Zero : BodyVelocity;
+            restingSpin = isKinematic ? 0 : BodySpin;
+        }
+        body = null;
+        stepsAtRest = 0;
+        CreateBody(world);
+        restingVelocity = Vector2.Zero;
+        restingSpin = 0;
+    }
+
     internal void ReleaseBody(AWorld world)
     {
         world.Remove(body);

@@ -19,6 +19,9 @@ public sealed class PieceMotion : Component
     /// <summary>The piece's movement in the last physics step (velocity × step length).</summary>
     public Vector3 oldVelocity;
 
+    /// <summary>The piece's number on the board: its place in the opening rosette, the queen 0.</summary>
+    public int Number;
+
     private Rigidbody rb;
     private long lastReboundStep = -1;
 

@@ -30,7 +30,9 @@ public sealed class StrikerMotion : Component
 
     /// <summary>
     /// Shoots along a shot vector (the pull's horizontal part, capped): one force acting in the next physics step,
-    /// the striker made solid, its turn held while it is fast. Returns the force vector kept as the aim.
+    /// the striker made solid, its turn held while it is fast. Every shot starts the physics afresh from the board
+    /// as it lies, so a shot played on a copy of the board plays out exactly as it does in the match. Returns the
+    /// force vector kept as the aim.
     /// </summary>
     public Vector3 Shoot(Vector3 shotVector, float factor)
     {
@@ -39,6 +41,7 @@ public sealed class StrikerMotion : Component
         var col = GetComponent<Collider>();
         if (col.IsTrigger) col.IsTrigger = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        Physics.Renew();
         return force;
     }
 

@@ -75,7 +75,7 @@ public class RandomShotsTests
     private static bool InPocket(Vector3 p)
     {
         if (p.Y < 0) return true;
-        foreach (var c in BoardBuilder.PocketCentres)
+        foreach (var c in BoardPhysics.PocketCentres)
             if (Vector2.Distance(c, new Vector2(p.X, p.Z)) < PocketRadius) return true;
         return false;
     }

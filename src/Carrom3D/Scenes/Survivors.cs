@@ -19,13 +19,18 @@ namespace Carrom3D.Scenes;
 public static class Survivors
 {
     public const int FaderSortingOrder = 10000;
-    public const int DialogSortingOrder = 500;
+    /// <summary>Dialogs draw over the ad banner (900), so their dimming covers it too, and under interstitials (1000).</summary>
+    public const int DialogSortingOrder = 950;
+    /// <summary>Above dialogs: a notice may follow a dialog's button.</summary>
+    public const int NoticeSortingOrder = 960;
+    /// <summary>A dialog's own design: a square, so the panel keeps a readable size in tall and in wide windows.</summary>
+    public static readonly Vector2 DialogReference = new(600, 600);
 
     /// <summary>The fader canvas: one full-screen image drawn above everything, covered at first.</summary>
     public static readonly Template FaderCanvas = new(TemporaryGameVars.FaderPrefabPath, () =>
     {
         var canvas = UiKit.Canvas("FaderCanvas", FaderSortingOrder);
-        var image = Fill("FaderImage", canvas.Transform);
+        var image = Backdrop("FaderImage", canvas.Transform);
         var raw = image.AddComponent<RawImage>();
         var black = new Texture2D(1, 1, "fader");
         black.SetPixel(0, 0, Color.Black);
@@ -86,13 +91,10 @@ public static class Survivors
     {
         if (closeDilogManager.Instance != null) return;
         using var build = Runtime.Current.BeginBuild();
-        var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder);
-        var dim = canvas.AddComponent<Image>();
-        dim.Sprite = SceneKit.SpriteOf("Texture/UI/dim");
-        dim.Color = new Color(0, 0, 0, 0.6f);
-        dim.Enabled = false;
+        var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder, DialogReference);
+        Dim(canvas).Enabled = false;
 
-        var panel = Image("LeaveDialog", canvas.Transform, 270, 480, 440, 320, "Texture/UI/panel", PanelColour).GameObject;
+        var panel = Image("LeaveDialog", canvas.Transform, 300, 300, 440, 320, "Texture/UI/panel", PanelColour).GameObject;
         panel.Transform.LocalScale = new Vector3(0, 0, 1);
         var dialog = panel.AddComponent<closeDilogManager>();
         var animator = panel.AddComponent<Animator>();
@@ -106,7 +108,7 @@ public static class Survivors
         Text("LeaveLabel", panel.Transform.Find("Leave"), 85, 30, 170, 60, "Leave", 22, bold: true);
         Button("Stay", panel.Transform, 320, 215, 170, 60, "Texture/UI/button", dialog.stayBtnClick, Color.FromBytes(70, 150, 80));
         Text("StayLabel", panel.Transform.Find("Stay"), 85, 30, 170, 60, "Stay", 22, bold: true);
-        Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(90, 110, 170));
+        Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(66, 86, 150));
         Text("RateLabel", panel.Transform.Find("Rate"), 100, 22, 200, 44, "Rate this game", 18);
         Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
     }

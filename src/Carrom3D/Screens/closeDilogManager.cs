@@ -67,6 +67,7 @@ public sealed class closeDilogManager : Component
             ScreenFaderSingleton.Instance.FadeAndQuitApplication();
             return;
         }
+        HousePromotions.LeaveFor();
         AdmobManager.instance.ShowInterstitial();
         closeDailogue();
         ScreenFaderSingleton.Instance.FadeAndGoBack();
@@ -84,6 +85,7 @@ public sealed class closeDilogManager : Component
 
     private void Dismiss()
     {
+        HousePromotions.Drop();
         AudioManager.instance.PlayButtonClick();
         closeDailogue();
         TemporaryGameVars.appIsQuit = false;

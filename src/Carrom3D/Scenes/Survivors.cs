@@ -113,6 +113,21 @@ public static class Survivors
         Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
     }
 
+    /// <summary>The notice that a link could not be opened, with its address and a button to copy it.</summary>
+    public static void CreateLinkNotice()
+    {
+        if (LinkNotice.Instance != null) return;
+        using var build = Runtime.Current.BeginBuild();
+        var canvas = UiKit.Canvas("LinkNoticeCanvas", NoticeSortingOrder, DialogReference);
+        var notice = canvas.AddComponent<LinkNotice>();
+        var panel = Image("LinkNotice", canvas.Transform, 300, 300, 520, 170, "Texture/UI/panel", Color.FromBytes(120, 30, 24)).GameObject;
+        notice.messageText = Text("LinkNoticeMessage", panel.Transform, 250, 34, 440, 36, LinkNotice.CannotOpen, 22, Ink, bold: true);
+        notice.addressText = Text("LinkNoticeAddress", panel.Transform, 260, 74, 500, 30, "", 14, Ink);
+        var copy = Button("CopyAddress", panel.Transform, 260, 128, 240, 52, "Texture/UI/button", notice.Copy, Color.FromBytes(40, 22, 14));
+        notice.copyText = Text("CopyAddressLabel", copy.Transform, 120, 26, 240, 52, LinkNotice.CopyLabel, 20, Gold, bold: true);
+        Button("LinkNoticeClose", panel.Transform, 494, 26, 40, 40, "Texture/UI/icon_close", notice.Hide, Ink);
+    }
+
     /// <summary>The scene fader, found or created through its one-instance look-up.</summary>
     public static void CreateFader() => _ = ScreenFaderSingleton.Instance;
 }

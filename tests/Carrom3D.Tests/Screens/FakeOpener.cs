@@ -6,7 +6,8 @@ namespace Carrom3D.Tests.Screens;
 
 /// <summary>
 /// Stands in for the process the system opener would start, so a test sees every link handed to the browser or
-/// the mail program and nothing is launched. Put back when disposed.
+/// the mail program and nothing is launched; with <c>missing</c> the opener cannot be started, as on a machine
+/// without one. Put back when disposed.
 /// </summary>
 internal sealed class FakeOpener : IDisposable
 {
@@ -16,9 +17,11 @@ internal sealed class FakeOpener : IDisposable
 
     private readonly object previous;
     private readonly List<string> links = new();
+    private readonly bool missing;
 
-    public FakeOpener()
+    public FakeOpener(bool missing = false)
     {
+        this.missing = missing;
         previous = Starter.GetValue(null);
         Starter.SetValue(null, new Action<ProcessStartInfo>(Record));
     }
@@ -32,6 +35,7 @@ internal sealed class FakeOpener : IDisposable
     // Linux and macOS pass the link as the opener's one argument; Windows opens the link itself.
     private void Record(ProcessStartInfo command)
     {
+        if (missing) throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
         lock (links) links.Add(command.ArgumentList.Count > 0 ? command.ArgumentList[^1] : command.FileName);
     }
 

@@ -50,7 +50,7 @@ public class SettingsTests
     public void The_whole_row_is_the_switch(float across)
     {
         using var game = OpenSettings();
-        var row = game.Find("SoundButton").GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
+        var row = game.Find("SoundLabel").Transform.Parent.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
         game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
         Assert.False(TemporaryGameVars.isSoundPlay);
         Assert.Same(Screen.SoundOff, Screen.imgSoundEffect.Sprite);

@@ -16,16 +16,16 @@ public static class InfoScreen
         ("Your turn",
          "Player 1 shoots from the bottom with the white men, Player 2 from the top with the black men. " +
          "Slide the bar under your baseline to place the striker, press on it, pull back and let go: " +
-         "the longer the pull, the harder the shot. Each turn has 20 seconds.", 160, 160),
+         "the longer the pull, the harder the shot. Each turn has 20 seconds.", 120, 140),
         ("Pockets and fouls",
          "Pocket one of your own men and you shoot again. Pocket the striker and it is a foul: one of your " +
-         "pocketed men comes back, plus one for every piece pocketed in that shot.", 115, 115),
+         "pocketed men comes back, plus one for every piece pocketed in that shot.", 96, 96),
         ("The queen",
          "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
-         "to the centre. You cannot pocket your last man while the queen is on the board.", 115, 115),
+         "to the centre. You cannot pocket your last man while the queen is on the board.", 96, 96),
         ("Score mode",
          "White men are worth 200, black men 100 and the queen 500, for whoever pockets them; any man keeps " +
-         "the turn. When all points are taken and the queen is covered, the higher score wins.", 115, 115),
+         "the turn. When all points are taken and the queen is covered, the higher score wins.", 96, 96),
     };
 
     private const float HeadingHeight = 34f, Gap = 18f;
@@ -37,13 +37,13 @@ public static class InfoScreen
         var root = canvas.Transform;
         var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
         Background("InfoBackground", root, "Texture/UI/home_bg");
-        var panel = Image("RulesPanel", root, 270, 500, 510, 860, "Texture/UI/panel", PanelColour).GameObject;
-        layout.Wide(panel, new Vector2(480, 285), new Vector2(920, 500));
-        layout.Wide(Text("RulesTitle", root, 270, 110, 460, 50, "How to play", 32, Gold, bold: true).GameObject, new Vector2(480, 72));
+        var panel = Image("RulesPanel", root, 270, 470, 510, 700, "Texture/UI/panel", PanelColour).GameObject;
+        layout.Wide(panel, new Vector2(480, 265), new Vector2(920, 410));
+        layout.Wide(Text("RulesTitle", root, 270, 160, 460, 50, "How to play", 32, Gold, bold: true).GameObject, new Vector2(480, 92));
 
         // Upright: every section under the last. Wide: the first two on the left, the others on the right.
-        float uprightY = 140f;
-        float[] wideY = { 105f, 105f };
+        float uprightY = 190f;
+        float[] wideY = { 120f, 120f };
         for (int i = 0; i < Sections.Length; i++)
         {
             var (heading, body, upright, wide) = Sections[i];

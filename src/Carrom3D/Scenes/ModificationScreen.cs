@@ -55,19 +55,19 @@ public static class ModificationScreen
 
         layout.Wide(Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true).GameObject, new Vector2(480, 60));
         var tab = Image("imgModificationTab", root, 270, 200, 440, 76, "Texture/UI/tab");
-        layout.Wide(tab.GameObject, new Vector2(250, 190));
+        layout.Wide(tab.GameObject, new Vector2(230, 190), new Vector2(400, 76));
         screen.imgModificationTab = tab.GameObject.GetComponent<RectTransform>();
         var labels = canvas.AddComponent<SkinLabels>();
         labels.OnLit = OnGold;
         labels.OnDark = Ink;
-        labels.strikersLabel = TabButton(layout, root, "Strikers", 380, 360, screen.selectStrikers);
-        labels.coinsLabel = TabButton(layout, root, "Coins", 160, 140, screen.selectPunks);
+        labels.strikersLabel = TabButton(layout, root, "Strikers", 380, 330, screen.selectStrikers);
+        labels.coinsLabel = TabButton(layout, root, "Coins", 160, 130, screen.selectPunks);
 
-        screen.player1Img = PlayerButton(layout, root, "Player 1", 160, 140, screen.selectPlayer1, out labels.player1Label);
-        screen.player2Img = PlayerButton(layout, root, "Player 2", 380, 360, screen.selectPlayer2, out labels.player2Label);
+        screen.player1Img = PlayerButton(layout, root, "Player 1", 160, 125, screen.selectPlayer1, out labels.player1Label);
+        screen.player2Img = PlayerButton(layout, root, "Player 2", 380, 335, screen.selectPlayer2, out labels.player2Label);
 
         var grid = Rect("GridItemParent", root, 270, 560, 482, 350);
-        layout.Wide(grid, new Vector2(700, 340), new Vector2(482, 234));
+        layout.Wide(grid, new Vector2(705, 300), new Vector2(482, 234));
         grid.AddComponent<CellGrid>();
         screen.GridItemParent = grid;
 
@@ -77,15 +77,15 @@ public static class ModificationScreen
     private static Text TabButton(ShapeLayout layout, Transform root, string label, float x, float wideX, Action onClick)
     {
         var b = Button(label + "Tab", root, x, 200, 200, 64, null, onClick, Color.Clear);
-        layout.Wide(b.GameObject, new Vector2(wideX, 190));
-        return Text(label + "TabLabel", b.Transform, 100, 32, 200, 64, label, 24, Ink, bold: true);
+        layout.Wide(b.GameObject, new Vector2(wideX, 190), new Vector2(190, 64));
+        return Text(Fill(label + "TabLabel", b.Transform), label, 24, Ink, bold: true);
     }
 
     private static Image PlayerButton(ShapeLayout layout, Transform root, string label, float x, float wideX, Action onClick, out Text text)
     {
         var b = Button(label.Replace(" ", "") + "Button", root, x, 300, 200, 72, "Texture/UI/unselect", onClick);
-        layout.Wide(b.GameObject, new Vector2(wideX, 300));
-        text = Text(label + "Label", b.Transform, 100, 36, 200, 72, label, 24, Ink, bold: true);
+        layout.Wide(b.GameObject, new Vector2(wideX, 300), new Vector2(185, 72));
+        text = Text(Fill(label + "Label", b.Transform), label, 24, Ink, bold: true);
         return b.GetComponent<Image>();
     }
 }

@@ -58,8 +58,9 @@ public sealed class MatchHud
         hud.SliderDownBg = Image(Fill("sliderDownBg", hud.StrikerBgDown.Transform), hud.SliderEnable, Color.White);
         hud.DownS = BuildSlider("DownS", hud.StrikerBgDown.Transform, 160, 28);
 
-        hud.HintPlayer1 = hud.OnBoard(Panel("HintPlayer1", root, 0, 0, 470, 96,
-            "Slide the bar to place your striker, then press on it, pull back and let go to shoot", 19, shown: true), new Vector2(0, 170));
+        // Between the rosette and Player 1's baseline, so the striker it explains stays in sight.
+        hud.HintPlayer1 = hud.OnBoard(Panel("HintPlayer1", root, 0, 0, 470, 84,
+            "Slide the bar to place your striker, then press on it, pull back and let go to shoot", 19, shown: true), new Vector2(0, 92));
         hud.TurnOfPlayer = hud.OnBoard(Panel("TurnOfPlayer", root, 0, 0, 360, 72, "Turn Of Player1", 28), Vector2.Zero);
         hud.QueenBannerPlayer1 = hud.OnBoard(Panel("QueenBannerPlayer1", root, 0, 0, 420, 72, "Player 1 covered the Queen!", 24, Color.FromBytes(150, 30, 70)), new Vector2(0, 100));
         hud.QueenBannerPlayer2 = hud.OnBoard(Panel("QueenBannerPlayer2", root, 0, 0, 420, 72, "Player 2 covered the Queen!", 24, Color.FromBytes(150, 30, 70)), new Vector2(0, -100));

@@ -5,8 +5,9 @@ using Carrom3D.Platform.Widgets;
 namespace Carrom3D.Screens;
 
 /// <summary>
-/// Tells the player in the window, for a few seconds, that a link could not be opened (no browser or mail program
-/// answered), shows its address and offers to copy it. It sits over every screen and survives screen changes.
+/// Tells the player in the window, for a few seconds, that a link could not be opened (no opener could start, or
+/// the opener found no browser or mail program), shows the address and offers to copy it. It sits over every
+/// screen and survives screen changes.
 /// </summary>
 public sealed class LinkNotice : Component
 {
@@ -19,6 +20,9 @@ public sealed class LinkNotice : Component
 
     public Text messageText, addressText, copyText;
 
+    /// <summary>What to show should a link handed on fail later: its address to copy and the message.</summary>
+    private readonly Dictionary<string, (string Address, string Message)> handedOn = new();
+
     /// <summary>The address the notice offers to copy.</summary>
     public string Address { get; private set; }
 
@@ -27,20 +31,37 @@ public sealed class LinkNotice : Component
         if (Instance == null || Instance.IsDestroyed) Instance = this;
         else if (Instance != this) { Destroy(GameObject); return; }
         DontDestroyOnLoad(GameObject);
+        SystemOpener.OpenFailed += FailedLater;
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
+        SystemOpener.OpenFailed -= FailedLater;
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Hands a link to the system; when nothing opens it the notice says so. True when it was handed on.</summary>
-    public static bool Open(string url)
+    /// <summary>
+    /// Hands a link to the system; when nothing opens it, now or a moment later, the notice says so with
+    /// <paramref name="message"/> and offers <paramref name="address"/> (the link itself unless told). True when
+    /// it was handed on.
+    /// </summary>
+    public static bool Open(string url, string address = null, string message = CannotOpen)
     {
-        if (SystemOpener.OpenUrl(url)) return true;
-        Instance?.Show(url);
+        address ??= url;
+        if (SystemOpener.OpenUrl(url))
+        {
+            if (Instance != null) Instance.handedOn[url] = (address, message);
+            return true;
+        }
+        Instance?.Show(address, message);
         return false;
+    }
+
+    private void FailedLater(string url)
+    {
+        var (address, message) = handedOn.TryGetValue(url, out var known) ? known : (url, CannotOpen);
+        Show(address, message);
     }
 
     /// <summary>Shows the notice for <paramref name="address"/> with a message (the link one unless told).</summary>

@@ -37,9 +37,8 @@ public sealed class ShareSheet : Component
     public void EmailDraft()
     {
         Close();
-        if (SystemOpener.OpenMailDraft(Subject, Link)) return;
-        Log.Write("Share: no mail client could be opened");
-        LinkNotice.Instance?.Show(Link, LinkNotice.NoMailProgram);
+        if (!LinkNotice.Open(SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
+            Log.Write("Share: no mail client could be opened");
     }
 
     public void OpenInBrowser()

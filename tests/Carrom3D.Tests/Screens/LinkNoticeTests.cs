@@ -10,15 +10,19 @@ public class LinkNoticeTests
 {
     private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;
 
-    /// <summary>Screen, the buttons pressed there, and what the notice says when nothing can open the link.</summary>
+    /// <summary>
+    /// How the system fails to open links, the screen, the buttons pressed there, and what the notice says.
+    /// </summary>
     [Theory]
-    [InlineData(ScreenNames.Setting, new[] { "Rate usButton" }, LinkNotice.CannotOpen)]
-    [InlineData(ScreenNames.Setting, new[] { "ShareButton", "Open in browser" }, LinkNotice.CannotOpen)]
-    [InlineData(ScreenNames.Setting, new[] { "ShareButton", "E-mail" }, LinkNotice.NoMailProgram)]
-    [InlineData(ScreenNames.Home, new[] { "back key", "Rate" }, LinkNotice.CannotOpen)]
-    public void A_link_nothing_can_open_is_told_in_the_window_and_its_address_can_be_copied(string screen, string[] presses, string message)
+    [InlineData(FakeOpener.Opener.Missing, ScreenNames.Setting, new[] { "Rate usButton" }, LinkNotice.CannotOpen)]
+    [InlineData(FakeOpener.Opener.FindsNothing, ScreenNames.Setting, new[] { "Rate usButton" }, LinkNotice.CannotOpen)]
+    [InlineData(FakeOpener.Opener.Missing, ScreenNames.Setting, new[] { "ShareButton", "Open in browser" }, LinkNotice.CannotOpen)]
+    [InlineData(FakeOpener.Opener.FindsNothing, ScreenNames.Setting, new[] { "ShareButton", "E-mail" }, LinkNotice.NoMailProgram)]
+    [InlineData(FakeOpener.Opener.Missing, ScreenNames.Setting, new[] { "ShareButton", "E-mail" }, LinkNotice.NoMailProgram)]
+    [InlineData(FakeOpener.Opener.FindsNothing, ScreenNames.Home, new[] { "back key", "Rate" }, LinkNotice.CannotOpen)]
+    public void A_link_nothing_can_open_is_told_in_the_window_and_its_address_can_be_copied(FakeOpener.Opener failing, string screen, string[] presses, string message)
     {
-        using var opener = new FakeOpener(missing: true);
+        using var opener = new FakeOpener(failing);
         using var game = new GameFixture(screen);
         game.Frames(2);
         Clipboard.SetText("");
@@ -29,6 +33,8 @@ public class LinkNoticeTests
             else game.Tap(press);
             game.Seconds(0.3f);
         }
+        // A failure reported by the opener arrives from a worker thread.
+        Assert.True(game.UntilBackground(() => LinkNotice.Instance.GameObject.ActiveSelf, 5));
 
         var notice = LinkNotice.Instance;
         Assert.True(notice.GameObject.ActiveInHierarchy, "the notice did not show");
@@ -48,7 +54,7 @@ public class LinkNoticeTests
     {
         using var game = new GameFixture(ScreenNames.Setting);
         game.Frames(2);
-        using (new FakeOpener(missing: true)) game.Tap("Rate usButton");
+        using (new FakeOpener(FakeOpener.Opener.Missing)) game.Tap("Rate usButton");
         Assert.True(LinkNotice.Instance.GameObject.ActiveSelf);
         game.Seconds(LinkNotice.ShownSeconds + 0.1f);
         Assert.False(LinkNotice.Instance.GameObject.ActiveSelf);

@@ -37,13 +37,7 @@ public class MatchLayoutTests
     [Theory, MemberData(nameof(Windows))]
     public void Board_pockets_sliders_and_both_players_lie_in_the_window_clear_of_the_banner_and_of_one_another(Size start, Size seen, bool score)
     {
-        using var game = new GameFixture(ScreenNames.Play, score: score);
-        game.Runtime.ScreenWidth = start.Width;
-        game.Runtime.ScreenHeight = start.Height;
-        game.Seconds(1.2f);
-        game.Runtime.ScreenWidth = seen.Width;
-        game.Runtime.ScreenHeight = seen.Height;
-        game.Frames(2);
+        using var game = MatchIn(start, seen, score);
 
         var window = new RectangleF(0, 0, seen.Width, seen.Height);
         var banner = AdmobManager.instance.bannerView.ScreenRect;
@@ -74,13 +68,7 @@ public class MatchLayoutTests
     [Theory, MemberData(nameof(Windows))]
     public void The_sliders_span_the_baselines_and_the_trays_lie_under_the_coin_icons(Size start, Size seen, bool score)
     {
-        using var game = new GameFixture(ScreenNames.Play, score: score);
-        game.Runtime.ScreenWidth = start.Width;
-        game.Runtime.ScreenHeight = start.Height;
-        game.Seconds(1.2f);
-        game.Runtime.ScreenWidth = seen.Width;
-        game.Runtime.ScreenHeight = seen.Height;
-        game.Frames(2);
+        using var game = MatchIn(start, seen, score);
 
         var controller = StikerControllerFor23D.InstanceFor23D;
         foreach (var slider in new[] { controller.DownS, controller.UpS })
@@ -100,6 +88,19 @@ public class MatchLayoutTests
             Assert.Equal(centre.X, under.X, 1);
             Assert.Equal(centre.Y, under.Y, 1);
         }
+    }
+
+    /// <summary>A match begun in one window and looked at in another, once its banner and first turn are up.</summary>
+    private static GameFixture MatchIn(Size start, Size seen, bool score)
+    {
+        var game = new GameFixture(ScreenNames.Play, score: score);
+        game.Runtime.ScreenWidth = start.Width;
+        game.Runtime.ScreenHeight = start.Height;
+        game.Seconds(1.2f);
+        game.Runtime.ScreenWidth = seen.Width;
+        game.Runtime.ScreenHeight = seen.Height;
+        game.Frames(2);
+        return game;
     }
 
     /// <summary>Every part of the match screen a player needs to see, with the group of parts drawn over one another on purpose.</summary>

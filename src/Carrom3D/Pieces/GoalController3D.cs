@@ -80,5 +80,7 @@ public sealed class GoalController3D : Component
             Log.Write("Queen nikli");
             manager.isQueennikli = true;
         }
+
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();
     }
 }

@@ -39,6 +39,8 @@ public sealed partial class KukriScript3D : Component
     /// </summary>
     public bool isInPocket;
 
+    private long lastReboundStep = -1;
+
     protected override void Start()
     {
         KukriScoreValue = Name == PieceNames.White ? PieceNames.WhiteValue : Name == PieceNames.Black ? PieceNames.BlackValue : PieceNames.QueenValue;
@@ -99,7 +101,8 @@ public sealed partial class KukriScript3D : Component
             HitSound(collision, sounds.sfx_striker_hits_puck_1, sounds.sfx_striker_hits_puck_1Id);
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = Striker.StikerControllerFor23D.MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            var incoming = Striker.EdgeRebound.Incoming(ref lastReboundStep, oldVelocity, rb.Velocity);
+            rb.Velocity = Striker.StikerControllerFor23D.MirrorRebound(incoming, collision.GetContact(0).Normal, rb.Velocity.Length());
             rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Clip = sounds.sfx_puck_hits_edge_1;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;

@@ -55,8 +55,10 @@ public static class BoardBuilder
         var col = side.AddComponent<BoxCollider>();
         col.Size = size;
         col.Height = size.Y;
-        col.Restitution = 0.75f;
-        col.Friction = 0.1f;
+        // A lacquered cushion: lively and without grip, so a striker loses about as much in a corner as it does
+        // straight off one side, and a full shot runs well over three lengths of the board in any direction.
+        col.Restitution = 0.88f;
+        col.Friction = 0f;
     }
 
     /// <summary>Centre height of a pocket's trigger: it reaches from above the pieces down into the net.</summary>

@@ -62,6 +62,8 @@ public sealed partial class StikerControllerFor23D
         else if (sliding.IsPlaying) sliding.Stop();
     }
 
+    private long lastReboundStep = -1;
+
     public void RBMagnitudeLessThenZeroPointZeroFifteenInUpdate()
     {
         if (isStrikerSet)
@@ -87,6 +89,20 @@ public sealed partial class StikerControllerFor23D
             Log.Write("STOPED");
             isAllKukriStop = true;
         }
+    }
+
+    /// <summary>
+    /// A piece crept into a pocket after the rest test had passed (slower than the rest speed, it was still
+    /// sliding over the hole's edge). The shot is not over until that piece is credited: the rest test starts
+    /// again and the resolutions already waiting are dropped.
+    /// </summary>
+    public void PieceDroppedIn()
+    {
+        if (isStrikerSet || !isAllKukriStop || !GameObject.ActiveSelf) return;
+        Log.Write("shot goes on");
+        isAllKukriStop = false;
+        issetDir = false;
+        StopAllCoroutines();
     }
 
     /// <summary>
@@ -133,7 +149,7 @@ public sealed partial class StikerControllerFor23D
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            rb.Velocity = MirrorRebound(EdgeRebound.Incoming(ref lastReboundStep, oldVelocity, rb.Velocity), collision.GetContact(0).Normal, rb.Velocity.Length());
             rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
             if (TemporaryGameVars.isSoundPlay)

@@ -108,6 +108,32 @@ public class ShotTimingTests
         Assert.True(match.Game.Until(() => SceneManager.GetActiveScene().Name == "home_screen", 10f), "the match did not go home");
     }
 
+    /// <summary>Found by the long runs: a man slower than the rest speed creeps over the hole's edge after the rest test.</summary>
+    [Theory]
+    [InlineData(Direction.Down)]
+    [InlineData(Direction.Up)]
+    public void A_man_creeping_in_after_the_rest_test_is_credited_before_the_turn_is_decided(Direction side)
+    {
+        using var match = new MatchFixture();
+        match.TurnOf(side);
+        var man = match.OwnMen(side)[0];
+        match.ClearBoardExcept(man);
+        int pocket = MatchFixture.NearPocket(side);
+        var hole = Carrom3D.Scenes.BoardBuilder.PocketCentres[pocket];
+        var outwards = System.Numerics.Vector2.Normalize(hole);
+        var edge = hole - outwards * 0.226f;
+        match.Place(man, edge.X, edge.Y);
+        match.GentleShot(side);
+        Assert.True(match.Game.Until(() => match.Game.Logged("STOPED"), 5f));
+
+        man.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity = new System.Numerics.Vector3(outwards.X, 0, outwards.Y) * 0.25f;
+
+        Assert.True(match.UntilNextTurn(), "the next turn never began");
+        Assert.True(match.Game.Logged("shot goes on"));
+        Assert.Equal(new[] { man }, match.OwnCredited(side));
+        Assert.Equal(side, match.Controller.strikeDirection);
+    }
+
     [Theory]
     [InlineData(Direction.Down, 0)]
     [InlineData(Direction.Down, 1)]

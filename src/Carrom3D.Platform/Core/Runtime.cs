@@ -35,8 +35,11 @@ public sealed partial class Runtime
         FixedDeltaTime = Options.FixedDeltaTime;
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
-        globalCurrent = this;
-        threadCurrent = null;
+        if (Options.BecomeCurrent)
+        {
+            globalCurrent = this;
+            threadCurrent = null;
+        }
         CreateSystems();
     }
 
@@ -75,6 +78,29 @@ public sealed partial class Runtime
 
     /// <summary>Makes this runtime current for the calling thread only (for tests that run several at once).</summary>
     public void MakeCurrentOnThisThread() => threadCurrent = this;
+
+    /// <summary>
+    /// Makes this runtime current for the calling thread until the returned scope ends, then gives the thread back
+    /// the runtime it had: a practice world can be built or stepped from the game's own thread.
+    /// </summary>
+    public IDisposable UseOnThisThread()
+    {
+        var before = threadCurrent;
+        threadCurrent = this;
+        return new ThreadScope(before);
+    }
+
+    private sealed class ThreadScope(Runtime before) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            threadCurrent = before;
+        }
+    }
 
     /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action)
@@ -136,6 +162,19 @@ public sealed partial class Runtime
         Scheduler.RunEndOfFrame();
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>
+    /// One physics step and nothing else, for a runtime that plays physics alone as fast as it can (a practice
+    /// board): components created since the last call start, then the per-step callbacks, the world step and its
+    /// contact and overlap callbacks run, and game time advances by the step. Call it with this runtime current.
+    /// </summary>
+    public void StepPhysics()
+    {
+        RunPendingStarts();
+        Time += FixedDeltaTime;
+        UnscaledTime += FixedDeltaTime;
+        FixedStep();
     }
 
     /// <summary>Runs one fixed physics step: per-step callbacks, the world step and its contact callbacks.</summary>
@@ -219,4 +258,9 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool Headless { get; set; }
+    /// <summary>
+    /// Whether the new runtime becomes the current one. A practice world built beside the game is not: it is used
+    /// through <see cref="Runtime.UseOnThisThread"/> or from a thread of its own.
+    /// </summary>
+    public bool BecomeCurrent { get; set; } = true;
 }

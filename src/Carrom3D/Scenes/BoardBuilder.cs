@@ -5,6 +5,7 @@ using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Striker;
 using static Carrom3D.Scenes.BoardGeometry;
 
 namespace Carrom3D.Scenes;
@@ -125,6 +126,7 @@ public static class BoardBuilder
             col.Height = CoinThickness;
             col.Restitution = 0.9f;
             col.Friction = 0.05f;
+            piece.AddComponent<PieceMotion>();
             AddTwoSources(piece);
             piece.AddComponent<KukriScript3D>();
             pieces.Add(piece);
@@ -155,6 +157,7 @@ public static class BoardBuilder
         col.Restitution = 0.9f;
         col.Friction = 0.05f;
         col.IsTrigger = true;
+        striker.AddComponent<StrikerMotion>();
         AddTwoSources(striker);
         return striker;
     }

@@ -99,7 +99,7 @@ public class BoardFeelTests
     public void The_edge_rebound_mirrors_the_incoming_movement(float vx, float vz, float ex, float ez)
     {
         var normal = new Vector3(vx == 1f ? -1f : 0f, 0, vx == 1f ? 0f : 1f);
-        var after = StikerControllerFor23D.MirrorRebound(new Vector3(vx, 0, vz), normal, 5f);
+        var after = Carrom3D.Pieces.EdgeRebound.Mirror(new Vector3(vx, 0, vz), normal, 5f);
         var expected = new Vector3(ex, 0, ez) * 5f;
         Assert.True(Vector3.Distance(expected, after) < 1e-4f, $"got {after}");
     }

@@ -8,6 +8,8 @@ public static class Program
 {
     public const int BadUsage = LaunchArguments.BadUsageExitCode;
     public const int NoWindow = 1;
+    /// <summary>The stored setting that keeps the window's size and position between runs.</summary>
+    public const string WindowPlacementSetting = "window_bounds";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -33,7 +35,8 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime) { QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath };
+            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting) { QuitAfterSeconds = options.QuitAfterSeconds, ScreenshotPath = options.ScreenshotPath };
+            host.SetIcon(Path.Combine(Resources.AssetsRoot, "Texture", "UI", "app_icon.png"));
         }
         catch (InvalidOperationException e)
         {

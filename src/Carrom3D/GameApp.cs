@@ -26,6 +26,7 @@ public static class GameApp
 
         Survivors.CreateSoundBank();
         Survivors.CreateLeaveDialog();
+        Survivors.CreateLinkNotice();
         bool fromLaunch = options.Screen == null || options.Screen == ScreenNames.Launch;
         if (!fromLaunch)
         {

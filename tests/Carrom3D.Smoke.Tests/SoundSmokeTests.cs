@@ -19,17 +19,18 @@ public class SoundSmokeTests
         Thread.Sleep(2500);
 
         // Player 1 moves the striker to the left end of the baseline, then waits for the clock's last seconds.
-        window.Drag(ShotSmokeTests.StartX, ShotSmokeTests.HandleY, 90, ShotSmokeTests.HandleY);
+        var m = Layout.Match;
+        window.Drag(m.At(ShotSmokeTests.StartX, ShotSmokeTests.HandleRow), m.At(90, ShotSmokeTests.HandleRow));
         while (sink.Now < matchStart + 16.5) Thread.Sleep(50);
 
         // A medium shot straight into the lower-left pocket: the striker drops in alone (a foul).
-        window.Drag(142, ShotSmokeTests.StrikerY, 142 + 47, ShotSmokeTests.StrikerY - 35, steps: 6);
+        window.Drag(m.At(142, ShotSmokeTests.StrikerRow), m.At(142 + 47, ShotSmokeTests.StrikerRow - 35), steps: 6);
         Assert.True(app.WaitForLine("faul", TimeSpan.FromSeconds(5)), "the striker did not drop into the pocket");
         Assert.True(app.WaitForLine("SetStrikeDirection", TimeSpan.FromSeconds(10)));
         Thread.Sleep(2500);
 
         // Player 2 breaks at full power from the middle of the upper baseline.
-        window.Drag(270, 332, 270, 215, steps: 8);
+        window.Drag(m.At(270, ShotSmokeTests.UpperRow), m.At(270, ShotSmokeTests.UpperRow - 117), steps: 8);
         Assert.True(app.WaitForCount("STOPED", 2, TimeSpan.FromSeconds(15)), "the break never came to rest");
         // The recorder lags the sink by a second or two: let it catch up before stopping it.
         Thread.Sleep(4000);

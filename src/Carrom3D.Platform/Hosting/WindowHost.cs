@@ -9,7 +9,8 @@ namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
 /// Runs a runtime in a desktop window: samples the mouse and Escape into each frame, keeps the screen size and
-/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer.
+/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
+/// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
 /// Creating it opens the window; disposing it shuts the runtime down and closes the window.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -19,6 +20,7 @@ public sealed class WindowHost : IDisposable
     public const int DefaultHeight = 960;
 
     private readonly SceneRenderer renderer;
+    private readonly WindowFrame frame;
     private readonly ScreenAwake screenAwake = ScreenAwake.ForDesktop();
     private readonly Stopwatch clock = new();
     private int appliedFrameRate;
@@ -27,7 +29,12 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<double> recentFrames = new();
     private const double SteadyWindowSeconds = 5;
 
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    /// <summary>Opens the window.</summary>
+    /// <param name="placementSetting">
+    /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
+    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
+    /// </param>
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, string placementSetting = null)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -45,7 +52,9 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 200);
+            Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
+            frame = new WindowFrame(placementSetting);
+            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize));
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();
@@ -59,6 +68,12 @@ public sealed class WindowHost : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The smallest window side the player can drag the window to, in pixels.</summary>
+    public const int MinimumSize = 200;
+
+    /// <summary>Gives the window the game's picture (a PNG file); a missing file keeps the system's default.</summary>
+    public void SetIcon(string pngPath) => WindowFrame.SetIcon(pngPath);
 
     private double nextFrameAt;
 
@@ -85,6 +100,7 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = QuitAfterSeconds is float limit && now >= limit;
             captureThisFrame = lastFrame && ScreenshotPath != null;
 
+            frame.Tick();
             SyncFrameRate();
             SyncScreenSize();
             screenAwake.Tick(now);
@@ -203,6 +219,7 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        frame.Save();
         Runtime.Shutdown();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();

@@ -42,6 +42,20 @@ public class SettingsTests
         Assert.Same(showsOnAfter ? Screen.SoundOn : Screen.SoundOff, Screen.imgSoundEffect.Sprite);
     }
 
+    /// <summary>Where across the sound row the press lands (fraction of its width): the icon, the label, the far end.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void The_whole_row_is_the_switch(float across)
+    {
+        using var game = OpenSettings();
+        var row = game.Find("SoundLabel").Transform.Parent.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
+        game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
+        Assert.False(TemporaryGameVars.isSoundPlay);
+        Assert.Same(Screen.SoundOff, Screen.imgSoundEffect.Sprite);
+    }
+
     [Fact]
     public void Switching_sound_off_sounds_the_switch_and_switching_it_back_on_is_silent()
     {

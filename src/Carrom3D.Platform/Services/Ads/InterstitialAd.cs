@@ -6,7 +6,8 @@ namespace Carrom3D.Platform.Services.Ads;
 /// <summary>
 /// A full-screen house ad shown between rounds. Load it, wait for <see cref="OnAdLoaded"/>, then
 /// <see cref="Show"/>: it covers the window and pauses the game until the player closes it (the close button
-/// appears after <see cref="CloseButtonDelaySeconds"/>). It shows once; load again for the next one.
+/// counts down <see cref="CloseButtonDelaySeconds"/> before it works) or presses the creative, which closes it
+/// too and then raises <see cref="OnAdClicked"/>. It shows once; load again for the next one.
 /// Use it from the main thread; its events are raised there.
 /// </summary>
 public sealed class InterstitialAd
@@ -33,6 +34,11 @@ public sealed class InterstitialAd
     public event EventHandler<EventArgs> OnAdOpening;
     /// <summary>The player closed the ad (the game runs again).</summary>
     public event EventHandler<EventArgs> OnAdClosed;
+    /// <summary>The player pressed the creative: raised after the ad has closed (and <see cref="OnAdClosed"/>).</summary>
+    public event EventHandler<AdClickedEventArgs> OnAdClicked;
+
+    /// <summary>What the loaded (or showing) creative promotes; null before a load.</summary>
+    public string Promotion { get; private set; }
 
     /// <summary>Seconds of unscaled time before the close button appears.</summary>
     public float CloseButtonDelaySeconds
@@ -58,10 +64,11 @@ public sealed class InterstitialAd
         state = State.Loading;
         creative = null;
         HouseAdNetwork.Load(AdKind.Interstitial, AdUnitId,
-            texture =>
+            loaded =>
             {
                 if (number != loadNumber || state != State.Loading) return;
-                creative = texture;
+                creative = loaded.Texture;
+                Promotion = loaded.Promotion;
                 state = State.Loaded;
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },
@@ -103,13 +110,15 @@ public sealed class InterstitialAd
         }
     }
 
-    private void Gone(bool closedByPlayer)
+    private void Gone(InterstitialEnd end)
     {
         if (state != State.Showing) return;
         state = State.Empty;
         creative = null;
         overlay = null;
         Runtime.Current.Paused = pausedBefore;
-        if (closedByPlayer) OnAdClosed?.Invoke(this, EventArgs.Empty);
+        if (end == InterstitialEnd.Removed) return;
+        OnAdClosed?.Invoke(this, EventArgs.Empty);
+        if (end == InterstitialEnd.Clicked && Promotion != null) OnAdClicked?.Invoke(this, new AdClickedEventArgs(Promotion));
     }
 }

@@ -106,6 +106,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void AnUnreadableFileIsSetAsideAndTheGameStartsFromDefaults(string content)
     {
         File.WriteAllText(FilePath, content);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, (UnixFileMode)0b110_100_100);
 
         var store = Open();
 
@@ -113,11 +114,45 @@ public sealed class SettingsStoreTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.broken-*"));
         Assert.Matches(@"^settings\.json\.broken-\d{14}$", Path.GetFileName(aside));
         Assert.Equal(content, File.ReadAllText(aside));
+        // The copy may hold the push token as much as the file did.
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(aside));
         Assert.Equal($"Settings file unreadable, set aside as {Path.GetFileName(aside)}; starting from defaults", Assert.Single(Log.Lines));
 
         store.SetInt("sound", 0);
         Assert.Equal(0, Open().GetInt("sound", 1));
         Assert.Single(Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void ANameThatHoldsNoPlainFileIsReportedOnceAndNeverWrittenTo(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (!NamedPipe.Make(FilePath)) return;
+
+        var store = Open();                                   // a pipe with no writer must not hold the start up
+        store.SetInt("HasPlayed", 1);
+        store.SetString("fcm_token", "secret");
+
+        Assert.Equal(1, store.GetInt("HasPlayed"));           // the run goes on with what it set
+        var line = Assert.Single(Log.Lines);
+        Assert.StartsWith($"error: Settings cannot be kept in {FilePath}: ", line);
+        Assert.EndsWith("the game runs on defaults and saves no settings", line);
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfWritesCutShortAreRemovedWhenTheStoreOpens()
+    {
+        Open().SetString("fcm_token", "secret");
+        var leftovers = Enumerable.Range(0, 3).Select(_ => Path.Combine(folder, $".settings.json.{Guid.NewGuid():N}.tmp")).ToArray();
+        foreach (var temp in leftovers) File.WriteAllText(temp, "{ \"fcm_token\": \"secret\" }");
+        File.WriteAllText(Path.Combine(folder, "notes.tmp"), "not ours");
+
+        Assert.Equal("secret", Open().GetString("fcm_token"));
+
+        Assert.Equal(new[] { "notes.tmp", "settings.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -5,8 +5,9 @@ namespace Carrom3D.Platform.Services.Cloud;
 /// <summary>
 /// The background watcher behind <see cref="Messaging"/>: hands out the registration token, then every half
 /// second delivers the inbox's *.json files in file-name order, deleting each after delivery and setting
-/// malformed ones aside under rejected/. Senders should write a file under another name and rename it to *.json
-/// when complete, so a half-written file is never read.
+/// malformed ones aside under rejected/. Only plain files are opened, and never in a way that waits: a pipe or a
+/// device under a *.json name is skipped with one log line. Senders should write a file under another name and
+/// rename it to *.json when complete, so a half-written file is never read.
 /// </summary>
 internal sealed class PushInbox
 {
@@ -84,8 +85,16 @@ internal sealed class PushInbox
         string problem;
         try
         {
-            if (!PushMessageFile.TryRead(file, out message, out problem))
+            using var stream = Storage.RegularFile.TryOpenRead(file, out var notPlain);
+            if (stream == null)
             {
+                Log.Write($"Push message file '{name}' skipped: {notPlain}");
+                stuck.Add(file);
+                return;
+            }
+            if (!PushMessageFile.TryRead(stream, out message, out problem))
+            {
+                stream.Dispose();
                 SetAside(file, name, problem);
                 return;
             }

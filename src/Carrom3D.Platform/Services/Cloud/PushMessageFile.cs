@@ -10,11 +10,11 @@ internal static class PushMessageFile
 {
     internal const int MaxBytes = 64 * 1024;
 
-    internal static bool TryRead(string path, out PushMessage message, out string problem)
+    /// <summary>Reads a message from an open inbox file.</summary>
+    internal static bool TryRead(Stream stream, out PushMessage message, out string problem)
     {
         message = null;
         byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
             // Read one byte past the limit rather than trusting the length, which may change under us.
             bytes = new byte[MaxBytes + 1];

@@ -21,7 +21,8 @@ public static class GameApp
         TemporaryGameVars.Initialise();
         Global.Initialise();
         TemporaryGameVars.isPlayWithScore = options.Score;
-        Platform.Audio.AudioSystem.Muted = options.Mute;
+        // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
+        TemporaryGameVars.isSoundPlay = !options.Mute;
         Layers.Name();
 
         Survivors.CreateSoundBank();

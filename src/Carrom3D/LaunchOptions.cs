@@ -7,6 +7,6 @@ public sealed class LaunchOptions
     public string Screen { get; set; }
     /// <summary>Start the match in the score variant.</summary>
     public bool Score { get; set; }
-    /// <summary>Start with sound switched off.</summary>
+    /// <summary>Start with the sound switch off (as the settings screen then shows it).</summary>
     public bool Mute { get; set; }
 }

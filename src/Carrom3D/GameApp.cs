@@ -15,11 +15,8 @@ public static class GameApp
         options ??= new LaunchOptions();
         if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
 
-        Singleton<ScreenFaderSingleton>.ResetForNewRun();
-        FaderReferenceSetup.ResetForNewRun();
         Survivors.RegisterTemplates();
-        TemporaryGameVars.Initialise();
-        Global.Initialise();
+        RunState.Reset();
         TemporaryGameVars.isPlayWithScore = options.Score;
         // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
         TemporaryGameVars.isSoundPlay = !options.Mute;

@@ -82,8 +82,20 @@ public sealed partial class Runtime
         lock (mainThreadQueue) mainThreadQueue.Add(action);
     }
 
-    /// <summary>One frame, in the documented order.</summary>
+    /// <summary>
+    /// One frame, in the documented order. An error that escapes the game's code ends the frame as a
+    /// <see cref="FrameFaultException"/> naming the component and the screen it came from.
+    /// </summary>
     public void RunFrame(float dt, InputState input)
+    {
+        try { RunFrameSteps(dt, input); }
+        catch (Exception e) when (e is not FrameFaultException)
+        {
+            throw FrameFaultException.From(e, Scenes.Active);
+        }
+    }
+
+    private void RunFrameSteps(float dt, InputState input)
     {
         FrameCount++;
         FrameDeltaTime = dt;

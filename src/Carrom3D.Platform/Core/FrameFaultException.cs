@@ -25,8 +25,8 @@ public sealed class FrameFaultException : Exception
     /// <summary>The screen that was active, or null before the first load.</summary>
     public string Screen { get; }
 
-    /// <summary>Wraps an error with where it came from.</summary>
-    internal static FrameFaultException From(Exception inner, Scene active) =>
+    /// <summary>Wraps an error with where it came from (hosts use it for errors outside a frame as well).</summary>
+    public static FrameFaultException From(Exception inner, Scene active) =>
         new(inner, FailingComponent(inner), active?.Name);
 
     /// <summary>

@@ -71,6 +71,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
     public string ScreenshotPath { get; set; }
 
+    /// <summary>Whether the screenshot asked for was written (false until it is, and when it could not be).</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="QuitAfterSeconds"/> passes.</summary>
     public void Run()
     {
@@ -190,7 +193,8 @@ public sealed class WindowHost : IDisposable
         {
             var dir = Path.GetDirectoryName(ScreenshotPath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, ScreenshotPath)) Log.Write($"Screenshot written to {ScreenshotPath}");
+            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
             else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

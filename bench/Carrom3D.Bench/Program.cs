@@ -8,6 +8,10 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- feel [--step DEG] (how far a full shot runs, every direction)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
+//                                                              [--first-seed S] [--workers W] [--max-shots M]
+//     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -24,10 +28,19 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "feel":
+        return Feel.Run(args.Skip(1).ToArray());
+    case "soak":
+        return Soak.Run(args.Skip(1).ToArray());
+    case "soak-worker":
+        return Soak.Worker(args.Skip(1).ToArray());
+    case "soak-trace":
+        return Soak.Trace(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|feel|soak|soak-trace");
         break;
 }
+return 0;
 
 // The first breaks of a process run on code the JIT has not optimised yet; they are shown, then breaks are played
 // unmeasured until the optimised code is in, and the median is taken over the breaks after that.

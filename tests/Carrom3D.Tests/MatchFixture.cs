@@ -51,6 +51,60 @@ public sealed class MatchFixture : IDisposable
         piece.GetComponent<Rigidbody>().Velocity = Vector3.Zero;
     }
 
+    /// <summary>Begins a placement phase of the given side, as its hand-over glide would.</summary>
+    public void TurnOf(Direction side)
+    {
+        if (side == Direction.Down) Controller.DirectionDown(); else Controller.DirectionUp();
+        Game.Frames(1);
+    }
+
+    /// <summary>Takes every piece off the board but those given (hidden, in no list).</summary>
+    public void ClearBoardExcept(params GameObject[] keep)
+    {
+        foreach (var piece in Manager.AllCarrommen.ToArray())
+            if (!keep.Contains(piece)) Settle(piece, null);
+    }
+
+    /// <summary>
+    /// Sends a piece sliding along a rail of the board into a pocket: it starts <paramref name="run"/> units before
+    /// the pocket on the rail the side faces (its own baseline's rail for a near pocket, the right-hand rail for a
+    /// far one) and drops in gently well over a second later, after a gentle shot has come to rest.
+    /// </summary>
+    public void Send(GameObject piece, int pocket, float run = 6.4f, float speed = 8.2f)
+    {
+        var c = Carrom3D.Scenes.BoardBuilder.PocketCentres[pocket];
+        // Along the rail through the pocket's centre: towards +x on the lower and upper rails, along z on the right one.
+        bool alongX = pocket == 1 ? Controller.strikeDirection == Direction.Down : pocket == 3 ? Controller.strikeDirection == Direction.Up : true;
+        var along = alongX ? new Vector2(MathF.Sign(c.X), 0) : new Vector2(0, MathF.Sign(c.Y));
+        var at = c - along * run;
+        Place(piece, at.X, at.Y);
+        piece.GetComponent<Rigidbody>().Velocity = new Vector3(along.X, 0, along.Y) * speed;
+    }
+
+    /// <summary>Pockets seen from a side: the right-hand one on its own half, the one across the board, and the left-hand one on its own half.</summary>
+    public static int NearPocket(Direction side) => side == Direction.Down ? 1 : 3;
+    public static int FarPocket(Direction side) => side == Direction.Down ? 3 : 1;
+    public static int LeftNearPocket(Direction side) => side == Direction.Down ? 0 : 2;
+
+    /// <summary>The side's own men, and the list its pocketed men are credited to (modes without score).</summary>
+    public List<GameObject> OwnMen(Direction side) => side == Direction.Down ? Whites : Blacks;
+    public List<GameObject> OwnCredited(Direction side) => side == Direction.Down ? Manager.WhiteCarrommen : Manager.BlackCarrommen;
+
+    /// <summary>A gentle shot straight up the board from the side's baseline: it touches nothing and soon rests.</summary>
+    public void GentleShot(Direction side) =>
+        Shots.Fire(Controller, side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ, 0.4f);
+
+    /// <summary>A shot from the left end of the side's baseline into its left-hand near pocket: a foul.</summary>
+    public void StrikerIntoPocket(Direction side)
+    {
+        var c = Controller;
+        (side == Direction.Down ? c.DownS : c.UpS).Value = 0f;
+        Game.Frames(1);
+        var at = c.Transform.Position;
+        var pocket = Carrom3D.Scenes.BoardBuilder.PocketCentres[LeftNearPocket(side)];
+        Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
+    }
+
     /// <summary>Runs until the next side's placement begins, or gives up after a bound.</summary>
     public bool UntilNextTurn(float maxSeconds = 30f)
     {

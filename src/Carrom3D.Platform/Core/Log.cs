@@ -19,6 +19,12 @@ public static class Log
     /// <summary>Every line written since the last <see cref="ClearCapture"/>, for tests and the smoke run.</summary>
     public static bool Capture { get; set; }
 
+    /// <summary>
+    /// Raised with each line as it is written, on the thread that wrote it, before the writer goes on: a probe can
+    /// look at the game at the very moment a diagnostic line says something happened.
+    /// </summary>
+    public static event Action<string> LineWritten;
+
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -47,6 +53,7 @@ public static class Log
             file?.WriteLine(line);
             if (Capture) captured.Add(line);
         }
+        LineWritten?.Invoke(line);
     }
 
     public static string[] Lines

@@ -83,8 +83,15 @@ public sealed partial class Runtime
     }
 
     /// <summary>
-    /// One frame, in the documented order. An error that escapes the game's code ends the frame as a
-    /// <see cref="FrameFaultException"/> naming the component and the screen it came from.
+    /// Longest frame time handed to the game. A stall (a window being dragged, a breakpoint, a busy machine) then
+    /// neither flings pieces nor lets timers run ahead of the physics, in the window and headless alike.
+    /// </summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>
+    /// One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>. An error
+    /// that escapes the game's code ends the frame as a <see cref="FrameFaultException"/> naming the component and
+    /// the screen it came from.
     /// </summary>
     public void RunFrame(float dt, InputState input)
     {
@@ -97,6 +104,7 @@ public sealed partial class Runtime
 
     private void RunFrameSteps(float dt, InputState input)
     {
+        dt = dt > 0 ? MathF.Min(dt, MaxFrameTime) : 0f;
         FrameCount++;
         FrameDeltaTime = dt;
         UnscaledTime += dt;

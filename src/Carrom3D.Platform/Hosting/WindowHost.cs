@@ -18,9 +18,6 @@ public sealed class WindowHost : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>Longest frame step handed to the game, so a stall (a drag of the window, a breakpoint) cannot fling pieces.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     private readonly SceneRenderer renderer;
     private readonly ScreenAwake screenAwake = ScreenAwake.ForDesktop();
     private readonly Stopwatch clock = new();
@@ -84,7 +81,8 @@ public sealed class WindowHost : IDisposable
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = first ? 1f / Math.Max(Runtime.TargetFrameRate, 30) : (float)Math.Min(now - last, MaxFrameTime);
+            // The runtime clamps a long frame itself, the same way for every host.
+            float dt = first ? 1f / Math.Max(Runtime.TargetFrameRate, 30) : (float)(now - last);
             last = now;
             first = false;
             bool lastFrame = QuitAfterSeconds is float limit && now >= limit;

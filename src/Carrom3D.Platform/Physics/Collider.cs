@@ -12,7 +12,7 @@ public abstract class Collider : Component
 {
     private static int lastId;
 
-    private bool isTrigger;
+    private bool isTrigger, capturesCentre;
     private float friction = 0.2f, restitution = 0.5f, height = 0.1f;
     private readonly Action onTransformChanged;
 
@@ -57,6 +57,22 @@ public abstract class Collider : Component
             if (isTrigger == value) return;
             isTrigger = value;
             if (isLive) World.OnTriggerModeChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// A trigger that takes in another collider only once that collider's centre lies inside it, whatever the other's
+    /// size, as a hole takes in what slides over it; casts meet it when the centre of the cast shape reaches it.
+    /// A solid collider ignores the setting.
+    /// </summary>
+    public bool CapturesCentre
+    {
+        get => capturesCentre;
+        set
+        {
+            if (capturesCentre == value) return;
+            capturesCentre = value;
+            if (isLive) World.MarkShapesDirty();
         }
     }
 

@@ -16,6 +16,9 @@ public static class Physics
     private static PhysicsWorld World =>
         Runtime.Current?.Physics ?? throw new InvalidOperationException("No runtime is running; create a host first.");
 
+    /// <summary>Physics steps run so far; contact handlers of one step all see the same number.</summary>
+    public static long StepCount => World.StepCount;
+
     /// <summary>When false the runtime runs no physics steps.</summary>
     public static bool AutoSimulation
     {

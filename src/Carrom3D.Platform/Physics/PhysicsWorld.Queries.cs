@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
             s.Owner = c.GameObject;
             s.Body = c.attached;
             s.IsTrigger = c.IsTrigger;
+            s.CentreOnly = c.IsTrigger && c.CapturesCentre;
             s.Layer = s.Owner.Layer;
             if (!changed && !s.SameAs(shapes[i])) changed = true;
             shapes[i] = s;
@@ -168,13 +169,16 @@ public sealed partial class PhysicsWorld
         {
             ref var s = ref all[i];
             if (!Wanted(s, layerMask, triggers)) continue;
-            if (PlanarGeometry.SweepCircle(s, origin.X, origin.Z, ux, uz, radius, bestDistance, out float d, out float nx, out float nz)
+            // A centre-capturing trigger is reached by the cast's centre line, not its rim.
+            float reach = s.CentreOnly ? 0f : radius;
+            if (PlanarGeometry.SweepCircle(s, origin.X, origin.Z, ux, uz, reach, bestDistance, out float d, out float nx, out float nz)
                 && (best < 0 || d < bestDistance))
             { best = i; bestDistance = d; bestNx = nx; bestNz = nz; }
         }
         if (best < 0) return false;
         float cx = origin.X + ux * bestDistance, cz = origin.Z + uz * bestDistance;
-        var point = new Vector3(cx - bestNx * radius, origin.Y, cz - bestNz * radius);
+        float rim = all[best].CentreOnly ? 0f : radius;
+        var point = new Vector3(cx - bestNx * rim, origin.Y, cz - bestNz * rim);
         hit = Hit(all[best].Collider, point, new Vector3(bestNx, 0, bestNz), bestDistance);
         return true;
     }
@@ -189,7 +193,7 @@ public sealed partial class PhysicsWorld
         bool triggers = HitsTriggers(q);
         var found = new List<Collider>();
         for (int i = 0; i < shapeCount; i++)
-            if (Wanted(shapes[i], layerMask, triggers) && PlanarGeometry.OverlapsCircle(shapes[i], center.X, center.Z, radius))
+            if (Wanted(shapes[i], layerMask, triggers) && PlanarGeometry.OverlapsCircle(shapes[i], center.X, center.Z, shapes[i].CentreOnly ? 0f : radius))
                 found.Add(shapes[i].Collider);
         return found.ToArray();
     }

@@ -49,6 +49,9 @@ internal static class PlanarGeometry
     public static bool Overlaps(in PlanarShape a, in PlanarShape b)
     {
         if (a.MaxX < b.MinX || b.MaxX < a.MinX || a.MaxZ < b.MinZ || b.MaxZ < a.MinZ) return false;
+        // A centre-capturing trigger holds the other shape only while that shape's centre lies strictly inside it.
+        if (a.CentreOnly) return OverlapsCircle(a, b.X, b.Z, 0f);
+        if (b.CentreOnly) return OverlapsCircle(b, a.X, a.Z, 0f);
         if (!a.IsBox) return OverlapsCircle(b, a.X, a.Z, a.Radius);
         if (!b.IsBox) return OverlapsCircle(a, b.X, b.Z, b.Radius);
         return BoxesOverlap(a, b);

@@ -12,6 +12,8 @@ internal struct PlanarShape
     public GameObject Owner;
     public Rigidbody Body;
     public bool IsTrigger;
+    /// <summary>A trigger that meets other shapes by their centre point only.</summary>
+    public bool CentreOnly;
     public bool IsBox;
     public int Layer;
     public float X, Z;
@@ -42,7 +44,7 @@ internal struct PlanarShape
 
     /// <summary>Whether both are the same collider with the same footprint, height, body, kind and layer.</summary>
     public readonly bool SameAs(in PlanarShape o) =>
-        Collider == o.Collider && Owner == o.Owner && Body == o.Body && IsTrigger == o.IsTrigger && IsBox == o.IsBox &&
+        Collider == o.Collider && Owner == o.Owner && Body == o.Body && IsTrigger == o.IsTrigger && CentreOnly == o.CentreOnly && IsBox == o.IsBox &&
         Layer == o.Layer && X == o.X && Z == o.Z && Radius == o.Radius && Cos == o.Cos && Sin == o.Sin &&
         HalfX == o.HalfX && HalfZ == o.HalfZ && Bottom == o.Bottom && Top == o.Top;
 

@@ -26,6 +26,9 @@ public sealed class GoalController3D : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Only a piece in play drops in. A piece gliding back onto the board is a trigger and passes over; a piece
+        // already in a net touches nothing (its pocket switched its collider off), so none is pocketed twice.
+        if (other.IsTrigger) return;
         var e = other.GameObject;
         string tag = e.Tag;
         var controller = StikerControllerFor23D.InstanceFor23D;
@@ -77,5 +80,7 @@ public sealed class GoalController3D : Component
             Log.Write("Queen nikli");
             manager.isQueennikli = true;
         }
+
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class KukriScript3D
         }
         GetComponent<Collider>().Enabled = true;
         disable = false;
+        isInPocket = false;
         f = 1f;
         r.Material.Color = materialColor.WithAlpha(f);
     }

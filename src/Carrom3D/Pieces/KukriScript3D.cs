@@ -33,6 +33,13 @@ public sealed partial class KukriScript3D : Component
     public Vector3 startPosition;
     public int KukriScoreValue;
     public Vector3 oldVelocity;
+    /// <summary>
+    /// The piece has dropped into a pocket and lies there until its glide to the tray begins. It still counts as
+    /// moving for the rest test, so a turn is never decided before the piece is credited.
+    /// </summary>
+    public bool isInPocket;
+
+    private long lastReboundStep = -1;
 
     protected override void Start()
     {
@@ -57,12 +64,19 @@ public sealed partial class KukriScript3D : Component
         PlaySoundForKookriInUpdate();
         if (!isSet) IsSetFalseInUpdate();
         if (disable) KookriDesableTrueInUpdate();
-        bool fast = rb.Velocity.LengthSquared() >= 0.09f;
-        rb.Constraints = fast ? rb.Constraints | RigidbodyConstraints.FreezeRotation : rb.Constraints & ~RigidbodyConstraints.FreezeRotation;
-        Transform.LocalRotation = Quaternion.Identity;
     }
 
-    protected override void FixedUpdate() => oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+    /// <summary>
+    /// What changes the body happens here, once per physics step, so that a shot plays out the same at any frame
+    /// rate: the turn is locked while the piece is fast, and the piece is kept upright.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+        bool fast = rb.Velocity.LengthSquared() >= 0.09f;
+        rb.Constraints = fast ? rb.Constraints | RigidbodyConstraints.FreezeRotation : rb.Constraints & ~RigidbodyConstraints.FreezeRotation;
+        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+    }
 
     public void PlaySoundForKookriInUpdate()
     {
@@ -87,7 +101,8 @@ public sealed partial class KukriScript3D : Component
             HitSound(collision, sounds.sfx_striker_hits_puck_1, sounds.sfx_striker_hits_puck_1Id);
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = Striker.StikerControllerFor23D.MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            var incoming = Striker.EdgeRebound.Incoming(ref lastReboundStep, oldVelocity, rb.Velocity);
+            rb.Velocity = Striker.StikerControllerFor23D.MirrorRebound(incoming, collision.GetContact(0).Normal, rb.Velocity.Length());
             rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Clip = sounds.sfx_puck_hits_edge_1;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
@@ -117,6 +132,7 @@ public sealed partial class KukriScript3D : Component
     public void DisableKukri()
     {
         Log.Write("DisableKukri");
+        isInPocket = true;
         Invoke(nameof(callDisable), 1f);
         startPosition = Transform.Position;
         var sounds = AudioManager.instance;
@@ -148,6 +164,10 @@ public sealed partial class KukriScript3D : Component
         Log.Write("callDisable");
         disable = true;
         isStartAnim = true;
+        isInPocket = false;
+        // The glide leaves from where the piece lies in the pocket's net, under the board, and touches nothing.
+        startPosition = Transform.Position;
+        GetComponent<Collider>().Enabled = false;
         GameManager3D.instance.AllCarrommen.Remove(GameObject);
         audioSource[0].Volume = 1f;
         if (!TemporaryGameVars.isSoundPlay) return;

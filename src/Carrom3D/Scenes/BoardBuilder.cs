@@ -55,8 +55,10 @@ public static class BoardBuilder
         var col = side.AddComponent<BoxCollider>();
         col.Size = size;
         col.Height = size.Y;
-        col.Restitution = 0.75f;
-        col.Friction = 0.1f;
+        // A lacquered cushion: lively and without grip, so a striker loses about as much in a corner as it does
+        // straight off one side, and a full shot runs well over three lengths of the board in any direction.
+        col.Restitution = 0.88f;
+        col.Friction = 0f;
     }
 
     /// <summary>Centre height of a pocket's trigger: it reaches from above the pieces down into the net.</summary>
@@ -73,8 +75,9 @@ public static class BoardBuilder
             var hole = SceneKit.Make("PocketHole", pocket.Transform, new Vector3(0, 0.001f - PocketTriggerY, 0));
             SceneKit.AddMesh(hole, MeshShape.Cylinder, new Vector3(2 * PocketRadius, 0.002f, 2 * PocketRadius), Color.FromBytes(12, 9, 7));
             var trigger = pocket.AddComponent<SphereCollider>();
-            // A piece drops once its centre is over the hole: centre within the hole's radius of the pocket centre.
-            trigger.Radius = PocketRadius - CoinRadius;
+            // A piece drops once its centre is over the hole, whatever its size: the striker as much as a man.
+            trigger.Radius = PocketRadius;
+            trigger.CapturesCentre = true;
             trigger.Height = PocketTriggerHeight;
             trigger.IsTrigger = true;
             pocket.AddComponent<AudioSource>().PlayOnAwake = false;

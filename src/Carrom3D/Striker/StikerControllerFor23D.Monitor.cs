@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
@@ -27,9 +28,7 @@ public sealed partial class StikerControllerFor23D
         PlaySoundForStrikerInUpdate();
         if (isStrikerSet) StrikerIsSetTrueInUpdate();
 
-        double speedSquared = rb.Velocity.LengthSquared();
-        if (speedSquared < StrikerRestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
-        else if (speedSquared < StrikerSlowSquared) rb.Constraints = RigidbodyConstraints.None;
+        if (rb.Velocity.LengthSquared() < StrikerRestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
 
         if (issetDir)
         {
@@ -38,10 +37,16 @@ public sealed partial class StikerControllerFor23D
         }
     }
 
+    /// <summary>
+    /// Once per physics step: the movement of the step for the edge rebound, and the striker's turn let free once it
+    /// slows down. Changing the body here rather than per frame keeps a shot the same at any frame rate.
+    /// </summary>
     protected override void FixedUpdate()
     {
         oldVelocity = rb.Velocity * Time.FixedDeltaTime;
         shotAwaitingStep = false;
+        double speedSquared = rb.Velocity.LengthSquared();
+        if (speedSquared >= StrikerRestSquared && speedSquared < StrikerSlowSquared) rb.Constraints = RigidbodyConstraints.None;
     }
 
     public void PlaySoundForStrikerInUpdate()
@@ -56,6 +61,8 @@ public sealed partial class StikerControllerFor23D
         }
         else if (sliding.IsPlaying) sliding.Stop();
     }
+
+    private long lastReboundStep = -1;
 
     public void RBMagnitudeLessThenZeroPointZeroFifteenInUpdate()
     {
@@ -76,13 +83,35 @@ public sealed partial class StikerControllerFor23D
         }
         int resting = 0;
         foreach (var piece in onBoard)
-            if ((double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared) resting++;
+            if (IsResting(piece)) resting++;
         if (resting == onBoard.Count)
         {
             Log.Write("STOPED");
             isAllKukriStop = true;
         }
     }
+
+    /// <summary>
+    /// A piece crept into a pocket after the rest test had passed (slower than the rest speed, it was still
+    /// sliding over the hole's edge). The shot is not over until that piece is credited: the rest test starts
+    /// again and the resolutions already waiting are dropped.
+    /// </summary>
+    public void PieceDroppedIn()
+    {
+        if (isStrikerSet || !isAllKukriStop || !GameObject.ActiveSelf) return;
+        Log.Write("shot goes on");
+        isAllKukriStop = false;
+        issetDir = false;
+        StopAllCoroutines();
+    }
+
+    /// <summary>
+    /// A piece is at rest when it is slow, and not lying in a pocket waiting for its glide to the tray: the turn is
+    /// decided only after every piece of the shot has begun that glide, so all are credited by then.
+    /// </summary>
+    private static bool IsResting(GameObject piece) =>
+        !piece.GetComponent<KukriScript3D>().isInPocket &&
+        (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
 
     /// <summary>The player's press, hold and release on the board, ignored while the computer has the turn.</summary>
     private void TouchInput()
@@ -120,7 +149,7 @@ public sealed partial class StikerControllerFor23D
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
+            rb.Velocity = MirrorRebound(EdgeRebound.Incoming(ref lastReboundStep, oldVelocity, rb.Velocity), collision.GetContact(0).Normal, rb.Velocity.Length());
             rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
             if (TemporaryGameVars.isSoundPlay)

@@ -9,46 +9,34 @@ public sealed partial class StikerControllerFor23D
 {
     private static GameManager3D Manager => GameManager3D.instance;
 
-    /// <summary>Who plays next in the ways of playing without score; applies fouls and the queen rules.</summary>
+    /// <summary>
+    /// Who plays next in the ways of playing without score; applies fouls and the queen rules. One rule for both
+    /// sides: it speaks of the shooter's own colour, and only the hand-over turns that into Player 1 or Player 2.
+    /// </summary>
     public void SetStrikeDirection()
     {
         Log.Write("SetStrikeDirection");
         issetDir = false;
         PrepareForPlacement();
         var m = Manager;
-        bool nextIsPlayer1;
+        bool down = strikeDirection == Direction.Down;
+        bool ownManPocketed = down ? m.iswhitenikli : m.isblacknikli;
+        var ownCredited = down ? m.WhiteCarrommen : m.BlackCarrommen;
+        Action putBackOwn = down ? m.WhiteMuko : m.BlackMuko;
 
-        if (strikeDirection == Direction.Down)
+        bool shooterKeeps = ownManPocketed;
+        if (CoverFailed(m)) { QueenReturn(); shooterKeeps = false; }
+        if (m.isQueennikli && !m.isQueenCoved)
         {
-            nextIsPlayer1 = m.iswhitenikli;
-            if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) { QueenReturn(); nextIsPlayer1 = false; }
-            if (m.isQueennikli && !m.isQueenCoved)
-            {
-                if (m.WhiteCarrommen.Count >= 1) { m.isQueenCovChance = true; nextIsPlayer1 = true; }
-                else { QueenReturn(); nextIsPlayer1 = false; }
-            }
-            if (Global.isFaul)
-            {
-                Global.isFaul = false;
-                FoulPenalty(m.WhiteMuko);
-                nextIsPlayer1 = !m.isQueenCoved && m.isQueenCovChance;
-            }
+            // The queen needs a man of the shooter's own colour already in its tray before it may be covered.
+            if (ownCredited.Count >= 1) { m.isQueenCovChance = true; shooterKeeps = true; }
+            else { QueenReturn(); shooterKeeps = false; }
         }
-        else
+        if (Global.isFaul)
         {
-            nextIsPlayer1 = !m.isblacknikli;
-            if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) { QueenReturn(); nextIsPlayer1 = true; }
-            if (m.isQueennikli && !m.isQueenCoved)
-            {
-                if (m.BlackCarrommen.Count >= 1) { m.isQueenCovChance = true; nextIsPlayer1 = false; }
-                else { QueenReturn(); nextIsPlayer1 = true; }
-            }
-            if (Global.isFaul)
-            {
-                Global.isFaul = false;
-                FoulPenalty(m.BlackMuko);
-                nextIsPlayer1 = m.isQueenCoved || !m.isQueenCovChance;
-            }
+            Global.isFaul = false;
+            FoulPenalty(putBackOwn);
+            shooterKeeps = !m.isQueenCoved && m.isQueenCovChance;
         }
 
         // A side may not finish its men while the queen is still on the board: two come back.
@@ -57,7 +45,7 @@ public sealed partial class StikerControllerFor23D
             if (m.WhiteCarrommen.Count > 8) { m.WhiteMuko(); m.WhiteMuko(); }
             if (m.BlackCarrommen.Count > 8) { m.BlackMuko(); m.BlackMuko(); }
         }
-        HandOver(nextIsPlayer1);
+        HandOver(nextIsPlayer1: down == shooterKeeps);
     }
 
     /// <summary>Who plays next in the score variant: any carrom man pocketed keeps the turn.</summary>
@@ -67,10 +55,11 @@ public sealed partial class StikerControllerFor23D
         issetDir = false;
         PrepareForPlacement();
         var m = Manager;
-        Action shooterReturn = strikeDirection == Direction.Down ? m.player1nikukriMuko : m.player2nikukriMuko;
+        bool down = strikeDirection == Direction.Down;
+        Action shooterReturn = down ? m.player1nikukriMuko : m.player2nikukriMuko;
 
         bool ischangeDirection = !(m.iswhitenikli || m.isblacknikli);
-        if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) { ischangeDirection = true; QueenReturn(); }
+        if (CoverFailed(m)) { ischangeDirection = true; QueenReturn(); }
         if (m.isQueennikli && !m.isQueenCoved)
         {
             if (m.Player1Carrommen.Count == 0 || m.Player2Carrommen.Count == 0) { ischangeDirection = true; QueenReturn(); }
@@ -86,12 +75,17 @@ public sealed partial class StikerControllerFor23D
         if (!m.isQueennikli && !m.isQueenCoved && m.AllCarrommen.Count <= 1) { shooterReturn(); shooterReturn(); }
 
         Log.Write("ischangeDirection=" + (ischangeDirection ? "True" : "False"));
-        HandOver(strikeDirection == Direction.Down ? !ischangeDirection : ischangeDirection);
+        HandOver(nextIsPlayer1: down != ischangeDirection);
     }
+
+    /// <summary>The shot that had to cover the queen did not, and was no foul: the queen goes back.</summary>
+    private static bool CoverFailed(GameManager3D m) => !m.isQueenCoved && m.isQueenCovChance && !Global.isFaul;
 
     /// <summary>The placed striker passes through pieces and reports overlaps; it neither turns nor lifts.</summary>
     private void PrepareForPlacement()
     {
+        // A striker that fell into a pocket lies in its net with its collider off.
+        col.Enabled = true;
         if (!col.IsTrigger) col.IsTrigger = true;
         rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
     }

@@ -71,14 +71,14 @@ public sealed class DelayedCallTests : CoreTest
     [Fact]
     public void CallsDueInOneFrameRunInDueOrderThenSchedulingOrder()
     {
-        Host.FrameTime = 0.5f;
+        Host.FrameTime = Runtime.MaxFrameTime;
         var a = Spawn("A");
         var b = Spawn("B");
-        b.Invoke(nameof(Probe.Pong), 0.3f);
-        a.Invoke(nameof(Probe.Ping), 0.2f);
-        b.Invoke("Tick", 0.2f);
-        a.Invoke("Tick", 0.25f);
-        a.Invoke(nameof(Probe.Pong), 0.2f);
+        b.Invoke(nameof(Probe.Pong), 0.06f);
+        a.Invoke(nameof(Probe.Ping), 0.04f);
+        b.Invoke("Tick", 0.04f);
+        a.Invoke("Tick", 0.05f);
+        a.Invoke(nameof(Probe.Pong), 0.04f);
 
         Host.Frame();
 

@@ -84,6 +84,26 @@ public sealed class FrameOrderTests : CoreTest
     }
 
     [Fact]
+    public void ALongFrameIsClampedSoTimersNeverRunAheadOfThePhysics()
+    {
+        Host.FrameTime = 0.5f;
+        var p = Spawn("P");
+        int steps = 0;
+        p.When("FixedUpdate", _ => steps++);
+        p.Invoke(nameof(Probe.Ping), 0.15f);
+
+        Host.RunFrames(1);
+        Assert.Equal(Runtime.MaxFrameTime, Time.DeltaTime);
+        Assert.Equal(Runtime.MaxFrameTime, (float)Runtime.Time, 5);
+        Assert.Equal(6, steps);
+        Assert.DoesNotContain("P.Ping", Journal.ExceptLifecycle);
+
+        Host.RunFrames(1);
+        Assert.Equal(12, steps);
+        Assert.Contains("P.Ping", Journal.ExceptLifecycle);
+    }
+
+    [Fact]
     public void DeltaTimeInADelayedCallAndARoutineIsTheFrameTime()
     {
         Host.FrameTime = 1f / 30f;

@@ -36,6 +36,9 @@ public sealed class LogTests : IDisposable
     public void EachWriteIsExactlyOneLine(string text, string line)
     {
         var path = Path.Combine(Path.GetTempPath(), $"carrom3d-log-{Guid.NewGuid():N}.txt");
+        var heard = new List<string>();
+        void Listen(string l) => heard.Add(l);
+        Log.LineWritten += Listen;
         try
         {
             Log.OpenFile(path);
@@ -45,9 +48,11 @@ public sealed class LogTests : IDisposable
 
             Assert.Equal(new[] { line, "error: " + line }, Log.Lines);
             Assert.Equal(new[] { line, "error: " + line }, File.ReadAllLines(path));
+            Assert.Equal(new[] { line, "error: " + line }, heard);
         }
         finally
         {
+            Log.LineWritten -= Listen;
             File.Delete(path);
         }
     }

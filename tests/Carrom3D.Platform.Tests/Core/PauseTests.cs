@@ -108,11 +108,11 @@ public sealed class PauseTests : CoreTest
         Runtime.Paused = true;
         Host.RunSeconds(1f);
         Runtime.Paused = false;
-        Host.FrameTime = 0.5f;
+        Host.FrameTime = Runtime.MaxFrameTime;
 
-        board.Invoke(nameof(Probe.Ping), 0.3f);
-        menu.Invoke(nameof(Probe.Pong), 0.2f);
-        board.Invoke(nameof(Probe.Pong), 0.1f);
+        board.Invoke(nameof(Probe.Ping), 0.06f);
+        menu.Invoke(nameof(Probe.Pong), 0.04f);
+        board.Invoke(nameof(Probe.Pong), 0.02f);
         Host.Frame();
 
         Assert.Equal(new[] { "Board.Pong", "Menu.Pong", "Board.Ping" }, Journal.ExceptLifecycle);

@@ -157,6 +157,22 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Casts_and_overlap_queries_reach_a_centre_capturing_zone_with_their_centre_only()
+    {
+        var hole = Disc("Hole", new Vector3(3, 0, 0), 0.2f);
+        hole.IsTrigger = true;
+        hole.CapturesCentre = true;
+
+        Assert.True(PhysicsApi.SphereCast(Vector3.Zero, 0.15f, Vector3.UnitX, out var h, 10f, ~0, QueryTriggerInteraction.Collide));
+        Near(2.8f, h.Distance, 1e-4f);
+        Near(new Vector3(2.8f, 0, 0), h.Point, 1e-4f);
+        // A cast whose rim would graze the zone but whose centre line misses it meets nothing.
+        Assert.False(PhysicsApi.SphereCast(new Vector3(0, 0, 0.3f), 0.15f, Vector3.UnitX, out _, 10f, ~0, QueryTriggerInteraction.Collide));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(3.3f, 0, 0), 0.15f));
+        Assert.Single(PhysicsApi.OverlapSphere(new Vector3(3.15f, 0, 0), 0.15f));
+    }
+
+    [Fact]
     public void Casts_see_a_collider_moved_by_its_transform_without_waiting_for_a_step()
     {
         var disc = Disc("Disc", new Vector3(3, 0, 0), 0.2f);

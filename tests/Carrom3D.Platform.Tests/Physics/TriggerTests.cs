@@ -113,4 +113,42 @@ public sealed class TriggerTests : PhysicsTest
 
         Assert.Equal(new[] { "enter Spot", "exit Spot" }, log.Events);
     }
+
+    /// <summary>A hole of radius 0.22 takes a small and a large disc alike once their centres are over it.</summary>
+    [Theory]
+    [InlineData(0.155f, 0.215f, true)]
+    [InlineData(0.155f, 0.23f, false)]
+    [InlineData(0.205f, 0.215f, true)]
+    [InlineData(0.205f, 0.23f, false)]
+    [InlineData(0.205f, 0.27f, false)]
+    public void A_centre_capturing_zone_takes_in_a_resting_disc_of_any_size_only_when_its_centre_is_inside(float radius, float distance, bool inside)
+    {
+        var hole = Zone("Hole", Vector3.Zero, 0.22f);
+        hole.CapturesCentre = true;
+        var disc = Piece("Disc", new Vector3(distance, 0, 0), radius);
+        var log = Log(hole);
+
+        Steps(3);
+
+        Assert.Equal(inside ? new[] { "enter Disc" } : Array.Empty<string>(), log.Events);
+    }
+
+    [Fact]
+    public void A_disc_sliding_over_a_centre_capturing_zone_enters_only_after_its_centre_crosses_the_rim()
+    {
+        var hole = Zone("Hole", Vector3.Zero, 0.22f);
+        hole.CapturesCentre = true;
+        var disc = Piece("Disc", new Vector3(-1, 0, 0), 0.2f);
+        var log = Log(hole);
+        float enteredAt = float.NaN;
+        disc.Velocity = new Vector3(1.2f, 0, 0);
+
+        for (int i = 0; i < 120 && float.IsNaN(enteredAt); i++)
+        {
+            Steps(1);
+            if (log.Events.Count > 0) enteredAt = disc.Position.X;
+        }
+
+        Assert.InRange(enteredAt, -0.22f, -0.18f);
+    }
 }

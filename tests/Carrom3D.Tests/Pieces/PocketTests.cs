@@ -1,72 +1,117 @@
+using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Pieces;
 
+/// <summary>Pieces dropping into real pockets during real shots, for both sides.</summary>
 public class PocketTests
 {
-    private static GoalController3D APocket() => Component.FindObjectsOfType<GoalController3D>()[0];
-
-    private static void Enter(GoalController3D pocket, GameObject piece) =>
-        pocket.GetType().GetMethod("OnTriggerEnter", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .Invoke(pocket, new object[] { piece.GetComponent<Collider>() });
-
     [Theory]
     [InlineData(Direction.Down, "White", "Player1", true, false)]
-    [InlineData(Direction.Up, "White", "Player2", true, false)]
     [InlineData(Direction.Down, "Black", "Player1", false, true)]
+    [InlineData(Direction.Up, "White", "Player2", true, false)]
+    [InlineData(Direction.Up, "Black", "Player2", false, true)]
     public void A_pocketed_man_is_recorded_for_the_side_that_shot(Direction side, string colour, string bySide, bool white, bool black)
     {
         using var match = new MatchFixture();
-        match.StrikerShotFrom(side);
+        match.TurnOf(side);
         var man = (colour == "White" ? match.Whites : match.Blacks)[0];
-        Enter(APocket(), man);
+        match.ClearBoardExcept(man);
+        match.GentleShot(side);
+        match.Send(man, MatchFixture.NearPocket(side));
+
+        Assert.True(match.Game.Until(() => match.Game.Logged("DisableKukri"), 4f), "the man never dropped in");
         Assert.Equal(bySide, Global.KukriKonathiNikli);
         Assert.Equal(white, match.Manager.iswhitenikli);
         Assert.Equal(black, match.Manager.isblacknikli);
         Assert.Equal(new[] { man }, Global.SameTimePocketedPicesList);
         Assert.True(match.Game.Logged(side == Direction.Down ? "kukri 1 thi nikli" : "kukri 2 thi nikli"));
-        Assert.True(match.Game.Logged("DisableKukri"));
+        Assert.True(match.Game.Logged(colour + " kukri nikli"));
         Assert.False(Global.isFaul);
     }
 
-    [Fact]
-    public void The_striker_falling_in_is_one_foul_per_shot_with_the_panel()
+    /// <summary>A piece falls in once its centre is over the hole (radius 0.2225), the striker exactly as a man.</summary>
+    [Theory]
+    [InlineData("man", 0.215f, true)]
+    [InlineData("man", 0.23f, false)]
+    [InlineData("striker", 0.215f, true)]
+    [InlineData("striker", 0.23f, false)]
+    [InlineData("striker", 0.27f, false)]
+    public void A_resting_piece_falls_in_only_with_its_centre_over_the_hole(string piece, float distance, bool fallsIn)
     {
         using var match = new MatchFixture();
-        var pocket = APocket();
-        Enter(pocket, match.Controller.GameObject);
-        Enter(pocket, match.Controller.GameObject);
-        Assert.True(Global.isFaul);
-        Assert.Equal(1, match.Game.Count("faul"));
+        var man = match.Whites[0];
+        match.ClearBoardExcept(man);
+        match.GentleShot(Direction.Down);
+        match.Game.Frames(1);
+        var body = piece == "man" ? man.GetComponent<Rigidbody>() : match.Controller.rb;
+        var hole = BoardBuilder.PocketCentres[1];
+        var at = hole - Vector2.Normalize(hole) * distance;
+        body.Transform.Position = new Vector3(at.X, body.Transform.Position.Y, at.Y);
+        body.Velocity = Vector3.Zero;
+
+        match.Game.Frames(5);
+
+        Assert.Equal(fallsIn, match.Game.Logged(piece == "man" ? "DisableKukri" : "faul"));
+    }
+
+    [Theory]
+    [InlineData(Direction.Down)]
+    [InlineData(Direction.Up)]
+    public void The_striker_falling_in_is_one_foul_with_the_panel_and_rests_in_the_net(Direction side)
+    {
+        using var match = new MatchFixture();
+        match.TurnOf(side);
+        match.ClearBoardExcept();
+        match.StrikerIntoPocket(side);
+
+        Assert.True(match.Game.Until(() => Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Manager.faulPanel.ActiveSelf);
+        Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f), "the turn was never resolved");
+        Assert.Equal(1, match.Game.Count("faul"));
         Assert.Empty(Global.SameTimePocketedPicesList);
     }
 
     [Fact]
-    public void The_queen_is_recorded_with_the_side_token()
+    public void A_man_and_the_striker_sunk_in_one_pocket_stay_in_it()
     {
         using var match = new MatchFixture();
-        match.StrikerShotFrom(Direction.Up);
-        Enter(APocket(), match.Queen);
-        Assert.Equal("up", Global.QueenKonathiThiNikli);
-        Assert.True(match.Manager.isQueennikli);
-        Assert.True(match.Game.Logged("Queen nikli"));
+        var man = match.Whites[0];
+        match.ClearBoardExcept(man);
+        int pocket = MatchFixture.LeftNearPocket(Direction.Down);
+        match.StrikerIntoPocket(Direction.Down);
+        match.Send(man, pocket, run: 1.2f, speed: 3.6f);
+
+        Assert.True(match.Game.Until(() => Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
+        match.Game.Seconds(0.6f);
+        var centre = BoardBuilder.PocketCentres[pocket];
+        foreach (var p in new[] { man.Transform.Position, match.Controller.Transform.Position })
+        {
+            Assert.True(Vector2.Distance(centre, new Vector2(p.X, p.Z)) < 0.01f, $"pushed out of the net to {p}");
+            Assert.Equal(PocketWell.SunkY, p.Y);
+        }
     }
 
     [Fact]
-    public void Anything_else_entering_a_pocket_changes_nothing()
+    public void A_piece_passing_over_a_pocket_as_a_trigger_is_not_pocketed()
     {
         using var match = new MatchFixture();
-        var edge = GameObject.Find("FrameBottom");
-        Enter(APocket(), edge);
-        Assert.Empty(Global.SameTimePocketedPicesList);
-        Assert.False(Global.isFaul);
+        var man = match.Whites[0];
+        match.ClearBoardExcept(man);
+        match.GentleShot(Direction.Down);
+        man.GetComponent<Collider>().IsTrigger = true;
+        match.Send(man, MatchFixture.NearPocket(Direction.Down), run: 1.2f, speed: 3.6f);
+
+        match.Game.Seconds(1.5f);
+
         Assert.False(match.Game.Logged("DisableKukri"));
+        Assert.Empty(Global.SameTimePocketedPicesList);
     }
 
     [Theory]
@@ -76,9 +121,12 @@ public class PocketTests
     public void A_pocketed_man_waits_a_second_then_glides_to_its_tray_and_is_credited(bool score, string colour, string tray)
     {
         using var match = new MatchFixture(score);
-        match.StrikerShotFrom(Direction.Down);
         var man = (colour == "White" ? match.Whites : match.Blacks)[0];
-        Enter(APocket(), man);
+        match.ClearBoardExcept(man);
+        match.GentleShot(Direction.Down);
+        match.Send(man, MatchFixture.NearPocket(Direction.Down), run: 1.2f, speed: 3.6f);
+        Assert.True(match.Game.Until(() => match.Game.Logged("DisableKukri"), 3f), "the man never dropped in");
+
         match.Game.Seconds(0.9f);
         Assert.Contains(man, match.Manager.AllCarrommen);
         match.Game.Seconds(0.2f);
@@ -99,26 +147,33 @@ public class PocketTests
     [InlineData(false, Direction.Down, "White", false, true)]
     [InlineData(false, Direction.Down, "Black", false, false)]
     [InlineData(false, Direction.Down, "White", true, true)]
+    [InlineData(false, Direction.Up, "Black", false, true)]
+    [InlineData(false, Direction.Up, "White", false, false)]
+    [InlineData(false, Direction.Up, "Black", true, true)]
+    [InlineData(true, Direction.Down, "Black", false, true)]
+    [InlineData(true, Direction.Down, "Black", true, false)]
     [InlineData(true, Direction.Up, "White", false, true)]
     [InlineData(true, Direction.Up, "White", true, false)]
     public void A_covering_man_covers_the_queen(bool score, Direction side, string colour, bool foul, bool covers)
     {
         using var match = new MatchFixture(score);
         var m = match.Manager;
-        match.StrikerShotFrom(side);
-        match.Settle(match.Queen, null);
+        match.TurnOf(side);
+        var man = (colour == "White" ? match.Whites : match.Blacks)[0];
+        match.ClearBoardExcept(man);
         m.isQueennikli = true;
         m.isQueenCovChance = true;
-        Global.isFaul = foul;
-        var man = (colour == "White" ? match.Whites : match.Blacks)[0];
-        Enter(APocket(), man);
-        Assert.True(match.Game.Until(() => !man.ActiveSelf, 3f));
+        if (foul) match.StrikerIntoPocket(side); else match.GentleShot(side);
+        match.Send(man, MatchFixture.NearPocket(side), run: 1.2f, speed: 3.6f);
+
+        Assert.True(match.Game.Until(() => !man.ActiveSelf, 4f), "the man never reached its tray");
+        Assert.Equal(foul, Global.isFaul);
         Assert.Equal(covers, m.isQueenCoved);
         if (!covers) return;
         bool player1 = side == Direction.Down;
         Assert.True((player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).ActiveSelf);
         Assert.True((player1 ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.ActiveSelf);
-        if (score) Assert.Equal(200 + 500, player1 ? m.player1Score : m.player2Score);
+        if (score) Assert.Equal((colour == "White" ? 200 : 100) + 500, player1 ? m.player1Score : m.player2Score);
         match.Game.Seconds(2.1f);
         Assert.False((player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).ActiveSelf);
     }
@@ -136,6 +191,9 @@ public class PocketTests
         Assert.True(match.Game.Until(() => match.Game.Logged("White kukri nikli"), 2f), "the man never dropped in");
         Assert.True(match.Game.Until(() => man.Transform.Position.Y < 0, 1f), "the man did not sink into the net");
         audio.ClearEvents();
+        Assert.True(match.Game.Until(() => match.Game.Logged("callDisable"), 2f));
+        match.Game.Frames(1);
+        Assert.True(man.Transform.Position.Y < 0, "the glide began on the surface");
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 3f), "the man never reached its tray");
         Assert.Contains(man, match.Manager.WhiteCarrommen);
         Assert.DoesNotContain(audio.Events, e => e.Kind == "play" && (e.Clip == "sfx_puck_hits_edge_1" || e.Clip == "sfx_puck_hits_puck_1"));

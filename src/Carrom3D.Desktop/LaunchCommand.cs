@@ -27,7 +27,7 @@ public sealed class LaunchCommand
 
     public RootCommand Root { get; }
 
-    public Option<string> Screen { get; } = new("--screen")
+    public Option<string?> Screen { get; } = new("--screen")
     {
         Description = "Open this screen first instead of the launch screen: " + string.Join(", ", ScreenNames.LoadableByName),
         HelpName = "NAME",
@@ -42,14 +42,14 @@ public sealed class LaunchCommand
         CustomParser = Seconds,
     };
 
-    public Option<string> Screenshot { get; } = new("--screenshot")
+    public Option<string?> Screenshot { get; } = new("--screenshot")
     {
         Description = "Write a PNG of the last frame to PATH on quitting",
         HelpName = "PATH",
         CustomParser = r => FullPath(r, ".png"),
     };
 
-    public Option<string> LogFile { get; } = new("--log")
+    public Option<string?> LogFile { get; } = new("--log")
     {
         Description = "Also write the log to PATH",
         HelpName = "PATH",
@@ -75,7 +75,7 @@ public sealed class LaunchCommand
     /// <summary>Checked before the window opens; the launch screen is not among them, it opens by position.</summary>
     private static void CheckScreen(OptionResult result)
     {
-        string name = result.GetValueOrDefault<string>();
+        string? name = result.GetValueOrDefault<string?>();
         if (name != null && !ScreenNames.LoadableByName.Contains(name))
             result.AddError($"Unknown screen '{name}' for option '--screen'. Screens that open by name: {string.Join(", ", ScreenNames.LoadableByName)}.");
     }
@@ -92,14 +92,14 @@ public sealed class LaunchCommand
     }
 
     /// <summary>A file path, made absolute against the working folder; with an extension, only files of that kind.</summary>
-    private static string FullPath(ArgumentResult result, string extension)
+    private static string? FullPath(ArgumentResult result, string? extension)
     {
         if (result.Tokens.Count == 0) return null;
         string text = result.Tokens[0].Value;
-        string full;
+        string? full;
         try { full = text.Length == 0 ? null : Path.GetFullPath(text); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { full = null; }
-        string option = ((OptionResult)result.Parent).Option.Name;
+        string option = (result.Parent as OptionResult)?.Option.Name ?? "option";
         if (full == null) result.AddError($"Cannot use '{text}' for option '{option}' as a file path.");
         else if (extension != null && !string.Equals(Path.GetExtension(full), extension, StringComparison.OrdinalIgnoreCase))
             result.AddError($"Cannot use '{text}' for option '{option}': the file must end in {extension}.");
@@ -120,13 +120,13 @@ internal sealed class PrintVersion : SynchronousCommandLineAction
 /// <summary>What the command line asked for; null or false where it was left out.</summary>
 public sealed class LaunchChoices
 {
-    public string Screen { get; init; }
+    public string? Screen { get; init; }
     public bool Score { get; init; }
     public float? QuitAfterSeconds { get; init; }
     /// <summary>Absolute path.</summary>
-    public string ScreenshotPath { get; init; }
+    public string? ScreenshotPath { get; init; }
     /// <summary>Absolute path.</summary>
-    public string LogPath { get; init; }
+    public string? LogPath { get; init; }
     public int? Seed { get; init; }
     public bool Mute { get; init; }
 }

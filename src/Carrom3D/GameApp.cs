@@ -1,3 +1,4 @@
+#nullable enable
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Scenes;
@@ -9,7 +10,7 @@ namespace Carrom3D;
 public static class GameApp
 {
     /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="FirstScreen"/>.</summary>
-    public static void Install(Runtime runtime, LaunchOptions options)
+    public static void Install(Runtime runtime, LaunchOptions? options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new LaunchOptions();
@@ -35,7 +36,7 @@ public static class GameApp
     }
 
     /// <summary>Loads the screen the run starts on: the named one, or the launch screen.</summary>
-    public static void LoadFirstScreen(Runtime runtime, LaunchOptions options)
+    public static void LoadFirstScreen(Runtime runtime, LaunchOptions? options)
     {
         if (options?.Screen == null || options.Screen == ScreenNames.Launch) runtime.Scenes.LoadNow(ScreenNames.LaunchBuildIndex);
         else runtime.Scenes.LoadNow(options.Screen);

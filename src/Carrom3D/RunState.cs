@@ -1,3 +1,4 @@
+#nullable enable
 using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Screens;

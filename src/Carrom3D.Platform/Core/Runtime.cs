@@ -8,11 +8,11 @@ namespace Carrom3D.Platform.Core;
 /// </summary>
 public sealed partial class Runtime
 {
-    [ThreadStatic] private static Runtime threadCurrent;
-    private static Runtime globalCurrent;
+    [ThreadStatic] private static Runtime? threadCurrent;
+    private static Runtime? globalCurrent;
 
-    /// <summary>The running runtime (the last one created).</summary>
-    public static Runtime Current => threadCurrent ?? globalCurrent;
+    /// <summary>The running runtime (the last one created; none before the first).</summary>
+    public static Runtime Current => threadCurrent ?? globalCurrent!;
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> liveComponents = new();
@@ -26,7 +26,7 @@ public sealed partial class Runtime
     private long objectCounter, componentCounter;
     private double physicsAccumulator;
 
-    public Runtime(RuntimeOptions options = null)
+    public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Scheduler = new Scheduler(this);
@@ -67,7 +67,7 @@ public sealed partial class Runtime
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Called in the drawing phase of each frame; null when nothing is drawn (headless).</summary>
-    public Action<Runtime> Draw { get; set; }
+    public Action<Runtime>? Draw { get; set; }
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -164,9 +164,9 @@ public sealed partial class Runtime
     }
 
     /// <summary>Raised after input is sampled, before physics (the widget event system runs here).</summary>
-    public event Action BeforeFrame;
+    public event Action? BeforeFrame;
     /// <summary>Raised after the per-frame callbacks (audio streams are fed here).</summary>
-    public event Action AfterUpdate;
+    public event Action? AfterUpdate;
 
     internal static bool RunsWhilePaused(Component c)
     {

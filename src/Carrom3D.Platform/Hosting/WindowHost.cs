@@ -27,7 +27,7 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<double> recentFrames = new();
     private const double SteadyWindowSeconds = 5;
 
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -66,7 +66,7 @@ public sealed class WindowHost : IDisposable
     public float? QuitAfterSeconds { get; set; }
 
     /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
-    public string ScreenshotPath { get; set; }
+    public string? ScreenshotPath { get; set; }
 
     /// <summary>Whether the screenshot asked for was written (false until it is, and when it could not be).</summary>
     public bool ScreenshotWritten { get; private set; }
@@ -74,7 +74,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="QuitAfterSeconds"/> passes.</summary>
     public void Run()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(WindowHost));
+        ObjectDisposedException.ThrowIf(disposed, this);
         clock.Restart();
         double last = 0;
         bool first = true;

@@ -71,7 +71,7 @@ public sealed partial class Rigidbody
     internal void ReleaseBody(AWorld world)
     {
         world.Remove(body);
-        body = null;
+        body = null!;
         restingVelocity = Vector2.Zero;
         restingSpin = 0;
         stepAcceleration = Vector2.Zero;

@@ -13,7 +13,7 @@ internal static class GpuTextures
     {
         internal Raylib_cs.Texture2D Gpu;
         internal int Version;
-        internal WeakReference<Texture2D> Owner;
+        internal WeakReference<Texture2D> Owner = null!;
     }
 
     private static readonly ConditionalWeakTable<Texture2D, Entry> entries = new();

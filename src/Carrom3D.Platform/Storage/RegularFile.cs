@@ -21,7 +21,7 @@ internal static partial class RegularFile
     /// The open file, or null with the reason when the name holds something else than a plain file.
     /// Throws as <see cref="File.OpenRead"/> does when the file is missing or cannot be opened.
     /// </summary>
-    internal static FileStream TryOpenRead(string path, out string problem)
+    internal static FileStream? TryOpenRead(string path, out string? problem)
     {
         problem = null;
         if (Directory.Exists(path))

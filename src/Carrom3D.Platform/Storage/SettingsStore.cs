@@ -28,7 +28,7 @@ public sealed class SettingsStore
     private readonly bool writable = true;
 
     /// <summary>Opens the store at a file path; by default settings.json in <see cref="DataFolders.ConfigDir"/>.</summary>
-    public SettingsStore(string filePath = null)
+    public SettingsStore(string? filePath = null)
     {
         FilePath = Path.GetFullPath(filePath ?? Path.Combine(DataFolders.ConfigDir, FileName));
         RemoveLeftovers();
@@ -149,7 +149,7 @@ public sealed class SettingsStore
             values[p.Name] = p.Value.ValueKind switch
             {
                 JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
-                JsonValueKind.String => p.Value.GetString(),
+                JsonValueKind.String => p.Value.GetString()!,
                 _ => throw new InvalidDataException($"Setting \"{p.Name}\" is neither a whole number nor a text."),
             };
         }
@@ -178,7 +178,7 @@ public sealed class SettingsStore
     private void Write()
     {
         if (!writable) return;
-        var folder = Path.GetDirectoryName(FilePath);
+        var folder = Path.GetDirectoryName(FilePath)!;
         var temp = Path.Combine(folder, $".{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
         try
         {

@@ -15,13 +15,13 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
     internal const int SortingOrder = 900;
     private static readonly Color StripColor = new(0.06f, 0.07f, 0.1f, 1f);
 
-    private AdSize size;
+    private AdSize size = null!;
     private AdPosition position;
-    private RectTransform strip;
-    private Image art;
+    private RectTransform strip = null!;
+    private Image art = null!;
 
     internal RectTransform Strip => strip;
-    internal Sprite Creative => art.Sprite;
+    internal Sprite? Creative => art.Sprite;
 
     internal static BannerOverlay Create(AdSize size, AdPosition position, Texture2D creative)
     {
@@ -53,7 +53,7 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
 
     private void Layout()
     {
-        var canvas = GetComponent<Canvas>().ReferenceSize;
+        var canvas = GetComponent<Canvas>()!.ReferenceSize;
         float height = MathF.Min(size.Height * MobileAds.DeviceScale, canvas.Y);
         float edge = position == AdPosition.Top ? 0f : 1f;
         strip.AnchorMin = new Vector2(0f, edge);

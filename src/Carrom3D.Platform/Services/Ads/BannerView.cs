@@ -7,7 +7,7 @@ namespace Carrom3D.Platform.Services.Ads;
 /// </summary>
 public sealed class BannerView
 {
-    private BannerOverlay overlay;
+    private BannerOverlay? overlay;
     private bool wanted, destroyed;
     private int loadNumber;
 
@@ -22,22 +22,22 @@ public sealed class BannerView
     public AdSize Size { get; }
     public AdPosition Position { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
     // A house banner opens nothing when pressed, so these two never fire; they are here so the game can treat
     // banners like the networks' banners that do.
 #pragma warning disable CS0067
-    public event EventHandler<EventArgs> OnAdOpening;
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
 #pragma warning restore CS0067
 
     /// <summary>Loaded, shown, and not destroyed: on screen.</summary>
     public bool IsShown => !destroyed && Live != null && Live.GameObject.ActiveSelf;
 
-    internal BannerOverlay Overlay => Live;
+    internal BannerOverlay? Overlay => Live;
 
-    private BannerOverlay Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
+    private BannerOverlay? Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
 
     public void LoadAd(AdRequest request)
     {
@@ -49,7 +49,7 @@ public sealed class BannerView
             {
                 if (destroyed || number != loadNumber) return;
                 if (Live == null) overlay = BannerOverlay.Create(Size, Position, texture);
-                else overlay.SetCreative(texture);
+                else overlay!.SetCreative(texture);
                 overlay.GameObject.SetActive(wanted);
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },

@@ -55,7 +55,7 @@ public static class HouseAdNetwork
     {
         lock (gate)
             if (configuredSeconds is float configured) return configured;
-        string stored = ServiceSettings.GetString(LoadSecondsSetting);
+        string? stored = ServiceSettings.GetString(LoadSecondsSetting);
         if (float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
             return seconds;
         return kind == AdKind.Interstitial ? DefaultInterstitialLoadSeconds : DefaultBannerLoadSeconds;
@@ -87,13 +87,13 @@ public static class HouseAdNetwork
         double due = runtime.UnscaledTime + LoadSeconds(kind);
 
         // Refusals are known at once; only decoding a creative needs the worker thread.
-        Task<(Texture2D Texture, string Problem)> work;
-        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(Texture2D, string)>((null, refusal));
-        else if (FailsLoads) work = Task.FromResult<(Texture2D, string)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
+        Task<(Texture2D? Texture, string? Problem)> work;
+        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(Texture2D?, string?)>((null, refusal));
+        else if (FailsLoads) work = Task.FromResult<(Texture2D?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
         else
         {
             string creative = NextCreative(kind);
-            work = Task.Run<(Texture2D, string)>(() =>
+            work = Task.Run<(Texture2D?, string?)>(() =>
             {
                 var texture = Resources.Load<Texture2D>(creative);
                 return texture == null ? (null, $"the creative {creative} could not be read") : (texture, null);
@@ -111,7 +111,7 @@ public static class HouseAdNetwork
                 ? work.Result
                 : (null, "the creative could not be decoded: " + work.Exception?.GetBaseException().Message);
             if (texture != null) loaded(texture);
-            else failed(problem);
+            else failed(problem ?? "no creative");
         }
         runtime.Post(Answer);
     }

@@ -17,11 +17,11 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
     private static readonly Color Dim = new(0f, 0f, 0f, 0.8f);
     private static readonly Color CloseBackdrop = new(0f, 0f, 0f, 0.55f);
 
-    private Texture2D creative;
-    private RectTransform creativeRect, closeRect;
+    private Texture2D creative = null!;
+    private RectTransform creativeRect = null!, closeRect = null!;
     private double shownAt;
     private float closeDelay;
-    private Action<bool> gone;
+    private Action<bool> gone = null!;
     private bool finished;
 
     internal GameObject CloseButton => closeRect.GameObject;
@@ -102,7 +102,7 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
 
     private void Layout()
     {
-        var size = GetComponent<Canvas>().ReferenceSize;
+        var size = GetComponent<Canvas>()!.ReferenceSize;
         float cover = MathF.Max(size.X / creative.Width, size.Y / creative.Height);
         creativeRect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(creative.Width * cover, creative.Height * cover));
 

@@ -9,7 +9,7 @@ namespace Carrom3D.Platform.Services.Cloud;
 /// </summary>
 public static class CloudApp
 {
-    private static string reportedEndpoint;
+    private static string? reportedEndpoint;
 
     /// <summary>Reports the first thing missing, or <see cref="DependencyStatus.Available"/>.</summary>
     public static Task<DependencyStatus> CheckDependenciesAsync() => Task.Run(Check);
@@ -29,7 +29,7 @@ public static class CloudApp
         if (!Directory.Exists(inbox)) return DependencyStatus.UnavailableMissing;
         if (!CanWriteIn(inbox)) return DependencyStatus.UnavailablePermission;
 
-        string endpoint = RemoteConfig.ConfiguredEndpoint;
+        string? endpoint = RemoteConfig.ConfiguredEndpoint;
         if (endpoint != null && !RemoteConfig.IsValidEndpoint(endpoint)
             && Interlocked.Exchange(ref reportedEndpoint, endpoint) != endpoint)
             Log.Error($"Remote configuration: {RemoteConfig.EndpointSetting} '{endpoint}' is not an http(s) link; the configuration is not fetched");

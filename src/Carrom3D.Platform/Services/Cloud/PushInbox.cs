@@ -9,6 +9,7 @@ namespace Carrom3D.Platform.Services.Cloud;
 /// device under a *.json name is skipped with one log line. Senders should write a file under another name and
 /// rename it to *.json when complete, so a half-written file is never read.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The wake-up event lives as long as the process: the watcher may still be waiting on it after a stop that timed out.")]
 internal sealed class PushInbox
 {
     internal static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(0.5);
@@ -81,8 +82,8 @@ internal sealed class PushInbox
     private void Deliver(string file)
     {
         string name = Path.GetFileName(file);
-        PushMessage message;
-        string problem;
+        PushMessage? message;
+        string? problem;
         try
         {
             using var stream = Storage.RegularFile.TryOpenRead(file, out var notPlain);

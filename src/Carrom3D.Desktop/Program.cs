@@ -28,13 +28,13 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter err)
     {
         var command = new LaunchCommand();
+        command.Root.SetAction(result => RunGame(command.Read(result), err));
         var parsed = command.Root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) err.WriteLine("error: " + Log.Escape(error.Message));
             return BadUsage;
         }
-        command.Root.SetAction(result => RunGame(command.Read(result), err));
         // --help and --version print and return 0; otherwise the game runs.
         return parsed.Invoke(new InvocationConfiguration
         {

@@ -12,6 +12,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -36,8 +37,11 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "online":
+        await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
+        break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|feel|soak|soak-trace");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|feel|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

@@ -23,6 +23,9 @@ public sealed class SettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>A temporary file at least this old belongs to no write in progress.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(5);
+
     private readonly object gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly bool writable = true;
@@ -127,14 +130,26 @@ public sealed class SettingsStore
         return true;
     }
 
-    /// <summary>Temporary files of writes cut short (the game killed mid-write) hold the push token too: they go.</summary>
+    /// <summary>
+    /// Temporary files of writes cut short (the game killed mid-write) hold the push token too: they go. A write
+    /// in progress (this game started twice) is left alone: it is younger than a few seconds, and its writer
+    /// holds the file exclusively until it is moved into place.
+    /// </summary>
     private void RemoveLeftovers()
     {
         var folder = Path.GetDirectoryName(FilePath)!;
         try
         {
             if (!Directory.Exists(folder)) return;
-            foreach (var temp in Directory.EnumerateFiles(folder, $".{Path.GetFileName(FilePath)}.*.tmp")) TryDelete(temp);
+            foreach (var temp in Directory.EnumerateFiles(folder, $".{Path.GetFileName(FilePath)}.*.tmp"))
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) < LeftoverAge) continue;
+                try
+                {
+                    using (new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -143,16 +143,22 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesOfWritesCutShortAreRemovedWhenTheStoreOpens()
+    public void TemporaryFilesOfWritesCutShortAreRemovedWhenTheStoreOpensButWritesInProgressAreNot()
     {
         Open().SetString("fcm_token", "secret");
-        var leftovers = Enumerable.Range(0, 3).Select(_ => Path.Combine(folder, $".settings.json.{Guid.NewGuid():N}.tmp")).ToArray();
-        foreach (var temp in leftovers) File.WriteAllText(temp, "{ \"fcm_token\": \"secret\" }");
+        string Temp() => Path.Combine(folder, $".settings.json.{Guid.NewGuid():N}.tmp");
+        var leftovers = new[] { Temp(), Temp(), Temp() };
+        string fresh = Temp(), held = Temp();
+        foreach (var temp in leftovers.Append(fresh).Append(held)) File.WriteAllText(temp, "{ \"fcm_token\": \"secret\" }");
+        foreach (var temp in leftovers.Append(held)) File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddMinutes(-1));
         File.WriteAllText(Path.Combine(folder, "notes.tmp"), "not ours");
 
-        Assert.Equal("secret", Open().GetString("fcm_token"));
+        // Another run of the game is still writing this one (slowly): it holds the file as the store does.
+        using (new FileStream(held, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Equal("secret", Open().GetString("fcm_token"));
 
-        Assert.Equal(new[] { "notes.tmp", "settings.json" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        var left = Directory.GetFiles(folder).Select(Path.GetFileName).Order();
+        Assert.Equal(new[] { Path.GetFileName(fresh), Path.GetFileName(held), "notes.tmp", "settings.json" }.Order(), left);
     }
 
     [Fact]

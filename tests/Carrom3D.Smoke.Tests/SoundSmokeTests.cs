@@ -8,9 +8,7 @@ public class SoundSmokeTests
     [Fact]
     public void The_clock_the_pocket_drop_and_the_contacts_can_be_told_apart_in_a_recording()
     {
-        var scratch = Path.Combine(Path.GetTempPath(), "carrom3d-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
-        using var sink = new SoundSink(scratch);
+        using var sink = new SoundSink();
         sink.StartRecording();
         using var app = new AppRun(sink.Env, "--screen", "Play_screen", "--quit-after", "60");
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(30)));
@@ -57,7 +55,22 @@ public class SoundSmokeTests
         // The break: bright contact clicks after the pocket drop.
         var clicks = windows.Where(w => w.Time > thump.Time + 1.0 && w.Bright && w.High > 0.006).ToList();
         Assert.True(clicks.Count >= 1, "no bright contact clicks after the pocket drop: " + Trace());
-        if (Environment.GetEnvironmentVariable("CARROM3D_SMOKE_KEEP") == null)
-            try { Directory.Delete(scratch, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_sound_sink_leaves_no_server_and_no_folder_behind()
+    {
+        int pid;
+        string folder;
+        using (var sink = new SoundSink())
+        {
+            pid = sink.ServerPid;
+            folder = sink.Scratch;
+            Assert.Contains("capture", Tool.Run("pactl", new[] { "info" }, sink.Env));
+        }
+
+        Assert.False(Directory.Exists(folder), "the sink's folder is still there");
+        Assert.False(File.Exists($"/proc/{pid}/status") && !File.ReadAllText($"/proc/{pid}/status").Contains("State:\tZ"),
+            $"the sink's server (process {pid}) is still running");
     }
 }

@@ -8,11 +8,11 @@ namespace Carrom3D.Platform.Core;
 /// </summary>
 public sealed partial class Runtime
 {
-    [ThreadStatic] private static Runtime threadCurrent;
-    private static Runtime globalCurrent;
+    [ThreadStatic] private static Runtime? threadCurrent;
+    private static Runtime? globalCurrent;
 
-    /// <summary>The running runtime (the last one created).</summary>
-    public static Runtime Current => threadCurrent ?? globalCurrent;
+    /// <summary>The running runtime (the last one created; none before the first).</summary>
+    public static Runtime Current => threadCurrent ?? globalCurrent!;
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> liveComponents = new();
@@ -26,7 +26,7 @@ public sealed partial class Runtime
     private long objectCounter, componentCounter;
     private double physicsAccumulator;
 
-    public Runtime(RuntimeOptions options = null)
+    public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Scheduler = new Scheduler(this);
@@ -70,7 +70,7 @@ public sealed partial class Runtime
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Called in the drawing phase of each frame; null when nothing is drawn (headless).</summary>
-    public Action<Runtime> Draw { get; set; }
+    public Action<Runtime>? Draw { get; set; }
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -90,7 +90,7 @@ public sealed partial class Runtime
         return new ThreadScope(before);
     }
 
-    private sealed class ThreadScope(Runtime before) : IDisposable
+    private sealed class ThreadScope(Runtime? before) : IDisposable
     {
         private bool done;
 
@@ -114,8 +114,21 @@ public sealed partial class Runtime
     /// </summary>
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>.</summary>
+    /// <summary>
+    /// One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>. An error
+    /// that escapes the game's code ends the frame as a <see cref="FrameFaultException"/> naming the component and
+    /// the screen it came from.
+    /// </summary>
     public void RunFrame(float dt, InputState input)
+    {
+        try { RunFrameSteps(dt, input); }
+        catch (Exception e) when (e is not FrameFaultException)
+        {
+            throw FrameFaultException.From(e, Scenes.Active);
+        }
+    }
+
+    private void RunFrameSteps(float dt, InputState input)
     {
         dt = dt > 0 ? MathF.Min(dt, MaxFrameTime) : 0f;
         FrameCount++;
@@ -190,9 +203,9 @@ public sealed partial class Runtime
     }
 
     /// <summary>Raised after input is sampled, before physics (the widget event system runs here).</summary>
-    public event Action BeforeFrame;
+    public event Action? BeforeFrame;
     /// <summary>Raised after the per-frame callbacks (audio streams are fed here).</summary>
-    public event Action AfterUpdate;
+    public event Action? AfterUpdate;
 
     internal static bool RunsWhilePaused(Component c)
     {

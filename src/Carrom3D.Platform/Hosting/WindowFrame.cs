@@ -14,18 +14,18 @@ namespace Carrom3D.Platform.Hosting;
 /// </summary>
 internal sealed class WindowFrame
 {
-    private readonly string placementSetting;
+    private readonly string? placementSetting;
     private Rectangle? windowed;
 
-    internal WindowFrame(string placementSetting) { this.placementSetting = placementSetting; }
+    internal WindowFrame(string? placementSetting) { this.placementSetting = placementSetting; }
 
-    internal bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    internal static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>Moves and sizes the just opened window as the settings remember it, kept on a present screen.</summary>
     internal void Restore(Size minimum)
     {
         if (placementSetting == null) return;
-        var saved = WindowPlacement.Parse(StoredSettings.Shared.GetString(placementSetting, null));
+        var saved = WindowPlacement.Parse(StoredSettings.Shared.GetString(placementSetting, ""));
         if (saved == null) return;
         var fitted = WindowPlacement.Fit(saved.Value, Screens(), minimum);
         Raylib.SetWindowSize(fitted.Width, fitted.Height);

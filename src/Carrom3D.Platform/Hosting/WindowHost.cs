@@ -34,7 +34,7 @@ public sealed class WindowHost : IDisposable
     /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
     /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
     /// </param>
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, string placementSetting = null)
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -73,7 +73,7 @@ public sealed class WindowHost : IDisposable
     public const int MinimumSize = 200;
 
     /// <summary>Gives the window the game's picture (a PNG file); a missing file keeps the system's default.</summary>
-    public void SetIcon(string pngPath) => WindowFrame.SetIcon(pngPath);
+    public static void SetIcon(string pngPath) => WindowFrame.SetIcon(pngPath);
 
     private double nextFrameAt;
 
@@ -81,12 +81,15 @@ public sealed class WindowHost : IDisposable
     public float? QuitAfterSeconds { get; set; }
 
     /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
-    public string ScreenshotPath { get; set; }
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Whether the screenshot asked for was written (false until it is, and when it could not be).</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="QuitAfterSeconds"/> passes.</summary>
     public void Run()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(WindowHost));
+        ObjectDisposedException.ThrowIf(disposed, this);
         clock.Restart();
         double last = 0;
         bool first = true;
@@ -204,7 +207,8 @@ public sealed class WindowHost : IDisposable
         {
             var dir = Path.GetDirectoryName(ScreenshotPath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, ScreenshotPath)) Log.Write($"Screenshot written to {ScreenshotPath}");
+            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
             else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

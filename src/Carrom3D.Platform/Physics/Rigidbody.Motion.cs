@@ -79,7 +79,6 @@ public sealed partial class Rigidbody
             restingVelocity = isKinematic ? Vector2.Zero : BodyVelocity;
             restingSpin = isKinematic ? 0 : BodySpin;
         }
-        body = null;
         stepsAtRest = 0;
         CreateBody(world);
         restingVelocity = Vector2.Zero;
@@ -89,7 +88,7 @@ public sealed partial class Rigidbody
     internal void ReleaseBody(AWorld world)
     {
         world.Remove(body);
-        body = null;
+        body = null!;
         restingVelocity = Vector2.Zero;
         restingSpin = 0;
         stepAcceleration = Vector2.Zero;

@@ -26,7 +26,7 @@ internal static class FillGeometry
     }
 
     /// <summary>The sprite's part of its texture, as fractions; the whole texture without a sprite.</summary>
-    internal static RectangleF SpriteUv(Rendering.Sprite sprite)
+    internal static RectangleF SpriteUv(Rendering.Sprite? sprite)
     {
         if (sprite == null) return new RectangleF(0, 0, 1, 1);
         float w = sprite.Texture.Width, h = sprite.Texture.Height;

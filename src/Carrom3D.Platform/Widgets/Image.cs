@@ -12,7 +12,7 @@ public sealed class Image : Graphic
     private FillMethod fillMethod = FillMethod.Radial360;
     private float fillAmount = 1f;
 
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -37,11 +37,11 @@ public sealed class RectTransform : Component
     public bool CoversWindow { get; set; }
 
     /// <summary>The topmost canvas above (or on) this object; null outside any canvas.</summary>
-    public Canvas Canvas
+    public Canvas? Canvas
     {
         get
         {
-            Canvas root = null;
+            Canvas? root = null;
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var c = t.GameObject.GetComponent<Canvas>();
@@ -137,7 +137,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle of the nearest ancestor rect, the canvas area, or the window outside any canvas.</summary>
-    private RectangleF ParentRect(Canvas canvas)
+    private RectangleF ParentRect(Canvas? canvas)
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
@@ -149,7 +149,7 @@ public sealed class RectTransform : Component
         return new RectangleF(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
     }
 
-    private RectTransform ParentRectTransform()
+    private RectTransform? ParentRectTransform()
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {

@@ -15,12 +15,12 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
     internal const int SortingOrder = 900;
     private static readonly Color StripColor = new(0.06f, 0.07f, 0.1f, 1f);
 
-    private BannerView view;
-    private RectTransform strip;
-    private Image art;
+    private BannerView view = null!;
+    private RectTransform strip = null!;
+    private Image art = null!;
 
     internal RectTransform Strip => strip;
-    internal Sprite Creative => art.Sprite;
+    internal Sprite? Creative => art.Sprite;
 
     internal static BannerOverlay Create(BannerView view, Texture2D creative)
     {
@@ -51,7 +51,7 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
 
     private void Layout()
     {
-        float height = view.StripHeight(GetComponent<Canvas>().ReferenceSize.Y);
+        float height = view.StripHeight(GetComponent<Canvas>()!.ReferenceSize.Y);
         float edge = view.Position == AdPosition.Top ? 0f : 1f;
         strip.AnchorMin = new Vector2(0f, edge);
         strip.AnchorMax = new Vector2(1f, edge);

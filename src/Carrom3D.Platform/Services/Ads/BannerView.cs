@@ -13,8 +13,8 @@ namespace Carrom3D.Platform.Services.Ads;
 /// </summary>
 public sealed class BannerView
 {
-    private readonly Runtime runtime;
-    private BannerOverlay overlay;
+    private readonly Runtime? runtime;
+    private BannerOverlay? overlay;
     private bool wanted, destroyed;
     private int loadNumber;
 
@@ -31,21 +31,21 @@ public sealed class BannerView
     public AdSize Size { get; }
     public AdPosition Position { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
     // A house banner opens nothing when pressed, so these two never fire; they are here so the game can treat
     // banners like the networks' banners that do.
 #pragma warning disable CS0067
-    public event EventHandler<EventArgs> OnAdOpening;
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
 #pragma warning restore CS0067
 
     /// <summary>A promoted creative was pressed: <see cref="AdClickedEventArgs.Promotion"/> names what it promotes.</summary>
-    public event EventHandler<AdClickedEventArgs> OnAdClicked;
+    public event EventHandler<AdClickedEventArgs>? OnAdClicked;
 
     /// <summary>What the creative now loaded promotes; null before the first load.</summary>
-    public string Promotion { get; private set; }
+    public string? Promotion { get; private set; }
 
     /// <summary>Where the banner is drawn (or will be, once loaded and shown), in window pixels; empty once destroyed.</summary>
     public RectangleF ScreenRect
@@ -64,9 +64,9 @@ public sealed class BannerView
     /// <summary>Loaded, shown, and not destroyed: on screen.</summary>
     public bool IsShown => !destroyed && Live != null && Live.GameObject.ActiveSelf;
 
-    internal BannerOverlay Overlay => Live;
+    internal BannerOverlay? Overlay => Live;
 
-    private BannerOverlay Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
+    private BannerOverlay? Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
 
     public void LoadAd(AdRequest request)
     {
@@ -79,7 +79,7 @@ public sealed class BannerView
                 if (destroyed || number != loadNumber) return;
                 Promotion = creative.Promotion;
                 if (Live == null) overlay = BannerOverlay.Create(this, creative.Texture);
-                else overlay.SetCreative(creative.Texture);
+                else overlay!.SetCreative(creative.Texture);
                 overlay.GameObject.SetActive(wanted);
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },

@@ -64,7 +64,7 @@ public static class HouseAdNetwork
     {
         lock (gate)
             if (configuredSeconds is float configured) return configured;
-        string stored = ServiceSettings.GetString(LoadSecondsSetting);
+        string? stored = ServiceSettings.GetString(LoadSecondsSetting);
         if (float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
             return seconds;
         return kind == AdKind.Interstitial ? DefaultInterstitialLoadSeconds : DefaultBannerLoadSeconds;
@@ -98,13 +98,13 @@ public static class HouseAdNetwork
         double due = runtime.UnscaledTime + LoadSeconds(kind);
 
         // Refusals are known at once; only decoding a creative needs the worker thread.
-        Task<(HouseCreative Creative, string Problem)> work;
-        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(HouseCreative, string)>((null, refusal));
-        else if (FailsLoads) work = Task.FromResult<(HouseCreative, string)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
+        Task<(HouseCreative? Creative, string? Problem)> work;
+        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(HouseCreative?, string?)>((null, refusal));
+        else if (FailsLoads) work = Task.FromResult<(HouseCreative?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
         else
         {
             var (path, promotion) = NextCreative(kind);
-            work = Task.Run<(HouseCreative, string)>(() =>
+            work = Task.Run<(HouseCreative?, string?)>(() =>
             {
                 var texture = Resources.Load<Texture2D>(path);
                 return texture == null ? (null, $"the creative {path} could not be read") : (new HouseCreative(texture, promotion), null);
@@ -122,7 +122,7 @@ public static class HouseAdNetwork
                 ? work.Result
                 : (null, "the creative could not be decoded: " + work.Exception?.GetBaseException().Message);
             if (creative != null) loaded(creative);
-            else failed(problem);
+            else failed(problem ?? "no creative");
         }
         runtime.Post(Answer);
     }

@@ -16,8 +16,8 @@ public sealed class InterstitialAd
 
     private State state;
     private int loadNumber;
-    private Texture2D creative;
-    private InterstitialOverlay overlay;
+    private Texture2D? creative;
+    private InterstitialOverlay? overlay;
     private bool pausedBefore;
     private float closeDelay = 3f;
 
@@ -28,17 +28,17 @@ public sealed class InterstitialAd
 
     public string AdUnitId { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     /// <summary>The ad went up over the game (which is now paused).</summary>
-    public event EventHandler<EventArgs> OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdOpening;
     /// <summary>The player closed the ad (the game runs again).</summary>
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdClosed;
     /// <summary>The player pressed the creative: raised after the ad has closed (and <see cref="OnAdClosed"/>).</summary>
-    public event EventHandler<AdClickedEventArgs> OnAdClicked;
+    public event EventHandler<AdClickedEventArgs>? OnAdClicked;
 
     /// <summary>What the loaded (or showing) creative promotes; null before a load.</summary>
-    public string Promotion { get; private set; }
+    public string? Promotion { get; private set; }
 
     /// <summary>Seconds of unscaled time before the close button appears.</summary>
     public float CloseButtonDelaySeconds
@@ -53,7 +53,7 @@ public sealed class InterstitialAd
     }
 
     /// <summary>The overlay while the ad shows, for the platform's own checks.</summary>
-    internal InterstitialOverlay Overlay => overlay;
+    internal InterstitialOverlay? Overlay => overlay;
 
     /// <summary>Asks the house network for a creative; <see cref="OnAdLoaded"/> or <see cref="OnAdFailedToLoad"/> follows.</summary>
     public void LoadAd(AdRequest request)
@@ -91,7 +91,7 @@ public sealed class InterstitialAd
         state = State.Showing;
         pausedBefore = runtime.Paused;
         runtime.Paused = true;
-        overlay = InterstitialOverlay.Show(creative, closeDelay, Gone);
+        overlay = InterstitialOverlay.Show(creative!, closeDelay, Gone);
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }
 
@@ -104,7 +104,7 @@ public sealed class InterstitialAd
         creative = null;
         if (showing)
         {
-            overlay.Remove();
+            overlay!.Remove();
             overlay = null;
             Runtime.Current.Paused = pausedBefore;
         }

@@ -23,14 +23,14 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
     private static readonly Color Dim = new(0f, 0f, 0f, 0.8f);
     private static readonly Color CloseBackdrop = new(0f, 0f, 0f, 0.55f);
 
-    private Texture2D creative;
-    private RectTransform creativeRect, closeRect;
-    private Image closeIcon;
-    private Text countdown;
-    private Button closeButton;
+    private Texture2D creative = null!;
+    private RectTransform creativeRect = null!, closeRect = null!;
+    private Image closeIcon = null!;
+    private Text countdown = null!;
+    private Button closeButton = null!;
     private double shownAt;
     private float closeDelay;
-    private Action<InterstitialEnd> gone;
+    private Action<InterstitialEnd> gone = null!;
     private bool finished;
 
     internal GameObject CloseButton => closeRect.GameObject;
@@ -144,7 +144,7 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
 
     private void Layout()
     {
-        var size = GetComponent<Canvas>().ReferenceSize;
+        var size = GetComponent<Canvas>()!.ReferenceSize;
         float fit = MathF.Min(size.X / creative.Width, size.Y / creative.Height);
         creativeRect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(creative.Width * fit, creative.Height * fit));
 

@@ -23,7 +23,7 @@ public static class SystemOpener
     internal static Func<ProcessStartInfo, Task<int?>> StartProcess { get; set; } = StartWithSystem;
 
     /// <summary>A link that was handed on could not be opened after all (raised on the main thread with the link).</summary>
-    public static event Action<string> OpenFailed;
+    public static event Action<string>? OpenFailed;
 
     /// <summary>Opens an http, https or mailto link; false (with one log line) when it is refused or nothing opened it.</summary>
     public static bool OpenUrl(string url) => OpenUrl(url, Application.Platform);

@@ -281,7 +281,7 @@ public sealed class OnlineClient : IDisposable
         }
     }
 
-    private bool Refuse(string why)
+    private static bool Refuse(string why)
     {
         Log.Write("Online: not sent: " + why);
         return false;

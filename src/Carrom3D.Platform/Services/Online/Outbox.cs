@@ -8,6 +8,7 @@ namespace Carrom3D.Platform.Services.Online;
 /// it. While the link is down it holds them and sends them when the seat is back, so a drop loses nothing
 /// (a message the server did take before the drop and gets again is refused there as out of turn, harmlessly).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The stop source is cancelled when the outbox finishes; the sending loop may still be looking at it then.")]
 internal sealed class Outbox(Func<string?, Task> send)
 {
     private readonly Channel<string?> queue = Channel.CreateUnbounded<string?>(new UnboundedChannelOptions { SingleReader = true });

@@ -8,6 +8,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- practice [--shots N] (shots on a practice board, × real time)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- feel [--step DEG] (how far a full shot runs, every direction)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
@@ -29,6 +30,8 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "practice":
+        return Practice.Run(args.Skip(1).ToArray());
     case "feel":
         return Feel.Run(args.Skip(1).ToArray());
     case "soak":
@@ -41,7 +44,7 @@ switch (what)
         await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|feel|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

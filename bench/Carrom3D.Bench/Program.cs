@@ -8,6 +8,8 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- physics  (BenchmarkDotNet: a physics step of the break, at rest, casts)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- break    (simulated seconds per wall second of the break)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- practice [--shots N] (shots on a practice board, × real time)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- feel [--step DEG] (how far a full shot runs, every direction)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search   (BenchmarkDotNet: the computer's whole search, plain and fast)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-check   (both forms agree on every fixed board; ms of each)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
@@ -16,6 +18,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -32,6 +35,10 @@ switch (what)
         SelfPlayedMatches(score: false);
         SelfPlayedMatches(score: true);
         break;
+    case "practice":
+        return Practice.Run(args.Skip(1).ToArray());
+    case "feel":
+        return Feel.Run(args.Skip(1).ToArray());
     case "search":
         BenchmarkRunner.Run<SearchBenchmarks>(args: args.Skip(1).ToArray());
         break;
@@ -49,8 +56,11 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "online":
+        await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
+        break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|search|search-check|search-loop|robot|soak");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

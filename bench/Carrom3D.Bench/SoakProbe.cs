@@ -95,7 +95,7 @@ public sealed class SoakProbe : IDisposable
     }
 
     private static bool OverAHole(Vector3 p) =>
-        BoardBuilder.PocketCentres.Any(h => Vector2.Distance(h, new Vector2(p.X, p.Z)) < PocketRadius);
+        BoardPhysics.PocketCentres.Any(h => Vector2.Distance(h, new Vector2(p.X, p.Z)) < PocketRadius);
 
     private static float WorstOverlap()
     {

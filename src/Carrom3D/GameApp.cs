@@ -1,3 +1,4 @@
+#nullable enable
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Scenes;
@@ -9,23 +10,22 @@ namespace Carrom3D;
 public static class GameApp
 {
     /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="FirstScreen"/>.</summary>
-    public static void Install(Runtime runtime, LaunchOptions options)
+    public static void Install(Runtime runtime, LaunchOptions? options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new LaunchOptions();
         if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
 
-        Singleton<ScreenFaderSingleton>.ResetForNewRun();
-        FaderReferenceSetup.ResetForNewRun();
         Survivors.RegisterTemplates();
-        TemporaryGameVars.Initialise();
-        Global.Initialise();
+        RunState.Reset();
         TemporaryGameVars.isPlayWithScore = options.Score;
-        Platform.Audio.AudioSystem.Muted = options.Mute;
+        // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
+        TemporaryGameVars.isSoundPlay = !options.Mute;
         Layers.Name();
 
         Survivors.CreateSoundBank();
         Survivors.CreateLeaveDialog();
+        Survivors.CreateLinkNotice();
         bool fromLaunch = options.Screen == null || options.Screen == ScreenNames.Launch;
         if (!fromLaunch)
         {
@@ -37,7 +37,7 @@ public static class GameApp
     }
 
     /// <summary>Loads the screen the run starts on: the named one, or the launch screen.</summary>
-    public static void LoadFirstScreen(Runtime runtime, LaunchOptions options)
+    public static void LoadFirstScreen(Runtime runtime, LaunchOptions? options)
     {
         if (options?.Screen == null || options.Screen == ScreenNames.Launch) runtime.Scenes.LoadNow(ScreenNames.LaunchBuildIndex);
         else runtime.Scenes.LoadNow(options.Screen);

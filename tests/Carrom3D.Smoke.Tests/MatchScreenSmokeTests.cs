@@ -13,9 +13,10 @@ public class MatchScreenSmokeTests
         var shot = Picture.Load(Path.Combine(app.Scratch, "match.png"));
         Assert.Equal(540, shot.Width);
 
-        var wood = shot.At(270, 560);        // the playing surface between the rosette and the lower baseline
-        var pocket = shot.At(66, 684);       // the lower-left pocket
-        var frame = shot.At(270, 725);       // the wooden frame below the surface
+        var board = Layout.Match;
+        var wood = shot.At(board.At(270, 522));      // the playing surface between the rosette and the lower baseline
+        var pocket = shot.At(board.At(66.4f, 645.6f)); // the lower-left pocket
+        var frame = shot.At(board.At(270, 687));     // the wooden frame below the surface
         Assert.True(wood.R > 0.7f && wood.G > 0.55f && wood.B < wood.R, $"surface colour {wood}");
         Assert.True(Picture.Brightness(pocket) < 0.15f, $"pocket colour {pocket}");
         Assert.True(frame.R > frame.B && Picture.Brightness(frame) < Picture.Brightness(wood), $"frame colour {frame}");

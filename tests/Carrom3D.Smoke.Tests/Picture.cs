@@ -2,7 +2,7 @@ using Carrom3D.Platform.Rendering;
 
 namespace Carrom3D.Smoke.Tests;
 
-/// <summary>A screenshot, read back for colour checks at points of the layout (540 × 960 reference units).</summary>
+/// <summary>A screenshot, read back for colour checks at window points (see <see cref="Layout"/>).</summary>
 public sealed class Picture
 {
     private readonly Texture2D image;
@@ -14,8 +14,8 @@ public sealed class Picture
     public int Width => image.Width;
     public int Height => image.Height;
 
-    /// <summary>The colour at a layout point, scaled to the picture's size.</summary>
-    public Color At(float x, float y) => image.GetPixel((int)(x * Width / 540f), (int)(y * Height / 960f));
+    /// <summary>The colour at a window point.</summary>
+    public Color At(System.Drawing.Point p) => image.GetPixel(Math.Clamp(p.X, 0, Width - 1), Math.Clamp(p.Y, 0, Height - 1));
 
     public static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
 }

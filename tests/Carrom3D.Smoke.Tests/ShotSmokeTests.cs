@@ -5,8 +5,8 @@ namespace Carrom3D.Smoke.Tests;
 /// <summary>A shot played with the real mouse: drag the slider, press on the striker, pull back, let go.</summary>
 public class ShotSmokeTests
 {
-    /// <summary>Where the lower slider's handle and the striker stand in the 540 × 960 window.</summary>
-    public const int HandleY = 771, StrikerY = 628, StartX = 270, PlacedX = 214;
+    /// <summary>Rows of the match design: the lower slider's bar, the lower and upper baselines; and two places along them.</summary>
+    public const float HandleRow = 734, StrikerRow = 590, UpperRow = 294, StartX = 270, PlacedX = 214;
 
     [Fact]
     public void A_shot_with_the_mouse_is_released_watched_to_rest_and_resolved()
@@ -16,8 +16,9 @@ public class ShotSmokeTests
         var window = Window.Find(TimeSpan.FromSeconds(10));
         Thread.Sleep(1500);
 
-        window.Drag(StartX, HandleY, PlacedX, HandleY);
-        window.Drag(PlacedX, StrikerY, PlacedX + 6, StrikerY + 105, steps: 10);
+        var m = Layout.Match;
+        window.Drag(m.At(StartX, HandleRow), m.At(PlacedX, HandleRow));
+        window.Drag(m.At(PlacedX, StrikerRow), m.At(PlacedX + 6, StrikerRow + 105), steps: 10);
 
         Assert.True(app.WaitForLine("AllCarrommenUnFreeze", TimeSpan.FromSeconds(5)), "the release did not shoot");
         Assert.True(app.WaitForLine("STOPED", TimeSpan.FromSeconds(20)), "the board never came to rest");

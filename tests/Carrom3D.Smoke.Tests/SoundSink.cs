@@ -4,27 +4,46 @@ namespace Carrom3D.Smoke.Tests;
 
 /// <summary>
 /// A private PulseAudio server with a null sink, recording what the game plays into a WAV file; measured
-/// afterwards with sox. Its home and runtime folders live in a scratch folder, so nothing of the user's is touched.
+/// afterwards with sox. It owns a scratch folder for its home and runtime folders and the recording, so nothing
+/// of the user's is touched. The server runs in the foreground as this sink's own child: disposing stops it by
+/// its process id and removes the folder, and fails the test when either cannot be done.
 /// </summary>
 public sealed class SoundSink : IDisposable
 {
-    private readonly string root;
+    private readonly Process server;
     private Process recorder;
     private readonly Stopwatch clock = new();
 
-    public SoundSink(string scratch)
+    public SoundSink()
     {
         foreach (var tool in new[] { "pulseaudio", "pactl", "parec", "sox" })
             if (!Tool.Exists(tool)) throw new InvalidOperationException($"The sound test needs {tool} (Debian packages pulseaudio pulseaudio-utils sox).");
-        root = Path.Combine(scratch, "pulse");
+        Scratch = Path.Combine(Path.GetTempPath(), "carrom3d-sound-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Scratch, "pulse");
         Directory.CreateDirectory(Path.Combine(root, "run"));
         Env = new Dictionary<string, string> { ["HOME"] = root, ["XDG_RUNTIME_DIR"] = Path.Combine(root, "run") };
-        Tool.Run("pulseaudio", new[] { "-D", "--exit-idle-time=-1", "-n", "--load=module-null-sink sink_name=capture", "--load=module-native-protocol-unix" }, Env);
+        var psi = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--daemonize=no", "--exit-idle-time=-1", "-n", "--load=module-null-sink sink_name=capture", "--load=module-native-protocol-unix" })
+            psi.ArgumentList.Add(a);
+        foreach (var (k, v) in Env) psi.Environment[k] = v;
+        server = Process.Start(psi)!;
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
         var sw = Stopwatch.StartNew();
-        while (!Tool.Run("pactl", new[] { "info" }, Env).Contains("Server Name") && sw.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(100);
+        while (!Tool.Run("pactl", new[] { "info" }, Env).Contains("Server Name") && sw.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+            Thread.Sleep(100);
+        if (server.HasExited) throw new InvalidOperationException($"The private PulseAudio server stopped at once (exit code {server.ExitCode}).");
         Tool.Run("pactl", new[] { "set-default-sink", "capture" }, Env);
-        RecordingPath = Path.Combine(scratch, "recording.wav");
+        RecordingPath = Path.Combine(Scratch, "recording.wav");
     }
+
+    /// <summary>The sink's own folder; other runs of the test may put their files here too.</summary>
+    public string Scratch { get; }
+
+    /// <summary>The server's process id, for checks that it is gone.</summary>
+    public int ServerPid => server.Id;
 
     /// <summary>Environment that sends a program's sound to this server.</summary>
     public Dictionary<string, string> Env { get; }
@@ -52,6 +71,14 @@ public sealed class SoundSink : IDisposable
     public void Dispose()
     {
         StopRecording();
-        try { Tool.Run("pulseaudio", new[] { "--kill" }, Env); } catch (Exception) { }
+        if (!server.HasExited)
+        {
+            server.Kill();
+            if (!server.WaitForExit(10_000)) throw new InvalidOperationException($"The private PulseAudio server (process {server.Id}) did not stop.");
+        }
+        server.Dispose();
+        // CARROM3D_SMOKE_KEEP keeps the recording for a look afterwards.
+        if (Environment.GetEnvironmentVariable("CARROM3D_SMOKE_KEEP") != null) { Console.WriteLine("kept " + Scratch); return; }
+        Directory.Delete(Scratch, recursive: true);
     }
 }

@@ -8,9 +8,7 @@ public class SoundSmokeTests
     [Fact]
     public void The_clock_the_pocket_drop_and_the_contacts_can_be_told_apart_in_a_recording()
     {
-        var scratch = Path.Combine(Path.GetTempPath(), "carrom3d-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
-        using var sink = new SoundSink(scratch);
+        using var sink = new SoundSink();
         sink.StartRecording();
         using var app = new AppRun(sink.Env, "--screen", "Play_screen", "--quit-after", "60");
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(30)));
@@ -19,17 +17,18 @@ public class SoundSmokeTests
         Thread.Sleep(2500);
 
         // Player 1 moves the striker to the left end of the baseline, then waits for the clock's last seconds.
-        window.Drag(ShotSmokeTests.StartX, ShotSmokeTests.HandleY, 90, ShotSmokeTests.HandleY);
+        var m = Layout.Match;
+        window.Drag(m.At(ShotSmokeTests.StartX, ShotSmokeTests.HandleRow), m.At(90, ShotSmokeTests.HandleRow));
         while (sink.Now < matchStart + 16.5) Thread.Sleep(50);
 
         // A medium shot straight into the lower-left pocket: the striker drops in alone (a foul).
-        window.Drag(142, ShotSmokeTests.StrikerY, 142 + 47, ShotSmokeTests.StrikerY - 35, steps: 6);
+        window.Drag(m.At(142, ShotSmokeTests.StrikerRow), m.At(142 + 47, ShotSmokeTests.StrikerRow - 35), steps: 6);
         Assert.True(app.WaitForLine("faul", TimeSpan.FromSeconds(5)), "the striker did not drop into the pocket");
         Assert.True(app.WaitForLine("SetStrikeDirection", TimeSpan.FromSeconds(10)));
         Thread.Sleep(2500);
 
         // Player 2 breaks at full power from the middle of the upper baseline.
-        window.Drag(270, 332, 270, 215, steps: 8);
+        window.Drag(m.At(270, ShotSmokeTests.UpperRow), m.At(270, ShotSmokeTests.UpperRow - 117), steps: 8);
         Assert.True(app.WaitForCount("STOPED", 2, TimeSpan.FromSeconds(15)), "the break never came to rest");
         // The recorder lags the sink by a second or two: let it catch up before stopping it.
         Thread.Sleep(4000);
@@ -56,7 +55,22 @@ public class SoundSmokeTests
         // The break: bright contact clicks after the pocket drop.
         var clicks = windows.Where(w => w.Time > thump.Time + 1.0 && w.Bright && w.High > 0.006).ToList();
         Assert.True(clicks.Count >= 1, "no bright contact clicks after the pocket drop: " + Trace());
-        if (Environment.GetEnvironmentVariable("CARROM3D_SMOKE_KEEP") == null)
-            try { Directory.Delete(scratch, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_sound_sink_leaves_no_server_and_no_folder_behind()
+    {
+        int pid;
+        string folder;
+        using (var sink = new SoundSink())
+        {
+            pid = sink.ServerPid;
+            folder = sink.Scratch;
+            Assert.Contains("capture", Tool.Run("pactl", new[] { "info" }, sink.Env));
+        }
+
+        Assert.False(Directory.Exists(folder), "the sink's folder is still there");
+        Assert.False(File.Exists($"/proc/{pid}/status") && !File.ReadAllText($"/proc/{pid}/status").Contains("State:\tZ"),
+            $"the sink's server (process {pid}) is still running");
     }
 }

@@ -28,6 +28,19 @@ public sealed class Window
 
     private void Xdo(params string[] args) => Tool.Run("xdotool", args, env);
 
+    /// <summary>Moves the window's corner to the display's and gives it a size, as a player dragging it would.</summary>
+    public void Place(int width, int height)
+    {
+        Xdo("windowmove", "--sync", Id, "0", "0");
+        Thread.Sleep(200);
+        Xdo("windowsize", "--sync", Id, width.ToString(), height.ToString());
+        Thread.Sleep(400);
+    }
+
+    public void Click(System.Drawing.Point p) => Click(p.X, p.Y);
+
+    public void Drag(System.Drawing.Point from, System.Drawing.Point to, int steps = 8) => Drag(from.X, from.Y, to.X, to.Y, steps);
+
     /// <summary>Presses, holds for a few frames and releases at one point of the window.</summary>
     public void Click(int x, int y)
     {

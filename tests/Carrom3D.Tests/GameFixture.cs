@@ -13,7 +13,7 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="settings">Stored settings present before the run starts (whole numbers or texts).</param>
     public GameFixture(string screen = null, bool score = false, int seed = 7, bool adsLoad = false,
-        IReadOnlyDictionary<string, object> settings = null)
+        IReadOnlyDictionary<string, object> settings = null, bool mute = false)
     {
         Directory.CreateDirectory(scratch);
         Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", ConfigDir);
@@ -31,7 +31,7 @@ public sealed class GameFixture : IDisposable
         // Most tests want no full-screen advertisement pausing the game; the advertising tests let them load.
         Platform.Services.Ads.HouseAdNetwork.Configure(0.5f, fail: !adsLoad);
         Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
-        Options = new LaunchOptions { Screen = screen, Score = score };
+        Options = new LaunchOptions { Screen = screen, Score = score, Mute = mute };
         GameApp.Install(Host.Runtime, Options);
         GameApp.LoadFirstScreen(Host.Runtime, Options);
     }

@@ -9,7 +9,7 @@ namespace AssetGen;
 /// </summary>
 public static class BoardTextures
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     public const float Half = 3.7f;                    // half the playing surface
     public const float PxPerUnit = Size / (2 * Half);  // ~276.8
 

@@ -80,19 +80,28 @@ public static class HouseAds
     static Canvas ScoreMode()
     {
         var c = new Canvas(540, 960);
-        c.Fill(Rays(Rgba.Bytes(196, 52, 34), Rgba.Bytes(86, 14, 18), 960, 270, 470, 16, 0.3f));
+        c.Fill(Rays(Rgba.Bytes(196, 52, 34), Rgba.Bytes(86, 14, 18), 960, 270, 450, 16, 0.3f));
         Title(c, "SCORE", 270, 60, 330);
         Title(c, "MODE", 270, 170, 270);
         // Coins orbiting the queen.
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8 + MathF.PI / 8;
-            var p = new Vector2(270 + MathF.Cos(a) * 175, 450 + MathF.Sin(a) * 128);
+            var p = new Vector2(270 + MathF.Cos(a) * 175, 425 + MathF.Sin(a) * 118);
             ScreenArt.DrawCoinWithShadow(c, i % 2 == 0 ? CoinTextures.Ivory : CoinTextures.Black, p.X, p.Y, 44);
         }
-        c.Fill(Shape.Circle(270, 450, 150), Rgba.Bytes(255, 210, 120).WithAlpha(0.35f), 120);
-        ScreenArt.DrawCoinWithShadow(c, CoinTextures.Queen, 270, 450, 96);
-        Title(c, "+50", 270, 640, 170, Rgba.Bytes(255, 255, 255), Rgba.Bytes(255, 214, 120));
+        c.Fill(Shape.Circle(270, 425, 140), Rgba.Bytes(255, 210, 120).WithAlpha(0.35f), 110);
+        ScreenArt.DrawCoinWithShadow(c, CoinTextures.Queen, 270, 425, 90);
+        // What each piece is worth in the score variant: white 200, black 100, the queen 500.
+        var worth = new (DiscPainter Coin, string Points, float X)[]
+        {
+            (CoinTextures.Ivory, "200", 120), (CoinTextures.Black, "100", 270), (CoinTextures.Queen, "500", 420),
+        };
+        foreach (var (coin, points, x) in worth)
+        {
+            ScreenArt.DrawCoinWithShadow(c, coin, x, 614, 28);
+            Title(c, points, x, 652, 110, Rgba.Bytes(255, 255, 255), Rgba.Bytes(255, 214, 120));
+        }
         Caption(c, "POT FOR POINTS", 270, 752, 5);
         CallToAction(c, "PLAY NOW", 270, 850, 320, 96);
         return c;

@@ -25,6 +25,23 @@ public static class Icons
         Save(ui, "icon_close", Close);
         Save(ui, "avatar_p1", c => Avatar(c, CoinTextures.Ivory, Rgba.Bytes(110, 78, 44)));
         Save(ui, "avatar_p2", c => Avatar(c, CoinTextures.Black, Rgba.Bytes(236, 224, 200)));
+        AppIcon().Save(Path.Combine(ui, "app_icon.png"));
+    }
+
+    /// <summary>The window's icon, 256 px: a corner of the board's frame around the queen, a white and a black man and the striker.</summary>
+    static Canvas AppIcon()
+    {
+        var c = new Canvas(256, 256);
+        var outer = Shape.Rect(8, 8, 240, 240, 44);
+        c.Fill(outer.Move(0, 4), Rgba.Black.WithAlpha(0.45f), 6);
+        c.Fill(outer, Rgba.Bytes(112, 58, 30));
+        c.Fill(Shape.Rect(30, 30, 196, 196, 26), Rgba.Bytes(238, 206, 150));
+        c.Fill(Shape.Rect(30, 30, 196, 196, 26).Outline(3), Rgba.Bytes(70, 36, 18));
+        ScreenArt.DrawCoinWithShadow(c, CoinTextures.Ivory, 84, 92, 34);
+        ScreenArt.DrawCoinWithShadow(c, CoinTextures.Black, 172, 92, 34);
+        ScreenArt.DrawCoinWithShadow(c, CoinTextures.Queen, 128, 124, 38);
+        ScreenArt.DrawCoinWithShadow(c, StrikerTextures.ClassicCream, 128, 186, 40);
+        return c;
     }
 
     static void Save(string dir, string name, Action<Canvas> draw)

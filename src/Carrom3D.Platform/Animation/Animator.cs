@@ -23,7 +23,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Registers (or replaces) the tweens a bool plays when it turns true and when it turns false.</summary>
-    public void AddBool(string name, Tween[] onTrue = null, Tween[] onFalse = null)
+    public void AddBool(string name, Tween[]? onTrue = null, Tween[]? onFalse = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         bools[name] = (CheckTweens(onTrue ?? Array.Empty<Tween>(), nameof(onTrue)), CheckTweens(onFalse ?? Array.Empty<Tween>(), nameof(onFalse)));

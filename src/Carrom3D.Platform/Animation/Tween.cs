@@ -37,7 +37,7 @@ public sealed record Tween
     public bool Loop { get; init; }
 
     /// <summary>The object changed; null means the object of the component that plays the tween.</summary>
-    public GameObject Target { get; init; }
+    public GameObject? Target { get; init; }
 
     /// <summary>Scales the playing component's object.</summary>
     public static Tween LocalScale(Vector3? from, Vector3 to, float duration, Easing easing = Easing.Linear, bool loop = false) =>

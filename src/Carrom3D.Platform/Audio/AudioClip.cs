@@ -29,10 +29,10 @@ public sealed class AudioClip
     /// Loads a sound file by its path relative to the assets folder, extension included. Gives null, with one log
     /// line, when the path is refused, the file is missing or it cannot be decoded. Loads are cached.
     /// </summary>
-    public static AudioClip Load(string relativePath) => Resources.LoadClipFile(relativePath);
+    public static AudioClip? Load(string relativePath) => Resources.LoadClipFile(relativePath);
 
     /// <summary>Decodes the file once to learn its length; decoding needs no sound device.</summary>
-    internal static unsafe AudioClip Decode(string fullPath, string relativePath)
+    internal static unsafe AudioClip? Decode(string fullPath, string relativePath)
     {
         var wave = Raylib.LoadWave(fullPath);
         try

@@ -8,12 +8,12 @@ namespace Carrom3D.Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioClip clip;
-    private Channel channel;
+    private AudioClip? clip;
+    private Channel? channel;
     private float volume = 1f;
     private bool loop;
 
-    public AudioClip Clip
+    public AudioClip? Clip
     {
         get => clip;
         set
@@ -92,7 +92,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDestroy() => ReleaseChannel();
 
-    private Channel EnsureChannel()
+    private Channel? EnsureChannel()
     {
         if (channel != null || clip == null) return channel;
         channel = GameObject.runtime.Audio.CreateChannel(clip, Label());

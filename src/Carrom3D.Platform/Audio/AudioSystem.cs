@@ -11,7 +11,7 @@ public sealed class AudioSystem
     private static bool fallbackReported;
 
     private readonly List<Channel> channels = new();
-    private IAudioBackend backend;
+    private IAudioBackend? backend;
     private bool appliedMuted, shutDown;
 
     internal AudioSystem(Runtime runtime)
@@ -32,7 +32,7 @@ public sealed class AudioSystem
     public IAudioBackend Backend => backend ??= ChooseBackend();
 
     /// <summary>The silent backend with its event log, or null when sound goes to the device.</summary>
-    public SilentAudio Silent => Backend as SilentAudio;
+    public SilentAudio? Silent => Backend as SilentAudio;
 
     /// <summary>Puts a particular backend in place; allowed only before the first sound is set up.</summary>
     public void UseBackend(IAudioBackend replacement)
@@ -43,7 +43,7 @@ public sealed class AudioSystem
         backend = replacement;
     }
 
-    internal Channel CreateChannel(AudioClip clip, string label)
+    internal Channel? CreateChannel(AudioClip clip, string label)
     {
         if (shutDown) return null;
         var channel = new Channel(this, Backend.CreateVoice(clip, label));

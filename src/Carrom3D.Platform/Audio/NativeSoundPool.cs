@@ -11,8 +11,8 @@ public sealed class NativeSoundPool
 {
     private sealed class Entry
     {
-        public Channel Channel;
-        public Action OnComplete;
+        public Channel? Channel;
+        public Action? OnComplete;
     }
 
     private readonly AudioSystem audio;
@@ -55,7 +55,7 @@ public sealed class NativeSoundPool
     /// Plays from the current position (from the start after a seek to 0 or once it had finished).
     /// <paramref name="onComplete"/> runs on the main thread when the sound reaches its end.
     /// </summary>
-    public void Play(int id, Action onComplete = null)
+    public void Play(int id, Action? onComplete = null)
     {
         var entry = Find(id);
         if (entry?.Channel == null) return;
@@ -98,5 +98,5 @@ public sealed class NativeSoundPool
         }
     }
 
-    private Entry Find(int id) => id >= 1 && id <= entries.Count ? entries[id - 1] : null;
+    private Entry? Find(int id) => id >= 1 && id <= entries.Count ? entries[id - 1] : null;
 }

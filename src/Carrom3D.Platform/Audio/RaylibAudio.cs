@@ -24,7 +24,7 @@ internal sealed class RaylibAudio : IAudioBackend
     private RaylibAudio() { }
 
     /// <summary>A backend on the sound device, or null when there is none (or it was already closed).</summary>
-    public static RaylibAudio TryOpen()
+    public static RaylibAudio? TryOpen()
     {
         lock (gate)
         {
@@ -49,7 +49,7 @@ internal sealed class RaylibAudio : IAudioBackend
     public IAudioVoice CreateVoice(AudioClip clip, string label)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (disposed) throw new ObjectDisposedException(nameof(RaylibAudio));
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (!clips.TryGetValue(clip, out var native)) clips[clip] = native = new RaylibClip(clip);
         var voice = new RaylibVoice(native, this);
         voices.Add(voice);

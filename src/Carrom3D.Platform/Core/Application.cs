@@ -36,6 +36,12 @@ public static class Screen
     /// <summary>The part of the screen not covered by notches or bars: the whole window on the desktop.</summary>
     public static System.Drawing.RectangleF SafeArea => new(0, 0, Width, Height);
 
+    /// <summary>
+    /// The part of the window screens lay their widgets out in, in pixels: the window less the strips an overlay
+    /// keeps for itself (the ad banner's, for as long as a banner exists, shown or not).
+    /// </summary>
+    public static System.Drawing.RectangleF LayoutArea => Widgets.ScreenStrips.Of(Runtime.Current).AreaLeft(Width, Height);
+
     /// <summary>Set to <see cref="NeverSleep"/> to keep the screen awake; the desktop host inhibits its screensaver.</summary>
     public static int SleepTimeout { get; set; } = -2;
 }

@@ -10,7 +10,7 @@ public abstract class Component
 {
     private bool enabled = true;
 
-    public GameObject GameObject { get; internal set; }
+    public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
@@ -50,9 +50,9 @@ public abstract class Component
     internal virtual void PlatformActivate() { }
     internal virtual void PlatformDeactivate() { }
 
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Schedules the named parameterless method of this component after <paramref name="delay"/> seconds.</summary>
     public void Invoke(string methodName, float delay) => GameObject.runtime.Scheduler.Invoke(this, methodName, delay, -1);
@@ -64,7 +64,7 @@ public abstract class Component
         GameObject.runtime.Scheduler.Invoke(this, methodName, delay, rate);
     }
 
-    public void CancelInvoke(string methodName = null) => GameObject.runtime.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke(string? methodName = null) => GameObject.runtime.Scheduler.CancelInvoke(this, methodName);
 
     public bool IsInvoking(string methodName) => GameObject.runtime.Scheduler.IsInvoking(this, methodName);
 
@@ -86,12 +86,12 @@ public abstract class Component
     public static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
 
     /// <summary>Finds the first live component of a type among the shown objects of every loaded screen.</summary>
-    public static T FindObjectOfType<T>() where T : Component => Runtime.Current.FindComponent<T>();
+    public static T? FindObjectOfType<T>() where T : Component => Runtime.Current.FindComponent<T>();
 
     public static T[] FindObjectsOfType<T>() where T : Component => Runtime.Current.FindComponents<T>();
 
     /// <summary>Creates a copy of a template at the top level of the current screen.</summary>
-    public static GameObject Instantiate(Template template, Transform parent = null) => template.Instantiate(parent);
+    public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);
 
     public static GameObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
     {

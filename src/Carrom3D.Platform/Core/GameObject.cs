@@ -13,7 +13,7 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>The screen that owns the object; null once it is marked to survive screen changes.</summary>
-    public Scene Scene { get; internal set; }
+    public Scene? Scene { get; internal set; }
 
     /// <summary>Kept when a screen is replaced by another.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
@@ -70,7 +70,7 @@ public sealed class GameObject
 
     public Component AddComponent(Type type)
     {
-        var c = (Component)Activator.CreateInstance(type);
+        var c = (Component)Activator.CreateInstance(type)!;
         Attach(c);
         return c;
     }
@@ -83,7 +83,7 @@ public sealed class GameObject
         runtime.OnComponentAdded(c);
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
@@ -98,7 +98,7 @@ public sealed class GameObject
         return list.ToArray();
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
         {
@@ -113,7 +113,7 @@ public sealed class GameObject
         return null;
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -126,9 +126,9 @@ public sealed class GameObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>The first live, shown object with this name, in creation order.</summary>
-    public static GameObject Find(string name) => Runtime.Current.FindByName(name);
+    public static GameObject? Find(string name) => Runtime.Current.FindByName(name);
 
-    public static GameObject FindWithTag(string tag) => Runtime.Current.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.FindByTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.FindAllByTag(tag);
 

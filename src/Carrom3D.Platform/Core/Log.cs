@@ -10,7 +10,7 @@ namespace Carrom3D.Platform.Core;
 public static class Log
 {
     private static readonly object gate = new();
-    private static TextWriter file;
+    private static TextWriter? file;
     private static readonly List<string> captured = new();
 
     /// <summary>Writes to standard output too (the desktop app); tests switch it off.</summary>
@@ -23,7 +23,7 @@ public static class Log
     /// Raised with each line as it is written, on the thread that wrote it, before the writer goes on: a probe can
     /// look at the game at the very moment a diagnostic line says something happened.
     /// </summary>
-    public static event Action<string> LineWritten;
+    public static event Action<string>? LineWritten;
 
     public static void OpenFile(string path)
     {
@@ -69,11 +69,11 @@ public static class Log
     /// <summary>Replaces line breaks and other control characters with visible escapes (\n, \r, \t, \u{XXXX}).</summary>
     public static string Escape(string text)
     {
-        StringBuilder sb = null;
+        StringBuilder? sb = null;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
-            string rep = ch switch
+            string? rep = ch switch
             {
                 '\n' => "\\n",
                 '\r' => "\\r",

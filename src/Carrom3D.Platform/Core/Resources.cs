@@ -16,7 +16,7 @@ public static class Resources
     private static readonly object gate = new();
     private static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private static string assetsRoot;
+    private static string? assetsRoot;
 
     /// <summary>The packaged assets folder: "assets" next to the app unless set (tests point it elsewhere; null restores it).</summary>
     public static string AssetsRoot
@@ -30,7 +30,7 @@ public static class Resources
     /// exists and is a <typeparamref name="T"/>; otherwise null. Paths that are absolute or climb out of the
     /// assets folder are refused with one log line.
     /// </summary>
-    public static T Load<T>(string path) where T : class
+    public static T? Load<T>(string path) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!TryNormalize(path, out var relative)) return null;
@@ -56,7 +56,7 @@ public static class Resources
     }
 
     /// <summary>Loads a sound file by its exact relative path (with extension), through the same cache.</summary>
-    internal static AudioClip LoadClipFile(string path)
+    internal static AudioClip? LoadClipFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!TryNormalize(path, out var relative)) return null;
@@ -87,7 +87,7 @@ public static class Resources
     /// Turns a caller's path into a clean relative one ("Audio/sfx_button.mp3"): forward slashes, no empty or "."
     /// segments. Absolute paths and ".." segments are refused with one log line.
     /// </summary>
-    internal static bool TryNormalize(string path, out string relative, bool logRefusal = true)
+    internal static bool TryNormalize(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? relative, bool logRefusal = true)
     {
         relative = null;
         var unified = path.Replace('\\', '/');
@@ -103,7 +103,7 @@ public static class Resources
         return true;
     }
 
-    private static object LoadFile(string relative, string[] extensions, Func<string, string, object> decode)
+    private static object? LoadFile(string relative, string[] extensions, Func<string, string, object?> decode)
     {
         bool hasOwnExtension = extensions.Any(e => relative.EndsWith(e, StringComparison.OrdinalIgnoreCase));
         var candidates = hasOwnExtension ? new[] { relative } : extensions.Select(e => relative + e).ToArray();
@@ -130,7 +130,7 @@ public static class Resources
         }
     }
 
-    private static object LoadTexture(string full, string relative)
+    private static object? LoadTexture(string full, string relative)
     {
         try { return Texture2D.FromFile(full); }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -140,7 +140,7 @@ public static class Resources
         }
     }
 
-    private static object LoadClipQuietly(string full, string relative)
+    private static object? LoadClipQuietly(string full, string relative)
     {
         var clip = AudioClip.Decode(full, relative);
         if (clip == null) Log.Write($"Sound not loaded: {relative} (not a readable sound file)");

@@ -14,7 +14,7 @@ public sealed partial class Runtime
 
     private sealed class BuildScope : IDisposable
     {
-        private Runtime rt;
+        private Runtime? rt;
         public BuildScope(Runtime rt) { this.rt = rt; }
         public void Dispose()
         {
@@ -143,6 +143,7 @@ public sealed partial class Runtime
         destroyQueue.Add(go);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Survivors belong to a runtime; the call reads as one.")]
     internal void MarkSurvivor(GameObject go)
     {
         var root = go.Transform;
@@ -197,13 +198,13 @@ public sealed partial class Runtime
         return true;
     }
 
-    internal GameObject FindByName(string name)
+    internal GameObject? FindByName(string name)
     {
         foreach (var o in objects) if (o.Name == name && IsFindable(o)) return o;
         return null;
     }
 
-    internal GameObject FindByTag(string tag)
+    internal GameObject? FindByTag(string tag)
     {
         foreach (var o in objects) if (o.Tag == tag && IsFindable(o)) return o;
         return null;
@@ -216,7 +217,7 @@ public sealed partial class Runtime
         return list.ToArray();
     }
 
-    internal T FindComponent<T>() where T : Component
+    internal T? FindComponent<T>() where T : Component
     {
         foreach (var o in objects)
         {

@@ -6,9 +6,9 @@ namespace Carrom3D.Platform.Core;
 
 public sealed partial class Runtime
 {
-    public PhysicsWorld Physics { get; private set; }
-    public UiEventSystem Ui { get; private set; }
-    public AudioSystem Audio { get; private set; }
+    public PhysicsWorld Physics { get; private set; } = null!;
+    public UiEventSystem Ui { get; private set; } = null!;
+    public AudioSystem Audio { get; private set; } = null!;
 
     private void CreateSystems()
     {
@@ -32,5 +32,5 @@ public sealed partial class Runtime
     }
 
     /// <summary>Raised once every object is gone at app end (systems release devices here).</summary>
-    public event Action ShutDown;
+    public event Action? ShutDown;
 }

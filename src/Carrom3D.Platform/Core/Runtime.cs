@@ -8,11 +8,11 @@ namespace Carrom3D.Platform.Core;
 /// </summary>
 public sealed partial class Runtime
 {
-    [ThreadStatic] private static Runtime threadCurrent;
-    private static Runtime globalCurrent;
+    [ThreadStatic] private static Runtime? threadCurrent;
+    private static Runtime? globalCurrent;
 
-    /// <summary>The running runtime (the last one created).</summary>
-    public static Runtime Current => threadCurrent ?? globalCurrent;
+    /// <summary>The running runtime (the last one created; none before the first).</summary>
+    public static Runtime Current => threadCurrent ?? globalCurrent!;
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> liveComponents = new();
@@ -26,7 +26,7 @@ public sealed partial class Runtime
     private long objectCounter, componentCounter;
     private double physicsAccumulator;
 
-    public Runtime(RuntimeOptions options = null)
+    public Runtime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Scheduler = new Scheduler(this);
@@ -35,8 +35,11 @@ public sealed partial class Runtime
         FixedDeltaTime = Options.FixedDeltaTime;
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
-        globalCurrent = this;
-        threadCurrent = null;
+        if (Options.BecomeCurrent)
+        {
+            globalCurrent = this;
+            threadCurrent = null;
+        }
         CreateSystems();
     }
 
@@ -67,7 +70,7 @@ public sealed partial class Runtime
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Called in the drawing phase of each frame; null when nothing is drawn (headless).</summary>
-    public Action<Runtime> Draw { get; set; }
+    public Action<Runtime>? Draw { get; set; }
 
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -75,6 +78,29 @@ public sealed partial class Runtime
 
     /// <summary>Makes this runtime current for the calling thread only (for tests that run several at once).</summary>
     public void MakeCurrentOnThisThread() => threadCurrent = this;
+
+    /// <summary>
+    /// Makes this runtime current for the calling thread until the returned scope ends, then gives the thread back
+    /// the runtime it had: a practice world can be built or stepped from the game's own thread.
+    /// </summary>
+    public IDisposable UseOnThisThread()
+    {
+        var before = threadCurrent;
+        threadCurrent = this;
+        return new ThreadScope(before);
+    }
+
+    private sealed class ThreadScope(Runtime? before) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            threadCurrent = before;
+        }
+    }
 
     /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action)
@@ -88,8 +114,21 @@ public sealed partial class Runtime
     /// </summary>
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>.</summary>
+    /// <summary>
+    /// One frame, in the documented order; <paramref name="dt"/> is clamped to <see cref="MaxFrameTime"/>. An error
+    /// that escapes the game's code ends the frame as a <see cref="FrameFaultException"/> naming the component and
+    /// the screen it came from.
+    /// </summary>
     public void RunFrame(float dt, InputState input)
+    {
+        try { RunFrameSteps(dt, input); }
+        catch (Exception e) when (e is not FrameFaultException)
+        {
+            throw FrameFaultException.From(e, Scenes.Active);
+        }
+    }
+
+    private void RunFrameSteps(float dt, InputState input)
     {
         dt = dt > 0 ? MathF.Min(dt, MaxFrameTime) : 0f;
         FrameCount++;
@@ -138,6 +177,19 @@ public sealed partial class Runtime
         Scenes.ProcessPendingLoad();
     }
 
+    /// <summary>
+    /// One physics step and nothing else, for a runtime that plays physics alone as fast as it can (a practice
+    /// board): components created since the last call start, then the per-step callbacks, the world step and its
+    /// contact and overlap callbacks run, and game time advances by the step. Call it with this runtime current.
+    /// </summary>
+    public void StepPhysics()
+    {
+        RunPendingStarts();
+        Time += FixedDeltaTime;
+        UnscaledTime += FixedDeltaTime;
+        FixedStep();
+    }
+
     /// <summary>Runs one fixed physics step: per-step callbacks, the world step and its contact callbacks.</summary>
     private void FixedStep()
     {
@@ -151,9 +203,9 @@ public sealed partial class Runtime
     }
 
     /// <summary>Raised after input is sampled, before physics (the widget event system runs here).</summary>
-    public event Action BeforeFrame;
+    public event Action? BeforeFrame;
     /// <summary>Raised after the per-frame callbacks (audio streams are fed here).</summary>
-    public event Action AfterUpdate;
+    public event Action? AfterUpdate;
 
     internal static bool RunsWhilePaused(Component c)
     {
@@ -219,4 +271,9 @@ public sealed class RuntimeOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool Headless { get; set; }
+    /// <summary>
+    /// Whether the new runtime becomes the current one. A practice world built beside the game is not: it is used
+    /// through <see cref="Runtime.UseOnThisThread"/> or from a thread of its own.
+    /// </summary>
+    public bool BecomeCurrent { get; set; } = true;
 }

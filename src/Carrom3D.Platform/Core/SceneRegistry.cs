@@ -10,14 +10,14 @@ public sealed class SceneRegistry
 
     private readonly Runtime runtime;
     private readonly List<Entry> entries = new();
-    private Entry pending;
+    private Entry? pending;
 
     internal SceneRegistry(Runtime runtime) { this.runtime = runtime; }
 
-    public Scene Active { get; private set; }
+    public Scene? Active { get; private set; }
 
     /// <summary>Raised after a screen has been built and its objects woken.</summary>
-    public event Action<Scene> Loaded;
+    public event Action<Scene>? Loaded;
 
     /// <summary>Adds a screen. A build index of -1 means it is loaded by name only.</summary>
     public void Register(string name, int buildIndex, Action build)

@@ -12,9 +12,9 @@ public sealed class Scheduler
 {
     private sealed class Call
     {
-        public Component Owner;
-        public string Method;
-        public Action Action;
+        public Component Owner = null!;
+        public string? Method;
+        public Action? Action;
         public double Due;
         public float Rate;
         public long Seq;
@@ -80,7 +80,7 @@ public sealed class Scheduler
         }
     }
 
-    internal void CancelInvoke(Component owner, string method)
+    internal void CancelInvoke(Component owner, string? method)
     {
         foreach (var c in calls)
             if (c.Owner == owner && (method == null || c.Method == method)) c.Cancelled = true;
@@ -139,13 +139,13 @@ public sealed class Scheduler
         {
             while (true)
             {
-                Call next = null;
+                Call? next = null;
                 foreach (var c in calls)
                     if (IsDue(c) && (next == null || Precedes(c, next))) next = c;
                 if (next == null) break;
                 if (next.Rate > 0) { next.Due += next.Rate; next.Seq = seq++; }
                 else next.Cancelled = true;
-                next.Action();
+                next.Action!();
             }
         }
         finally

@@ -16,7 +16,7 @@ public sealed class Template
 
     public string Name { get; }
 
-    public GameObject Instantiate(Transform parent = null)
+    public GameObject Instantiate(Transform? parent = null)
     {
         var rt = Runtime.Current;
         GameObject go;

@@ -13,13 +13,13 @@ public sealed class Transform
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
-    public Transform Parent { get; private set; }
+    public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Raised after any change of position, rotation or scale of this transform (not of its parents).</summary>
-    internal event Action Changed;
+    internal event Action? Changed;
 
     public Vector3 LocalPosition
     {
@@ -113,7 +113,7 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent == null ? 0 : Parent.children.IndexOf(this);
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         foreach (var c in children) if (c.GameObject.Name == name) return c;
         return null;

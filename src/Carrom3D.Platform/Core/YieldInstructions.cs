@@ -22,7 +22,7 @@ public sealed class Coroutine
     internal double resumeAt;
     internal bool unscaled; // resumeAt is on unscaled time (the owner runs while paused)
     internal bool atEndOfFrame;
-    internal Coroutine waitingFor;
+    internal Coroutine? waitingFor;
     internal long resumeFrame;
     public bool IsFinished { get; internal set; }
 }

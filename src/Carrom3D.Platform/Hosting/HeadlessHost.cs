@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pointer;
     private bool held;
 
-    public HeadlessHost(RuntimeOptions options = null)
+    public HeadlessHost(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         options.Headless = true;

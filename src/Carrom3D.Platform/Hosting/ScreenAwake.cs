@@ -12,11 +12,11 @@ internal sealed class ScreenAwake
     internal const double DefaultPeriodSeconds = 60;
 
     private readonly Func<bool> wanted;
-    private readonly Action poke;
+    private readonly Action? poke;
     private readonly double period;
     private double? lastPoke;
 
-    internal ScreenAwake(Func<bool> wanted, Action poke, double periodSeconds = DefaultPeriodSeconds)
+    internal ScreenAwake(Func<bool> wanted, Action? poke, double periodSeconds = DefaultPeriodSeconds)
     {
         this.wanted = wanted ?? throw new ArgumentNullException(nameof(wanted));
         this.poke = poke;
@@ -36,9 +36,9 @@ internal sealed class ScreenAwake
         poke();
     }
 
-    private static Action XdgScreensaverReset()
+    private static Action? XdgScreensaverReset()
     {
-        string tool = FindOnPath("xdg-screensaver");
+        string? tool = FindOnPath("xdg-screensaver");
         if (tool == null) return null;
         return () =>
         {
@@ -67,7 +67,7 @@ internal sealed class ScreenAwake
         };
     }
 
-    private static string FindOnPath(string name)
+    private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

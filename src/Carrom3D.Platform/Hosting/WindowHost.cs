@@ -9,7 +9,8 @@ namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
 /// Runs a runtime in a desktop window: samples the mouse and Escape into each frame, keeps the screen size and
-/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer.
+/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
+/// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
 /// Creating it opens the window; disposing it shuts the runtime down and closes the window.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -19,6 +20,7 @@ public sealed class WindowHost : IDisposable
     public const int DefaultHeight = 960;
 
     private readonly SceneRenderer renderer;
+    private readonly WindowFrame frame;
     private readonly ScreenAwake screenAwake = ScreenAwake.ForDesktop();
     private readonly Stopwatch clock = new();
     private int appliedFrameRate;
@@ -27,7 +29,12 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<double> recentFrames = new();
     private const double SteadyWindowSeconds = 5;
 
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    /// <summary>Opens the window.</summary>
+    /// <param name="placementSetting">
+    /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
+    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
+    /// </param>
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -45,7 +52,9 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 200);
+            Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
+            frame = new WindowFrame(placementSetting);
+            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize));
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();
@@ -60,18 +69,27 @@ public sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>The smallest window side the player can drag the window to, in pixels.</summary>
+    public const int MinimumSize = 200;
+
+    /// <summary>Gives the window the game's picture (a PNG file); a missing file keeps the system's default.</summary>
+    public static void SetIcon(string pngPath) => WindowFrame.SetIcon(pngPath);
+
     private double nextFrameAt;
 
     /// <summary>Quit once this many seconds have passed since <see cref="Run"/> began; null runs until closed.</summary>
     public float? QuitAfterSeconds { get; set; }
 
     /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
-    public string ScreenshotPath { get; set; }
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Whether the screenshot asked for was written (false until it is, and when it could not be).</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="QuitAfterSeconds"/> passes.</summary>
     public void Run()
     {
-        if (disposed) throw new ObjectDisposedException(nameof(WindowHost));
+        ObjectDisposedException.ThrowIf(disposed, this);
         clock.Restart();
         double last = 0;
         bool first = true;
@@ -85,6 +103,7 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = QuitAfterSeconds is float limit && now >= limit;
             captureThisFrame = lastFrame && ScreenshotPath != null;
 
+            frame.Tick();
             SyncFrameRate();
             SyncScreenSize();
             screenAwake.Tick(now);
@@ -188,7 +207,8 @@ public sealed class WindowHost : IDisposable
         {
             var dir = Path.GetDirectoryName(ScreenshotPath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, ScreenshotPath)) Log.Write($"Screenshot written to {ScreenshotPath}");
+            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
             else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,6 +223,7 @@ public sealed class WindowHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        frame.Save();
         Runtime.Shutdown();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();

@@ -18,9 +18,9 @@ public abstract class Collider : Component
 
     // State kept by the world: the body the shape is on, and what was built there.
     internal readonly int id = Interlocked.Increment(ref lastId);
-    internal Rigidbody attached;
-    internal Fixture fixture;
-    internal Body ownBody;
+    internal Rigidbody? attached;
+    internal Fixture? fixture;
+    internal Body? ownBody;
     internal bool rebuild;
     internal LocalShape built;
     internal int builtLayer = -1, builtFilterVersion = -1;
@@ -28,7 +28,7 @@ public abstract class Collider : Component
     // The shape where the transform last stood, kept while neither the transform nor an ancestor has changed since.
     private PlanarShape shape;
     private bool shapeStale = true;
-    private Transform[] watched = Array.Empty<Transform>();
+    private Transform?[] watched = Array.Empty<Transform>();
     private int watchedCount;
     private readonly Action onAncestorChanged;
     internal int shapeVersion;
@@ -106,7 +106,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with: a live rigidbody on its object or a parent, else null (fixed).</summary>
-    public Rigidbody AttachedRigidbody => isLive ? attached : FindRigidbody(liveOnly: false);
+    public Rigidbody? AttachedRigidbody => isLive ? attached : FindRigidbody(liveOnly: false);
 
     /// <summary>The world box around the shape; its height comes from <see cref="Height"/>.</summary>
     public Bounds Bounds
@@ -164,7 +164,7 @@ public abstract class Collider : Component
     {
         for (int i = 0; i < watchedCount; i++)
         {
-            watched[i].Changed -= onAncestorChanged;
+            watched[i]!.Changed -= onAncestorChanged;
             watched[i] = null;
         }
         watchedCount = 0;
@@ -179,7 +179,7 @@ public abstract class Collider : Component
         World.MarkShapesDirty();
     }
 
-    internal Rigidbody FindRigidbody(bool liveOnly)
+    internal Rigidbody? FindRigidbody(bool liveOnly)
     {
         for (var t = Transform; t != null; t = t.Parent)
             foreach (var c in t.GameObject.components)

@@ -20,7 +20,7 @@ public sealed class Collision
     public GameObject GameObject { get; internal set; }
     public Collider Collider { get; internal set; }
     /// <summary>The other collider's body, or null when it is fixed in place.</summary>
-    public Rigidbody Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; }
     /// <summary>The other body's transform, or the other collider's when it has no body.</summary>
     public Transform Transform { get; }
     /// <summary>Contact points; their normals point from the other collider towards this one.</summary>

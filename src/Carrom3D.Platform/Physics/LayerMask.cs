@@ -53,7 +53,7 @@ public static class LayerMask
     public static void SetLayerName(int layer, string name)
     {
         CheckLayer(layer, nameof(layer));
-        lock (sync) names[layer] = string.IsNullOrEmpty(name) ? null : name;
+        lock (sync) names[layer] = string.IsNullOrEmpty(name) ? null! : name;
     }
 
     internal static void CheckLayer(int layer, string paramName)

@@ -16,6 +16,16 @@ public static class Physics
     private static PhysicsWorld World =>
         Runtime.Current?.Physics ?? throw new InvalidOperationException("No runtime is running; create a host first.");
 
+    /// <summary>Physics steps run so far; contact handlers of one step all see the same number.</summary>
+    public static long StepCount => World.StepCount;
+
+    /// <summary>
+    /// Starts the physics afresh from where every body stands and how it moves (contacts and sleep are dropped), so
+    /// that two worlds renewed from the same state play the same from then on: a shot foreseen on a copy of the
+    /// board plays out as it then does.
+    /// </summary>
+    public static void Renew() => World.Renew();
+
     /// <summary>When false the runtime runs no physics steps.</summary>
     public static bool AutoSimulation
     {

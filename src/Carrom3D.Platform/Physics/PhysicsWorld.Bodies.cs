@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
 
     private static void MoveOwnBody(Collider c, float x, float z, float angle)
     {
-        var at = c.ownBody.Position;
+        var at = c.ownBody!.Position;
         if (at.X == x && at.Y == z && c.ownBody.Rotation == angle) return;
         var to = new AVector2(x, z);
         c.ownBody.SetTransform(ref to, angle);
@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld
     {
         int layer = c.GameObject.Layer;
         bool valid = (uint)layer < LayerMask.LayerCount;
-        c.fixture.CollisionCategories = valid ? (Category)(1 << layer) : Category.None;
+        c.fixture!.CollisionCategories = valid ? (Category)(1 << layer) : Category.None;
         c.fixture.CollidesWith = valid ? (Category)layerCollisionMasks[layer] : Category.None;
         c.builtLayer = layer;
         c.builtFilterVersion = filterVersion;

@@ -198,14 +198,14 @@ public sealed partial class PhysicsWorld
     private enum EventKind { Collision, TriggerEnter, TriggerExit }
 
     /// <summary>Every live component on the collider's object, and on its body's object if that is another one.</summary>
-    private void Deliver(Collider self, EventKind kind, Collider other, Collision collision)
+    private void Deliver(Collider self, EventKind kind, Collider? other, Collision? collision)
     {
         var bodyObject = self.attached?.GameObject;
         DeliverTo(self.GameObject, kind, other, collision);
         if (bodyObject != null && bodyObject != self.GameObject) DeliverTo(bodyObject, kind, other, collision);
     }
 
-    private void DeliverTo(GameObject go, EventKind kind, Collider other, Collision collision)
+    private void DeliverTo(GameObject go, EventKind kind, Collider? other, Collision? collision)
     {
         // Handlers may add or remove components, or hide objects: work from a copy and skip what stopped.
         int start = receivers.Count;
@@ -218,9 +218,9 @@ public sealed partial class PhysicsWorld
                 if (!c.isLive) continue;
                 switch (kind)
                 {
-                    case EventKind.Collision: c.OnCollisionEnter(collision); break;
-                    case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    default: c.OnTriggerExit(other); break;
+                    case EventKind.Collision: c.OnCollisionEnter(collision!); break;
+                    case EventKind.TriggerEnter: c.OnTriggerEnter(other!); break;
+                    default: c.OnTriggerExit(other!); break;
                 }
             }
         }

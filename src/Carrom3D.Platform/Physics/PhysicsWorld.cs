@@ -11,7 +11,7 @@ namespace Carrom3D.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly AWorld world;
+    private AWorld world;
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> colliders = new();
     private readonly int[] layerCollisionMasks = new int[LayerMask.LayerCount];
@@ -37,10 +37,36 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        world = new AWorld(AVector2.Zero);
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.PreSolve = OnPreSolve;
+        world = NewEngineWorld();
         Array.Fill(layerCollisionMasks, ~0);
+    }
+
+    private AWorld NewEngineWorld()
+    {
+        var w = new AWorld(AVector2.Zero);
+        w.ContactManager.BeginContact = OnBeginContact;
+        w.ContactManager.PreSolve = OnPreSolve;
+        return w;
+    }
+
+    /// <summary>
+    /// Starts the physics afresh from where every body stands and how it moves: the engine's contacts, sleep and
+    /// bookkeeping are dropped, and a new engine world is filled with the bodies and shapes in the order they were
+    /// created. Two worlds renewed from the same state step identically from then on, whatever their histories.
+    /// </summary>
+    internal void Renew()
+    {
+        world = NewEngineWorld();
+        foreach (var c in colliders)
+        {
+            c.fixture = null;
+            c.ownBody = null;
+            c.rebuild = true;
+        }
+        foreach (var rb in rigidbodies) rb.MoveToWorld(world);
+        began.Clear();
+        beganThisStep.Clear();
+        MarkShapesDirty();
     }
 
     internal Runtime Runtime { get; }

@@ -10,7 +10,7 @@ internal struct PlanarShape
 {
     public Collider Collider;
     public GameObject Owner;
-    public Rigidbody Body;
+    public Rigidbody? Body;
     public bool IsTrigger;
     /// <summary>A trigger that meets other shapes by their centre point only.</summary>
     public bool CentreOnly;

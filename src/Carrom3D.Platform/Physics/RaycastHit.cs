@@ -7,8 +7,8 @@ namespace Carrom3D.Platform.Physics;
 public struct RaycastHit
 {
     public Collider Collider;
-    public Rigidbody Rigidbody;
-    public readonly GameObject GameObject => Collider?.GameObject;
+    public Rigidbody? Rigidbody;
+    public readonly GameObject? GameObject => Collider?.GameObject;
     public Transform Transform;
     public Vector3 Point;
     public Vector3 Normal;

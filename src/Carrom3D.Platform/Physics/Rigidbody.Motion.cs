@@ -68,10 +68,27 @@ public sealed partial class Rigidbody
         }
     }
 
+    /// <summary>
+    /// Makes the body again in another engine world where the transform stands, with the same velocity, spin and
+    /// pending force; it starts its count towards sleep from zero.
+    /// </summary>
+    internal void MoveToWorld(AWorld world)
+    {
+        if (body != null)
+        {
+            restingVelocity = isKinematic ? Vector2.Zero : BodyVelocity;
+            restingSpin = isKinematic ? 0 : BodySpin;
+        }
+        stepsAtRest = 0;
+        CreateBody(world);
+        restingVelocity = Vector2.Zero;
+        restingSpin = 0;
+    }
+
     internal void ReleaseBody(AWorld world)
     {
         world.Remove(body);
-        body = null;
+        body = null!;
         restingVelocity = Vector2.Zero;
         restingSpin = 0;
         stepAcceleration = Vector2.Zero;

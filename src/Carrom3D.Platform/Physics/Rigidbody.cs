@@ -21,7 +21,7 @@ public sealed partial class Rigidbody : Component
     private float restingSpin, spinX, spinZ;
     private readonly Action onTransformChanged;
 
-    internal Body body;
+    internal Body body = null!;
     internal bool settingsDirty = true, massDirty = true, teleport, writingBack;
 
     public Rigidbody() { onTransformChanged = OnTransformChanged; }

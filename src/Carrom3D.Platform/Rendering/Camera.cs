@@ -17,7 +17,7 @@ public sealed class Camera : Component
     private float farClip = 1000f;
 
     /// <summary>The first live camera tagged "MainCamera" in the running runtime, or null.</summary>
-    public static Camera Main => Runtime.Current is { } rt ? RenderWorld.Of(rt).MainCamera : null;
+    public static Camera? Main => Runtime.Current is { } rt ? RenderWorld.Of(rt).MainCamera : null;
 
     /// <summary>Half the visible height, in world units.</summary>
     public float OrthographicSize

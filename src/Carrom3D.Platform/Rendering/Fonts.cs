@@ -10,9 +10,9 @@ internal static class Fonts
     internal static readonly int[] Buckets = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
 
     private static readonly Dictionary<(bool, int), Font> loaded = new();
-    private static int[] codepoints;
+    private static int[]? codepoints;
 
-    private static string folder;
+    private static string? folder;
 
     /// <summary>Folder holding DejaVuSans.ttf and DejaVuSans-Bold.ttf: Fonts/ in the assets folder unless set (null restores that).</summary>
     internal static string Folder
@@ -53,12 +53,14 @@ internal static class Fonts
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation and signs game text uses.</summary>
+    private static readonly int[] GameSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20B9, 0x2190, 0x2192, 0x2713, 0x2715, 0x2605 };
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20B9, 0x2190, 0x2192, 0x2713, 0x2715, 0x2605 });
+        list.AddRange(GameSigns);
         return list.ToArray();
     }
 }

@@ -13,7 +13,7 @@ internal static class GpuTextures
     {
         internal Raylib_cs.Texture2D Gpu;
         internal int Version;
-        internal WeakReference<Texture2D> Owner;
+        internal WeakReference<Texture2D> Owner = null!;
     }
 
     private static readonly ConditionalWeakTable<Texture2D, Entry> entries = new();
@@ -49,14 +49,24 @@ internal static class GpuTextures
     private static unsafe Raylib_cs.Texture2D Upload(Texture2D texture)
     {
         Raylib_cs.Texture2D gpu;
-        fixed (byte* data = texture.RawPixels)
+        bool mipmapped = Math.Max(texture.Width, texture.Height) >= MipmapFromSize;
+        byte* chain = mipmapped ? MipmapChain.Build(texture.RawPixels, texture.Width, texture.Height) : null;
+        try
         {
-            var image = new Image
+            fixed (byte* pixels = texture.RawPixels)
             {
-                Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
+                var image = new Image
+                {
+                    Data = mipmapped ? chain : pixels, Width = texture.Width, Height = texture.Height,
+                    Mipmaps = mipmapped ? MipmapChain.LevelCount(texture.Width, texture.Height) : 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            if (chain != null) MipmapChain.Free(chain);
         }
         if (gpu.Id == 0) throw new InvalidOperationException($"Could not upload texture '{texture}' to the GPU.");
         Finish(ref gpu);
@@ -78,7 +88,6 @@ internal static class GpuTextures
 
     private static void Finish(ref Raylib_cs.Texture2D gpu)
     {
-        if (Math.Max(gpu.Width, gpu.Height) >= MipmapFromSize) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
     }

@@ -7,7 +7,7 @@ public sealed class Material
     private float smoothness = 0.5f;
 
     /// <summary>Picture on the textured faces (cylinder caps, a box's top); null shows the colour alone.</summary>
-    public Texture2D MainTexture { get; set; }
+    public Texture2D? MainTexture { get; set; }
 
     /// <summary>Tints the texture; faces without a texture (and transparent texels) show it plain. Alpha below 1 blends.</summary>
     public Color Color { get; set; } = Color.White;

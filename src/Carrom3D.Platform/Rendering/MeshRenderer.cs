@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>A texture tiled over the untextured faces (a box's sides and bottom, a cylinder's wall); null shows the colour.</summary>
-    public Texture2D SideTexture { get; set; }
+    public Texture2D? SideTexture { get; set; }
 
     /// <summary>World units (before scale) covered by one repeat of <see cref="SideTexture"/>.</summary>
     public float SideTextureScale

@@ -17,7 +17,7 @@ internal sealed class RenderWorld
     internal IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     /// <summary>The first live camera tagged "MainCamera"; the tag is read now, so retagging takes effect at once.</summary>
-    internal Camera MainCamera
+    internal Camera? MainCamera
     {
         get
         {
@@ -27,7 +27,7 @@ internal sealed class RenderWorld
         }
     }
 
-    internal Light MainLight => lights.Count > 0 ? lights[0] : null;
+    internal Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
     internal void Add(Camera c) => Insert(cameras, c);
     internal void Remove(Camera c) => cameras.Remove(c);

@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLight(Light light, Vector3 eye)
+    private void SetLight(Light? light, Vector3 eye)
     {
         if (light == null)
         {

@@ -22,7 +22,7 @@ public sealed class Sprite
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.X < 0 || rect.Y < 0 || rect.Right > texture.Width + 1e-3f || rect.Bottom > texture.Height + 1e-3f)
             throw new ArgumentOutOfRangeException(nameof(rect), $"Sprite rectangle {rect} lies outside the {texture.Width}×{texture.Height} texture.");
-        return new Sprite(texture, rect, pivot, pixelsPerUnit, texture.Name);
+        return new Sprite(texture, rect, pivot, pixelsPerUnit, texture.Name ?? "");
     }
 
     /// <summary>A sprite showing the whole texture, pivot at the centre.</summary>

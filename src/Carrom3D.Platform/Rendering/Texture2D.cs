@@ -10,7 +10,7 @@ public sealed class Texture2D
 {
     private byte[] pixels;
 
-    public Texture2D(int width, int height, string name = null)
+    public Texture2D(int width, int height, string? name = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
         Width = width;
@@ -20,7 +20,7 @@ public sealed class Texture2D
     }
 
     /// <summary>The asset name without folder or extension ("p_2"); null for a texture made at run time.</summary>
-    public string Name { get; set; }
+    public string? Name { get; set; }
     public int Width { get; }
     public int Height { get; }
 

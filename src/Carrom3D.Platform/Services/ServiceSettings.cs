@@ -7,11 +7,11 @@ namespace Carrom3D.Platform.Services;
 internal static class ServiceSettings
 {
     /// <summary>A stored setting as text (whole numbers as their digits); null when it is not set.</summary>
-    internal static string GetString(string key)
+    internal static string? GetString(string key)
     {
         var store = StoredSettings.Shared;
         if (!store.HasKey(key)) return null;
-        return store.GetString(key, null) ?? store.GetInt(key).ToString(CultureInfo.InvariantCulture);
+        return store.GetString(key, null!) ?? store.GetInt(key).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The data folder, looked up on each use (tests point CARROM3D_DATA_DIR elsewhere).</summary>

@@ -21,14 +21,14 @@ public static class DataFolders
         Override(DataOverrideVariable)
         ?? Path.Combine(Xdg("XDG_DATA_HOME") ?? Fallback(Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), AppFolderName);
 
-    private static string Override(string variable)
+    private static string? Override(string variable)
     {
         var value = Environment.GetEnvironmentVariable(variable);
         return string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
     }
 
     /// <summary>An XDG base folder, when set to an absolute path (relative ones are to be ignored).</summary>
-    private static string Xdg(string variable)
+    private static string? Xdg(string variable)
     {
         var value = Environment.GetEnvironmentVariable(variable);
         return !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : null;

@@ -7,8 +7,10 @@ namespace Carrom3D.Platform.Storage;
 /// <summary>
 /// The player's stored settings: whole numbers and texts by key, in one JSON file (settings.json in the config
 /// folder). Every change is written at once and atomically, so the file is always either the old or the new
-/// version. A file that cannot be read is set aside as settings.json.broken-&lt;time&gt; and the game starts
-/// from defaults. Safe to use from any thread.
+/// version; temporary files left by a write that was cut short are removed when the store opens. A file that
+/// cannot be read is set aside as settings.json.broken-&lt;time&gt; (owner-only, like the file) and the game
+/// starts from defaults. When the name holds a folder or anything else than a plain file, the game runs on
+/// defaults and saves nothing this run. Safe to use from any thread.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -21,14 +23,19 @@ public sealed class SettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>A temporary file at least this old belongs to no write in progress.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromSeconds(5);
+
     private readonly object gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly bool writable = true;
 
     /// <summary>Opens the store at a file path; by default settings.json in <see cref="DataFolders.ConfigDir"/>.</summary>
-    public SettingsStore(string filePath = null)
+    public SettingsStore(string? filePath = null)
     {
         FilePath = Path.GetFullPath(filePath ?? Path.Combine(DataFolders.ConfigDir, FileName));
-        Read();
+        RemoveLeftovers();
+        writable = Read();
     }
 
     public string FilePath { get; }
@@ -86,19 +93,65 @@ public sealed class SettingsStore
         lock (gate) Write();
     }
 
-    private void Read()
+    /// <summary>Loads the file; false when its name holds something that can never be written as settings.</summary>
+    private bool Read()
     {
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            Parse(File.ReadAllBytes(FilePath));
+            using var stream = RegularFile.TryOpenRead(FilePath, out var problem);
+            if (stream == null)
+            {
+                Log.Error($"Settings cannot be kept in {FilePath}: {problem}; the game runs on defaults and saves no settings");
+                return false;
+            }
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            bytes = copy.ToArray();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
-                                      or InvalidDataException or InvalidOperationException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside();
+            return true;
+        }
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
             SetAside();
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Temporary files of writes cut short (the game killed mid-write) hold the push token too: they go. A write
+    /// in progress (this game started twice) is left alone: it is younger than a few seconds, and its writer
+    /// holds the file exclusively until it is moved into place.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var temp in Directory.EnumerateFiles(folder, $".{Path.GetFileName(FilePath)}.*.tmp"))
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) < LeftoverAge) continue;
+                try
+                {
+                    using (new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Parse(byte[] bytes)
@@ -111,7 +164,7 @@ public sealed class SettingsStore
             values[p.Name] = p.Value.ValueKind switch
             {
                 JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
-                JsonValueKind.String => p.Value.GetString(),
+                JsonValueKind.String => p.Value.GetString()!,
                 _ => throw new InvalidDataException($"Setting \"{p.Name}\" is neither a whole number nor a text."),
             };
         }
@@ -126,6 +179,8 @@ public sealed class SettingsStore
         try
         {
             File.Move(FilePath, aside);
+            // It may hold the push token: only the owner may read the copy, whatever the file allowed.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             Log.Write($"Settings file unreadable, set aside as {Path.GetFileName(aside)}; starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -137,8 +192,9 @@ public sealed class SettingsStore
     /// <summary>Writes a temporary file beside the real one, flushes it to disk, then moves it over the old file.</summary>
     private void Write()
     {
-        var folder = Path.GetDirectoryName(FilePath);
-        var temp = Path.Combine(folder, $".{FileName}.{Guid.NewGuid():N}.tmp");
+        if (!writable) return;
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var temp = Path.Combine(folder, $".{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
         try
         {
             Directory.CreateDirectory(folder);

@@ -4,7 +4,7 @@ namespace Carrom3D.Platform.Storage;
 public static class StoredSettings
 {
     private static readonly object gate = new();
-    private static SettingsStore shared;
+    private static SettingsStore? shared;
 
     /// <summary>The store in use; set another (tests, a host) or null to reopen the default one on next use.</summary>
     public static SettingsStore Shared

@@ -28,7 +28,7 @@ public sealed class Button : Component
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
     /// <summary>The graphic on the same object, which the tint applies to.</summary>
-    public Graphic TargetGraphic => GetComponent<Graphic>();
+    public Graphic? TargetGraphic => GetComponent<Graphic>();
 
     internal void ShowPressed(bool pressed)
     {

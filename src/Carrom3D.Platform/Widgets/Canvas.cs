@@ -27,7 +27,10 @@ public sealed class Canvas : Component
     /// <summary>The canvas area in reference units: the scaler's reference resolution, or the window without one.</summary>
     public Vector2 ReferenceSize => Frame.Size;
 
-    /// <summary>Where the canvas area lies in the window, in pixels (centred when its shape differs from the window's).</summary>
+    /// <summary>
+    /// Where the canvas area lies in the window, in pixels: centred in the part of the window the overlays'
+    /// strips leave when its shape differs from that part's.
+    /// </summary>
     public RectangleF PixelRect
     {
         get
@@ -45,9 +48,23 @@ public sealed class Canvas : Component
             var screen = new Vector2(rt.ScreenWidth, rt.ScreenHeight);
             var scaler = GetComponent<CanvasScaler>();
             if (scaler == null || !scaler.Enabled) return new CanvasFrame(1f, Vector2.Zero, screen);
-            float s = scaler.ScaleFactor;
+            var area = scaler.LayoutArea;
+            float s = scaler.Compute(area.Width, area.Height);
             var size = scaler.ReferenceResolution;
-            return new CanvasFrame(s, (screen - size * s) / 2f, size);
+            var areaSize = new Vector2(area.Width, area.Height);
+            return new CanvasFrame(s, new Vector2(area.X, area.Y) + (areaSize - size * s) / 2f, size);
+        }
+    }
+
+    /// <summary>The whole window in this canvas's reference units (it reaches past the canvas area where the shapes differ).</summary>
+    public RectangleF WindowRect
+    {
+        get
+        {
+            var f = Frame;
+            var rt = GameObject.runtime;
+            if (!(f.Scale > 0)) return RectangleF.Empty;
+            return new RectangleF(-f.Offset.X / f.Scale, -f.Offset.Y / f.Scale, rt.ScreenWidth / f.Scale, rt.ScreenHeight / f.Scale);
         }
     }
 

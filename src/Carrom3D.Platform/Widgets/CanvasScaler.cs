@@ -4,8 +4,9 @@ using Carrom3D.Platform.Core;
 namespace Carrom3D.Platform.Widgets;
 
 /// <summary>
-/// Scales a screen-space canvas so a layout made for <see cref="ReferenceResolution"/> fits any window.
-/// Put it on the canvas object.
+/// Scales a screen-space canvas so a layout made for <see cref="ReferenceResolution"/> fits any window: it is
+/// fitted into the part of the window the overlays' strips leave (<see cref="Core.Screen.LayoutArea"/>), so no
+/// widget of the layout lies under the ad banner. Put it on the canvas object.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -33,13 +34,23 @@ public sealed class CanvasScaler : Component
         set => match = MathUtil.Clamp01(value);
     }
 
-    /// <summary>Window pixels per reference unit for the current window size.</summary>
+    /// <summary>Window pixels per reference unit for the current window size and strips.</summary>
     public float ScaleFactor
     {
         get
         {
+            var area = LayoutArea;
+            return Compute(area.Width, area.Height);
+        }
+    }
+
+    /// <summary>Where the layout may go, in window pixels: the window less the overlays' strips.</summary>
+    internal System.Drawing.RectangleF LayoutArea
+    {
+        get
+        {
             var rt = GameObject.runtime;
-            return Compute(rt.ScreenWidth, rt.ScreenHeight);
+            return ScreenStrips.Of(rt).AreaLeft(rt.ScreenWidth, rt.ScreenHeight);
         }
     }
 

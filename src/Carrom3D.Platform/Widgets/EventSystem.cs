@@ -4,5 +4,5 @@ namespace Carrom3D.Platform.Widgets;
 public static class EventSystem
 {
     /// <summary>The event system of the running runtime, or null when none runs.</summary>
-    public static UiEventSystem Current => Core.Runtime.Current?.Ui;
+    public static UiEventSystem? Current => Core.Runtime.Current?.Ui;
 }

@@ -12,6 +12,7 @@ internal static class FillGeometry
     internal static void ForImage(Image image, float rectWidth, float rectHeight, List<WidgetVertex> output)
     {
         var uv = SpriteUv(image.Sprite);
+        if (image.CropToFill && image.Sprite != null) uv = Crop(uv, image.Sprite.Rect.Width, image.Sprite.Rect.Height, rectWidth, rectHeight);
         var area = image.PreserveAspect && image.Sprite != null
             ? Fit(image.Sprite.Rect.Width, image.Sprite.Rect.Height, rectWidth, rectHeight)
             : new RectangleF(0, 0, 1, 1);
@@ -25,7 +26,7 @@ internal static class FillGeometry
     }
 
     /// <summary>The sprite's part of its texture, as fractions; the whole texture without a sprite.</summary>
-    internal static RectangleF SpriteUv(Rendering.Sprite sprite)
+    internal static RectangleF SpriteUv(Rendering.Sprite? sprite)
     {
         if (sprite == null) return new RectangleF(0, 0, 1, 1);
         float w = sprite.Texture.Width, h = sprite.Texture.Height;
@@ -45,6 +46,13 @@ internal static class FillGeometry
         }
         float w = content / rect;
         return new RectangleF((1 - w) / 2f, 0, w, 1);
+    }
+
+    /// <summary>The centred part of a sprite's texture rect whose shape matches the rect's (both in their own units).</summary>
+    internal static RectangleF Crop(RectangleF uv, float contentWidth, float contentHeight, float rectWidth, float rectHeight)
+    {
+        var keep = Fit(rectWidth, rectHeight, contentWidth, contentHeight);
+        return new RectangleF(uv.X + keep.X * uv.Width, uv.Y + keep.Y * uv.Height, keep.Width * uv.Width, keep.Height * uv.Height);
     }
 
     internal static void Quad(RectangleF area, RectangleF uv, List<WidgetVertex> output)

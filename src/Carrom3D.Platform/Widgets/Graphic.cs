@@ -10,7 +10,7 @@ namespace Carrom3D.Platform.Widgets;
 public abstract class Graphic : Component
 {
     private float drawnAlpha = 1f;
-    private AlphaFade fade;
+    private AlphaFade? fade;
 
     public Color Color { get; set; } = Color.White;
 
@@ -29,7 +29,7 @@ public abstract class Graphic : Component
         }
     }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>();
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     /// <summary>A button's pressed tint, multiplied into the drawn colour.</summary>
     internal Color Tint { get; set; } = Color.White;

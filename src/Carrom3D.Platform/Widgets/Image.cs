@@ -12,7 +12,7 @@ public sealed class Image : Graphic
     private FillMethod fillMethod = FillMethod.Radial360;
     private float fillAmount = 1f;
 
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -50,6 +50,12 @@ public sealed class Image : Graphic
 
     /// <summary>Fits the sprite inside the rect with its own width-to-height ratio, centred.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>
+    /// Fills the whole rect with the sprite at its own width-to-height ratio, centred, cutting off what reaches past
+    /// the rect: for backgrounds that cover windows of any shape.
+    /// </summary>
+    public bool CropToFill { get; set; }
 
     /// <summary>The triangles to draw for a rect of this size (any units), v down.</summary>
     internal void BuildMesh(float rectWidth, float rectHeight, List<WidgetVertex> output) =>

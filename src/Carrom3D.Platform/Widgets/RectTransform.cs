@@ -30,12 +30,18 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the anchor area (the whole size when both anchors coincide), in reference units.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = Finite(value, nameof(SizeDelta)); }
 
+    /// <summary>
+    /// Covers the whole window whatever the anchors say, banner strips included: for backdrops and dimming. On the
+    /// canvas object itself only its own graphics cover the window; its children still lay out in the canvas area.
+    /// </summary>
+    public bool CoversWindow { get; set; }
+
     /// <summary>The topmost canvas above (or on) this object; null outside any canvas.</summary>
-    public Canvas Canvas
+    public Canvas? Canvas
     {
         get
         {
-            Canvas root = null;
+            Canvas? root = null;
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var c = t.GameObject.GetComponent<Canvas>();
@@ -58,6 +64,7 @@ public sealed class RectTransform : Component
             var canvas = Canvas;
             if (canvas != null && canvas.RenderMode == CanvasRenderMode.WorldSpace)
                 return new RectangleF(-sizeDelta.X / 2f, -sizeDelta.Y / 2f, sizeDelta.X, sizeDelta.Y);
+            if (CoversWindow && canvas != null) return canvas.WindowRect;
             if (canvas != null && canvas.GameObject == GameObject) return new RectangleF(PointF.Empty, Size(canvas.ReferenceSize));
             var parent = ParentRect(canvas);
             float ax0 = parent.X + anchorMin.X * parent.Width, ax1 = parent.X + anchorMax.X * parent.Width;
@@ -130,19 +137,19 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle of the nearest ancestor rect, the canvas area, or the window outside any canvas.</summary>
-    private RectangleF ParentRect(Canvas canvas)
+    private RectangleF ParentRect(Canvas? canvas)
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
+            if (canvas != null && t.GameObject == canvas.GameObject) return new RectangleF(PointF.Empty, Size(canvas.ReferenceSize));
             var rt = t.GameObject.GetComponent<RectTransform>();
             if (rt != null) return rt.Rect;
-            if (canvas != null && t.GameObject == canvas.GameObject) return new RectangleF(PointF.Empty, Size(canvas.ReferenceSize));
         }
         var runtime = GameObject.runtime;
         return new RectangleF(0, 0, runtime.ScreenWidth, runtime.ScreenHeight);
     }
 
-    private RectTransform ParentRectTransform()
+    private RectTransform? ParentRectTransform()
     {
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {

@@ -13,7 +13,7 @@ public sealed class Slider : Component
 {
     private float minValue, maxValue = 1f, value;
     private bool interactable = true;
-    private RectTransform handleRect, fillRect;
+    private RectTransform? handleRect, fillRect;
     private float grabOffset;
 
     public WidgetEvent<float> ValueChanged { get; } = new();
@@ -68,14 +68,14 @@ public sealed class Slider : Component
     }
 
     /// <summary>The handle widget, moved along the slider's rect by the value.</summary>
-    public RectTransform HandleRect
+    public RectTransform? HandleRect
     {
         get => handleRect;
         set { handleRect = value; UpdateVisuals(); }
     }
 
     /// <summary>Optional bar whose x anchors become 0 … the value's fraction of its parent's rect.</summary>
-    public RectTransform FillRect
+    public RectTransform? FillRect
     {
         get => fillRect;
         set { fillRect = value; UpdateVisuals(); }
@@ -83,7 +83,7 @@ public sealed class Slider : Component
 
     public bool IsDragging { get; private set; }
 
-    public RectTransform RectTransform => GetComponent<RectTransform>();
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     private void Set(float newValue, bool notify, bool force = false)
     {

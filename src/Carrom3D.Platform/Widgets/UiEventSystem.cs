@@ -12,8 +12,8 @@ public sealed class UiEventSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Graphic> fading = new();
-    private Button pressed;
-    private Slider dragged;
+    private Button? pressed;
+    private Slider? dragged;
     private Vector2 lastPoint;
     private bool hitTested;
 
@@ -22,7 +22,7 @@ public sealed class UiEventSystem
     internal Runtime Runtime { get; }
 
     /// <summary>The button or slider the pointer last went down on, until it goes down elsewhere.</summary>
-    public GameObject CurrentSelected { get; private set; }
+    public GameObject? CurrentSelected { get; private set; }
 
     /// <summary>This frame the pointer is over a raycast target of a screen-space canvas.</summary>
     public bool IsPointerOverWidget { get; private set; }
@@ -31,7 +31,7 @@ public sealed class UiEventSystem
     /// The object of the topmost raycast target under the pointer this frame: screen-space canvases first, then
     /// world-space ones through the main camera; null over neither.
     /// </summary>
-    public GameObject PointerTarget { get; private set; }
+    public GameObject? PointerTarget { get; private set; }
 
     /// <summary>Selects an object from code (null clears the selection).</summary>
     public void SetSelectedGameObject(GameObject selected) => CurrentSelected = selected;
@@ -40,7 +40,7 @@ public sealed class UiEventSystem
     /// The object of the topmost raycast target of a screen-space canvas at a window point: higher sorting order
     /// first, then later siblings and deeper children. Null when the point hits no widget.
     /// </summary>
-    public GameObject Raycast(Vector2 screenPoint)
+    public GameObject? Raycast(Vector2 screenPoint)
     {
         foreach (var canvas in CanvasesTopFirst(screenSpace: true))
         {
@@ -51,7 +51,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>The topmost raycast target of a world-space canvas under a window point, through the main camera.</summary>
-    private GameObject RaycastWorld(Vector2 screenPoint)
+    private GameObject? RaycastWorld(Vector2 screenPoint)
     {
         foreach (var canvas in CanvasesTopFirst(screenSpace: false))
         {
@@ -92,7 +92,7 @@ public sealed class UiEventSystem
         }
     }
 
-    private void PointerWentDown(Component handler, Vector2 point)
+    private void PointerWentDown(Component? handler, Vector2 point)
     {
         Release(pressed);
         Release(dragged);
@@ -115,7 +115,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>Lets go of a pressed button or a dragged slider (ending the drag) without a click.</summary>
-    internal void Release(Component widget)
+    internal void Release(Component? widget)
     {
         if (widget == null) return;
         if (widget == pressed)
@@ -131,7 +131,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>The nearest live button or slider on the hit object or above it, within its canvas.</summary>
-    private static Component Handler(GameObject hit)
+    private static Component? Handler(GameObject? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
@@ -144,7 +144,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>Reverse drawing order: children last to first, then the object itself.</summary>
-    private static GameObject HitTest(GameObject go, Vector2 point)
+    private static GameObject? HitTest(GameObject go, Vector2 point)
     {
         var children = go.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)

@@ -13,35 +13,25 @@ public sealed partial class GameManager3D
     public void WinnerDecisider()
     {
         Log.Write("check Winner");
-        if (TemporaryGameVars.isPlayWithScore)
+        bool score = TemporaryGameVars.isPlayWithScore;
+        if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
+        string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
+        if (result == null) return;
+        WinnerText.Value = result;
+        if (score)
         {
-            Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
-            if (player1Score + player2Score != PieceNames.TotalValue || !isQueenCoved) return;
-            if (player1Score > player2Score) { Log.Write("Player_1 Win " + player1Score); WinnerText.Value = Player1Wins; }
-            else if (player2Score > player1Score) { Log.Write("Player_2 Win " + player2Score); WinnerText.Value = Player2Wins; }
-            else WinnerText.Value = Tie;
+            if (result == Player1Wins) Log.Write("Player_1 Win " + player1Score);
+            else if (result == Player2Wins) Log.Write("Player_2 Win " + player2Score);
             TurnOffWhenPlayerWin();
             Player1Carrommen.Clear();
             Player2Carrommen.Clear();
             showWinnerImage();
             return;
         }
-        if (WhiteCarrommen.Count == 9 && isQueenCoved)
-        {
-            WhiteCarrommen.Clear();
-            BlackCarrommen.Clear();
-            WinnerText.Value = Player1Wins;
-            showWinnerImage();
-            TurnOffWhenPlayerWin();
-        }
-        if (BlackCarrommen.Count == 9 && isQueenCoved)
-        {
-            WhiteCarrommen.Clear();
-            BlackCarrommen.Clear();
-            WinnerText.Value = Player2Wins;
-            showWinnerImage();
-            TurnOffWhenPlayerWin();
-        }
+        WhiteCarrommen.Clear();
+        BlackCarrommen.Clear();
+        showWinnerImage();
+        TurnOffWhenPlayerWin();
     }
 
     public void TurnOffWhenPlayerWin()

@@ -15,15 +15,17 @@ public sealed partial class KukriScript3D
     {
         var m = GameManager3D.instance;
         bool score = TemporaryGameVars.isPlayWithScore;
-        if ((Name == PieceNames.White || Name == PieceNames.Black) && score)
+        var shooter = StikerControllerFor23D.InstanceFor23D.strikeDirection;
+        bool man = Name == PieceNames.White || Name == PieceNames.Black;
+        bool toPlayer1 = score ? Global.KukriKonathiNikli == PieceNames.Player1 : Name == PieceNames.White;
+        if (man && score)
         {
-            if (Global.KukriKonathiNikli == PieceNames.Player1)
+            if (toPlayer1)
             {
                 Transform.Position = whiteParent.Transform.Position;
                 m.Player1Carrommen.Add(GameObject);
                 m.player1Score += KukriScoreValue;
                 Log.Write("ADD Player1Carromn = " + m.Player1Carrommen.Count);
-                if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) CoverBy(player1: true);
             }
             else
             {
@@ -31,28 +33,18 @@ public sealed partial class KukriScript3D
                 m.Player2Carrommen.Add(GameObject);
                 m.player2Score += KukriScoreValue;
                 Log.Write("ADD Player2Carromn =" + m.Player2Carrommen.Count);
-                if (!m.isQueenCoved && m.isQueenCovChance && !Global.isFaul) CoverBy(player1: false);
             }
         }
-        else if (Name == PieceNames.White)
+        else if (man)
         {
-            Transform.Position = whiteParent.Transform.Position;
-            m.WhiteCarrommen.Add(GameObject);
-            if (StikerControllerFor23D.InstanceFor23D.strikeDirection == Direction.Down && !m.isQueenCoved && m.isQueenCovChance)
-            {
-                Log.Write("CHECK OUR Condition WHITE");
-                CoverBy(player1: true);
-            }
+            Transform.Position = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
+            (toPlayer1 ? m.WhiteCarrommen : m.BlackCarrommen).Add(GameObject);
         }
-        else if (Name == PieceNames.Black)
+        int coverer = man ? TurnRules.CoverBy(score, Name, shooter, toPlayer1, m.isQueenCoved, m.isQueenCovChance, Global.isFaul) : 0;
+        if (coverer != 0)
         {
-            Transform.Position = blackParent.Transform.Position;
-            m.BlackCarrommen.Add(GameObject);
-            if (StikerControllerFor23D.InstanceFor23D.strikeDirection == Direction.Up && !m.isQueenCoved && m.isQueenCovChance)
-            {
-                Log.Write("CHECK OUR Condition Black");
-                CoverBy(player1: false);
-            }
+            if (!score) Log.Write(coverer == 1 ? "CHECK OUR Condition WHITE" : "CHECK OUR Condition Black");
+            CoverBy(player1: coverer == 1);
         }
 
         GameObject.SetActive(false);

@@ -32,12 +32,15 @@ public sealed partial class KukriScript3D : Component
     public Vector3 endPosition;
     public Vector3 startPosition;
     public int KukriScoreValue;
-    public Vector3 oldVelocity;
+    /// <summary>The piece's movement in the last physics step, kept by its motion.</summary>
+    public Vector3 oldVelocity => motion.oldVelocity;
     /// <summary>
     /// The piece has dropped into a pocket and lies there until its glide to the tray begins. It still counts as
     /// moving for the rest test, so a turn is never decided before the piece is credited.
     /// </summary>
     public bool isInPocket;
+
+    private PieceMotion motion;
 
     protected override void Start()
     {
@@ -51,6 +54,7 @@ public sealed partial class KukriScript3D : Component
         isSet = true;
         r = GetComponent<MeshRenderer>();
         rb = GetComponent<Rigidbody>();
+        motion = GetComponent<PieceMotion>();
         materialColor = r.Material.Color;
         r.Material.Color = materialColor.WithAlpha(1f);
         blackParent = GameObject.Find(PieceNames.BlackTray);
@@ -62,18 +66,6 @@ public sealed partial class KukriScript3D : Component
         PlaySoundForKookriInUpdate();
         if (!isSet) IsSetFalseInUpdate();
         if (disable) KookriDesableTrueInUpdate();
-    }
-
-    /// <summary>
-    /// What changes the body happens here, once per physics step, so that a shot plays out the same at any frame
-    /// rate: the turn is locked while the piece is fast, and the piece is kept upright.
-    /// </summary>
-    protected override void FixedUpdate()
-    {
-        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
-        bool fast = rb.Velocity.LengthSquared() >= 0.09f;
-        rb.Constraints = fast ? rb.Constraints | RigidbodyConstraints.FreezeRotation : rb.Constraints & ~RigidbodyConstraints.FreezeRotation;
-        if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
     }
 
     public void PlaySoundForKookriInUpdate()
@@ -99,8 +91,7 @@ public sealed partial class KukriScript3D : Component
             HitSound(collision, sounds.sfx_striker_hits_puck_1, sounds.sfx_striker_hits_puck_1Id);
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = Striker.StikerControllerFor23D.MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            // The rebound itself is the piece's motion (PieceMotion, which runs first); this is its sound.
             audioSource[0].Clip = sounds.sfx_puck_hits_edge_1;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
             if (TemporaryGameVars.isSoundPlay)
@@ -114,7 +105,6 @@ public sealed partial class KukriScript3D : Component
     /// <summary>A contact click as loud as the other piece is fast; a gentle touch stays silent.</summary>
     private void HitSound(Collision collision, AudioClip clip, int id)
     {
-        rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
         audioSource[0].Clip = clip;
         var other = collision.Rigidbody;
         audioSource[0].Volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;

@@ -31,8 +31,8 @@ public sealed partial class RobotManager
     public GameObject sliderPosUp;
     public Slider DownS;
     public Slider UpS;
-    public StrikerPosition cmpStrikerPosition;
-    public StrikerPosition cmpStrikerPositionExtra;
+    public StrikerPosition cmpStrikerPosition = new();
+    public StrikerPosition cmpStrikerPositionExtra = new();
 
     /// <summary>Directions traced between two pauses of the search, so that frames keep coming while it runs.</summary>
     public const int DirectionsPerBatch = 1000;
@@ -152,8 +152,6 @@ public sealed partial class RobotManager
     /// </summary>
     public void findDirection(Vector3 dir, Vector3 tmppos, Vector3 currentPos)
     {
-        cmpStrikerPosition ??= new StrikerPosition { strikerPos = currentPos };
-        cmpStrikerPositionExtra ??= new StrikerPosition { strikerPos = currentPos };
         segmentCount = 0;
         if (!Physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
         float total = hit.Distance;

@@ -5,6 +5,7 @@ using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Striker;
 using static Carrom3D.Scenes.BoardGeometry;
 
 namespace Carrom3D.Scenes;
@@ -14,12 +15,6 @@ public static class BoardBuilder
 {
     /// <summary>Gap left between neighbours of the opening rosette so no contact starts at rest.</summary>
     private const float RosetteGap = 0.002f;
-
-    public static readonly Vector2[] PocketCentres =
-    {
-        new(-PocketCentre, -PocketCentre), new(PocketCentre, -PocketCentre),
-        new(-PocketCentre, PocketCentre), new(PocketCentre, PocketCentre),
-    };
 
     public static void BuildCameraAndLight()
     {
@@ -39,45 +34,23 @@ public static class BoardBuilder
         SceneKit.AddMesh(board, MeshShape.Box, new Vector3(2 * HalfSurface, SurfaceThickness, 2 * HalfSurface), Color.White, SceneKit.Texture("Texture/board"));
 
         var frameTexture = SceneKit.Texture("Texture/frame");
-        float h = FrameHeight + SurfaceThickness, cy = (FrameHeight - SurfaceThickness) / 2f;
-        float outer = 2 * (HalfSurface + FrameWidth), mid = HalfSurface + FrameWidth / 2f;
-        BuildFrameSide("FrameBottom", new Vector3(0, cy, -mid), new Vector3(outer, h, FrameWidth), frameTexture);
-        BuildFrameSide("FrameTop", new Vector3(0, cy, mid), new Vector3(outer, h, FrameWidth), frameTexture);
-        BuildFrameSide("FrameLeft", new Vector3(-mid, cy, 0), new Vector3(FrameWidth, h, 2 * HalfSurface), frameTexture);
-        BuildFrameSide("FrameRight", new Vector3(mid, cy, 0), new Vector3(FrameWidth, h, 2 * HalfSurface), frameTexture);
+        foreach (var (name, centre, size) in BoardPhysics.FrameSides())
+        {
+            var side = BoardPhysics.FrameSide(name, centre, size);
+            var r = SceneKit.AddMesh(side, MeshShape.Box, size, Color.White, frameTexture);
+            r.SideTexture = frameTexture;
+        }
     }
-
-    private static void BuildFrameSide(string name, Vector3 centre, Vector3 size, Texture2D texture)
-    {
-        var side = SceneKit.Make(name, position: centre, tag: PieceNames.BoundaryTag, layer: Layers.Boundary);
-        var r = SceneKit.AddMesh(side, MeshShape.Box, size, Color.White, texture);
-        r.SideTexture = texture;
-        var col = side.AddComponent<BoxCollider>();
-        col.Size = size;
-        col.Height = size.Y;
-        col.Restitution = 0.75f;
-        col.Friction = 0.1f;
-    }
-
-    /// <summary>Centre height of a pocket's trigger: it reaches from above the pieces down into the net.</summary>
-    public const float PocketTriggerY = -0.12f;
-    public const float PocketTriggerHeight = 0.5f;
 
     /// <summary>The four pockets: a dark hole drawn on the surface, and under it a trigger with the net.</summary>
     public static List<GameObject> BuildPockets()
     {
         var list = new List<GameObject>();
-        foreach (var c in PocketCentres)
+        foreach (var c in BoardPhysics.PocketCentres)
         {
-            var pocket = SceneKit.Make("Pocket", position: new Vector3(c.X, PocketTriggerY, c.Y), layer: Layers.Pocket);
-            var hole = SceneKit.Make("PocketHole", pocket.Transform, new Vector3(0, 0.001f - PocketTriggerY, 0));
+            var pocket = BoardPhysics.Pocket(c);
+            var hole = SceneKit.Make("PocketHole", pocket.Transform, new Vector3(0, 0.001f - BoardPhysics.PocketTriggerY, 0));
             SceneKit.AddMesh(hole, MeshShape.Cylinder, new Vector3(2 * PocketRadius, 0.002f, 2 * PocketRadius), Color.FromBytes(12, 9, 7));
-            var trigger = pocket.AddComponent<SphereCollider>();
-            // A piece drops once its centre is over the hole, whatever its size: the striker as much as a man.
-            trigger.Radius = PocketRadius;
-            trigger.CapturesCentre = true;
-            trigger.Height = PocketTriggerHeight;
-            trigger.IsTrigger = true;
             pocket.AddComponent<AudioSource>().PlayOnAwake = false;
             pocket.AddComponent<GoalController3D>();
             pocket.AddComponent<PocketWell>();
@@ -110,19 +83,12 @@ public static class BoardBuilder
     {
         var queenLook = SceneKit.Texture("Texture/queen");
         var pieces = new List<GameObject>();
+        int number = 0;
         foreach (var (name, p) in RosetteLayout())
         {
             bool isQueen = name == PieceNames.Queen;
-            var piece = SceneKit.Make(name, position: new Vector3(p.X, CoinY, p.Y), tag: isQueen ? PieceNames.QueenTag : PieceNames.CarrommenTag, layer: Layers.Kukri);
+            var piece = BoardPhysics.Piece(name, p, number++);
             SceneKit.AddMesh(piece, MeshShape.Cylinder, new Vector3(2 * CoinRadius, CoinThickness, 2 * CoinRadius), Color.White, isQueen ? queenLook : null, isQueen ? 0.3f : 0f);
-            var rb = piece.AddComponent<Rigidbody>();
-            rb.Mass = CoinMass;
-            ApplySlidingFeel(rb, coin: true);
-            var col = piece.AddComponent<SphereCollider>();
-            col.Radius = CoinRadius;
-            col.Height = CoinThickness;
-            col.Restitution = 0.9f;
-            col.Friction = 0.05f;
             AddTwoSources(piece);
             piece.AddComponent<KukriScript3D>();
             pieces.Add(piece);
@@ -130,29 +96,10 @@ public static class BoardBuilder
         return pieces;
     }
 
-    /// <summary>Felt of a powdered board: a gentle constant friction and a little air drag.</summary>
-    public static void ApplySlidingFeel(Rigidbody rb, bool coin)
-    {
-        rb.SurfaceFriction = coin ? 4.5f : 4f;
-        rb.Drag = 0.12f;
-        rb.AngularDrag = 2f;
-    }
-
     public static GameObject BuildStriker()
     {
-        var striker = SceneKit.Make(PieceNames.StrikerObject, position: new Vector3(0, StrikerY, -BaselineZ), tag: PieceNames.StrikerTag, layer: Layers.Striker);
-        striker.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var striker = BoardPhysics.Striker();
         SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, TemporaryGameVars.Player1Striker, 0.2f);
-        var rb = striker.AddComponent<Rigidbody>();
-        rb.Mass = StrikerMass;
-        ApplySlidingFeel(rb, coin: false);
-        rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        var col = striker.AddComponent<SphereCollider>();
-        col.Radius = StrikerRadius;
-        col.Height = StrikerThickness;
-        col.Restitution = 0.9f;
-        col.Friction = 0.05f;
-        col.IsTrigger = true;
         AddTwoSources(striker);
         return striker;
     }

@@ -5,23 +5,18 @@ using Carrom3D.Platform.Widgets;
 namespace Carrom3D.Scenes;
 
 /// <summary>
-/// Where a point of the match screen's layout (reference units, 540 × 960, y down) lies on the board plane.
-/// The camera and the canvas scaler keep this fixed for every window shape.
+/// How the match screen's layout (reference units, y down) meets the board plane. The match camera follows the
+/// layout (<see cref="Screens.MatchLayout"/>), so one reference unit is the same length of board in every window.
 /// </summary>
 public static class HudSpace
 {
+    /// <summary>The menus' upright design.</summary>
     public const float ReferenceWidth = 540f;
     public const float ReferenceHeight = 960f;
-    /// <summary>Half the visible height of the match camera in world units.</summary>
+    /// <summary>Half the visible height of the match camera in world units, as the scene sets it before fitting.</summary>
     public const float CameraSize = 8.2f;
-    /// <summary>World units per reference unit.</summary>
+    /// <summary>World units per reference unit of the match layout.</summary>
     public const float UnitsPerReference = 2f * CameraSize / ReferenceHeight;
-
-    public static Vector3 ToWorld(Vector2 reference, float y) =>
-        new((reference.X - ReferenceWidth / 2f) * UnitsPerReference, y, (ReferenceHeight / 2f - reference.Y) * UnitsPerReference);
-
-    public static Vector2 ToReference(Vector3 world) =>
-        new(world.X / UnitsPerReference + ReferenceWidth / 2f, ReferenceHeight / 2f - world.Z / UnitsPerReference);
 
     /// <summary>Length in reference units of a world distance.</summary>
     public static float ReferenceLength(float worldLength) => worldLength / UnitsPerReference;

@@ -1,35 +1,64 @@
+using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
-/// <summary>The rules page.</summary>
+/// <summary>The rules page: short headed sections, one column upright, two side by side in a wide window.</summary>
 public static class InfoScreen
 {
-    public const string Rules =
-        "Each player shoots from the baseline nearest to them: Player 1 with the white men from the bottom, " +
-        "Player 2 with the black men from the top.\n\n" +
-        "Slide the bar under your baseline to place the striker. Press on the striker, pull back and let go: " +
-        "the longer the pull, the harder the shot. Each turn has 20 seconds.\n\n" +
-        "Pocket one of your own men and you shoot again. Pocket the striker and it is a foul: one of your " +
-        "pocketed men comes back, plus one for every piece pocketed in that shot.\n\n" +
-        "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
-        "to the centre. You cannot pocket your last man while the queen is on the board.\n\n" +
-        "Score mode: white men are worth 200, black men 100 and the queen 500, for whoever pockets them; " +
-        "any man keeps the turn. When all points are taken and the queen is covered, the higher score wins.";
+    /// <summary>Each section's heading, its text, and its text's height in the upright and the wide design.</summary>
+    public static readonly (string Heading, string Body, float Upright, float Wide)[] Sections =
+    {
+        ("Your turn",
+         "Player 1 shoots from the bottom with the white men, Player 2 from the top with the black men. " +
+         "Slide the bar under your baseline to place the striker, press on it, pull back and let go: " +
+         "the longer the pull, the harder the shot. Each turn has 20 seconds.", 120, 140),
+        ("Pockets and fouls",
+         "Pocket one of your own men and you shoot again. Pocket the striker and it is a foul: one of your " +
+         "pocketed men comes back, plus one for every piece pocketed in that shot.", 96, 96),
+        ("The queen",
+         "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
+         "to the centre. You cannot pocket your last man while the queen is on the board.", 96, 96),
+        ("Score mode",
+         "White men are worth 200, black men 100 and the queen 500, for whoever pockets them; any man keeps " +
+         "the turn. When all points are taken and the queen is covered, the higher score wins.", 96, 96),
+    };
+
+    private const float HeadingHeight = 34f, Gap = 18f;
 
     public static void Build()
     {
         var ui = new GameObject("UImanager").AddComponent<UImanager>();
         var canvas = UiKit.Canvas("InfoCanvas");
         var root = canvas.Transform;
-        Image(Fill("InfoBackground", root), SceneKit.SpriteOf("Texture/UI/home_bg"), Color.White);
-        var panel = Image("RulesPanel", root, 270, 500, 500, 820, "Texture/UI/panel", PanelColour).GameObject;
-        Text("RulesTitle", panel.Transform, 250, 50, 460, 50, "How to play", 32, Gold, bold: true);
-        var body = Text("RulesText", panel.Transform, 250, 430, 450, 700, Rules, 18);
-        body.Alignment = Platform.Widgets.TextAlign.Left;
+        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        Background("InfoBackground", root, "Texture/UI/home_bg");
+        var panel = Image("RulesPanel", root, 270, 470, 510, 700, "Texture/UI/panel", PanelColour).GameObject;
+        layout.Wide(panel, new Vector2(480, 265), new Vector2(920, 410));
+        layout.Wide(Text("RulesTitle", root, 270, 160, 460, 50, "How to play", 32, Gold, bold: true).GameObject, new Vector2(480, 92));
+
+        // Upright: every section under the last. Wide: the first two on the left, the others on the right.
+        float uprightY = 190f;
+        float[] wideY = { 120f, 120f };
+        for (int i = 0; i < Sections.Length; i++)
+        {
+            var (heading, body, upright, wide) = Sections[i];
+            int column = i < 2 ? 0 : 1;
+            float wideX = column == 0 ? 250 : 710;
+            var h = Text("RulesHeading" + i, root, 270, uprightY + HeadingHeight / 2, 470, HeadingHeight, heading, 24, Gold, bold: true);
+            h.Alignment = TextAlign.Left;
+            layout.Wide(h.GameObject, new Vector2(wideX, wideY[column] + HeadingHeight / 2), new Vector2(420, HeadingHeight));
+            var t = Text("RulesText" + i, root, 270, uprightY + HeadingHeight + upright / 2, 470, upright, body, 20, Ink);
+            t.Alignment = TextAlign.Left;
+            layout.Wide(t.GameObject, new Vector2(wideX, wideY[column] + HeadingHeight + wide / 2), new Vector2(420, wide));
+            uprightY += HeadingHeight + upright + Gap;
+            wideY[column] += HeadingHeight + wide + Gap;
+        }
         Button("btnInfoClose", root, 490, 50, 56, 56, "Texture/UI/icon_close", ui.btnInfoClose, Ink);
+        layout.Wide(root.Find("btnInfoClose").GameObject, new Vector2(912, 40));
     }
 }

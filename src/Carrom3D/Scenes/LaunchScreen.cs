@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
@@ -10,9 +11,10 @@ public static class LaunchScreen
     public static void Build()
     {
         var canvas = UiKit.Canvas("LaunchCanvas");
-        Image(Fill("LaunchArt", canvas.Transform), SceneKit.SpriteOf("Texture/UI/launch_art"), Platform.Rendering.Color.White);
-        Image("Logo", canvas.Transform, 270, 150, 400, 200, "Texture/UI/logo");
-        Text("Tagline", canvas.Transform, 270, 760, 480, 40, "A real board, real physics", 22, Gold);
+        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        Background("LaunchArt", canvas.Transform, "Texture/UI/launch_art");
+        layout.Wide(Image("Logo", canvas.Transform, 270, 150, 400, 200, "Texture/UI/logo").GameObject, new Vector2(480, 190));
+        layout.Wide(Text("Tagline", canvas.Transform, 270, 760, 480, 40, "A real board, real physics", 22, Gold).GameObject, new Vector2(480, 420));
         Survivors.CreateAdvertising();
         Survivors.CreateRemoteConfig();
         new GameObject("FaderCaller").AddComponent<FaderCaller>();

@@ -2,33 +2,42 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
 /// <summary>
-/// The match screen's widgets: both players' corners (timer ring, coin icon and count or score, queen icon),
-/// the two placement sliders over the baselines, the banners and panels, and the back button.
+/// The match screen's widgets: both players' corners (avatar with timer ring and seconds, name, coin icon and count
+/// or score, queen icon), the way of playing, the two placement sliders over the baselines, the banners and panels,
+/// and the back button. Two designs: upright, the corners above and below the board; wide, the players' panels
+/// beside it. Both keep one reference unit to one scale of the board (see <see cref="HudSpace"/>).
 /// </summary>
 public sealed class MatchHud
 {
-    public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg;
+    public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg, StrikerBgDown;
+    public GameObject Avatar1, Avatar2, BlockedHint;
     public Image Player_01, Player_02, QueenOfPlayerW, QueenOfPlayerB, PunkofPlayerW, PunkofPlayerB, SliderDownBg, SliderUpBg;
-    public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText;
+    public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText, Player1Name, Player2Name, ModeText, Seconds1, Seconds2;
     public Slider DownS, UpS;
     public Sprite SliderEnable, SliderDisable;
+    public ShapeLayout Layout;
 
-    /// <summary>Vertical centre of each player's corner, in reference units.</summary>
-    public const float Player1Row = 838f, Player2Row = 60f;
-    /// <summary>Vertical centre of each placement slider: just outside the board, over the baseline's x range.</summary>
-    public const float DownSliderRow = 771f, UpSliderRow = 187f;
-    /// <summary>Where each side's coin icon sits: the tray of that colour lies under it.</summary>
-    public static readonly Vector2 WhiteIcon = new(180, Player1Row), BlackIcon = new(360, Player2Row);
+    /// <summary>
+    /// The designs: upright, a corner row above and below the sliders; wide, a 152-unit panel on each side of the
+    /// board, narrow enough that square windows still show the board large.
+    /// </summary>
+    public static readonly Vector2 UprightSize = new(540, 880), WideSize = new(820, 650);
+    /// <summary>Where the board's centre lies in each design.</summary>
+    public static readonly Vector2 UprightBoard = new(270, 442), WideBoard = new(410, 325);
+    /// <summary>Each placement slider's bar lies this far above or below the board's centre: just outside the frame.</summary>
+    public const float SliderOffset = 292f;
 
     public static MatchHud Build()
     {
         var hud = new MatchHud();
-        hud.Canvas = UiKit.Canvas("MatchCanvas");
+        hud.Canvas = UiKit.Canvas("MatchCanvas", reference: UprightSize);
+        hud.Layout = Layout(hud.Canvas, UprightSize, WideSize);
         var root = hud.Canvas.Transform;
         hud.SliderEnable = SceneKit.SpriteOf("Texture/UI/slider_enable");
         hud.SliderDisable = SceneKit.SpriteOf("Texture/UI/slider_disable");
@@ -36,46 +45,110 @@ public sealed class MatchHud
         hud.BackButton = Image("backButton", root, 40, 40, 56, 56, "Texture/UI/icon_back", Ink).GameObject;
         hud.BackButton.AddComponent<Button>();
 
-        BuildCorner(root, Player2Row, 470, "Texture/UI/avatar_p2", BlackIcon, out hud.Player_02, out hud.PunkofPlayerB, out hud.BlackNumtxt, out hud.Player2ScoreText, out hud.QueenOfPlayerB, "Player 2");
-        BuildCorner(root, Player1Row, 70, "Texture/UI/avatar_p1", WhiteIcon, out hud.Player_01, out hud.PunkofPlayerW, out hud.WhiteNumtxt, out hud.Player1ScoreText, out hud.QueenOfPlayerW, "Player 1");
+        hud.BuildCorner(root, player: 2);
+        hud.BuildCorner(root, player: 1);
+        hud.ModeText = Text("ModeText", root, 410, 818, 230, 84, "", 17, Ink, bold: true);
+        hud.ModeText.Alignment = TextAlign.Right;
+        hud.Layout.Wide(hud.ModeText.GameObject, new Vector2(76, 132), new Vector2(150, 90));
 
-        hud.StrikerBg = Rect("StrikerBg", root, 270, UpSliderRow, 320, 56);
+        hud.StrikerBg = hud.OnBoard(Rect("StrikerBg", root, 0, 0, 320, 56), new Vector2(0, -SliderOffset));
         hud.SliderUpBg = Image(Fill("sliderUpBg", hud.StrikerBg.Transform), hud.SliderDisable, Color.White);
         hud.UpS = BuildSlider("UpS", hud.StrikerBg.Transform, 160, 28);
-        var downBar = Rect("StrikerBgDown", root, 270, DownSliderRow, 320, 56);
-        hud.SliderDownBg = Image(Fill("sliderDownBg", downBar.Transform), hud.SliderEnable, Color.White);
-        hud.DownS = BuildSlider("DownS", downBar.Transform, 160, 28);
+        hud.StrikerBgDown = hud.OnBoard(Rect("StrikerBgDown", root, 0, 0, 320, 56), new Vector2(0, SliderOffset));
+        hud.SliderDownBg = Image(Fill("sliderDownBg", hud.StrikerBgDown.Transform), hud.SliderEnable, Color.White);
+        hud.DownS = BuildSlider("DownS", hud.StrikerBgDown.Transform, 160, 28);
 
-        hud.HintPlayer1 = Panel("HintPlayer1", root, 270, 650, 470, 96,
-            "Slide the bar to place your striker, then press on it, pull back and let go to shoot", 19, shown: true);
-        hud.TurnOfPlayer = Panel("TurnOfPlayer", root, 270, 480, 360, 72, "Turn Of Player1", 28);
-        hud.QueenBannerPlayer1 = Panel("QueenBannerPlayer1", root, 270, 580, 420, 72, "Player 1 covered the Queen!", 24, Color.FromBytes(150, 30, 70, 240));
-        hud.QueenBannerPlayer2 = Panel("QueenBannerPlayer2", root, 270, 380, 420, 72, "Player 2 covered the Queen!", 24, Color.FromBytes(150, 30, 70, 240));
-        hud.FaulPanel = Panel("faulPanel", root, 270, 480, 380, 110, "Foul!\nThe striker went into a pocket", 24, Color.FromBytes(170, 28, 28, 240));
+        // Between the rosette and Player 1's baseline, so the striker it explains stays in sight.
+        hud.HintPlayer1 = hud.OnBoard(Panel("HintPlayer1", root, 0, 0, 470, 84,
+            "Slide the bar to place your striker, then press on it, pull back and let go to shoot", 19, shown: true), new Vector2(0, 92));
+        hud.TurnOfPlayer = hud.OnBoard(Panel("TurnOfPlayer", root, 0, 0, 360, 72, "Turn Of Player1", 28), Vector2.Zero);
+        hud.QueenBannerPlayer1 = hud.OnBoard(Panel("QueenBannerPlayer1", root, 0, 0, 420, 72, "Player 1 covered the Queen!", 24, Color.FromBytes(150, 30, 70)), new Vector2(0, 100));
+        hud.QueenBannerPlayer2 = hud.OnBoard(Panel("QueenBannerPlayer2", root, 0, 0, 420, 72, "Player 2 covered the Queen!", 24, Color.FromBytes(150, 30, 70)), new Vector2(0, -100));
+        hud.FaulPanel = hud.OnBoard(Panel("faulPanel", root, 0, 0, 380, 110, "Foul!\nThe striker went into a pocket", 24, Color.FromBytes(170, 28, 28)), Vector2.Zero);
+        hud.BlockedHint = Panel("StrikerBlockedHint", root, 0, 0, 330, 48, Hud.StrikerBlockedHint.Message, 20, Color.FromBytes(150, 24, 24));
 
-        hud.WinnerPanel = Image("winnerPanel", root, 270, 480, 420, 230, "Texture/UI/panel", PanelColour).GameObject;
+        hud.WinnerPanel = hud.OnBoard(Image("winnerPanel", root, 0, 0, 420, 230, "Texture/UI/panel", PanelColour).GameObject, Vector2.Zero);
         Text("winnerTitle", hud.WinnerPanel.Transform, 210, 60, 380, 50, "Winner", 30, Gold, bold: true);
         hud.WinnerText = Text("WinnerText", hud.WinnerPanel.Transform, 210, 140, 380, 80, "", 46, Ink, bold: true);
         hud.WinnerPanel.SetActive(false);
+
+        var labels = hud.Canvas.AddComponent<Hud.MatchLabels>();
+        labels.modeText = hud.ModeText;
+        labels.upperName = hud.Player2Name;
+        labels.lowerName = hud.Player1Name;
+        labels.layout = hud.Layout;
+        var seconds = hud.Canvas.AddComponent<Hud.TurnSeconds>();
+        seconds.lowerSeconds = hud.Seconds1;
+        seconds.upperSeconds = hud.Seconds2;
+        hud.BlockedHint.GetComponent<Image>().RaycastTarget = false;
+        var blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
+        blocked.hint = hud.BlockedHint;
+        blocked.canvas = hud.Canvas.GetComponent<Canvas>();
         return hud;
     }
 
-    private static void BuildCorner(Transform root, float row, float avatarX, string avatar, Vector2 icon,
-        out Image timer, out Image coin, out Text count, out Text score, out Image queenIcon, string label)
+    /// <summary>Places a widget at an offset from the board's centre, the same in both designs.</summary>
+    private GameObject OnBoard(GameObject widget, Vector2 offset)
     {
-        Image(label + " avatar", root, avatarX, row, 78, 78, avatar);
-        timer = Image(label == "Player 1" ? "Player_01" : "Player_02", root, avatarX, row, 104, 104, "Texture/UI/timer_ring", Color.FromBytes(90, 220, 110));
+        var rt = widget.GetComponent<RectTransform>();
+        Layout.Place(rt, UprightBoard + offset, rt.SizeDelta, WideBoard + offset, rt.SizeDelta);
+        return widget;
+    }
+
+    /// <summary>
+    /// One player's corner. Upright: Player 2 top right, Player 1 bottom left. Wide: Player 1 beside the board's
+    /// lower left, Player 2 beside its upper right. The coin icon sits over the tray of that colour.
+    /// </summary>
+    private void BuildCorner(Transform root, int player)
+    {
+        bool one = player == 1;
+        // Upright and wide centres of the avatar, the name, and the row of coin, count and queen.
+        var avatar = one ? (U: new Vector2(64, 818), W: new Vector2(76, 420)) : (U: new Vector2(476, 62), W: new Vector2(744, 230));
+        var name = one ? (U: new Vector2(210, 792), W: new Vector2(76, 492)) : (U: new Vector2(330, 38), W: new Vector2(744, 158));
+        var coin = one ? (U: new Vector2(144, 840), W: new Vector2(68, 535)) : (U: new Vector2(396, 86), W: new Vector2(752, 115));
+        // Count and score stand on the side of the coin away from the avatar (upright) or from the board's edge (wide).
+        float countSide = one ? 1f : -1f;
+
+        var avatarImage = Image(one ? "Avatar1" : "Avatar2", root, avatar.U.X, avatar.U.Y, 78, 78, one ? "Texture/UI/avatar_p1" : "Texture/UI/avatar_p2");
+        Layout.Wide(avatarImage.GameObject, avatar.W);
+        var timer = Image(one ? "Player_01" : "Player_02", root, avatar.U.X, avatar.U.Y, 104, 104, "Texture/UI/timer_ring", Color.FromBytes(90, 220, 110));
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         timer.FillAmount = 0f;
         timer.RaycastTarget = false;
-        coin = Image(label == "Player 1" ? "PunkofPlayerW" : "PunkofPlayerB", root, icon.X, icon.Y, 46, 46, null);
-        coin.RaycastTarget = false;
-        count = Text(label == "Player 1" ? "WhiteNumtxt" : "BlackNumtxt", root, icon.X + 48, icon.Y, 60, 46, "0", 30, Ink, bold: true);
-        score = Text(label == "Player 1" ? "Player1ScoreText" : "Player2ScoreText", root, icon.X + 30, icon.Y, 120, 46, "0", 30, Gold, bold: true);
-        queenIcon = Image(label == "Player 1" ? "QueenOfPlayerW" : "QueenOfPlayerB", root, icon.X + 110, icon.Y, 38, 38, "Texture/queen");
-        queenIcon.RaycastTarget = false;
-        queenIcon.GameObject.SetActive(false);
+        Layout.Wide(timer.GameObject, avatar.W);
+        var badge = Image(one ? "Seconds1Badge" : "Seconds2Badge", root, avatar.U.X + 33, avatar.U.Y + 33, 36, 36, "Texture/UI/circle", Color.FromBytes(24, 16, 10));
+        badge.RaycastTarget = false;
+        Layout.Wide(badge.GameObject, avatar.W + new Vector2(33, 33));
+        var seconds = Text(one ? "Seconds1" : "Seconds2", badge.Transform, 18, 18, 36, 36, "", 19, Gold, bold: true);
+        badge.GameObject.SetActive(false);
+
+        var nameText = Text(one ? "Player1Name" : "Player2Name", root, name.U.X, name.U.Y, 170, 30, one ? "Player 1" : "Player 2", 22, Ink, bold: true);
+        nameText.Alignment = one ? TextAlign.Left : TextAlign.Right;
+        Layout.Wide(nameText.GameObject, name.W, new Vector2(150, 30));
+
+        var coinImage = Image(one ? "PunkofPlayerW" : "PunkofPlayerB", root, coin.U.X, coin.U.Y, 40, 40, null);
+        coinImage.RaycastTarget = false;
+        Layout.Wide(coinImage.GameObject, coin.W);
+        var count = Text(one ? "WhiteNumtxt" : "BlackNumtxt", root, coin.U.X + 46 * countSide, coin.U.Y, 50, 40, "0", 28, Ink, bold: true);
+        Layout.Wide(count.GameObject, coin.W + new Vector2(46 * countSide, 0));
+        var score = Text(one ? "Player1ScoreText" : "Player2ScoreText", root, coin.U.X + 32 * countSide, coin.U.Y, 100, 40, "0", 28, Gold, bold: true);
+        Layout.Wide(score.GameObject, coin.W + new Vector2(32 * countSide, 0));
+        var queen = Image(one ? "QueenOfPlayerW" : "QueenOfPlayerB", root, coin.U.X + 118 * countSide, coin.U.Y, 34, 34, "Texture/queen");
+        queen.RaycastTarget = false;
+        queen.GameObject.SetActive(false);
+        Layout.Wide(queen.GameObject, coin.W - new Vector2(50 * countSide, 0));
+
+        if (one)
+        {
+            Avatar1 = avatarImage.GameObject; Player_01 = timer; Seconds1 = seconds; Player1Name = nameText;
+            PunkofPlayerW = coinImage; WhiteNumtxt = count; Player1ScoreText = score; QueenOfPlayerW = queen;
+        }
+        else
+        {
+            Avatar2 = avatarImage.GameObject; Player_02 = timer; Seconds2 = seconds; Player2Name = nameText;
+            PunkofPlayerB = coinImage; BlackNumtxt = count; Player2ScoreText = score; QueenOfPlayerB = queen;
+        }
     }
 
     /// <summary>A placement slider whose handle centre runs exactly over the baseline's x range.</summary>

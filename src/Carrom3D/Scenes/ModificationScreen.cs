@@ -9,14 +9,18 @@ namespace Carrom3D.Scenes;
 
 /// <summary>
 /// The skins screen: striker and coin tabs, the two player buttons, and the grid of looks. The tab image lights
-/// its left half; turned half a turn for the striker tab it lights the right one, where "Strikers" stands.
+/// its left half; turned half a turn for the striker tab it lights the right one, where "Strikers" stands. A wide
+/// window puts the tabs and players beside the grid.
 /// </summary>
 public static class ModificationScreen
 {
     public static readonly string[] StrikerLooks = { "s_1", "s_2", "s_3", "s_4", "s_5", "s_6" };
     public static readonly string[] CoinLooks = { "p_1", "p_2", "p_3", "p_4", "p_5", "p_6" };
 
-    /// <summary>One grid cell: background, the look, and the button that picks it.</summary>
+    /// <summary>Dark lettering for labels on the lit (gold) tab and the chosen player button.</summary>
+    public static readonly Color OnGold = Color.FromBytes(58, 30, 8);
+
+    /// <summary>One grid cell: background, the look, the caption naming the other player's coin, and the button that picks it.</summary>
     public static readonly Template Cell = new("GridItem", () =>
     {
         var cell = new GameObject("GridItem");
@@ -25,6 +29,10 @@ public static class ModificationScreen
         item.bg = cell.AddComponent<Image>();
         var look = UiKit.Image("Look", cell.Transform, 55, 55, 84, 84, null);
         item.image = look;
+        var caption = UiKit.Image("OwnerCaption", cell.Transform, 55, 88, 106, 30, "Texture/UI/button", Color.FromBytes(24, 16, 10));
+        caption.RaycastTarget = false;
+        item.ownerText = Text("OwnerText", caption.Transform, 53, 15, 100, 28, "", 14, Ink, bold: true);
+        caption.GameObject.SetActive(false);
         cell.AddComponent<Button>().OnClick.AddListener(item.ItemClick);
         return cell;
     });
@@ -33,7 +41,8 @@ public static class ModificationScreen
     {
         var canvas = UiKit.Canvas("ModificationCanvas");
         var root = canvas.Transform;
-        Image(Fill("ModificationBackground", root), SceneKit.SpriteOf("Texture/UI/home_bg"), Color.White);
+        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        Background("ModificationBackground", root, "Texture/UI/home_bg");
 
         var screen = new GameObject("Modification").AddComponent<Modification>();
         screen.select = SceneKit.SpriteOf("Texture/UI/select");
@@ -44,32 +53,39 @@ public static class ModificationScreen
         foreach (var name in StrikerLooks) screen.strikerList.Add(SceneKit.SpriteOf("Texture/" + name));
         foreach (var name in CoinLooks) screen.punkList.Add(SceneKit.SpriteOf("Texture/" + name));
 
-        Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true);
+        layout.Wide(Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true).GameObject, new Vector2(480, 60));
         var tab = Image("imgModificationTab", root, 270, 200, 440, 76, "Texture/UI/tab");
+        layout.Wide(tab.GameObject, new Vector2(230, 190), new Vector2(400, 76));
         screen.imgModificationTab = tab.GameObject.GetComponent<RectTransform>();
-        TabButton(root, "Strikers", 380, screen.selectStrikers);
-        TabButton(root, "Coins", 160, screen.selectPunks);
+        var labels = canvas.AddComponent<SkinLabels>();
+        labels.OnLit = OnGold;
+        labels.OnDark = Ink;
+        labels.strikersLabel = TabButton(layout, root, "Strikers", 380, 330, screen.selectStrikers);
+        labels.coinsLabel = TabButton(layout, root, "Coins", 160, 130, screen.selectPunks);
 
-        screen.player1Img = PlayerButton(root, "Player 1", 160, screen.selectPlayer1);
-        screen.player2Img = PlayerButton(root, "Player 2", 380, screen.selectPlayer2);
+        screen.player1Img = PlayerButton(layout, root, "Player 1", 160, 125, screen.selectPlayer1, out labels.player1Label);
+        screen.player2Img = PlayerButton(layout, root, "Player 2", 380, 335, screen.selectPlayer2, out labels.player2Label);
 
         var grid = Rect("GridItemParent", root, 270, 560, 482, 350);
+        layout.Wide(grid, new Vector2(705, 300), new Vector2(482, 234));
         grid.AddComponent<CellGrid>();
         screen.GridItemParent = grid;
 
         Button("btnBack", root, 40, 40, 56, 56, "Texture/UI/icon_back", screen.btnBack, Ink);
     }
 
-    private static void TabButton(Transform root, string label, float x, Action onClick)
+    private static Text TabButton(ShapeLayout layout, Transform root, string label, float x, float wideX, Action onClick)
     {
         var b = Button(label + "Tab", root, x, 200, 200, 64, null, onClick, Color.Clear);
-        Text(label + "TabLabel", b.Transform, 100, 32, 200, 64, label, 24, Ink, bold: true);
+        layout.Wide(b.GameObject, new Vector2(wideX, 190), new Vector2(190, 64));
+        return Text(Fill(label + "TabLabel", b.Transform), label, 24, Ink, bold: true);
     }
 
-    private static Image PlayerButton(Transform root, string label, float x, Action onClick)
+    private static Image PlayerButton(ShapeLayout layout, Transform root, string label, float x, float wideX, Action onClick, out Text text)
     {
         var b = Button(label.Replace(" ", "") + "Button", root, x, 300, 200, 72, "Texture/UI/unselect", onClick);
-        Text(label + "Label", b.Transform, 100, 36, 200, 72, label, 24, Ink, bold: true);
+        layout.Wide(b.GameObject, new Vector2(wideX, 300), new Vector2(185, 72));
+        text = Text(Fill(label + "Label", b.Transform), label, 24, Ink, bold: true);
         return b.GetComponent<Image>();
     }
 }

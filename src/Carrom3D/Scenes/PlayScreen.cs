@@ -22,8 +22,19 @@ public static class PlayScreen
         var striker = BoardBuilder.BuildStriker();
         var hud = MatchHud.Build();
 
-        SceneKit.Make(PieceNames.WhiteTray, position: HudSpace.ToWorld(MatchHud.WhiteIcon, TrayHeight));
-        SceneKit.Make(PieceNames.BlackTray, position: HudSpace.ToWorld(MatchHud.BlackIcon, TrayHeight));
+        // The trays lie under the coin icons; the layout puts them there before the first frame and keeps them there.
+        var whiteTray = SceneKit.Make(PieceNames.WhiteTray, position: new Vector3(0, TrayHeight, 0));
+        var blackTray = SceneKit.Make(PieceNames.BlackTray, position: new Vector3(0, TrayHeight, 0));
+        var fit = SceneKit.Make("CameraFit").AddComponent<MatchLayout>();
+        fit.layout = hud.Layout;
+        fit.canvas = hud.Canvas.GetComponent<Canvas>();
+        fit.uprightBoard = MatchHud.UprightBoard;
+        fit.wideBoard = MatchHud.WideBoard;
+        fit.whiteIcon = hud.PunkofPlayerW.RectTransform;
+        fit.blackIcon = hud.PunkofPlayerB.RectTransform;
+        fit.whiteTray = whiteTray;
+        fit.blackTray = blackTray;
+        fit.trayHeight = TrayHeight;
         var sliderPosDown = SceneKit.Make("sliderPosDown", position: new Vector3(0, StrikerY, -BaselineZ));
         var sliderPosUp = SceneKit.Make("sliderPosUp", position: new Vector3(0, StrikerY, BaselineZ));
         var probes = BoardBuilder.BuildProbes();
@@ -49,8 +60,6 @@ public static class PlayScreen
         manager.backButton = hud.BackButton;
 
         hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
-        var fit = SceneKit.Make("CameraFit").AddComponent<ScaleWidthCamera>();
-        fit.CanvasScaler = hud.Canvas.GetComponent<CanvasScaler>();
 
         MatchWiring.Wire(new MatchParts(hud, manager, striker, sliderPosDown, sliderPosUp));
     }

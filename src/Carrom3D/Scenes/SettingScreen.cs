@@ -1,5 +1,7 @@
+using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
@@ -12,41 +14,51 @@ public static class SettingScreen
     {
         var canvas = UiKit.Canvas("SettingCanvas");
         var root = canvas.Transform;
-        Image(Fill("SettingBackground", root), SceneKit.SpriteOf("Texture/UI/home_bg"), Color.White);
-        Text("SettingTitle", root, 270, 120, 400, 60, "Settings", 40, Gold, bold: true);
+        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        Background("SettingBackground", root, "Texture/UI/home_bg");
+        layout.Wide(Text("SettingTitle", root, 270, 120, 400, 60, "Settings", 40, Gold, bold: true).GameObject, new Vector2(480, 70));
 
         var screen = new GameObject("setting").AddComponent<setting>();
         screen.SoundOn = SceneKit.SpriteOf("Texture/UI/icon_sound_on");
         screen.SoundOff = SceneKit.SpriteOf("Texture/UI/icon_sound_off");
 
-        var sound = Row(root, "Sound", 300, "Texture/UI/icon_sound_on", screen.soundOnOff);
-        screen.imgSoundEffect = sound.GetComponent<Platform.Widgets.Image>();
-        Row(root, "Strikers & coins", 400, "Texture/UI/icon_skins", screen.ViewModificationScreen);
-        Row(root, "Share", 500, "Texture/UI/icon_share", screen.ViewShare);
-        Row(root, "Rate us", 600, "Texture/UI/icon_rate", screen.ViewRatewUs);
+        var sound = Row(layout, root, "Sound", 0, "Texture/UI/icon_sound_on", screen.soundOnOff);
+        screen.imgSoundEffect = sound;
+        Row(layout, root, "Strikers & coins", 1, "Texture/UI/icon_skins", screen.ViewModificationScreen);
+        Row(layout, root, "Share", 2, "Texture/UI/icon_share", screen.ViewShare);
+        Row(layout, root, "Rate us", 3, "Texture/UI/icon_rate", screen.ViewRatewUs);
         Button("btnBack", root, 40, 40, 56, 56, "Texture/UI/icon_back", screen.btnBack, Ink);
 
-        screen.shareSheet = BuildShareSheet(root);
+        screen.shareSheet = BuildShareSheet();
     }
 
-    /// <summary>A labelled row whose icon is the button.</summary>
-    private static GameObject Row(Transform root, string label, float y, string icon, Action onClick)
+    /// <summary>
+    /// The i-th labelled row: the whole row is the button, its icon shows what it does. One column, or two side
+    /// by side in a wide window. Returns the icon.
+    /// </summary>
+    private static Image Row(ShapeLayout layout, Transform root, string label, int i, string icon, Action onClick)
     {
-        var plate = Image(label + "Row", root, 270, y, 380, 80, "Texture/UI/button", Color.FromBytes(80, 52, 34, 230));
-        Text(label + "Label", plate.Transform, 230, 40, 260, 60, label, 24, Ink, bold: true).Alignment = Platform.Widgets.TextAlign.Left;
-        return Button(label + "Button", plate.Transform, 50, 40, 60, 60, icon, onClick, Ink).GameObject;
+        var row = Button(label + "Button", root, 270, 300 + 100 * i, 380, 80, "Texture/UI/button", onClick, Color.FromBytes(80, 52, 34));
+        Text(label + "Label", row.Transform, 230, 40, 260, 60, label, 24, Ink, bold: true).Alignment = TextAlign.Left;
+        var image = Image(label + "Icon", row.Transform, 50, 40, 60, 60, icon, Ink);
+        image.RaycastTarget = false;
+        layout.Wide(row.GameObject, new Vector2(i % 2 == 0 ? 270 : 690, 220 + 130 * (i / 2)));
+        return image;
     }
 
-    private static ShareSheet BuildShareSheet(Transform root)
+    /// <summary>The share panel on its own canvas over everything but the interstitial, dimming the whole window.</summary>
+    private static ShareSheet BuildShareSheet()
     {
-        var panel = Image("ShareSheet", root, 270, 520, 440, 380, "Texture/UI/panel", PanelColour).GameObject;
-        var sheet = panel.AddComponent<ShareSheet>();
+        var canvas = UiKit.Canvas("ShareSheet", Survivors.DialogSortingOrder, Survivors.DialogReference);
+        Dim(canvas);
+        var panel = Image("SharePanel", canvas.Transform, 300, 300, 440, 380, "Texture/UI/panel", PanelColour).GameObject;
+        var sheet = canvas.AddComponent<ShareSheet>();
         sheet.titleText = Text("ShareTitle", panel.Transform, 220, 50, 400, 50, ShareSheet.Title, 30, Gold, bold: true);
         ShareButton(panel.Transform, "Copy link", 130, sheet.CopyToClipboard);
         ShareButton(panel.Transform, "E-mail", 210, sheet.EmailDraft);
         ShareButton(panel.Transform, "Open in browser", 290, sheet.OpenInBrowser);
         Button("ShareClose", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", sheet.Close, Ink);
-        panel.SetActive(false);
+        canvas.SetActive(false);
         return sheet;
     }
 

@@ -19,13 +19,18 @@ namespace Carrom3D.Scenes;
 public static class Survivors
 {
     public const int FaderSortingOrder = 10000;
-    public const int DialogSortingOrder = 500;
+    /// <summary>Dialogs draw over the ad banner (900), so their dimming covers it too, and under interstitials (1000).</summary>
+    public const int DialogSortingOrder = 950;
+    /// <summary>Above dialogs: a notice may follow a dialog's button.</summary>
+    public const int NoticeSortingOrder = 960;
+    /// <summary>A dialog's own design: a square, so the panel keeps a readable size in tall and in wide windows.</summary>
+    public static readonly Vector2 DialogReference = new(600, 600);
 
     /// <summary>The fader canvas: one full-screen image drawn above everything, covered at first.</summary>
     public static readonly Template FaderCanvas = new(TemporaryGameVars.FaderPrefabPath, () =>
     {
         var canvas = UiKit.Canvas("FaderCanvas", FaderSortingOrder);
-        var image = Fill("FaderImage", canvas.Transform);
+        var image = Backdrop("FaderImage", canvas.Transform);
         var raw = image.AddComponent<RawImage>();
         var black = new Texture2D(1, 1, "fader");
         black.SetPixel(0, 0, Color.Black);
@@ -86,13 +91,10 @@ public static class Survivors
     {
         if (closeDilogManager.Instance != null) return;
         using var build = Runtime.Current.BeginBuild();
-        var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder);
-        var dim = canvas.AddComponent<Image>();
-        dim.Sprite = SceneKit.SpriteOf("Texture/UI/dim");
-        dim.Color = new Color(0, 0, 0, 0.6f);
-        dim.Enabled = false;
+        var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder, DialogReference);
+        Dim(canvas).Enabled = false;
 
-        var panel = Image("LeaveDialog", canvas.Transform, 270, 480, 440, 320, "Texture/UI/panel", PanelColour).GameObject;
+        var panel = Image("LeaveDialog", canvas.Transform, 300, 300, 440, 320, "Texture/UI/panel", PanelColour).GameObject;
         panel.Transform.LocalScale = new Vector3(0, 0, 1);
         var dialog = panel.AddComponent<closeDilogManager>();
         var animator = panel.AddComponent<Animator>();
@@ -106,9 +108,24 @@ public static class Survivors
         Text("LeaveLabel", panel.Transform.Find("Leave"), 85, 30, 170, 60, "Leave", 22, bold: true);
         Button("Stay", panel.Transform, 320, 215, 170, 60, "Texture/UI/button", dialog.stayBtnClick, Color.FromBytes(70, 150, 80));
         Text("StayLabel", panel.Transform.Find("Stay"), 85, 30, 170, 60, "Stay", 22, bold: true);
-        Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(90, 110, 170));
+        Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(66, 86, 150));
         Text("RateLabel", panel.Transform.Find("Rate"), 100, 22, 200, 44, "Rate this game", 18);
         Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
+    }
+
+    /// <summary>The notice that a link could not be opened, with its address and a button to copy it.</summary>
+    public static void CreateLinkNotice()
+    {
+        if (LinkNotice.Instance != null) return;
+        using var build = Runtime.Current.BeginBuild();
+        var canvas = UiKit.Canvas("LinkNoticeCanvas", NoticeSortingOrder, DialogReference);
+        var notice = canvas.AddComponent<LinkNotice>();
+        var panel = Image("LinkNotice", canvas.Transform, 300, 300, 520, 170, "Texture/UI/panel", Color.FromBytes(120, 30, 24)).GameObject;
+        notice.messageText = Text("LinkNoticeMessage", panel.Transform, 250, 34, 440, 36, LinkNotice.CannotOpen, 22, Ink, bold: true);
+        notice.addressText = Text("LinkNoticeAddress", panel.Transform, 260, 74, 500, 30, "", 14, Ink);
+        var copy = Button("CopyAddress", panel.Transform, 260, 128, 240, 52, "Texture/UI/button", notice.Copy, Color.FromBytes(40, 22, 14));
+        notice.copyText = Text("CopyAddressLabel", copy.Transform, 120, 26, 240, 52, LinkNotice.CopyLabel, 20, Gold, bold: true);
+        Button("LinkNoticeClose", panel.Transform, 494, 26, 40, 40, "Texture/UI/icon_close", notice.Hide, Ink);
     }
 
     /// <summary>The scene fader, found or created through its one-instance look-up.</summary>

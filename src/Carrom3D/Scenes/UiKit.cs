@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Screens;
 
 namespace Carrom3D.Scenes;
 
@@ -9,17 +10,20 @@ namespace Carrom3D.Scenes;
 public static class UiKit
 {
     public static readonly Color Ink = Color.FromBytes(250, 240, 220);
-    public static readonly Color PanelColour = Color.FromBytes(58, 36, 24, 235);
+    /// <summary>Dialog and panel backs are opaque: nothing behind them shows through their text.</summary>
+    public static readonly Color PanelColour = Color.FromBytes(58, 36, 24);
+    public static readonly Color Dimming = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Gold = Color.FromBytes(255, 205, 90);
 
-    public static GameObject Canvas(string name, int sortingOrder = 0)
+    /// <summary>A screen canvas whose layout of <paramref name="reference"/> units (540 × 960 unless told) fits the window.</summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0, Vector2? reference = null)
     {
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(HudSpace.ReferenceWidth, HudSpace.ReferenceHeight);
+        scaler.ReferenceResolution = reference ?? new Vector2(HudSpace.ReferenceWidth, HudSpace.ReferenceHeight);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         var rt = go.AddComponent<RectTransform>();
         rt.AnchorMin = Vector2.Zero;
@@ -51,6 +55,45 @@ public static class UiKit
         rt.AnchorMax = Vector2.One;
         rt.SizeDelta = Vector2.Zero;
         return go;
+    }
+
+    /// <summary>A widget that covers the whole window, past the layout and under the banner: backgrounds and dimming.</summary>
+    public static GameObject Backdrop(string name, Transform parent)
+    {
+        var go = Fill(name, parent);
+        go.GetComponent<RectTransform>().CoversWindow = true;
+        return go;
+    }
+
+    /// <summary>A picture over the whole window behind a screen, cropped to the window's shape rather than squeezed.</summary>
+    public static Image Background(string name, Transform parent, string spritePath)
+    {
+        var image = Image(Backdrop(name, parent), SceneKit.SpriteOf(spritePath), Color.White);
+        image.CropToFill = true;
+        return image;
+    }
+
+    /// <summary>
+    /// Dims the whole window behind a dialog, banner included, and catches every press that misses the dialog:
+    /// an image on the canvas object itself, covering the window.
+    /// </summary>
+    public static Image Dim(GameObject canvas)
+    {
+        canvas.GetComponent<RectTransform>().CoversWindow = true;
+        var dim = canvas.AddComponent<Image>();
+        dim.Sprite = SceneKit.SpriteOf("Texture/UI/dim");
+        dim.Color = Dimming;
+        return dim;
+    }
+
+    /// <summary>Gives a canvas its two designs; widgets placed on the layout move between them.</summary>
+    public static ShapeLayout Layout(GameObject canvas, Vector2 upright, Vector2 wide)
+    {
+        var layout = canvas.AddComponent<ShapeLayout>();
+        layout.CanvasScaler = canvas.GetComponent<CanvasScaler>();
+        layout.UprightSize = upright;
+        layout.WideSize = wide;
+        return layout;
     }
 
     public static Image Image(GameObject go, Sprite sprite, Color color)

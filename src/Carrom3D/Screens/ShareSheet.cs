@@ -6,7 +6,8 @@ namespace Carrom3D.Screens;
 
 /// <summary>
 /// The desktop's share panel, titled "Share Via": copy the subject and link, write them in an e-mail draft,
-/// or open the link in the browser. A failure is written to the log and the game goes on.
+/// or open the link in the browser. When no mail program or browser answers, the log says so and the link notice
+/// tells the player, offering to copy the link.
 /// </summary>
 public sealed class ShareSheet : Component
 {
@@ -35,13 +36,14 @@ public sealed class ShareSheet : Component
 
     public void EmailDraft()
     {
-        if (!SystemOpener.OpenMailDraft(Subject, Link)) Log.Write("Share: no mail client could be opened");
         Close();
+        if (!LinkNotice.Open(SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
+            Log.Write("Share: no mail client could be opened");
     }
 
     public void OpenInBrowser()
     {
-        if (!SystemOpener.OpenUrl(Link)) Log.Write("Share: the link could not be opened");
         Close();
+        if (!LinkNotice.Open(Link)) Log.Write("Share: the link could not be opened");
     }
 }

@@ -1,7 +1,6 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Services;
 using Carrom3D.Sound;
@@ -67,6 +66,7 @@ public sealed class closeDilogManager : Component
             ScreenFaderSingleton.Instance.FadeAndQuitApplication();
             return;
         }
+        HousePromotions.LeaveFor();
         AdmobManager.instance.ShowInterstitial();
         closeDailogue();
         ScreenFaderSingleton.Instance.FadeAndGoBack();
@@ -79,11 +79,12 @@ public sealed class closeDilogManager : Component
     public void rateBtnClick()
     {
         Dismiss();
-        SystemOpener.OpenUrl(StoreLink.ForThisApp);
+        LinkNotice.Open(StoreLink.ForThisApp);
     }
 
     private void Dismiss()
     {
+        HousePromotions.Drop();
         AudioManager.instance.PlayButtonClick();
         closeDailogue();
         TemporaryGameVars.appIsQuit = false;

@@ -6,12 +6,16 @@ using Carrom3D.Platform.Widgets;
 
 namespace Carrom3D.Screens;
 
-/// <summary>One cell of the skins grid: shows a look, and makes it the current player's choice when tapped.</summary>
+/// <summary>
+/// One cell of the skins grid: shows a look, and makes it the current player's choice when tapped. A coin the
+/// other player owns is faded and captioned with whose it is.
+/// </summary>
 public sealed class gridItem : Component
 {
     public Image bg;
     public Image image;
     public int index;
+    public Text ownerText;
 
     public void setData(GridItemInfo gridItemInfo)
     {
@@ -19,6 +23,10 @@ public sealed class gridItem : Component
         index = gridItemInfo.index;
         bg.Sprite = gridItemInfo.background;
         if (gridItemInfo.isdisable) image.Color = image.Color.WithAlpha(0.2f);
+        if (ownerText == null) return;
+        string owner = !gridItemInfo.isdisable ? null : gridItemInfo.player1Select ? "Player 1's coin" : "Player 2's coin";
+        ownerText.Value = owner ?? "";
+        ownerText.Transform.Parent.GameObject.SetActive(owner != null);
     }
 
     public void ItemClick()

@@ -2,7 +2,6 @@ using System.Collections;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
-using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Sound;
 
@@ -66,7 +65,7 @@ public sealed class setting : Component
     public void ViewRatewUs()
     {
         AudioManager.instance.PlayButtonClick();
-        SystemOpener.OpenUrl(body);
+        LinkNotice.Open(body);
     }
 
     public void btnBack()

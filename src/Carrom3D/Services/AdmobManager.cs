@@ -100,6 +100,7 @@ public sealed class AdmobManager : Component
     {
         Log.Write("Into RequestInterstitial");
         interstitial = new InterstitialAd(adUnitIdInterstitial);
+        interstitial.OnAdClicked += HandleOnAdClicked;
         Log.Write("interstitial = " + interstitial);
         interstitial.LoadAd(adRequest);
     }
@@ -113,6 +114,7 @@ public sealed class AdmobManager : Component
         Log.Write("requesting width: " + width);
         var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(width);
         bannerView = new BannerView(adUnitIdBanner, size, AdPosition.Bottom);
+        bannerView.OnAdClicked += HandleOnAdClicked;
         bannerView.LoadAd(adRequest);
         bannerView.Hide();
     }
@@ -198,6 +200,13 @@ public sealed class AdmobManager : Component
     public void HandleOnAdOpeningBanner(object sender, EventArgs args) => Log.Write("AdOpening");
 
     public void HandleOnAdClosedBanner(object sender, EventArgs args) => Log.Write("AdClosed");
+
+    /// <summary>Any house advertisement pressed, banner or interstitial (after it has closed): it leads into the game.</summary>
+    public void HandleOnAdClicked(object sender, AdClickedEventArgs args)
+    {
+        Log.Write("House ad leads to " + args.Promotion);
+        HousePromotions.Follow(args.Promotion);
+    }
 
     public void HandleOnAdLeavingApplicationBanner(object sender, EventArgs args) => Log.Write("LeavingApplication");
 

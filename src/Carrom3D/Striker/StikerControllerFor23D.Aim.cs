@@ -74,11 +74,8 @@ public sealed partial class StikerControllerFor23D
         if (forcePos.LengthSquared() > MinShotSquared)
         {
             GameManager3D.instance.AllCarrommenUnFreeze();
-            forcePos /= 0.017f;
-            rb.AddForce(forcePos * factor, ForceMode.Force);
+            forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
-            if (col.IsTrigger) col.IsTrigger = false;
-            rb.Constraints = RigidbodyConstraints.FreezeRotation;
             isStrikerSet = false;
             if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
             if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();

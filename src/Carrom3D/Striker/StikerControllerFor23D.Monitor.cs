@@ -12,8 +12,8 @@ namespace Carrom3D.Striker;
 
 public sealed partial class StikerControllerFor23D
 {
-    public const double StrikerRestSquared = 0.015;
-    public const double StrikerSlowSquared = 0.07;
+    public const double StrikerRestSquared = StrikerMotion.RestSquared;
+    public const double StrikerSlowSquared = StrikerMotion.SlowSquared;
     public const double PieceRestSquared = 0.08;
     public const float SlidingSoundSpeed = 0.5f;
 
@@ -38,16 +38,10 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>
-    /// Once per physics step: the movement of the step for the edge rebound, and the striker's turn let free once it
-    /// slows down. Changing the body here rather than per frame keeps a shot the same at any frame rate.
+    /// Once per physics step: the step in which a shot's force acts has run. (What the step does to the striker's
+    /// body is its motion's: StrikerMotion.)
     /// </summary>
-    protected override void FixedUpdate()
-    {
-        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
-        shotAwaitingStep = false;
-        double speedSquared = rb.Velocity.LengthSquared();
-        if (speedSquared >= StrikerRestSquared && speedSquared < StrikerSlowSquared) rb.Constraints = RigidbodyConstraints.None;
-    }
+    protected override void FixedUpdate() => shotAwaitingStep = false;
 
     public void PlaySoundForStrikerInUpdate()
     {
@@ -132,9 +126,9 @@ public sealed partial class StikerControllerFor23D
     protected override void OnCollisionEnter(Collision collision)
     {
         string tag = collision.GameObject.Tag;
+        // The spin and the rebound are the striker's motion (StrikerMotion, which runs first); these are the sounds.
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
         {
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             var other = collision.Rigidbody;
             float volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;
             audioSource[0].Volume = volume;
@@ -147,8 +141,6 @@ public sealed partial class StikerControllerFor23D
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = MirrorRebound(oldVelocity, collision.GetContact(0).Normal, rb.Velocity.Length());
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
             audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
             if (TemporaryGameVars.isSoundPlay)
             {
@@ -157,17 +149,6 @@ public sealed partial class StikerControllerFor23D
                 AudioManager.Play(id, audioSource[0].Volume);
             }
         }
-    }
-
-    /// <summary>
-    /// Angle in equals angle out: the incoming movement mirrored about the edge's normal, at the speed the
-    /// physics left after the contact.
-    /// </summary>
-    public static Vector3 MirrorRebound(Vector3 incoming, Vector3 normal, float speedAfter)
-    {
-        var r = incoming - 2f * Vector3.Dot(incoming, normal) * normal;
-        var direction = r.Length() > 0.00001f ? Vector3.Normalize(r) : Vector3.Zero;
-        return direction * speedAfter;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -53,10 +53,13 @@ public sealed partial class StikerControllerFor23D : Component
     public float radius1;
     public Vector3 pos;
     public bool playTimeAudio;
-    public Vector3 oldVelocity;
+    /// <summary>The striker's movement in the last physics step, kept by its motion.</summary>
+    public Vector3 oldVelocity => motion.oldVelocity;
     public GameObject Triggerobj;
 
     private static readonly Vector3 RestingRotation = new(-90f, 0f, 0f);
+
+    private StrikerMotion motion;
 
     /// <summary>How many placement phases have begun; a hand-over glide begins a turn only if none began since it set off.</summary>
     public int TurnsBegun { get; private set; }
@@ -86,6 +89,7 @@ public sealed partial class StikerControllerFor23D : Component
         if (InstanceFor23D == null || InstanceFor23D.IsDestroyed) InstanceFor23D = this;
         rb = GetComponent<Rigidbody>();
         col = GetComponent<Collider>();
+        motion = GetComponent<StrikerMotion>();
 
         rotateScript3D.DisableRotate();
         GameObject.SetActive(false);

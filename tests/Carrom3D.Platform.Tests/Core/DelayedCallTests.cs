@@ -148,13 +148,13 @@ public sealed class DelayedCallTests : CoreTest
     }
 
     [Fact]
-    public void AnExceptionInACallSurfacesAsItself()
+    public void AnExceptionInACallSurfacesAsItselfInsideTheFrameFault()
     {
         var p = Spawn("P");
         p.When("Ping", _ => throw new FormatException("from the call"));
         p.Invoke(nameof(Probe.Ping), 0f);
 
-        var e = Assert.Throws<FormatException>(() => Host.Frame());
-        Assert.Equal("from the call", e.Message);
+        var e = Assert.Throws<FrameFaultException>(() => Host.Frame());
+        Assert.Equal("from the call", Assert.IsType<FormatException>(e.InnerException).Message);
     }
 }

@@ -56,4 +56,11 @@ public sealed class Probe : Component
     public void Pong() => Note(nameof(Pong));
     private void Tick() => Note(nameof(Tick));
     public void Take(int value) => Note($"{nameof(Take)}({value})");
+
+    /// <summary>A routine that notes "Steps" one frame after it starts.</summary>
+    public System.Collections.IEnumerator Steps()
+    {
+        yield return null;
+        Note(nameof(Steps));
+    }
 }

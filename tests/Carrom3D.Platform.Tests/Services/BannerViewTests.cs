@@ -1,3 +1,4 @@
+using System.Drawing;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Ads;
 using Carrom3D.Platform.Widgets;
@@ -36,6 +37,8 @@ public sealed class BannerViewTests : AdTest
         var banner = new BannerView(GoodUnit, AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(540), AdPosition.Bottom);
         int loads = 0;
         banner.OnAdLoaded += (_, _) => loads++;
+        var clicks = new List<string>();
+        banner.OnAdClicked += (_, e) => clicks.Add(e.Promotion);
 
         banner.LoadAd(new AdRequest());
         RunUntil(() => loads == 1, "the banner to load");
@@ -49,6 +52,8 @@ public sealed class BannerViewTests : AdTest
         Assert.Same(banner.Overlay.GameObject, RootOf(Runtime.Ui.Raycast(new System.Numerics.Vector2(5, 955))));
         Tap(banner.Overlay.Strip.ScreenCenter);
         Assert.Contains("House ad clicked", Log.Lines);
+        Assert.Equal(new[] { HousePromotion.PlayComputer }, clicks);
+        Assert.True(banner.IsShown);
 
         banner.Hide();
         Host.Frame();
@@ -68,6 +73,7 @@ public sealed class BannerViewTests : AdTest
         Host.Frame();
         Assert.False(banner.IsShown);
         Assert.True(overlay.IsDestroyed);
+        Assert.Equal(new RectangleF(0, 0, 540, 960), Screen.LayoutArea);
         banner.LoadAd(new AdRequest());
         banner.Show();
         Host.RunSeconds(1f);
@@ -104,7 +110,10 @@ public sealed class BannerViewTests : AdTest
         Assert.Null(banner.Overlay);
     }
 
-    /// <summary>Window size, banner width asked for (dp), edge; the strip spans the window at the adaptive height.</summary>
+    /// <summary>
+    /// Window size, banner width asked for (dp), edge; the strip spans the window at the adaptive height, and from
+    /// the banner's creation on, before it loads, screen layouts keep out of it.
+    /// </summary>
     [Theory]
     [InlineData(540, 960, 540, AdPosition.Bottom)]
     [InlineData(720, 1280, 720, AdPosition.Bottom)]
@@ -117,14 +126,19 @@ public sealed class BannerViewTests : AdTest
         HouseAdNetwork.Configure(0f);
         var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(dpWidth);
         var banner = new BannerView(GoodUnit, size, position);
+        float top = position == AdPosition.Top ? 0 : height - size.Height;
+        var expected = new RectangleF(0f, top, width, size.Height);
+        var left = new RectangleF(0f, position == AdPosition.Top ? size.Height : 0f, width, height - size.Height);
+        Assert.Equal(expected, banner.ScreenRect);
+        Assert.Equal(left, Screen.LayoutArea);
+
         banner.Show();
         banner.LoadAd(new AdRequest());
         RunUntil(() => banner.IsShown, "the banner to appear");
         Host.Frame();
 
-        var strip = banner.Overlay.Strip.ScreenRect;
-        float top = position == AdPosition.Top ? 0 : height - size.Height;
-        Assert.Equal((0f, top, (float)width, (float)size.Height), (strip.X, strip.Y, strip.Width, strip.Height));
+        Assert.Equal(expected, banner.Overlay.Strip.ScreenRect);
+        Assert.Equal(left, Screen.LayoutArea);
         var canvas = banner.Overlay.GetComponent<Canvas>();
         Assert.InRange(canvas.SortingOrder, 100, 999);
     }

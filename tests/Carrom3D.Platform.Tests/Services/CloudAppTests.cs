@@ -15,10 +15,11 @@ public sealed class CloudAppTests : ServiceTest
         { "missing", null, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
         { "no data folder", null, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
         { "unwritable", null, DependencyStatus.UnavailablePermission, DependencyStatus.UnavailablePermission },
-        { "folder", "ftp://config.example.org/carrom.json", DependencyStatus.UnavailableInvalid, DependencyStatus.UnavailableInvalid },
-        { "folder", "config.example.org/carrom.json", DependencyStatus.UnavailableInvalid, DependencyStatus.UnavailableInvalid },
-        { "folder", "https://", DependencyStatus.UnavailableInvalid, DependencyStatus.UnavailableInvalid },
-        { "missing", "not a link", DependencyStatus.UnavailableMissing, DependencyStatus.UnavailableInvalid },
+        // An address the fetch cannot use stops only the fetch: the inbox decides.
+        { "folder", "ftp://config.example.org/carrom.json", DependencyStatus.Available, DependencyStatus.Available },
+        { "folder", "config.example.org/carrom.json", DependencyStatus.Available, DependencyStatus.Available },
+        { "folder", "https://", DependencyStatus.Available, DependencyStatus.Available },
+        { "missing", "not a link", DependencyStatus.UnavailableMissing, DependencyStatus.Available },
     };
 
     [Theory]

@@ -97,12 +97,13 @@ public sealed class InterstitialAdTests : AdTest
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void ShowingPausesTheGameUntilTheCloseButtonAppearsAndIsPressed(bool closeWithBackKey, bool pausedBefore)
+    public void ShowingPausesTheGameUntilTheCloseButtonHasCountedDownAndIsPressed(bool closeWithBackKey, bool pausedBefore)
     {
         var ad = LoadedAd();
         var events = new List<string>();
         ad.OnAdOpening += (_, _) => events.Add("opening");
         ad.OnAdClosed += (_, _) => events.Add("closed");
+        ad.OnAdClicked += (_, _) => events.Add("clicked");
         int gameClicks = 0;
         GameButtonUnderneath(() => gameClicks++);
         Runtime.Paused = pausedBefore;
@@ -115,15 +116,22 @@ public sealed class InterstitialAdTests : AdTest
         Assert.Equal(new[] { "opening" }, events);
         Assert.False(ad.IsLoaded());
 
-        // The delay runs on unscaled time; until it is over the corner holds no button and nothing underneath clicks.
-        Host.RunSeconds(2.9f);
-        Assert.False(overlay.CloseButton.ActiveSelf);
+        // The button is there from the start, counting the whole seconds down on unscaled time; until it is done
+        // neither it nor the back key closes the ad, and nothing underneath clicks.
+        Host.Frame();
+        Assert.True(overlay.CloseButton.ActiveInHierarchy);
+        Assert.Equal("3", Countdown(overlay));
+        Host.RunSeconds(1.2f);
+        Assert.Equal("2", Countdown(overlay));
+        Host.RunSeconds(1.6f);
+        Assert.Equal("1", Countdown(overlay));
         Tap(new Vector2(540 - 38, 38));
         Host.PressBack();
         Assert.Equal(0, gameClicks);
         Assert.False(overlay.IsDestroyed);
+        Assert.False(overlay.CanClose);
         Host.RunSeconds(0.2f);
-        Assert.True(overlay.CloseButton.ActiveInHierarchy);
+        Assert.True(overlay.CanClose);
         Assert.InRange(Runtime.UnscaledTime - shownAt, 3.0, 3.2);
         Assert.Equal(gameTime, Runtime.Time);
 
@@ -146,8 +154,9 @@ public sealed class InterstitialAdTests : AdTest
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
+    [InlineData(900, 500)]
     [InlineData(720, 1400)]
-    public void TheCreativeCoversTheWholeWindowAboveEverythingAndOutlivesAScreenLoad(int width, int height)
+    public void TheCreativeFitsWholeInsideTheWindowAboveEverythingAndOutlivesAScreenLoad(int width, int height)
     {
         Runtime.ScreenWidth = width;
         Runtime.ScreenHeight = height;
@@ -159,19 +168,39 @@ public sealed class InterstitialAdTests : AdTest
         var overlay = ad.Overlay;
         var creative = overlay.Creative.GetComponent<RectTransform>().ScreenRect;
         var texture = overlay.Creative.GetComponent<RawImage>().Texture;
-        Assert.True(creative.Left <= 0.01f && creative.Top <= 0.01f && creative.Right >= width - 0.01f && creative.Bottom >= height - 0.01f,
-            $"creative {creative} leaves part of the {width}×{height} window uncovered");
-        Assert.True(creative.Width <= width + 0.01f || creative.Height <= height + 0.01f, "cover, not more");
+        const float e = 0.01f;
+        Assert.True(creative.Left >= -e && creative.Top >= -e && creative.Right <= width + e && creative.Bottom <= height + e,
+            $"creative {creative} is cropped by the {width}×{height} window");
+        Assert.True(MathF.Abs(creative.Width - width) < e || MathF.Abs(creative.Height - height) < e, "letterboxed, not smaller");
+        Assert.Equal(width / 2f, creative.X + creative.Width / 2, 2);
         Assert.Equal(texture.Width / (float)texture.Height, creative.Width / creative.Height, 3);
+        var close = overlay.CloseButton.GetComponent<RectTransform>().ScreenRect;
+        Assert.True(close.Left >= 0 && close.Top >= 0 && close.Right <= width && close.Bottom <= height, $"close button {close} off the window");
         Assert.Equal(overlay.Creative, Runtime.Ui.Raycast(new Vector2(width / 2f, height / 2f)));
         Assert.True(overlay.GetComponent<Canvas>().SortingOrder >= 1000);
 
         Runtime.Scenes.LoadNow("Next");
         Host.Frame();
         Assert.False(overlay.IsDestroyed);
-        Tap(new Vector2(width / 2f, height / 2f));
+    }
+
+    [Fact]
+    public void PressingTheCreativeClosesTheAdAsUsualThenReportsWhatItPromotes()
+    {
+        var ad = LoadedAd();
+        var events = new List<string>();
+        ad.OnAdClosed += (_, _) => events.Add("closed");
+        ad.OnAdClicked += (_, e) => events.Add("clicked " + e.Promotion + (Runtime.Paused ? " paused" : " running"));
+        ad.Show();
+        var overlay = ad.Overlay;
+
+        Tap(new Vector2(270, 480));
+        Host.Frame();
+
         Assert.Contains("House ad clicked", Log.Lines);
-        Assert.False(overlay.IsDestroyed);
+        Assert.Equal(new[] { "closed", "clicked " + HousePromotion.PlayComputer + " running" }, events);
+        Assert.True(overlay.IsDestroyed);
+        Assert.False(Runtime.Paused);
     }
 
     [Fact]
@@ -228,6 +257,9 @@ public sealed class InterstitialAdTests : AdTest
         Assert.True(status.IsReady);
         Assert.Equal(1f, MobileAds.DeviceScale);
     }
+
+    private static string Countdown(InterstitialOverlay overlay) =>
+        overlay.CloseButton.Transform.Find("Countdown").GameObject.GetComponent<Text>().Value;
 
     private InterstitialAd LoadedAd()
     {

@@ -147,6 +147,25 @@ public sealed class MessagingTests : ServiceTest
     }
 
     [Fact]
+    public void APipeInTheInboxIsSkippedWithOneLineAndHoldsUpNeitherTheMessagesNorTheQuit()
+    {
+        Directory.CreateDirectory(InboxDir);
+        if (!NamedPipe.Make(Path.Combine(InboxDir, "10-pipe.json"))) return;
+        Drop("20-first.json", "{\"from\":\"first\"}");
+
+        Messaging.Start();
+        Assert.True(WaitFor(() => Count(messages) == 1));
+        Drop("30-later.json", "{\"from\":\"later\"}");
+        Assert.True(WaitFor(() => Count(messages) == 2), "a later message was not delivered");
+
+        var skipped = Assert.Single(Log.Lines, l => l.Contains("10-pipe.json"));
+        Assert.Equal("Push message file '10-pipe.json' skipped: it is not a regular file (a pipe, a device or a socket)", skipped);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Messaging.Stop();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"stopping the watch took {clock.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    [Fact]
     public void AFailingHandlerIsLoggedAndTheNextMessageStillArrives()
     {
         Directory.CreateDirectory(InboxDir);

@@ -12,7 +12,11 @@ public sealed class SystemOpenerTests : ServiceTest
 
     public SystemOpenerTests()
     {
-        SystemOpener.StartProcess = started.Add;
+        SystemOpener.StartProcess = command =>
+        {
+            started.Add(command);
+            return Task.FromResult<int?>(0);
+        };
     }
 
     /// <summary>A link full of shell syntax, and the one argument the opener must get for it.</summary>
@@ -63,7 +67,7 @@ public sealed class SystemOpenerTests : ServiceTest
         SystemOpener.StartProcess = command =>
         {
             command.FileName = "/nonexistent/carrom3d-no-such-opener";
-            SystemOpener.StartWithSystem(command);
+            return SystemOpener.StartWithSystem(command);
         };
 
         Assert.False(SystemOpener.OpenUrl("https://example.org", RuntimePlatform.LinuxDesktop));
@@ -82,6 +86,32 @@ public sealed class SystemOpenerTests : ServiceTest
 
         Assert.False(SystemOpener.OpenUrl("mailto:a@example.org", RuntimePlatform.MacDesktop));
         Assert.Single(Log.Lines);
+    }
+
+    /// <summary>The opener's exit code; whether the game hears, on its main thread, that the link was not opened after all.</summary>
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    [InlineData(null, false)]
+    public void AnOpenerThatFindsNothingToOpenTheLinkWithIsReportedOnTheMainThread(int? exitCode, bool reported)
+    {
+        using var host = new Carrom3D.Platform.Hosting.HeadlessHost();
+        var exit = new TaskCompletionSource<int?>();
+        SystemOpener.StartProcess = command => { started.Add(command); return exit.Task; };
+        var heard = new List<(string Link, int Thread)>();
+        void Heard(string link) => heard.Add((link, Environment.CurrentManagedThreadId));
+        SystemOpener.OpenFailed += Heard;
+        try
+        {
+            Assert.True(SystemOpener.OpenUrl("https://example.org/page", RuntimePlatform.LinuxDesktop));
+            ThreadPool.QueueUserWorkItem(_ => exit.SetResult(exitCode));
+            Assert.True(WaitFor(() => exit.Task.IsCompleted));
+            for (int i = 0; i < 20 && heard.Count == 0; i++) { Thread.Sleep(5); host.Frame(); }
+
+            Assert.Equal(reported ? new[] { ("https://example.org/page", Environment.CurrentManagedThreadId) } : Array.Empty<(string, int)>(), heard);
+            Assert.Equal(reported, Log.Lines.Any(l => l.StartsWith("Link not opened: the system opener 'xdg-open' found nothing", StringComparison.Ordinal)));
+        }
+        finally { SystemOpener.OpenFailed -= Heard; }
     }
 
     [Fact]

@@ -106,6 +106,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void AnUnreadableFileIsSetAsideAndTheGameStartsFromDefaults(string content)
     {
         File.WriteAllText(FilePath, content);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, (UnixFileMode)0b110_100_100);
 
         var store = Open();
 
@@ -113,11 +114,51 @@ public sealed class SettingsStoreTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.broken-*"));
         Assert.Matches(@"^settings\.json\.broken-\d{14}$", Path.GetFileName(aside));
         Assert.Equal(content, File.ReadAllText(aside));
+        // The copy may hold the push token as much as the file did.
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(aside));
         Assert.Equal($"Settings file unreadable, set aside as {Path.GetFileName(aside)}; starting from defaults", Assert.Single(Log.Lines));
 
         store.SetInt("sound", 0);
         Assert.Equal(0, Open().GetInt("sound", 1));
         Assert.Single(Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void ANameThatHoldsNoPlainFileIsReportedOnceAndNeverWrittenTo(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (!NamedPipe.Make(FilePath)) return;
+
+        var store = Open();                                   // a pipe with no writer must not hold the start up
+        store.SetInt("HasPlayed", 1);
+        store.SetString("fcm_token", "secret");
+
+        Assert.Equal(1, store.GetInt("HasPlayed"));           // the run goes on with what it set
+        var line = Assert.Single(Log.Lines);
+        Assert.StartsWith($"error: Settings cannot be kept in {FilePath}: ", line);
+        Assert.EndsWith("the game runs on defaults and saves no settings", line);
+        Assert.Equal(new[] { "settings.json" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfWritesCutShortAreRemovedWhenTheStoreOpensButWritesInProgressAreNot()
+    {
+        Open().SetString("fcm_token", "secret");
+        string Temp() => Path.Combine(folder, $".settings.json.{Guid.NewGuid():N}.tmp");
+        var leftovers = new[] { Temp(), Temp(), Temp() };
+        string fresh = Temp(), held = Temp();
+        foreach (var temp in leftovers.Append(fresh).Append(held)) File.WriteAllText(temp, "{ \"fcm_token\": \"secret\" }");
+        foreach (var temp in leftovers.Append(held)) File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddMinutes(-1));
+        File.WriteAllText(Path.Combine(folder, "notes.tmp"), "not ours");
+
+        // Another run of the game is still writing this one (slowly): it holds the file as the store does.
+        using (new FileStream(held, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Equal("secret", Open().GetString("fcm_token"));
+
+        var left = Directory.GetFiles(folder).Select(Path.GetFileName).Order();
+        Assert.Equal(new[] { Path.GetFileName(fresh), Path.GetFileName(held), "notes.tmp", "settings.json" }.Order(), left);
     }
 
     [Fact]

@@ -105,6 +105,24 @@ public class FillGeometryTests
         Assert.Equal(0f, tris.Min(v => v.Position.X), 5);
     }
 
+    /// <summary>Rect size; the part of a 540 × 960 sprite that fills it (u0, v0, u1, v1): the whole rect, nothing squeezed.</summary>
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 1f, 1f)]
+    [InlineData(1280, 700, 0f, 0.3462f, 1f, 0.6538f)]
+    [InlineData(400, 1000, 0.1444f, 0f, 0.8556f, 1f)]
+    public void Crop_to_fill_covers_the_rect_with_the_middle_of_the_sprite_at_its_own_shape(float w, float h, float u0, float v0, float u1, float v1)
+    {
+        var image = NewImage(Sprite.FromTexture(new Texture2D(540, 960)));
+        image.CropToFill = true;
+        var tris = new List<WidgetVertex>();
+        image.BuildMesh(w, h, tris);
+        Assert.Equal((0f, 0f, 1f, 1f), (tris.Min(v => v.Position.X), tris.Min(v => v.Position.Y), tris.Max(v => v.Position.X), tris.Max(v => v.Position.Y)));
+        Assert.Equal(u0, tris.Min(v => v.Uv.X), 3);
+        Assert.Equal(v0, tris.Min(v => v.Uv.Y), 3);
+        Assert.Equal(u1, tris.Max(v => v.Uv.X), 3);
+        Assert.Equal(v1, tris.Max(v => v.Uv.Y), 3);
+    }
+
     [Fact]
     public void Fill_amount_is_clamped()
     {

@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Carrom3D.Platform.Core;
+using Screen = Carrom3D.Platform.Core.Screen;
 using Carrom3D.Platform.Widgets;
 using Xunit;
 using static Carrom3D.Platform.Tests.Widgets.WidgetScene;
@@ -72,6 +73,44 @@ public class RectTransformLayoutTests
         Assert.True(rt.Contains(new Vector2(expected.X + 1, expected.Y + 1)));
         Assert.False(rt.Contains(new Vector2(expected.X - 1, expected.Y + 1)));
         Assert.Equal(new Vector2(expected.X + expected.Width / 2, expected.Y + expected.Height / 2), rt.ScreenCenter);
+    }
+
+    // Window, strips kept at the top and bottom → where the 540 × 960 canvas area lands (x, y, w, h in pixels).
+    public static TheoryData<int, int, float, float, RectangleF> StripCases => new()
+    {
+        { 540, 960, 0, 0, new(0, 0, 540, 960) },
+        // A bottom banner of 96 px: the layout shrinks to the 864 px above it and stays centred across.
+        { 540, 960, 0, 96, new(27, 0, 486, 864) },
+        { 1280, 700, 0, 90, new(468.4375f, 0, 343.125f, 610) },
+        { 540, 960, 60, 96, new(43.875f, 60, 452.25f, 804) },
+    };
+
+    [Theory, MemberData(nameof(StripCases))]
+    public void Scaled_canvases_keep_out_of_the_strips_while_window_covers_reach_every_edge(int w, int h, float top, float bottom, RectangleF expected)
+    {
+        using var scene = new WidgetScene(w, h);
+        var strips = ScreenStrips.Of(scene.Runtime);
+        object topOwner = new(), bottomOwner = new();
+        if (top > 0) strips.Keep(topOwner, top: true, () => top);
+        if (bottom > 0) strips.Keep(bottomOwner, top: false, () => bottom);
+        var canvas = Canvas(mode: ScreenMatchMode.Expand);
+        var area = Widget("area", canvas.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var backdrop = Widget("backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 10));
+        backdrop.CoversWindow = true;
+        var child = Box("child", backdrop.Transform, 5, 5, 10, 10);
+        canvas.GetComponent<RectTransform>().CoversWindow = true;
+        var insideCanvas = Widget("inside", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(540, 960));
+
+        AssertRect(expected, area.ScreenRect);
+        AssertRect(expected, insideCanvas.ScreenRect);
+        AssertRect(new RectangleF(0, 0, w, h), backdrop.ScreenRect);
+        AssertRect(new RectangleF(0, 0, w, h), canvas.GetComponent<RectTransform>().ScreenRect);
+        Assert.Equal(backdrop.Rect.Location, child.Rect.Location);
+        Assert.True(backdrop.Contains(new Vector2(w - 1, h - 1)));
+
+        strips.Release(bottomOwner);
+        strips.Release(topOwner);
+        AssertRect(new RectangleF(0, 0, w, h), Screen.LayoutArea);
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public class ShotTimingTests
         var man = match.OwnMen(side)[0];
         match.ClearBoardExcept(man);
         int pocket = MatchFixture.NearPocket(side);
-        var hole = Carrom3D.Scenes.BoardBuilder.PocketCentres[pocket];
+        var hole = Carrom3D.Scenes.BoardPhysics.PocketCentres[pocket];
         var outwards = System.Numerics.Vector2.Normalize(hole);
         var edge = hole - outwards * 0.226f;
         match.Place(man, edge.X, edge.Y);

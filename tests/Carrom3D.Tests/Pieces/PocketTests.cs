@@ -51,7 +51,7 @@ public class PocketTests
         match.GentleShot(Direction.Down);
         match.Game.Frames(1);
         var body = piece == "man" ? man.GetComponent<Rigidbody>() : match.Controller.rb;
-        var hole = BoardBuilder.PocketCentres[1];
+        var hole = BoardPhysics.PocketCentres[1];
         var at = hole - Vector2.Normalize(hole) * distance;
         body.Transform.Position = new Vector3(at.X, body.Transform.Position.Y, at.Y);
         body.Velocity = Vector3.Zero;
@@ -90,7 +90,7 @@ public class PocketTests
 
         Assert.True(match.Game.Until(() => Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
         match.Game.Seconds(0.6f);
-        var centre = BoardBuilder.PocketCentres[pocket];
+        var centre = BoardPhysics.PocketCentres[pocket];
         foreach (var p in new[] { man.Transform.Position, match.Controller.Transform.Position })
         {
             Assert.True(Vector2.Distance(centre, new Vector2(p.X, p.Z)) < 0.01f, $"pushed out of the net to {p}");

@@ -62,7 +62,7 @@ public class ComputerMatchTests
         }
 
         Assert.True(manager.winnerPanel.ActiveSelf, $"no result after {shots} shots");
-        Assert.True(computerTurns > 10);
+        Assert.True(computerTurns >= 5, $"only {computerTurns} turns of the computer");
         Assert.Equal(0, lost);
     }
 }

@@ -114,7 +114,7 @@ public static class SearchBoards
             Vector2 p;
             do p = new Vector2((float)(rng.NextDouble() * 6.4 - 3.2), (float)(rng.NextDouble() * 6.4 - 3.2));
             while (placed.Any(q => Vector2.Distance(p, q) < 2 * BoardGeometry.CoinRadius + 0.02f)
-                || BoardBuilder.PocketCentres.Any(c => Vector2.Distance(p, c) < 0.45f));
+                || BoardPhysics.PocketCentres.Any(c => Vector2.Distance(p, c) < 0.45f));
             placed.Add(p);
             Place(pieces[k], p);
         }

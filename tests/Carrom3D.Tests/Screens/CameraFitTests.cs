@@ -1,5 +1,3 @@
-using Carrom3D.Platform.Rendering;
-using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Xunit;
 
@@ -17,22 +15,5 @@ public class CameraFitTests
     public void The_fitted_size_widens_only_for_windows_narrower_than_the_design(float size, float designAspect, float aspect, float expected)
     {
         Assert.Equal(expected, ScaleWidthCamera.FittedSize(size, designAspect, aspect), 4);
-    }
-
-    /// <summary>Window width (height 960, the design is 540 × 960) and the factor the match camera's size gets.</summary>
-    [Theory]
-    [InlineData(540, 1f)]
-    [InlineData(720, 1f)]
-    [InlineData(432, 1.2f)]
-    public void The_match_camera_is_fitted_once_when_the_screen_starts(int width, float factor)
-    {
-        using var game = new GameFixture(ScreenNames.Play);
-        game.Runtime.ScreenWidth = width;
-        game.Frames(1);
-        Assert.Equal(HudSpace.CameraSize * factor, Camera.Main.OrthographicSize, 4);
-
-        game.Runtime.ScreenWidth = 300;                      // a later change of window does not refit
-        game.Frames(30);
-        Assert.Equal(HudSpace.CameraSize * factor, Camera.Main.OrthographicSize, 4);
     }
 }

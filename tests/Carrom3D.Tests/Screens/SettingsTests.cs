@@ -42,6 +42,41 @@ public class SettingsTests
         Assert.Same(showsOnAfter ? Screen.SoundOn : Screen.SoundOff, Screen.imgSoundEffect.Sprite);
     }
 
+    /// <summary>Where across the sound row the press lands (fraction of its width): the icon, the label, the far end.</summary>
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void The_whole_row_is_the_switch(float across)
+    {
+        using var game = OpenSettings();
+        var row = game.Find("SoundLabel").Transform.Parent.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
+        game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
+        Assert.False(TemporaryGameVars.isSoundPlay);
+        Assert.Same(Screen.SoundOff, Screen.imgSoundEffect.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_switch_shows_the_sound_the_run_started_with_and_turning_it_on_is_heard(bool mute)
+    {
+        using var game = new GameFixture(ScreenNames.Setting, mute: mute);
+        game.Frames(2);
+        Assert.Equal(!mute, TemporaryGameVars.isSoundPlay);
+        Assert.Same(mute ? Screen.SoundOff : Screen.SoundOn, Screen.imgSoundEffect.Sprite);
+        if (!mute) return;
+
+        game.Tap("SoundButton");
+        game.Runtime.Audio.Silent.ClearEvents();
+        game.Tap("SoundButton");
+        game.Tap("SoundButton");
+
+        // Sound on, the switch sounds as it goes off again, at full loudness.
+        Assert.Equal(1, SwitchSounds(game));
+        Assert.All(game.Runtime.Audio.Silent.Events.Where(e => e.Kind is "play" or "volume"), e => Assert.True(e.Value > 0f));
+    }
+
     [Fact]
     public void Switching_sound_off_sounds_the_switch_and_switching_it_back_on_is_silent()
     {

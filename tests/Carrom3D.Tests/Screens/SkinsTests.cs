@@ -4,6 +4,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;
@@ -43,18 +44,18 @@ public class SkinsTests
         game.Frames(1);
     }
 
-    /// <summary>Tab, player, the look marked as theirs, the look shown faded (the other player's coins).</summary>
-    public static TheoryData<string, string, string, string> FreshMarks => new()
+    /// <summary>Tab, player, the look marked as theirs, the look shown faded (the other player's coins) and its caption.</summary>
+    public static TheoryData<string, string, string, string, string> FreshMarks => new()
     {
-        { "StrikersTab", "Player1Button", "s_2", null },
-        { "StrikersTab", "Player2Button", "s_2", null },
-        { "CoinsTab", "Player1Button", "p_2", "p_1" },
-        { "CoinsTab", "Player2Button", "p_1", "p_2" },
+        { "StrikersTab", "Player1Button", "s_2", null, null },
+        { "StrikersTab", "Player2Button", "s_2", null, null },
+        { "CoinsTab", "Player1Button", "p_2", "p_1", "Player 2's coin" },
+        { "CoinsTab", "Player2Button", "p_1", "p_2", "Player 1's coin" },
     };
 
     [Theory]
     [MemberData(nameof(FreshMarks))]
-    public void A_fresh_run_marks_the_default_looks(string tab, string player, string mine, string others)
+    public void A_fresh_run_marks_the_default_looks(string tab, string player, string mine, string others, string caption)
     {
         using var game = OpenSkins();
         Press(game, tab);
@@ -64,6 +65,9 @@ public class SkinsTests
         Assert.Equal(new[] { mine }, Marked);
         Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded);
         if (others != null) Assert.Equal(0.2f, Cell(others).image.Color.A, 3);
+        // The faded coin says whose it is; no other cell carries a caption.
+        var captions = Cells.Where(c => c.ownerText.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite.Name, c.ownerText.Value)).ToArray();
+        Assert.Equal(others == null ? Array.Empty<(string, string)>() : new[] { (others, caption) }, captions);
         Assert.Same(player == "Player1Button" ? Screen.select : Screen.Unselect, Screen.player1Img.Sprite);
         Assert.Same(player == "Player2Button" ? Screen.select : Screen.Unselect, Screen.player2Img.Sprite);
     }
@@ -183,5 +187,67 @@ public class SkinsTests
         for (int j = 0; j < height; j++)
             for (int i = 0; i < width; i++) Assert.Equal(sheet.GetPixel((int)x + i, (int)y + j), texture.GetPixel(i, j));
         Assert.NotSame(texture, cell.textureFromSprite(sprite));   // every tap makes a new one
+    }
+
+    /// <summary>The tab and player chosen; every tab and player label must read at 4.5 : 1 or more against what lies under it.</summary>
+    [Theory]
+    [InlineData("StrikersTab", "Player1Button")]
+    [InlineData("StrikersTab", "Player2Button")]
+    [InlineData("CoinsTab", "Player1Button")]
+    [InlineData("CoinsTab", "Player2Button")]
+    public void Tab_and_player_labels_read_clearly_on_lit_and_dark_backs(string tab, string player)
+    {
+        using var game = OpenSkins();
+        Press(game, tab);
+        Press(game, player);
+
+        var tabImage = Screen.imgModificationTab.GameObject.GetComponent<Image>();
+        foreach (var (label, back) in new[]
+                 {
+                     ("StrikersTabLabel", tabImage), ("CoinsTabLabel", tabImage),
+                     ("Player 1Label", Screen.player1Img), ("Player 2Label", Screen.player2Img),
+                 })
+        {
+            var text = game.Find(label).GetComponent<Text>();
+            double worst = WorstContrast(text, back);
+            Assert.True(worst >= 4.5, $"{label} reads at {worst:0.00} : 1 on {back.Name} with {tab} and {player} chosen");
+        }
+    }
+
+    /// <summary>
+    /// The lowest contrast between a label's colour and the pixels of the image under the middle of the label
+    /// (where its letters stand: 60 % of its width, one font size high), the image's turn and tint included.
+    /// </summary>
+    private static double WorstContrast(Text text, Image back)
+    {
+        var label = text.RectTransform.ScreenRect;
+        var rect = back.RectTransform.ScreenRect;
+        bool turned = MathF.Abs(MathF.Abs(back.Transform.LocalEulerAngles.Z) - 180f) < 1f;
+        float glyphs = text.FontSize * text.RectTransform.Canvas.ScaleFactor;
+        var texture = back.Sprite.Texture;
+        double worst = double.MaxValue;
+        for (float y = -glyphs / 2; y <= glyphs / 2; y += 1)
+            for (float x = -0.3f * label.Width; x <= 0.3f * label.Width; x += 1)
+            {
+                float u = (label.X + label.Width / 2 + x - rect.X) / rect.Width, v = (label.Y + label.Height / 2 + y - rect.Y) / rect.Height;
+                if (turned) (u, v) = (1 - u, 1 - v);
+                var under = texture.GetPixel((int)Math.Clamp(u * texture.Width, 0, texture.Width - 1), (int)Math.Clamp(v * texture.Height, 0, texture.Height - 1));
+                var seen = new Color(under.R * back.Color.R, under.G * back.Color.G, under.B * back.Color.B);
+                worst = Math.Min(worst, Contrast(text.Color, seen));
+            }
+        return worst;
+    }
+
+    /// <summary>WCAG contrast ratio of two colours: (lighter + 0.05) ÷ (darker + 0.05) of their relative luminance.</summary>
+    private static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Linear(float s) => s <= 0.03928 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -1,4 +1,5 @@
 using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
@@ -107,7 +108,7 @@ public class AdvertisingTests
     private static void CloseInterstitial(GameFixture game)
     {
         var close = game.Find("House interstitial").Transform.Find("Close").GameObject;
-        Assert.True(game.Until(() => close.ActiveSelf, 4f), "the close button never appeared");
+        Assert.True(game.Until(() => close.GetComponent<Button>().Interactable, 4f), "the close button never finished counting down");
         game.Tap(close);
     }
 

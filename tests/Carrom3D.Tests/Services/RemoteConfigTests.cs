@@ -76,4 +76,20 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal("0", AdmobManager.adPriority);          // the fetched value is not applied to the ads
         if (server != null) Assert.True(server.Requests >= 1);
     }
+
+    [Fact]
+    public void An_address_the_fetch_cannot_use_stops_the_fetch_but_not_the_push_messages()
+    {
+        const string bad = "ftp://config.example.org/carrom.json";
+        using var game = new GameFixture(ScreenNames.Home, settings: new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = bad });
+
+        Assert.True(game.UntilBackground(() => game.Logged("Display Data :")), "the fetch never completed");
+        Assert.True(game.UntilBackground(() => new Platform.Storage.SettingsStore(game.SettingsFile).GetString(FirebaseManager.TokenKey, "") != ""),
+            "no push token was stored");
+
+        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
+        Assert.Contains("Firebase Fetch encountered an error.", ConfigLines());
+        Assert.Single(Log.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));
+    }
 }

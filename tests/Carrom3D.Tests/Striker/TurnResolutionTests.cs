@@ -4,65 +4,98 @@ using Xunit;
 
 namespace Carrom3D.Tests.Striker;
 
+/// <summary>
+/// The rules of the turn as one decision: every row is played once by Player 1 and once by Player 2, in the
+/// shooter's own colour. The lists and flags are set as the settlement leaves them just before the resolution
+/// (real shots that fill them in time are in the shot-timing tests).
+/// </summary>
 public class TurnResolutionTests
 {
-    public enum Pocketed { Nothing, OwnMan, OpponentMan, Queen }
+    public enum Pocketed { Nothing, OwnMan, OpponentMan, TwoOpponentMen, Queen, QueenAndOwnMan, OwnManCovering }
 
-    /// <summary>
-    /// A shot by Player 1 in the ways of playing without score (Player 2 mirrors it): what was pocketed, the queen's
-    /// state before the shot, a foul — and who plays next, how many men come back, whether the queen does.
-    /// </summary>
-    [Theory]
-    //           pocketed            whitesBefore chanceOpen foul  otherInShot  next            backMen queenBack chanceAfter
-    [InlineData(Pocketed.Nothing,     0, false, false, 0, Direction.Up,   0, false, false)]
-    [InlineData(Pocketed.OwnMan,      0, false, false, 0, Direction.Down, 0, false, false)]
-    [InlineData(Pocketed.OpponentMan, 0, false, false, 0, Direction.Up,   0, false, false)]
-    [InlineData(Pocketed.Queen,       1, false, false, 0, Direction.Down, 0, false, true)]
-    [InlineData(Pocketed.Queen,       0, false, false, 0, Direction.Up,   0, true,  false)]
-    [InlineData(Pocketed.Nothing,     1, true,  false, 0, Direction.Up,   0, true,  false)]
-    [InlineData(Pocketed.Nothing,     3, false, true,  1, Direction.Up,   2, false, false)]
-    [InlineData(Pocketed.OpponentMan, 3, false, true,  1, Direction.Up,   3, false, false)]
-    [InlineData(Pocketed.Nothing,     2, true,  true,  0, Direction.Down, 1, false, true)]
-    [InlineData(Pocketed.Queen,       2, false, true,  0, Direction.Up,   1, true,  false)]
-    public void Player_1_shot_outcomes(Pocketed pocketed, int whitesBefore, bool chanceOpen, bool foul, int otherInShot,
-        Direction next, int backMen, bool queenBack, bool chanceAfter)
+    public sealed record Row(string Name, Pocketed Pocketed, int OwnBefore, bool ChanceOpen, bool Foul,
+        bool ShooterKeeps, int OwnBack, bool QueenBack, bool ChanceAfter);
+
+    private static readonly Row[] Rows =
     {
+        new("nothing pocketed", Pocketed.Nothing, 0, false, false, false, 0, false, false),
+        new("own man", Pocketed.OwnMan, 0, false, false, true, 0, false, false),
+        new("opponent's man only", Pocketed.OpponentMan, 0, false, false, false, 0, false, false),
+        new("queen with an own man already in the tray", Pocketed.Queen, 1, false, false, true, 0, false, true),
+        new("queen with no own man yet", Pocketed.Queen, 0, false, false, false, 0, true, false),
+        new("queen with an own man in the same shot", Pocketed.QueenAndOwnMan, 0, false, false, true, 0, false, true),
+        new("cover made", Pocketed.OwnManCovering, 1, true, false, true, 0, false, false),
+        new("cover missed", Pocketed.Nothing, 1, true, false, false, 0, true, false),
+        new("striker alone", Pocketed.Nothing, 3, false, true, false, 1, false, false),
+        new("striker with two opponent's men", Pocketed.TwoOpponentMen, 3, false, true, false, 3, false, false),
+        new("striker in the covering shot", Pocketed.Nothing, 2, true, true, true, 1, false, true),
+        new("striker in the shot that pocketed the queen", Pocketed.Queen, 2, false, true, false, 1, true, false),
+    };
+
+    public static TheoryData<Direction, string> Cases()
+    {
+        var data = new TheoryData<Direction, string>();
+        foreach (var side in new[] { Direction.Down, Direction.Up })
+            foreach (var row in Rows) data.Add(side, row.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void One_rule_for_both_sides(Direction side, string name)
+    {
+        var row = Rows.Single(r => r.Name == name);
         using var match = new MatchFixture();
         var m = match.Manager;
-        match.StrikerShotFrom(Direction.Down);
-        for (int i = 0; i < whitesBefore; i++) match.Settle(match.Whites[i], m.WhiteCarrommen);
-        if (chanceOpen)
+        match.StrikerShotFrom(side);
+        var own = match.OwnMen(side);
+        var opponents = side == Direction.Down ? match.Blacks : match.Whites;
+        var ownCredited = match.OwnCredited(side);
+        var opponentCredited = side == Direction.Down ? m.BlackCarrommen : m.WhiteCarrommen;
+        void OwnPocketed(bool covers)
+        {
+            if (side == Direction.Down) m.iswhitenikli = true; else m.isblacknikli = true;
+            Global.SameTimePocketedPicesList.Add(match.Settle(own[8], ownCredited));
+            if (covers) { m.isQueenCoved = true; m.isQueenCovChance = false; }
+        }
+        void QueenPocketed()
+        {
+            m.isQueennikli = true;
+            Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+        }
+
+        for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
+        if (row.ChanceOpen)
         {
             match.Settle(match.Queen, null);
             m.isQueennikli = true;
             m.isQueenCovChance = true;
         }
-        switch (pocketed)
+        switch (row.Pocketed)
         {
-            case Pocketed.OwnMan:
-                m.iswhitenikli = true;
-                Global.SameTimePocketedPicesList.Add(match.Settle(match.Whites[8], m.WhiteCarrommen));
-                break;
+            case Pocketed.OwnMan: OwnPocketed(covers: false); break;
+            case Pocketed.OwnManCovering: OwnPocketed(covers: true); break;
             case Pocketed.OpponentMan:
-                m.isblacknikli = true;
-                Global.SameTimePocketedPicesList.Add(match.Settle(match.Blacks[0], m.BlackCarrommen));
-                if (foul) Global.SameTimePocketedPicesList.Add(match.Settle(match.Blacks[1], m.BlackCarrommen));
+            case Pocketed.TwoOpponentMen:
+                if (side == Direction.Down) m.isblacknikli = true; else m.iswhitenikli = true;
+                Global.SameTimePocketedPicesList.Add(match.Settle(opponents[0], opponentCredited));
+                if (row.Pocketed == Pocketed.TwoOpponentMen) Global.SameTimePocketedPicesList.Add(match.Settle(opponents[1], opponentCredited));
                 break;
-            case Pocketed.Queen:
-                m.isQueennikli = true;
-                Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
-                break;
+            case Pocketed.Queen: QueenPocketed(); break;
+            case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
         }
-        for (int i = 0; i < otherInShot; i++) Global.SameTimePocketedPicesList.Add(match.Whites[7]);
-        Global.isFaul = foul;
-        int whitesListed = m.WhiteCarrommen.Count;
+        Global.isFaul = row.Foul;
+        int ownListed = ownCredited.Count, opponentListed = opponentCredited.Count;
 
         match.Controller.SetStrikeDirection();
 
-        Assert.Equal(next, match.NextSide);
-        Assert.Equal(backMen, whitesListed - m.WhiteCarrommen.Count);
-        Assert.Equal(queenBack, !m.isQueennikli && match.Queen.ActiveSelf && chanceOpen | pocketed == Pocketed.Queen);
-        Assert.Equal(chanceAfter, m.isQueenCovChance);
+        var other = side == Direction.Down ? Direction.Up : Direction.Down;
+        Assert.Equal(row.ShooterKeeps ? side : other, match.NextSide);
+        Assert.Equal(row.OwnBack, ownListed - ownCredited.Count);
+        Assert.Equal(opponentListed, opponentCredited.Count);
+        bool queenWasOff = row.ChanceOpen || row.Pocketed is Pocketed.Queen or Pocketed.QueenAndOwnMan;
+        Assert.Equal(row.QueenBack, queenWasOff && match.Queen.ActiveSelf && m.AllCarrommen.Contains(match.Queen) && !m.isQueennikli);
+        Assert.Equal(row.ChanceAfter, m.isQueenCovChance);
         Assert.False(Global.isFaul);
         Assert.False(match.Controller.issetDir);
         Assert.False(match.Controller.GameObject.ActiveSelf);
@@ -70,37 +103,59 @@ public class TurnResolutionTests
         Assert.True(match.Game.Logged("SetStrikeDirection"));
     }
 
-    [Fact]
-    public void Nine_whites_pocketed_with_the_queen_on_the_board_bring_two_back_whoever_shot()
+    /// <summary>A side may not finish its colour while the queen is on the board, whoever made the shot.</summary>
+    [Theory]
+    [InlineData(Direction.Down, Direction.Down)]
+    [InlineData(Direction.Down, Direction.Up)]
+    [InlineData(Direction.Up, Direction.Down)]
+    [InlineData(Direction.Up, Direction.Up)]
+    public void Nine_men_of_a_colour_with_the_queen_on_the_board_bring_two_back_whoever_shot(Direction colourOf, Direction shooter)
     {
         using var match = new MatchFixture();
-        var m = match.Manager;
-        match.StrikerShotFrom(Direction.Up);
-        foreach (var w in match.Whites) match.Settle(w, m.WhiteCarrommen);
+        var men = match.OwnMen(colourOf);
+        var credited = match.OwnCredited(colourOf);
+        match.StrikerShotFrom(shooter);
+        foreach (var man in men) match.Settle(man, credited);
         match.Controller.SetStrikeDirection();
-        Assert.Equal(7, m.WhiteCarrommen.Count);
+        Assert.Equal(7, credited.Count);
         Assert.Equal(2, match.GlidingBack);
     }
 
+    /// <summary>
+    /// The score variant for both shooters: men of either colour keep the turn and credit the shooter; a foul
+    /// returns the shooter's latest credited men, one more than the pieces of the shot.
+    /// </summary>
     [Theory]
-    //          shooter         pocketedMen foul  p1Credited p2Credited queenPocketed  changes  p1Back
+    //          shooter         pocketedMen foul  shooterCredited otherCredited queenPocketed  changes  shooterBack
     [InlineData(Direction.Down, 1, false, 1, 1, false, false, 0)]
     [InlineData(Direction.Down, 0, false, 1, 1, false, true,  0)]
     [InlineData(Direction.Down, 0, false, 1, 0, true,  true,  0)]
     [InlineData(Direction.Down, 0, false, 1, 1, true,  false, 0)]
     [InlineData(Direction.Down, 1, true,  3, 1, false, true,  2)]
-    public void Score_variant_outcomes(Direction shooter, int pocketedMen, bool foul, int p1Credited, int p2Credited,
-        bool queenPocketed, bool changes, int p1Back)
+    [InlineData(Direction.Up,   1, false, 1, 1, false, false, 0)]
+    [InlineData(Direction.Up,   0, false, 1, 1, false, true,  0)]
+    [InlineData(Direction.Up,   0, false, 1, 0, true,  true,  0)]
+    [InlineData(Direction.Up,   0, false, 1, 1, true,  false, 0)]
+    [InlineData(Direction.Up,   1, true,  3, 1, false, true,  2)]
+    public void Score_variant_outcomes(Direction shooter, int pocketedMen, bool foul, int shooterCredited, int otherCredited,
+        bool queenPocketed, bool changes, int shooterBack)
     {
         using var match = new MatchFixture(score: true);
         var m = match.Manager;
         match.StrikerShotFrom(shooter);
-        for (int i = 0; i < p1Credited; i++) { match.Settle(match.Whites[i], m.Player1Carrommen); m.player1Score += 200; }
-        for (int i = 0; i < p2Credited; i++) { match.Settle(match.Blacks[i], m.Player2Carrommen); m.player2Score += 100; }
+        bool down = shooter == Direction.Down;
+        var mine = down ? m.Player1Carrommen : m.Player2Carrommen;
+        var theirs = down ? m.Player2Carrommen : m.Player1Carrommen;
+        // Credited men of both colours: the shooter's are the whites, the other side's the blacks.
+        for (int i = 0; i < shooterCredited; i++) match.Settle(match.Whites[i], mine);
+        for (int i = 0; i < otherCredited; i++) match.Settle(match.Blacks[i], theirs);
+        int Score() => down ? m.player1Score : m.player2Score;
+        if (down) { m.player1Score = 200 * shooterCredited; m.player2Score = 100 * otherCredited; }
+        else { m.player2Score = 200 * shooterCredited; m.player1Score = 100 * otherCredited; }
         if (pocketedMen > 0)
         {
             m.isblacknikli = true;
-            Global.SameTimePocketedPicesList.Add(m.Player1Carrommen[^1]);
+            Global.SameTimePocketedPicesList.Add(mine[^1]);
         }
         if (queenPocketed)
         {
@@ -108,48 +163,56 @@ public class TurnResolutionTests
             Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
         }
         Global.isFaul = foul;
-        int before = m.Player1Carrommen.Count;
-        int scoreBefore = m.player1Score;
+        int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();
 
         match.Controller.SetStrikeDirectionWithScore();
 
         Assert.True(match.Game.Logged("ischangeDirection=" + (changes ? "True" : "False")));
-        var expectedNext = shooter == Direction.Down ? (changes ? Direction.Up : Direction.Down) : (changes ? Direction.Down : Direction.Up);
-        Assert.Equal(expectedNext, match.NextSide);
-        Assert.Equal(p1Back, before - m.Player1Carrommen.Count);
-        Assert.Equal(200 * p1Back, scoreBefore - m.player1Score);
+        var other = down ? Direction.Up : Direction.Down;
+        Assert.Equal(changes ? other : shooter, match.NextSide);
+        Assert.Equal(shooterBack, before - mine.Count);
+        Assert.Equal(theirsBefore, theirs.Count);
+        Assert.Equal(200 * shooterBack, scoreBefore - Score());
     }
 
-    [Fact]
-    public void Score_variant_with_only_the_queen_left_costs_the_shooter_two_credited_men()
+    [Theory]
+    [InlineData(Direction.Down)]
+    [InlineData(Direction.Up)]
+    public void Score_variant_with_only_the_queen_left_costs_the_shooter_two_credited_men(Direction shooter)
     {
         using var match = new MatchFixture(score: true);
         var m = match.Manager;
-        match.StrikerShotFrom(Direction.Down);
-        foreach (var w in match.Whites) { match.Settle(w, m.Player1Carrommen); m.player1Score += 200; }
-        foreach (var b in match.Blacks) { match.Settle(b, m.Player2Carrommen); m.player2Score += 100; }
+        match.StrikerShotFrom(shooter);
+        bool down = shooter == Direction.Down;
+        var mine = down ? m.Player1Carrommen : m.Player2Carrommen;
+        var theirs = down ? m.Player2Carrommen : m.Player1Carrommen;
+        foreach (var w in match.Whites) match.Settle(w, mine);
+        foreach (var b in match.Blacks) match.Settle(b, theirs);
+        if (down) { m.player1Score = 1800; m.player2Score = 900; } else { m.player2Score = 1800; m.player1Score = 900; }
         Assert.Single(m.AllCarrommen);
         match.Controller.SetStrikeDirectionWithScore();
-        Assert.Equal(7, m.Player1Carrommen.Count);
-        Assert.Equal(1400, m.player1Score);
+        Assert.Equal(7, mine.Count);
+        Assert.Equal(9, theirs.Count);
+        Assert.Equal(1400, down ? m.player1Score : m.player2Score);
         Assert.Equal(2, match.GlidingBack);
     }
 
-    [Fact]
-    public void A_turn_that_runs_out_passes_and_while_a_cover_is_open_costs_the_queen()
+    [Theory]
+    [InlineData(Direction.Down)]
+    [InlineData(Direction.Up)]
+    public void A_turn_that_runs_out_passes_and_while_a_cover_is_open_costs_the_queen(Direction side)
     {
         using var match = new MatchFixture();
         var m = match.Manager;
-        match.Settle(match.Whites[0], m.WhiteCarrommen);
+        match.TurnOf(side);
+        match.Settle(match.OwnMen(side)[0], match.OwnCredited(side));
         match.Settle(match.Queen, null);
         m.isQueennikli = true;
         m.isQueenCovChance = true;
-        Assert.True(match.UntilNextTurn(MatchWiringSeconds + 5f));
-        Assert.Equal(Direction.Up, match.Controller.strikeDirection);
+        Assert.True(match.UntilNextTurn(Carrom3D.Scenes.MatchWiring.TurnSeconds + 5f));
+        Assert.Equal(side == Direction.Down ? Direction.Up : Direction.Down, match.Controller.strikeDirection);
         Assert.False(m.isQueennikli);
         Assert.False(m.isQueenCovChance);
         Assert.True(match.Game.Logged("SetStrikeDirection"));
     }
-
-    private const float MatchWiringSeconds = Carrom3D.Scenes.MatchWiring.TurnSeconds;
 }

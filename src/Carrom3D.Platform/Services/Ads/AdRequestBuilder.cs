@@ -5,5 +5,6 @@ public sealed class AdRequestBuilder
 {
     internal AdRequestBuilder() { }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The advertising SDK's builder shape: new Builder().Build().")]
     public AdRequest Build() => new();
 }

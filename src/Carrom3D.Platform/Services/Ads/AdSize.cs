@@ -28,8 +28,8 @@ public sealed class AdSize : IEquatable<AdSize>
         return new AdSize(width, Math.Clamp(height, MinAdaptiveHeight, MaxAdaptiveHeight));
     }
 
-    public bool Equals(AdSize other) => other != null && other.Width == Width && other.Height == Height;
-    public override bool Equals(object obj) => Equals(obj as AdSize);
+    public bool Equals(AdSize? other) => other != null && other.Width == Width && other.Height == Height;
+    public override bool Equals(object? obj) => Equals(obj as AdSize);
     public override int GetHashCode() => HashCode.Combine(Width, Height);
     public override string ToString() => $"{Width}×{Height} dp";
 }

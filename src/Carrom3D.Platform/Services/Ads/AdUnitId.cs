@@ -8,7 +8,7 @@ internal static partial class AdUnitId
     [GeneratedRegex(@"^ca-app-pub-[0-9]+/[0-9]{10}\z", RegexOptions.CultureInvariant)]
     private static partial Regex Shape();
 
-    internal static bool IsValid(string id, out string problem)
+    internal static bool IsValid(string? id, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         if (id != null && Shape().IsMatch(id))
         {

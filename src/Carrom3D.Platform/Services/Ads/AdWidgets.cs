@@ -25,11 +25,15 @@ internal static class AdWidgets
         return go.AddComponent<RectTransform>();
     }
 
-    /// <summary>Clicking a house ad leads nowhere; it only leaves a line in the log.</summary>
-    internal static void MakeClickable(GameObject creative)
+    /// <summary>A press on a house creative leaves a line in the log and goes to <paramref name="clicked"/>.</summary>
+    internal static void MakeClickable(GameObject creative, Action clicked)
     {
         var button = creative.AddComponent<Button>();
         button.PressedTint = Rendering.Color.White;
-        button.OnClick.AddListener(() => Log.Write("House ad clicked"));
+        button.OnClick.AddListener(() =>
+        {
+            Log.Write("House ad clicked");
+            clicked();
+        });
     }
 }

@@ -8,22 +8,21 @@ namespace Carrom3D.Platform.Services.Ads;
 /// <summary>
 /// A banner strip across the full width of the window at its top or bottom edge, as high as its ad size times
 /// the device scale, with the creative fitted inside. It survives screen loads; its banner view shows, hides and
-/// removes it.
+/// removes it. Pressing the creative tells the banner view.
 /// </summary>
 internal sealed class BannerOverlay : Component, IRunsWhilePaused
 {
     internal const int SortingOrder = 900;
     private static readonly Color StripColor = new(0.06f, 0.07f, 0.1f, 1f);
 
-    private AdSize size;
-    private AdPosition position;
-    private RectTransform strip;
-    private Image art;
+    private BannerView view = null!;
+    private RectTransform strip = null!;
+    private Image art = null!;
 
     internal RectTransform Strip => strip;
-    internal Sprite Creative => art.Sprite;
+    internal Sprite? Creative => art.Sprite;
 
-    internal static BannerOverlay Create(AdSize size, AdPosition position, Texture2D creative)
+    internal static BannerOverlay Create(BannerView view, Texture2D creative)
     {
         using (Runtime.Current.BeginBuild())
         {
@@ -34,11 +33,10 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
             var art = AdWidgets.Child(strip.GameObject, "Creative").Stretch();
             var image = art.GameObject.AddComponent<Image>();
             image.PreserveAspect = true;
-            AdWidgets.MakeClickable(art.GameObject);
+            AdWidgets.MakeClickable(art.GameObject, view.Clicked);
 
             var overlay = root.AddComponent<BannerOverlay>();
-            overlay.size = size;
-            overlay.position = position;
+            overlay.view = view;
             overlay.strip = strip;
             overlay.art = image;
             overlay.SetCreative(creative);
@@ -53,9 +51,8 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
 
     private void Layout()
     {
-        var canvas = GetComponent<Canvas>().ReferenceSize;
-        float height = MathF.Min(size.Height * MobileAds.DeviceScale, canvas.Y);
-        float edge = position == AdPosition.Top ? 0f : 1f;
+        float height = view.StripHeight(GetComponent<Canvas>()!.ReferenceSize.Y);
+        float edge = view.Position == AdPosition.Top ? 0f : 1f;
         strip.AnchorMin = new Vector2(0f, edge);
         strip.AnchorMax = new Vector2(1f, edge);
         strip.Pivot = new Vector2(0.5f, edge);

@@ -1,13 +1,20 @@
+using System.Drawing;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Widgets;
+
 namespace Carrom3D.Platform.Services.Ads;
 
 /// <summary>
 /// A house banner across the window's top or bottom edge. It stays hidden until <see cref="Show"/>, and appears
 /// once it is both loaded and shown; <see cref="Hide"/> and <see cref="Show"/> toggle it, <see cref="Destroy"/>
-/// removes it. Loading again brings the next creative. Use it from the main thread; its events are raised there.
+/// removes it. Loading again brings the next creative. From creation until it is destroyed it keeps its strip of
+/// the window free of screen layouts (<see cref="Screen.LayoutArea"/>), so it never covers the game. Use it from
+/// the main thread; its events are raised there.
 /// </summary>
 public sealed class BannerView
 {
-    private BannerOverlay overlay;
+    private readonly Runtime? runtime;
+    private BannerOverlay? overlay;
     private bool wanted, destroyed;
     private int loadNumber;
 
@@ -16,28 +23,50 @@ public sealed class BannerView
         AdUnitId = adUnitId ?? throw new ArgumentNullException(nameof(adUnitId));
         Size = size ?? throw new ArgumentNullException(nameof(size));
         Position = position;
+        runtime = Runtime.Current;
+        if (runtime != null) ScreenStrips.Of(runtime).Keep(this, position == AdPosition.Top, () => StripHeight(runtime.ScreenHeight));
     }
 
     public string AdUnitId { get; }
     public AdSize Size { get; }
     public AdPosition Position { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
 
     // A house banner opens nothing when pressed, so these two never fire; they are here so the game can treat
     // banners like the networks' banners that do.
 #pragma warning disable CS0067
-    public event EventHandler<EventArgs> OnAdOpening;
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
 #pragma warning restore CS0067
+
+    /// <summary>A promoted creative was pressed: <see cref="AdClickedEventArgs.Promotion"/> names what it promotes.</summary>
+    public event EventHandler<AdClickedEventArgs>? OnAdClicked;
+
+    /// <summary>What the creative now loaded promotes; null before the first load.</summary>
+    public string? Promotion { get; private set; }
+
+    /// <summary>Where the banner is drawn (or will be, once loaded and shown), in window pixels; empty once destroyed.</summary>
+    public RectangleF ScreenRect
+    {
+        get
+        {
+            if (destroyed || runtime == null) return RectangleF.Empty;
+            float h = StripHeight(runtime.ScreenHeight);
+            return new RectangleF(0, Position == AdPosition.Top ? 0 : runtime.ScreenHeight - h, runtime.ScreenWidth, h);
+        }
+    }
+
+    /// <summary>The strip's height in pixels: the ad size at the device scale, never more than the window.</summary>
+    internal float StripHeight(float windowHeight) => MathF.Min(Size.Height * MobileAds.DeviceScale, windowHeight);
 
     /// <summary>Loaded, shown, and not destroyed: on screen.</summary>
     public bool IsShown => !destroyed && Live != null && Live.GameObject.ActiveSelf;
 
-    internal BannerOverlay Overlay => Live;
+    internal BannerOverlay? Overlay => Live;
 
-    private BannerOverlay Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
+    private BannerOverlay? Live => overlay != null && !overlay.IsDestroyed ? overlay : null;
 
     public void LoadAd(AdRequest request)
     {
@@ -45,11 +74,12 @@ public sealed class BannerView
         if (destroyed) return;
         int number = ++loadNumber;
         HouseAdNetwork.Load(AdKind.Banner, AdUnitId,
-            texture =>
+            creative =>
             {
                 if (destroyed || number != loadNumber) return;
-                if (Live == null) overlay = BannerOverlay.Create(Size, Position, texture);
-                else overlay.SetCreative(texture);
+                Promotion = creative.Promotion;
+                if (Live == null) overlay = BannerOverlay.Create(this, creative.Texture);
+                else overlay!.SetCreative(creative.Texture);
                 overlay.GameObject.SetActive(wanted);
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },
@@ -75,10 +105,18 @@ public sealed class BannerView
         Live?.GameObject.SetActive(false);
     }
 
+    /// <summary>The creative was pressed (the overlay's button calls this).</summary>
+    internal void Clicked()
+    {
+        if (destroyed || Promotion == null) return;
+        OnAdClicked?.Invoke(this, new AdClickedEventArgs(Promotion));
+    }
+
     public void Destroy()
     {
         if (destroyed) return;
         destroyed = true;
+        if (runtime != null) ScreenStrips.Of(runtime).Release(this);
         var live = Live;
         if (live != null)
         {

@@ -6,7 +6,8 @@ namespace Carrom3D.Platform.Services.Ads;
 
 /// <summary>
 /// The ad network behind <see cref="InterstitialAd"/> and <see cref="BannerView"/>: it serves only the game's own
-/// promotional creatives (assets/Texture/Ads/), taking turns through them. A load checks the ad unit id, then
+/// promotional creatives (assets/Texture/Ads/), taking turns through them; each promotes a place in the game
+/// (<see cref="HousePromotion"/>). A load checks the ad unit id, then
 /// decodes the creative on a worker thread; its answer reaches the main thread no sooner than the load time after
 /// the request, on the runtime's unscaled clock (so a headless test sees the same delay in frames). The load time
 /// and forced failures come from the stored settings "ads_load_seconds" and "ads_fail" (= 1), or from
@@ -19,9 +20,17 @@ public static class HouseAdNetwork
     public const float DefaultInterstitialLoadSeconds = 1.5f;
     public const float DefaultBannerLoadSeconds = 0.8f;
 
-    private static readonly string[] InterstitialCreatives =
-        { "Texture/Ads/interstitial_1", "Texture/Ads/interstitial_2", "Texture/Ads/interstitial_3" };
-    private static readonly string[] BannerCreatives = { "Texture/Ads/banner_1", "Texture/Ads/banner_2" };
+    private static readonly (string Path, string Promotion)[] InterstitialCreatives =
+    {
+        ("Texture/Ads/interstitial_1", HousePromotion.PlayComputer),
+        ("Texture/Ads/interstitial_2", HousePromotion.ScoreMode),
+        ("Texture/Ads/interstitial_3", HousePromotion.NewStrikers),
+    };
+    private static readonly (string Path, string Promotion)[] BannerCreatives =
+    {
+        ("Texture/Ads/banner_1", HousePromotion.PlayComputer),
+        ("Texture/Ads/banner_2", HousePromotion.NewStrikers),
+    };
 
     private static readonly object gate = new();
     private static float? configuredSeconds;
@@ -55,7 +64,7 @@ public static class HouseAdNetwork
     {
         lock (gate)
             if (configuredSeconds is float configured) return configured;
-        string stored = ServiceSettings.GetString(LoadSecondsSetting);
+        string? stored = ServiceSettings.GetString(LoadSecondsSetting);
         if (float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
             return seconds;
         return kind == AdKind.Interstitial ? DefaultInterstitialLoadSeconds : DefaultBannerLoadSeconds;
@@ -71,32 +80,34 @@ public static class HouseAdNetwork
         }
     }
 
-    internal static IReadOnlyList<string> Creatives(AdKind kind) => kind == AdKind.Interstitial ? InterstitialCreatives : BannerCreatives;
+    /// <summary>Each creative of a kind with what it promotes, in the order they take turns.</summary>
+    internal static IReadOnlyList<(string Path, string Promotion)> Creatives(AdKind kind) =>
+        kind == AdKind.Interstitial ? InterstitialCreatives : BannerCreatives;
 
     /// <summary>How many creatives of each kind are packaged (checked by initialization).</summary>
     internal static int PackagedCount(AdKind kind) =>
-        Creatives(kind).Count(path => File.Exists(Path.Combine(Resources.AssetsRoot, path + ".png")));
+        Creatives(kind).Count(c => File.Exists(Path.Combine(Resources.AssetsRoot, c.Path + ".png")));
 
     /// <summary>
     /// Starts a load; exactly one of the callbacks runs later on the main thread. Call on the main thread with a
     /// runtime running.
     /// </summary>
-    internal static void Load(AdKind kind, string adUnitId, Action<Texture2D> loaded, Action<string> failed)
+    internal static void Load(AdKind kind, string adUnitId, Action<HouseCreative> loaded, Action<string> failed)
     {
         var runtime = Runtime.Current ?? throw new InvalidOperationException("Ads load through the running runtime; create a host first.");
         double due = runtime.UnscaledTime + LoadSeconds(kind);
 
         // Refusals are known at once; only decoding a creative needs the worker thread.
-        Task<(Texture2D Texture, string Problem)> work;
-        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(Texture2D, string)>((null, refusal));
-        else if (FailsLoads) work = Task.FromResult<(Texture2D, string)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
+        Task<(HouseCreative? Creative, string? Problem)> work;
+        if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(HouseCreative?, string?)>((null, refusal));
+        else if (FailsLoads) work = Task.FromResult<(HouseCreative?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
         else
         {
-            string creative = NextCreative(kind);
-            work = Task.Run<(Texture2D, string)>(() =>
+            var (path, promotion) = NextCreative(kind);
+            work = Task.Run<(HouseCreative?, string?)>(() =>
             {
-                var texture = Resources.Load<Texture2D>(creative);
-                return texture == null ? (null, $"the creative {creative} could not be read") : (texture, null);
+                var texture = Resources.Load<Texture2D>(path);
+                return texture == null ? (null, $"the creative {path} could not be read") : (new HouseCreative(texture, promotion), null);
             });
         }
 
@@ -107,24 +118,24 @@ public static class HouseAdNetwork
                 runtime.Post(Answer);
                 return;
             }
-            var (texture, problem) = work.IsCompletedSuccessfully
+            var (creative, problem) = work.IsCompletedSuccessfully
                 ? work.Result
                 : (null, "the creative could not be decoded: " + work.Exception?.GetBaseException().Message);
-            if (texture != null) loaded(texture);
-            else failed(problem);
+            if (creative != null) loaded(creative);
+            else failed(problem ?? "no creative");
         }
         runtime.Post(Answer);
     }
 
-    private static string NextCreative(AdKind kind)
+    private static (string Path, string Promotion) NextCreative(AdKind kind)
     {
         var list = Creatives(kind);
         lock (gate)
         {
             ref int next = ref kind == AdKind.Interstitial ? ref nextInterstitial : ref nextBanner;
-            string path = list[next % list.Count];
+            var creative = list[next % list.Count];
             next = (next + 1) % list.Count;
-            return path;
+            return creative;
         }
     }
 }

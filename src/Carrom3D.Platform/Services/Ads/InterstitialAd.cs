@@ -6,7 +6,8 @@ namespace Carrom3D.Platform.Services.Ads;
 /// <summary>
 /// A full-screen house ad shown between rounds. Load it, wait for <see cref="OnAdLoaded"/>, then
 /// <see cref="Show"/>: it covers the window and pauses the game until the player closes it (the close button
-/// appears after <see cref="CloseButtonDelaySeconds"/>). It shows once; load again for the next one.
+/// counts down <see cref="CloseButtonDelaySeconds"/> before it works) or presses the creative, which closes it
+/// too and then raises <see cref="OnAdClicked"/>. It shows once; load again for the next one.
 /// Use it from the main thread; its events are raised there.
 /// </summary>
 public sealed class InterstitialAd
@@ -15,8 +16,8 @@ public sealed class InterstitialAd
 
     private State state;
     private int loadNumber;
-    private Texture2D creative;
-    private InterstitialOverlay overlay;
+    private Texture2D? creative;
+    private InterstitialOverlay? overlay;
     private bool pausedBefore;
     private float closeDelay = 3f;
 
@@ -27,12 +28,17 @@ public sealed class InterstitialAd
 
     public string AdUnitId { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs> OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     /// <summary>The ad went up over the game (which is now paused).</summary>
-    public event EventHandler<EventArgs> OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdOpening;
     /// <summary>The player closed the ad (the game runs again).</summary>
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdClosed;
+    /// <summary>The player pressed the creative: raised after the ad has closed (and <see cref="OnAdClosed"/>).</summary>
+    public event EventHandler<AdClickedEventArgs>? OnAdClicked;
+
+    /// <summary>What the loaded (or showing) creative promotes; null before a load.</summary>
+    public string? Promotion { get; private set; }
 
     /// <summary>Seconds of unscaled time before the close button appears.</summary>
     public float CloseButtonDelaySeconds
@@ -47,7 +53,7 @@ public sealed class InterstitialAd
     }
 
     /// <summary>The overlay while the ad shows, for the platform's own checks.</summary>
-    internal InterstitialOverlay Overlay => overlay;
+    internal InterstitialOverlay? Overlay => overlay;
 
     /// <summary>Asks the house network for a creative; <see cref="OnAdLoaded"/> or <see cref="OnAdFailedToLoad"/> follows.</summary>
     public void LoadAd(AdRequest request)
@@ -58,10 +64,11 @@ public sealed class InterstitialAd
         state = State.Loading;
         creative = null;
         HouseAdNetwork.Load(AdKind.Interstitial, AdUnitId,
-            texture =>
+            loaded =>
             {
                 if (number != loadNumber || state != State.Loading) return;
-                creative = texture;
+                creative = loaded.Texture;
+                Promotion = loaded.Promotion;
                 state = State.Loaded;
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);
             },
@@ -84,7 +91,7 @@ public sealed class InterstitialAd
         state = State.Showing;
         pausedBefore = runtime.Paused;
         runtime.Paused = true;
-        overlay = InterstitialOverlay.Show(creative, closeDelay, Gone);
+        overlay = InterstitialOverlay.Show(creative!, closeDelay, Gone);
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }
 
@@ -97,19 +104,21 @@ public sealed class InterstitialAd
         creative = null;
         if (showing)
         {
-            overlay.Remove();
+            overlay!.Remove();
             overlay = null;
             Runtime.Current.Paused = pausedBefore;
         }
     }
 
-    private void Gone(bool closedByPlayer)
+    private void Gone(InterstitialEnd end)
     {
         if (state != State.Showing) return;
         state = State.Empty;
         creative = null;
         overlay = null;
         Runtime.Current.Paused = pausedBefore;
-        if (closedByPlayer) OnAdClosed?.Invoke(this, EventArgs.Empty);
+        if (end == InterstitialEnd.Removed) return;
+        OnAdClosed?.Invoke(this, EventArgs.Empty);
+        if (end == InterstitialEnd.Clicked && Promotion != null) OnAdClicked?.Invoke(this, new AdClickedEventArgs(Promotion));
     }
 }

@@ -4,10 +4,13 @@ namespace Carrom3D.Platform.Services.Cloud;
 
 /// <summary>
 /// Checks, before the game uses remote configuration and push messages, that what they rely on is in place:
-/// a writable message inbox in the data folder, and a well-formed configuration endpoint when one is set.
+/// a writable message inbox in the data folder. A configuration endpoint that is not an http(s) link is
+/// reported (once per address) but stops only the configuration fetch, never the push messages.
 /// </summary>
 public static class CloudApp
 {
+    private static string? reportedEndpoint;
+
     /// <summary>Reports the first thing missing, or <see cref="DependencyStatus.Available"/>.</summary>
     public static Task<DependencyStatus> CheckDependenciesAsync() => Task.Run(Check);
 
@@ -26,8 +29,10 @@ public static class CloudApp
         if (!Directory.Exists(inbox)) return DependencyStatus.UnavailableMissing;
         if (!CanWriteIn(inbox)) return DependencyStatus.UnavailablePermission;
 
-        string endpoint = RemoteConfig.ConfiguredEndpoint;
-        if (endpoint != null && !RemoteConfig.IsValidEndpoint(endpoint)) return DependencyStatus.UnavailableInvalid;
+        string? endpoint = RemoteConfig.ConfiguredEndpoint;
+        if (endpoint != null && !RemoteConfig.IsValidEndpoint(endpoint)
+            && Interlocked.Exchange(ref reportedEndpoint, endpoint) != endpoint)
+            Log.Error($"Remote configuration: {RemoteConfig.EndpointSetting} '{endpoint}' is not an http(s) link; the configuration is not fetched");
         return DependencyStatus.Available;
     }
 

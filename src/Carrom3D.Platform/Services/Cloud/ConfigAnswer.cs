@@ -7,7 +7,7 @@ namespace Carrom3D.Platform.Services.Cloud;
 internal static class ConfigAnswer
 {
     /// <summary>A JSON object whose members are texts, numbers or booleans; anything else is refused with a reason.</summary>
-    internal static bool TryParse(string json, out Dictionary<string, string> values, out string problem)
+    internal static bool TryParse(string? json, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? values, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         values = null;
         JsonDocument doc;
@@ -27,7 +27,7 @@ internal static class ConfigAnswer
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                string text = member.Value.ValueKind switch
+                string? text = member.Value.ValueKind switch
                 {
                     JsonValueKind.String => member.Value.GetString(),
                     JsonValueKind.Number => member.Value.GetRawText(),
@@ -49,7 +49,7 @@ internal static class ConfigAnswer
     }
 
     /// <summary>The text of a default value: texts as they are, booleans as true/false, numbers in invariant form.</summary>
-    internal static string DefaultText(string key, object value) => value switch
+    internal static string DefaultText(string key, object? value) => value switch
     {
         null => throw new ArgumentException($"The default for '{key}' is null; give a text, number or boolean.", nameof(value)),
         string s => s,
@@ -57,7 +57,7 @@ internal static class ConfigAnswer
         float f => f.ToString("R", CultureInfo.InvariantCulture),
         double d => d.ToString("R", CultureInfo.InvariantCulture),
         sbyte or byte or short or ushort or int or uint or long or ulong or decimal =>
-            Convert.ToString(value, CultureInfo.InvariantCulture),
+            Convert.ToString(value, CultureInfo.InvariantCulture)!,
         _ => throw new ArgumentException(
             $"The default for '{key}' is a {value.GetType().Name}; give a text, number or boolean.", nameof(value)),
     };

@@ -11,11 +11,11 @@ namespace Carrom3D.Platform.Services.Cloud;
 public static class Messaging
 {
     private static readonly object gate = new();
-    private static PushInbox inbox;
-    private static Runtime stopsWith;
+    private static PushInbox? inbox;
+    private static Runtime? stopsWith;
 
-    public static event EventHandler<TokenReceivedEventArgs> TokenReceived;
-    public static event EventHandler<MessageReceivedEventArgs> MessageReceived;
+    public static event EventHandler<TokenReceivedEventArgs>? TokenReceived;
+    public static event EventHandler<MessageReceivedEventArgs>? MessageReceived;
 
     public static bool IsRunning
     {
@@ -66,7 +66,7 @@ public static class Messaging
     /// <summary>Stops watching the inbox. Once it returns no more events are raised (unless it is called from a handler).</summary>
     public static void Stop()
     {
-        PushInbox running;
+        PushInbox? running;
         lock (gate)
         {
             running = inbox;
@@ -81,7 +81,7 @@ public static class Messaging
     private static void RaiseMessage(PushMessage message) =>
         Raise(MessageReceived, new MessageReceivedEventArgs(message), "message");
 
-    private static void Raise<T>(EventHandler<T> handlers, T args, string what)
+    private static void Raise<T>(EventHandler<T>? handlers, T args, string what)
     {
         if (handlers == null) return;
         foreach (EventHandler<T> handler in handlers.GetInvocationList())

@@ -5,9 +5,11 @@ namespace Carrom3D.Platform.Services.Cloud;
 /// <summary>
 /// The background watcher behind <see cref="Messaging"/>: hands out the registration token, then every half
 /// second delivers the inbox's *.json files in file-name order, deleting each after delivery and setting
-/// malformed ones aside under rejected/. Senders should write a file under another name and rename it to *.json
-/// when complete, so a half-written file is never read.
+/// malformed ones aside under rejected/. Only plain files are opened, and never in a way that waits: a pipe or a
+/// device under a *.json name is skipped with one log line. Senders should write a file under another name and
+/// rename it to *.json when complete, so a half-written file is never read.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The wake-up event lives as long as the process: the watcher may still be waiting on it after a stop that timed out.")]
 internal sealed class PushInbox
 {
     internal static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(0.5);
@@ -80,12 +82,20 @@ internal sealed class PushInbox
     private void Deliver(string file)
     {
         string name = Path.GetFileName(file);
-        PushMessage message;
-        string problem;
+        PushMessage? message;
+        string? problem;
         try
         {
-            if (!PushMessageFile.TryRead(file, out message, out problem))
+            using var stream = Storage.RegularFile.TryOpenRead(file, out var notPlain);
+            if (stream == null)
             {
+                Log.Write($"Push message file '{name}' skipped: {notPlain}");
+                stuck.Add(file);
+                return;
+            }
+            if (!PushMessageFile.TryRead(stream, out message, out problem))
+            {
+                stream.Dispose();
                 SetAside(file, name, problem);
                 return;
             }

@@ -3,7 +3,7 @@ namespace Carrom3D.Platform.Services.Cloud;
 /// <summary>One push message: an optional notification, key → text data in the order it was written, and its sender.</summary>
 public sealed class PushMessage
 {
-    public PushMessage(PushNotification notification, IDictionary<string, string> data, string from)
+    public PushMessage(PushNotification? notification, IDictionary<string, string>? data, string? from)
     {
         Notification = notification;
         Data = data ?? new OrderedDictionary<string, string>();
@@ -11,7 +11,7 @@ public sealed class PushMessage
     }
 
     /// <summary>Null when the message carries data only.</summary>
-    public PushNotification Notification { get; }
+    public PushNotification? Notification { get; }
 
     /// <summary>Never null; keeps the order of the file it came from.</summary>
     public IDictionary<string, string> Data { get; }

@@ -10,11 +10,11 @@ internal static class PushMessageFile
 {
     internal const int MaxBytes = 64 * 1024;
 
-    internal static bool TryRead(string path, out PushMessage message, out string problem)
+    /// <summary>Reads a message from an open inbox file.</summary>
+    internal static bool TryRead(Stream stream, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PushMessage? message, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         message = null;
         byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
             // Read one byte past the limit rather than trusting the length, which may change under us.
             bytes = new byte[MaxBytes + 1];
@@ -30,7 +30,7 @@ internal static class PushMessageFile
         return TryParse(bytes, out message, out problem);
     }
 
-    internal static bool TryParse(ReadOnlySpan<byte> bytes, out PushMessage message, out string problem)
+    internal static bool TryParse(ReadOnlySpan<byte> bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PushMessage? message, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         message = null;
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
@@ -46,9 +46,9 @@ internal static class PushMessageFile
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the top level is not a JSON object"; return false; }
 
-            PushNotification notification = null;
+            PushNotification? notification = null;
             var data = new OrderedDictionary<string, string>(StringComparer.Ordinal);
-            string from = null;
+            string? from = null;
             foreach (var member in root.EnumerateObject())
             {
                 var value = member.Value;
@@ -65,7 +65,7 @@ internal static class PushMessageFile
                         foreach (var pair in value.EnumerateObject())
                         {
                             if (pair.Value.ValueKind != JsonValueKind.String) { problem = $"data value \"{pair.Name}\" is not a text"; return false; }
-                            if (!data.TryAdd(pair.Name, pair.Value.GetString())) { problem = $"data key \"{pair.Name}\" appears twice"; return false; }
+                            if (!data.TryAdd(pair.Name, pair.Value.GetString()!)) { problem = $"data key \"{pair.Name}\" appears twice"; return false; }
                         }
                         break;
                     case "from":
@@ -80,7 +80,7 @@ internal static class PushMessageFile
         }
     }
 
-    private static bool TryText(JsonElement parent, string name, out string text, out string problem)
+    private static bool TryText(JsonElement parent, string name, out string? text, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         text = null;
         problem = null;

@@ -20,6 +20,7 @@ internal static class PushToken
     {
         lock (gate)
         {
+            RemoveLeftovers(dataDir);
             string path = PathIn(dataDir);
             if (File.Exists(path))
             {
@@ -75,6 +76,17 @@ internal static class PushToken
             if (File.Exists(temp)) File.Delete(temp);
         }
         return token;
+    }
+
+    /// <summary>A write cut short (the game killed mid-write) leaves its temporary copy of the token: it goes.</summary>
+    private static void RemoveLeftovers(string dataDir)
+    {
+        if (!Directory.Exists(dataDir)) return;
+        foreach (var temp in Directory.EnumerateFiles(dataDir, FileName + ".new-*"))
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private static void RestrictToOwner(string path)

@@ -26,7 +26,7 @@ public sealed class RemoteConfig
     private readonly object gate = new();
     private Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> active = new(StringComparer.Ordinal);
-    private Dictionary<string, string> fetched;
+    private Dictionary<string, string>? fetched;
     private bool fetchedIsActive;
     private ConfigInfo info = ConfigInfo.Initial;
     private DateTime? lastSuccess;
@@ -36,7 +36,7 @@ public sealed class RemoteConfig
     public static RemoteConfig DefaultInstance => shared.Value;
 
     /// <summary>An endpoint that replaces the stored setting (tests, the command line); null uses the setting.</summary>
-    public static string EndpointOverride { get; set; }
+    public static string? EndpointOverride { get; set; }
 
     /// <summary>How long <see cref="FetchAndActivateAsync"/> keeps a successful fetch before asking again.</summary>
     public TimeSpan MinimumFetchInterval { get; set; } = TimeSpan.FromHours(12);
@@ -51,11 +51,11 @@ public sealed class RemoteConfig
     }
 
     /// <summary>The endpoint in use: the override, else the stored setting; null when neither is set.</summary>
-    internal static string ConfiguredEndpoint
+    internal static string? ConfiguredEndpoint
     {
         get
         {
-            string url = EndpointOverride ?? ServiceSettings.GetString(EndpointSetting);
+            string? url = EndpointOverride ?? ServiceSettings.GetString(EndpointSetting);
             return string.IsNullOrWhiteSpace(url) ? null : url.Trim();
         }
     }
@@ -126,7 +126,7 @@ public sealed class RemoteConfig
             };
         }
 
-        string endpoint = ConfiguredEndpoint;
+        string? endpoint = ConfiguredEndpoint;
         if (endpoint == null) throw Failed(LastFetchFailureReason.Error, "no configuration endpoint is set");
         if (!IsValidEndpoint(endpoint)) throw Failed(LastFetchFailureReason.Error, "the configuration endpoint is not an http(s) link");
 
@@ -162,7 +162,7 @@ public sealed class RemoteConfig
     {
         using var deadline = new CancellationTokenSource(FetchTimeout);
         HttpResponseMessage response;
-        string body;
+        string? body;
         try
         {
             response = await http.GetAsync(endpoint, deadline.Token).ConfigureAwait(false);
@@ -203,7 +203,7 @@ public sealed class RemoteConfig
     }
 
     /// <summary>Records a failure in <see cref="Info"/> and returns the exception to throw.</summary>
-    private FetchFailedException Failed(LastFetchFailureReason reason, string message, Exception inner = null, DateTime? throttledUntil = null)
+    private FetchFailedException Failed(LastFetchFailureReason reason, string message, Exception? inner = null, DateTime? throttledUntil = null)
     {
         lock (gate)
         {

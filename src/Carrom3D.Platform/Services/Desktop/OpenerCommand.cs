@@ -9,7 +9,7 @@ internal static class OpenerCommand
     private static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
     /// <summary>True for an absolute http(s) link with a host or a mailto link, free of control characters.</summary>
-    internal static bool TryCheck(string url, out Uri uri, out string refusal)
+    internal static bool TryCheck(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? refusal)
     {
         uri = null;
         refusal = null;

@@ -1,0 +1,89 @@
+using System.Drawing;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Storage;
+using Raylib_cs;
+using Rectangle = System.Drawing.Rectangle;
+
+namespace Carrom3D.Platform.Hosting;
+
+/// <summary>
+/// The desktop window's own behaviour, apart from the game: F11 and Alt+Enter switch between the window and full
+/// screen (a borderless window over the whole screen, no change of video mode), and, when given a setting to keep
+/// it in, the window's size and position are restored at start (inside the screens there are now) and stored at
+/// the end. Full screen is never stored: the window comes back as it was before.
+/// </summary>
+internal sealed class WindowFrame
+{
+    private readonly string? placementSetting;
+    private Rectangle? windowed;
+
+    internal WindowFrame(string? placementSetting) { this.placementSetting = placementSetting; }
+
+    internal static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Moves and sizes the just opened window as the settings remember it, kept on a present screen.</summary>
+    internal void Restore(Size minimum)
+    {
+        if (placementSetting == null) return;
+        var saved = WindowPlacement.Parse(StoredSettings.Shared.GetString(placementSetting, ""));
+        if (saved == null) return;
+        var fitted = WindowPlacement.Fit(saved.Value, Screens(), minimum);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        Log.Write($"Window restored at {WindowPlacement.Format(fitted)}");
+    }
+
+    /// <summary>Once a frame: answers the full-screen keys and notes where the window stands while it is one.</summary>
+    internal void Tick()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        {
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            else Raylib.ToggleBorderlessWindowed();
+            Log.Write(IsFullScreen ? "Full screen" : "Windowed");
+        }
+        if (!IsFullScreen) windowed = Current();
+    }
+
+    /// <summary>Stores the last windowed size and position (before full screen, if it is full screen now).</summary>
+    internal void Save()
+    {
+        if (placementSetting == null) return;
+        if (!IsFullScreen) windowed = Current();
+        if (windowed is Rectangle r && r.Width > 0 && r.Height > 0)
+            StoredSettings.Shared.SetString(placementSetting, WindowPlacement.Format(r));
+    }
+
+    /// <summary>Gives the window a picture of the game (a PNG path); a missing picture leaves the default.</summary>
+    internal static void SetIcon(string pngPath)
+    {
+        if (pngPath == null || !File.Exists(pngPath)) return;
+        var image = Raylib.LoadImage(pngPath);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static Rectangle Current()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new Rectangle((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<Rectangle> Screens()
+    {
+        var list = new List<Rectangle>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new Rectangle((int)p.X, (int)p.Y, w, h));
+        }
+        return list;
+    }
+}

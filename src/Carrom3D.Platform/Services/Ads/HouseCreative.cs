@@ -1,0 +1,6 @@
+using Carrom3D.Platform.Rendering;
+
+namespace Carrom3D.Platform.Services.Ads;
+
+/// <summary>One loaded house creative: its picture and what it promotes (a <see cref="HousePromotion"/> name).</summary>
+internal sealed record HouseCreative(Texture2D Texture, string Promotion);

@@ -1,0 +1,47 @@
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Screens;
+
+namespace Carrom3D.Hud;
+
+/// <summary>
+/// Says on the match screen which way of playing this is and who plays the upper side: "Computer" against the
+/// computer, "Player 2" otherwise. The score variant also gives the points of each piece.
+/// </summary>
+public sealed class MatchLabels : Component
+{
+    public const string TwoPlayers = "Two players";
+    public const string AgainstComputer = "Against the computer";
+    public const string ScoreVariant = "Score mode\nWhite 200\nBlack 100\nQueen 500";
+
+    public Text modeText;
+    public Text upperName, lowerName;
+    public ShapeLayout layout;
+
+    /// <summary>What the mode label says for the run state's way of playing.</summary>
+    public static string ModeOf(bool score, bool robot) => score ? ScoreVariant : robot ? AgainstComputer : TwoPlayers;
+
+    /// <summary>The name of the upper side's player.</summary>
+    public static string UpperNameOf(bool robot) => robot ? "Computer" : "Player 2";
+
+    private static void Align(Text text, TextAlign align)
+    {
+        if (text != null && text.Alignment != align) text.Alignment = align;
+    }
+
+    protected override void Start()
+    {
+        modeText.Value = ModeOf(TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithRobot);
+        upperName.Value = UpperNameOf(TemporaryGameVars.isPlayWithRobot);
+    }
+
+    protected override void LateUpdate()
+    {
+        // Upright the corners hug the window's edges; wide, each panel centres its lines under one another.
+        bool wide = layout != null && layout.IsWide;
+        Align(modeText, wide ? TextAlign.Center : TextAlign.Right);
+        Align(upperName, wide ? TextAlign.Center : TextAlign.Right);
+        Align(lowerName, wide ? TextAlign.Center : TextAlign.Left);
+    }
+}

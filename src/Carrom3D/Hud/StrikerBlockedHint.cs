@@ -1,0 +1,73 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
+using Carrom3D.Striker;
+using PlatformInput = Carrom3D.Platform.Input.Input;
+
+namespace Carrom3D.Hud;
+
+/// <summary>
+/// Tells the player why a press on the striker does nothing: while the placed striker overlaps a piece it cannot
+/// be shot (its ring is red). A press that lands on it then brings up "Move the striker off the piece" next to it,
+/// on the board's side, for a moment. It only reads the striker controller and the pointer.
+/// </summary>
+public sealed class StrikerBlockedHint : Component
+{
+    public const string Message = "Move the striker off the piece";
+    public const float ShownSeconds = 2f;
+    /// <summary>Reference units between the striker's centre and the hint's, towards the board's middle.</summary>
+    public const float Offset = 58f;
+
+    public GameObject hint;
+    public Canvas canvas;
+
+    protected override void Awake() => hint.SetActive(false);
+
+    protected override void Update()
+    {
+        var striker = StikerControllerFor23D.InstanceFor23D;
+        if (striker == null || striker.IsDestroyed) return;
+        if (PlatformInput.PointerDown && Blocked(striker) && LandsOnStriker(striker, PlatformInput.PointerPosition))
+        {
+            hint.SetActive(true);
+            CancelInvoke(nameof(Hide));
+            Invoke(nameof(Hide), ShownSeconds);
+        }
+        if (hint.ActiveSelf && !striker.isStrikerSet) Hide();
+    }
+
+    protected override void LateUpdate()
+    {
+        var striker = StikerControllerFor23D.InstanceFor23D;
+        if (!hint.ActiveSelf || striker == null || striker.IsDestroyed) return;
+        var camera = Camera.Main;
+        float scale = canvas.ScaleFactor;
+        if (camera == null || !(scale > 0)) return;
+        var screen = camera.WorldToScreenPoint(striker.Transform.Position);
+        var frame = canvas.PixelRect;
+        var at = new Vector2((screen.X - frame.X) / scale, (screen.Y - frame.Y) / scale);
+        at.Y += striker.strikeDirection == Direction.Down ? -Offset : Offset;
+        hint.GetComponent<RectTransform>().AnchoredPosition = at;
+    }
+
+    public void Hide() => hint.SetActive(false);
+
+    /// <summary>The player's own turn, placing, and the striker on a piece.</summary>
+    public static bool Blocked(StikerControllerFor23D striker) =>
+        striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit
+        && !(RobotManager.Instance?.turnOfRobot ?? false);
+
+    /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
+    public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var p = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        var s = striker.Transform.Position;
+        float dx = p.X - s.X, dz = p.Z - s.Z;
+        float reach = Scenes.BoardGeometry.StrikerRadius * 1.5f;
+        return dx * dx + dz * dz <= reach * reach;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Pieces;
+using Carrom3D.Platform.Physics;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Robot;
+
+/// <summary>One piece on the board as the physics has it: where it lies, how it is turned and how it moves.</summary>
+public readonly record struct PieceState(int Number, string Name, Vector3 Position, Quaternion Rotation, Vector3 Velocity, Vector3 Spin);
+
+/// <summary>
+/// The board as it lies at the start of a shot: every piece in play, by its number, and the striker's tilt. A copy
+/// of it is what the computer practises its shots on.
+/// </summary>
+public sealed class BoardState
+{
+    public BoardState(IReadOnlyList<PieceState> pieces, Quaternion strikerRotation)
+    {
+        Pieces = pieces;
+        StrikerRotation = strikerRotation;
+    }
+
+    /// <summary>The pieces in play, in the order of their numbers.</summary>
+    public IReadOnlyList<PieceState> Pieces { get; }
+
+    public Quaternion StrikerRotation { get; }
+
+    /// <summary>The live match's board: the pieces in play (a piece gliding back counts where it will land).</summary>
+    public static BoardState Capture(GameManager3D match, StikerControllerFor23D striker)
+    {
+        var pieces = new List<PieceState>();
+        foreach (var piece in match.AllCarrommen)
+        {
+            var k = piece.GetComponent<KukriScript3D>();
+            var rb = piece.GetComponent<Rigidbody>();
+            var at = k.isSet ? piece.Transform.Position : k.targetPos;
+            pieces.Add(new PieceState(piece.GetComponent<PieceMotion>().Number, piece.Name, at, piece.Transform.Rotation,
+                k.isSet ? rb.Velocity : Vector3.Zero, k.isSet ? rb.AngularVelocity : Vector3.Zero));
+        }
+        pieces.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return new BoardState(pieces, striker.Transform.Rotation);
+    }
+}

@@ -1,0 +1,89 @@
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Services.Desktop;
+using Carrom3D.Platform.Widgets;
+
+namespace Carrom3D.Screens;
+
+/// <summary>
+/// Tells the player in the window, for a few seconds, that a link could not be opened (no opener could start, or
+/// the opener found no browser or mail program), shows the address and offers to copy it. It sits over every
+/// screen and survives screen changes.
+/// </summary>
+public sealed class LinkNotice : Component
+{
+    public const string CannotOpen = "This link could not be opened.";
+    public const string NoMailProgram = "No mail program could be opened.";
+    public const string CopyLabel = "Copy address", CopiedLabel = "Copied";
+    public const float ShownSeconds = 6f, AfterCopySeconds = 1.2f;
+
+    public static LinkNotice Instance;
+
+    public Text messageText, addressText, copyText;
+
+    /// <summary>What to show should a link handed on fail later: its address to copy and the message.</summary>
+    private readonly Dictionary<string, (string Address, string Message)> handedOn = new();
+
+    /// <summary>The address the notice offers to copy.</summary>
+    public string Address { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        else if (Instance != this) { Destroy(GameObject); return; }
+        DontDestroyOnLoad(GameObject);
+        SystemOpener.OpenFailed += FailedLater;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        SystemOpener.OpenFailed -= FailedLater;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Hands a link to the system; when nothing opens it, now or a moment later, the notice says so with
+    /// <paramref name="message"/> and offers <paramref name="address"/> (the link itself unless told). True when
+    /// it was handed on.
+    /// </summary>
+    public static bool Open(string url, string address = null, string message = CannotOpen)
+    {
+        address ??= url;
+        if (SystemOpener.OpenUrl(url))
+        {
+            if (Instance != null) Instance.handedOn[url] = (address, message);
+            return true;
+        }
+        Instance?.Show(address, message);
+        return false;
+    }
+
+    private void FailedLater(string url)
+    {
+        var (address, message) = handedOn.TryGetValue(url, out var known) ? known : (url, CannotOpen);
+        Show(address, message);
+    }
+
+    /// <summary>Shows the notice for <paramref name="address"/> with a message (the link one unless told).</summary>
+    public void Show(string address, string message = CannotOpen)
+    {
+        Address = address ?? "";
+        messageText.Value = message;
+        addressText.Value = Address;
+        copyText.Value = CopyLabel;
+        GameObject.SetActive(true);
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), ShownSeconds);
+    }
+
+    public void Copy()
+    {
+        Clipboard.SetText(Address);
+        Log.Write("Link address copied to the clipboard");
+        copyText.Value = CopiedLabel;
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), AfterCopySeconds);
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Scenes;
+
+namespace Carrom3D.Screens;
+
+/// <summary>
+/// Fits the match camera to the match screen's layout every frame, so the board lies exactly where the layout
+/// leaves room for it (between the sliders, as large as the window allows) at one fixed scale against the HUD:
+/// a reference unit is <see cref="HudSpace.UnitsPerReference"/> world units in every window. It also keeps each
+/// tray under its coin icon, wherever the layout puts it.
+/// </summary>
+public sealed class MatchLayout : Component
+{
+    public ShapeLayout layout;
+    public Canvas canvas;
+    public Vector2 uprightBoard, wideBoard;
+    public RectTransform whiteIcon, blackIcon;
+    public GameObject whiteTray, blackTray;
+    public float trayHeight;
+
+    protected override void Start() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        layout.Arrange();
+        var camera = Camera.Main;
+        if (camera == null) return;
+        float scale = canvas.ScaleFactor, width = Screen.Width, height = Screen.Height;
+        if (!(scale > 0) || width <= 0 || height <= 0) return;
+
+        float pixelsPerUnit = scale / HudSpace.UnitsPerReference;
+        var frame = canvas.PixelRect;
+        var board = layout.IsWide ? wideBoard : uprightBoard;
+        var boardPixel = new Vector2(frame.X, frame.Y) + board * scale;
+        camera.OrthographicSize = height / (2f * pixelsPerUnit);
+        var eye = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(
+            (width / 2f - boardPixel.X) / pixelsPerUnit, eye.Y, (boardPixel.Y - height / 2f) / pixelsPerUnit);
+
+        whiteTray.Transform.Position = HudSpace.BoardPointUnder(whiteIcon, trayHeight);
+        blackTray.Transform.Position = HudSpace.BoardPointUnder(blackIcon, trayHeight);
+    }
+}

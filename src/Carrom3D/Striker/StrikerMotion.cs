@@ -1,0 +1,66 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Pieces;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+
+namespace Carrom3D.Striker;
+
+/// <summary>
+/// What the striker does to its own body, and nothing else: the shot itself, its turn let free once it slows down,
+/// a spin from touching a piece, a clean rebound off the frame. The match's striker and the computer's practice
+/// board carry the same component, so a shot foreseen there plays out as it then does in the match.
+/// </summary>
+public sealed class StrikerMotion : Component
+{
+    /// <summary>Below this squared speed the striker counts as at rest.</summary>
+    public const double RestSquared = 0.015;
+    /// <summary>Below this squared speed (and not at rest) the striker is slowing down: its turn is let free.</summary>
+    public const double SlowSquared = 0.07;
+    /// <summary>A pull's shot vector is divided by this before it becomes the force.</summary>
+    public const float ForceDivisor = 0.017f;
+
+    /// <summary>The striker's movement in the last physics step (velocity × step length).</summary>
+    public Vector3 oldVelocity;
+
+    private Rigidbody rb;
+    private long lastReboundStep = -1;
+
+    protected override void Awake() => rb = GetComponent<Rigidbody>();
+
+    /// <summary>
+    /// Shoots along a shot vector (the pull's horizontal part, capped): one force acting in the next physics step,
+    /// the striker made solid, its turn held while it is fast. Every shot starts the physics afresh from the board
+    /// as it lies, so a shot played on a copy of the board plays out exactly as it does in the match. Returns the
+    /// force vector kept as the aim.
+    /// </summary>
+    public Vector3 Shoot(Vector3 shotVector, float factor)
+    {
+        var force = shotVector / ForceDivisor;
+        rb.AddForce(force * factor, ForceMode.Force);
+        var col = GetComponent<Collider>();
+        if (col.IsTrigger) col.IsTrigger = false;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        Physics.Renew();
+        return force;
+    }
+
+    protected override void FixedUpdate()
+    {
+        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+        double speedSquared = rb.Velocity.LengthSquared();
+        if (speedSquared >= RestSquared && speedSquared < SlowSquared) rb.Constraints = RigidbodyConstraints.None;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        string tag = collision.GameObject.Tag;
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
+            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+        else if (tag == PieceNames.BoundaryTag)
+        {
+            rb.Velocity = EdgeRebound.Velocity(ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
+            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+        }
+    }
+}

@@ -1,0 +1,88 @@
+#nullable enable
+using Xunit;
+using System.Diagnostics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Hosting;
+using Carrom3D.Platform.Services.Online;
+using Carrom3D.Server.Contract;
+
+namespace Carrom3D.Platform.Tests.Services.Online;
+
+/// <summary>
+/// Two computers in one test: a headless runtime each, both run frame by frame while the network works on
+/// other threads. The platform log is captured.
+/// </summary>
+public abstract class OnlineTest : IDisposable
+{
+    private readonly bool toStandardOutput = Log.ToStandardOutput, capture = Log.Capture;
+    private readonly List<IDisposable> owned = new();
+
+    protected OnlineTest()
+    {
+        Log.ToStandardOutput = false;
+        Log.Capture = true;
+        Log.ClearCapture();
+    }
+
+    protected HeadlessHost First { get; } = new();
+    protected HeadlessHost Second { get; } = new();
+    protected int MainThread { get; } = Environment.CurrentManagedThreadId;
+
+    protected T Own<T>(T thing) where T : IDisposable
+    {
+        owned.Add(thing);
+        return thing;
+    }
+
+    /// <summary>Runs frames of both computers until the condition holds; fails after ten seconds of wall time.</summary>
+    protected void RunUntil(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "never happened: " + what);
+            First.Frame();
+            Second.Frame();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Everything a client raised, in order, each checked to arrive on the main thread.</summary>
+    protected List<TurnMessage> Received(OnlineClient client)
+    {
+        var list = new List<TurnMessage>();
+        client.TurnReceived += m =>
+        {
+            Assert.Equal(MainThread, Environment.CurrentManagedThreadId);
+            list.Add(m);
+        };
+        return list;
+    }
+
+    protected static PieceRest[] Pieces(int shot) =>
+        Enumerable.Range(0, 20).Select(i => new PieceRest(i, -3f + 0.3f * i, 0.1f * shot + 0.05f * i, i == 4)).ToArray();
+
+    protected static TurnMessage[] Turn(int shot, Seat next)
+    {
+        var pieces = Pieces(shot);
+        return [new Placement(shot, 0.4f), new Pull(shot, 0.2f, -1f), new Release(shot, 0.25f, -1.25f), new Rest(shot, pieces, RestHash.Of(pieces), next)];
+    }
+
+    protected static IEnumerable<string> Texts(IEnumerable<TurnMessage> messages) => messages.Select(MessageCodec.Write);
+
+    protected static int LinesWith(string text) => Log.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    public virtual void Dispose()
+    {
+        // Last in, first out: clients close (and are waited for) before the servers they reach.
+        foreach (var thing in Enumerable.Reverse(owned))
+        {
+            thing.Dispose();
+            if (thing is OnlineClient client) client.Closed.Wait(TimeSpan.FromSeconds(5));
+        }
+        First.Dispose();
+        Second.Dispose();
+        Log.Capture = capture;
+        Log.ToStandardOutput = toStandardOutput;
+    }
+}

@@ -7,8 +7,8 @@ namespace Carrom3D.Bench;
 
 /// <summary>
 /// A quick look at the computer's search without BenchmarkDotNet: on each fixed board and for each side, both forms
-/// of the search must find the same candidates to the last bit; then the whole default search is timed, the CPU
-/// time of the process, as the median of several runs, in both forms.
+/// of the search must find the same candidates to the last bit; then the whole default search is timed in both
+/// forms, the median of several runs on one thread (wall time: BenchmarkDotNet's "search" is the careful figure).
 /// </summary>
 public static class SearchCheck
 {
@@ -36,10 +36,10 @@ public static class SearchCheck
         return allSame ? 0 : 1;
     }
 
-    /// <summary>The median of a few runs after one to warm up: the process's CPU time in milliseconds.</summary>
+    /// <summary>The median of a few runs after as many to warm up (the first runs of a process are not yet optimised), in milliseconds.</summary>
     private static double Median(Action run, int runs)
     {
-        run();
+        for (int i = 0; i < runs; i++) run();
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
         {
@@ -53,7 +53,7 @@ public static class SearchCheck
 
     /// <summary>
     /// The fast search on one board, over and over for a few seconds after a warm-up, for a profiler to look at;
-    /// prints the wall and CPU milliseconds per search.
+    /// prints the wall and CPU milliseconds and the memory allocated per search.
     /// </summary>
     public static int Loop(string board, double seconds = 8)
     {
@@ -63,11 +63,13 @@ public static class SearchCheck
         for (int i = 0; i < 20; i++) SearchBoards.Search(robot, Direction.Up, reference: false);
         var self = Process.GetCurrentProcess();
         var cpu = self.TotalProcessorTime;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         int n = 0;
         while (wall.Elapsed.TotalSeconds < seconds) { SearchBoards.Search(robot, Direction.Up, reference: false); n++; }
         self.Refresh();
-        Console.WriteLine($"{board}: {wall.Elapsed.TotalMilliseconds / n:0.00} ms wall, {(self.TotalProcessorTime - cpu).TotalMilliseconds / n:0.00} ms CPU per search ({n} searches)");
+        Console.WriteLine($"{board}: {wall.Elapsed.TotalMilliseconds / n:0.00} ms wall, {(self.TotalProcessorTime - cpu).TotalMilliseconds / n:0.00} ms CPU, " +
+            $"{(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0 / n:0} KB allocated per search ({n} searches)");
         return 0;
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class RobotManager
         for (int first = 0, k = 1; first < n; first = DirectionsPerBatch * k + 1, k++)
         {
             int last = Math.Min(n - 1, DirectionsPerBatch * k);
-            if (tracer != null) tracer.Trace(first, last, cmpStrikerPosition, cmpStrikerPositionExtra);
+            if (tracer != null) tracer.Trace(first, last);
             else
                 for (int i = first; i <= last; i++)
                 {
@@ -104,6 +104,7 @@ public sealed partial class RobotManager
             if (last < DirectionsPerBatch * k || SearchMustEnd) break;
             yield return Pause;
         }
+        tracer?.Flush(cmpStrikerPosition, cmpStrikerPositionExtra);
         Keep(cmpStrikerPosition, strikerPositionList, selectedStrikerPositionList);
         Keep(cmpStrikerPositionExtra, strikerPositionListExtra, selectedStrikerPositionListExtra);
     }

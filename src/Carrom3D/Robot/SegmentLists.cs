@@ -9,8 +9,8 @@ namespace Carrom3D.Robot;
 /// </summary>
 public sealed class SegmentLists : IReadOnlyList<IReadOnlyList<float>>
 {
-    private float[] values = new float[256];
-    private int[] ends = new int[64];
+    private float[] values = Array.Empty<float>();
+    private int[] ends = Array.Empty<int>();
     private int count;
 
     public int Count => count;
@@ -25,11 +25,21 @@ public sealed class SegmentLists : IReadOnlyList<IReadOnlyList<float>>
         return new ArraySegment<float>(values, start, ends[index] - start);
     }
 
+    /// <summary>Appends many entries at once: <paramref name="counts"/> says how many of <paramref name="lengths"/> each takes, in order.</summary>
+    public void AddAll(ReadOnlySpan<int> counts, ReadOnlySpan<float> lengths)
+    {
+        int used = count == 0 ? 0 : ends[count - 1];
+        if (used + lengths.Length > values.Length) Array.Resize(ref values, used + lengths.Length);
+        if (count + counts.Length > ends.Length) Array.Resize(ref ends, count + counts.Length);
+        lengths.CopyTo(values.AsSpan(used));
+        foreach (int n in counts) ends[count++] = used += n;
+    }
+
     public void Add(ReadOnlySpan<float> segments)
     {
         int start = count == 0 ? 0 : ends[count - 1], end = start + segments.Length;
-        if (end > values.Length) Array.Resize(ref values, Math.Max(end, values.Length * 2));
-        if (count == ends.Length) Array.Resize(ref ends, ends.Length * 2);
+        if (end > values.Length) Array.Resize(ref values, Math.Max(end, Math.Max(16, values.Length * 2)));
+        if (count == ends.Length) Array.Resize(ref ends, Math.Max(4, ends.Length * 2));
         segments.CopyTo(values.AsSpan(start));
         ends[count++] = end;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Carrom3D.Platform.Physics;
 
 namespace Carrom3D.Robot;
@@ -50,6 +51,8 @@ public sealed class ShotTracer
         strikerRadius = radius;
         directions = count;
         fromSpot = BoardSnapshot.Build(board.Men, new Vector2(centre.X, centre.Z), radius, -1, count, DirectionCells, fromSpot);
+        pocketingFound.Clear();
+        fallbackFound.Clear();
     }
 
     /// <summary>Direction i of n shoots along θ + π with θ = 2π·i/n.</summary>
@@ -60,8 +63,46 @@ public sealed class ShotTracer
         last = (long)Math.Floor((hi - Math.PI) * perCell) + 1;
     }
 
-    /// <summary>Traces directions <paramref name="first"/> to <paramref name="last"/> and appends those accepted, in order.</summary>
-    public void Trace(int first, int last, StrikerPosition pocketing, StrikerPosition fallback)
+    /// <summary>
+    /// The directions a spot's batches have accepted so far, kept until <see cref="Flush"/> hands them over in lists of
+    /// their exact size: lists grown entry by entry would leave as much again behind for the collector.
+    /// </summary>
+    private sealed class Found
+    {
+        public readonly List<Vector3> DragPoints = new();
+        public readonly List<float> Distances = new(), Segments = new();
+        public readonly List<int> SegmentCounts = new();
+
+        public void Clear()
+        {
+            DragPoints.Clear();
+            Distances.Clear();
+            Segments.Clear();
+            SegmentCounts.Clear();
+        }
+
+        public void MoveTo(StrikerPosition into)
+        {
+            into.forcePosList.Capacity = into.forcePosList.Count + DragPoints.Count;
+            into.forcePosList.AddRange(DragPoints);
+            into.distanceList.Capacity = into.distanceList.Count + Distances.Count;
+            into.distanceList.AddRange(Distances);
+            into.subDistanceList.AddAll(CollectionsMarshal.AsSpan(SegmentCounts), CollectionsMarshal.AsSpan(Segments));
+            Clear();
+        }
+    }
+
+    private readonly Found pocketingFound = new(), fallbackFound = new();
+
+    /// <summary>Hands the directions accepted from the spot over to its records, in the order of the directions.</summary>
+    public void Flush(StrikerPosition pocketing, StrikerPosition fallback)
+    {
+        pocketingFound.MoveTo(pocketing);
+        fallbackFound.MoveTo(fallback);
+    }
+
+    /// <summary>Traces directions <paramref name="first"/> to <paramref name="last"/> and keeps those accepted, in order, for <see cref="Flush"/>.</summary>
+    public void Trace(int first, int last)
     {
         Reserve(last - first + 1);
         var men = board.Men;
@@ -135,10 +176,11 @@ public sealed class ShotTracer
         for (int slot = 0; slot < count; slot++)
         {
             if (kind[slot] == Rejected) continue;
-            var into = kind[slot] == Pocketing ? pocketing : fallback;
-            into.subDistanceList.Add(segments.AsSpan(slot * MaxSegments, segmentCount[slot]));
-            into.distanceList.Add(result[slot]);
-            into.forcePosList.Add(dragPoint[slot]);
+            var into = kind[slot] == Pocketing ? pocketingFound : fallbackFound;
+            into.Segments.AddRange(segments.AsSpan(slot * MaxSegments, segmentCount[slot]));
+            into.SegmentCounts.Add(segmentCount[slot]);
+            into.Distances.Add(result[slot]);
+            into.DragPoints.Add(dragPoint[slot]);
         }
     }
 

@@ -184,7 +184,8 @@ public sealed partial class StikerControllerFor23D : Component
         else if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
 
         if (timeplay > 0f) return;
-        // The turn ran out without a shot.
+        // The turn ran out without a shot: a computer still playing it stops, so it can never shoot late.
+        if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) RobotManager.Instance.setTurnOfRobot(false, strikeDirection);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         Arrow.GetComponent<Animation>()?.Stop();
         Circle.Transform.LocalScale = Vector3.Zero;

@@ -200,7 +200,9 @@ public sealed partial class RobotManager : Component
         slider.Value = oldValueOfslider;
         OnUpdateSelectedRobot(oldValueOfslider, 2f * dt);
         if (MathF.Abs(newValueOfslider - oldValueOfslider) > SliderArrived) return;
-        if (robotDirection == Direction.Up) slider.Value = newValueOfslider;
+        // The movement ends exactly at its target, on either side: the candidate's pull was worked out from the spot
+        // of that very value, and a striker left 0.01 short of it shoots up to a degree and more off its line.
+        slider.Value = newValueOfslider;
         isSliderChange = false;
         OnEndDragRobot();
         if (isTestSlider) sliderChangeForTest();

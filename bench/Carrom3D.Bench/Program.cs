@@ -18,6 +18,9 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- tournament --a Hard|Normal|Easy|Random --b … [--matches N] [--first-seed S]
 //                                                              [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
 //     (seeded matches between two players, sides alternated: wins, own men and fouls per turn, turn time)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- hard-frames [--matches N] [--first-seed S] [--workers W] [--threads T]
+//                                                              [--against Easy|Normal|Random]
+//     (Hard's turns paced to real time without waiting for its plan: its slowest frames, its decision times)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -49,6 +52,10 @@ switch (what)
         return RobotMatches.Run(args.Skip(1).ToArray());
     case "tournament":
         return Tournament.Run(args.Skip(1).ToArray());
+    case "hard-frames":
+        return HardFrames.Run(args.Skip(1).ToArray());
+    case "hard-frames-worker":
+        return HardFrames.Worker(args.Skip(1).ToArray());
     case "tournament-worker":
         return Tournament.Worker(args.Skip(1).ToArray());
     case "robot-worker":
@@ -67,7 +74,7 @@ switch (what)
         await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
 using Carrom3D.Robot;
@@ -15,9 +16,23 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class Tournament
 {
-    public sealed record PlayerTally(int Turns, int OwnPocketed, int Fouls, int TimedOut, double TurnSeconds, double ThinkSeconds, int Plans);
+    public sealed record PlayerTally(int Turns, int OwnPocketed, int Fouls, int TimedOut, double TurnSeconds, double LongestTurn,
+        double ThinkSeconds, int Plans);
 
-    public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B, string Exception);
+    /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
+    public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
+        string Exception, long Fingerprint);
+
+    /// <summary>
+    /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
+    /// took on this (the main) thread and each of Hard's decision times.
+    /// </summary>
+    public interface IFrameWatch
+    {
+        void BeforeFrame();
+        void HardFrame(double milliseconds);
+        void Decision(double seconds);
+    }
 
     private const string Marker = "TOURNAMENT ";
     private const string Random = "Random";
@@ -43,26 +58,29 @@ public static class Tournament
     private sealed class Counter
     {
         public int Turns, OwnPocketed, Fouls, TimedOut, Plans;
-        public double TurnSeconds, ThinkSeconds;
+        public double TurnSeconds, LongestTurn, ThinkSeconds;
 
-        public PlayerTally Tally() => new(Turns, OwnPocketed, Fouls, TimedOut, TurnSeconds, ThinkSeconds, Plans);
+        public PlayerTally Tally() => new(Turns, OwnPocketed, Fouls, TimedOut, TurnSeconds, LongestTurn, ThinkSeconds, Plans);
     }
 
-    public static Report Play(int seed, Options o, bool aIsDown)
+    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch watch = null)
     {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
         var runtime = match.Host.Runtime;
         var random = new RandomPlayer(runtime.Random);
         var robot = RobotManager.Instance;
         robot.planThreads = o.Threads;
+        // Paced to real time, the main thread goes on with its frames while Hard thinks, as in the window.
+        if (watch != null) robot.waitForPlan = false;
         string Player(Direction side) => (side == Direction.Down) == aIsDown ? o.A : o.B;
         var a = new Counter();
         var b = new Counter();
         Counter Of(Direction side) => (side == Direction.Down) == aIsDown ? a : b;
 
         int shots = 0, turnSeen = -1, ownInShot = 0;
-        bool wasSet = false, inShot = false, foulInShot = false;
+        bool wasSet = false, inShot = false, foulInShot = false, hardTurn = false;
+        long fingerprint = 17;
         double began = 0;
         var lastShooter = Direction.Down;
         ShotPlanner.Plan lastPlan = null;
@@ -73,7 +91,10 @@ public static class Tournament
             var m = GameManager3D.instance;
             while (!m.winnerPanel.ActiveSelf && shots < o.MaxShots)
             {
+                watch?.BeforeFrame();
+                long frameBegan = Stopwatch.GetTimestamp();
                 match.Host.Frame();
+                if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds);
                 c = match.Controller;
                 var side = c.strikeDirection;
                 if (inShot)
@@ -95,14 +116,21 @@ public static class Tournament
                     {
                         robot.level = Enum.Parse<ComputerLevel>(player);
                         robot.setTurnOfRobot(true, side);
+                        hardTurn = robot.level == ComputerLevel.Hard;
                     }
                 }
                 if (wasSet && !c.isStrikerSet)
                 {
                     shots++;
+                    hardTurn = false;
                     var who = Of(side);
                     who.Turns++;
                     who.TurnSeconds += runtime.Time - began;
+                    who.LongestTurn = Math.Max(who.LongestTurn, runtime.Time - began);
+                    var s = c.Transform.Position;
+                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity;
+                    foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f })
+                        fingerprint = fingerprint * 1_000_003 ^ BitConverter.SingleToInt32Bits(f);
                     lastShooter = side;
                     // The clock ending the turn marks it for resolution at once; a shot only once all rests.
                     if (c.issetDir) who.TimedOut++;
@@ -112,6 +140,7 @@ public static class Tournament
                         lastPlan = robot.LastPlan;
                         who.Plans++;
                         who.ThinkSeconds += robot.LastDecisionSeconds;
+                        watch?.Decision(robot.LastDecisionSeconds);
                     }
                 }
                 wasSet = c.isStrikerSet;
@@ -129,7 +158,7 @@ public static class Tournament
             string text = manager.WinnerText.Value;
             winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
         }
-        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception);
+        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint);
     }
 
     private static void Print(List<Report> r, Options o)
@@ -138,14 +167,14 @@ public static class Tournament
         int unfinished = r.Count(x => x.Winner == null);
         int decided = aWins + bWins;
         Console.WriteLine($"== {o.A} against {o.B}: {r.Count} matches ({(o.Score ? "score variant" : "without score")}), seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}, sides alternated");
-        Console.WriteLine($"{"",-8} {"wins",6} {"losses",7} {"ties",5} {"win %",6} {"turns",7} {"own/turn",9} {"fouls/turn",11} {"turn s",7} {"timed out",10} {"think s",8}");
+        Console.WriteLine($"{"",-8} {"wins",6} {"losses",7} {"ties",5} {"win %",6} {"turns",7} {"own/turn",9} {"fouls/turn",11} {"turn s",7} {"longest s",10} {"timed out",10} {"think s",8}");
         void Row(string name, int wins, int losses, Func<Report, PlayerTally> of)
         {
             int turns = r.Sum(x => of(x).Turns), plans = r.Sum(x => of(x).Plans);
             double Per(Func<PlayerTally, double> f) => turns == 0 ? 0 : r.Sum(x => f(of(x))) / turns;
             string think = plans == 0 ? "-" : (r.Sum(x => of(x).ThinkSeconds) / plans).ToString("0.000", CultureInfo.InvariantCulture);
             Console.WriteLine($"{name,-8} {wins,6} {losses,7} {ties,5} {100.0 * wins / Math.Max(1, r.Count),6:0.0} {turns,7} {Per(t => t.OwnPocketed),9:0.000} {Per(t => t.Fouls),11:0.000} " +
-                $"{Per(t => t.TurnSeconds),7:0.00} {r.Sum(x => of(x).TimedOut),10} {think,8}");
+                $"{Per(t => t.TurnSeconds),7:0.00} {r.Max(x => of(x).LongestTurn),10:0.00} {r.Sum(x => of(x).TimedOut),10} {think,8}");
         }
         Row(o.A, aWins, bWins, x => x.A);
         Row(o.B, bWins, aWins, x => x.B);

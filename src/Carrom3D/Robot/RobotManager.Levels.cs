@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -54,6 +55,7 @@ public sealed partial class RobotManager
 
     private void BeginLevelTurn()
     {
+        PrepareToThink();
         thinkUntil = Runtime.Current.Time + HardThinkSeconds;
         turnBegan = Stopwatch.GetTimestamp();
     }
@@ -79,37 +81,71 @@ public sealed partial class RobotManager
         chosen.forcePos = ShotTrial.At(chosen.sliderValue, chosen.strikerPos, chosen.forcePos).Turned(error).DragPoint;
     }
 
-    /// <summary>Hard: starts thinking over the search's candidates; false when there is nothing to think over or no time.</summary>
+    /// <summary>
+    /// Hard: starts thinking over the search's candidates; false when there is no time. Only what must be read from
+    /// the live match is read here, on the main thread (the board, the tally, the search's lists, the aim errors);
+    /// the shots are drawn up and played on the planner's threads, so this frame costs next to nothing.
+    /// </summary>
     private bool BeginThinking()
     {
         var m = GameManager3D.instance;
         var c = Controller;
         if (SearchMustEnd || m == null || c == null) return false;
         var board = BoardState.Capture(m, c);
+        var targets = new List<Vector3>();
         // The queen first, then the computer's own men: what it wants in a pocket.
-        var targets = board.Pieces.Where(p => IsTarget(p.Name)).OrderBy(p => p.Name == PieceNames.Queen ? 0 : 1).Select(p => p.Position).ToList();
-        var trials = ShotCandidates.From(strikerPositionList, selectedStrikerPositionListExtra, numberOfanglePosition,
-            spot => (float)(spot + 1) / numberOfstrikerPosition,
-            at => Physics.OverlapSphere(at, SpeareRadius, layerMaskKukri).Length == 0, targets);
-        if (trials.Count == 0) return false;
+        foreach (var p in board.Pieces) if (p.Name == PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
+        foreach (var p in board.Pieces) if (p.Name != PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
         var errors = new float[HardAimErrors];
         for (int e = 0; e < errors.Length; e += 2)
         {
             errors[e] = Random.Range(0.3f, 1f) * HardAimError;
             if (e + 1 < errors.Length) errors[e + 1] = -errors[e];
         }
-        planner ??= new ShotPlanner(planThreads);
-        thinking = planner.Think(new ShotPlanner.Job
+        // Each search makes new lists, so these stay as they are while the planner reads them.
+        var pocketing = strikerPositionList;
+        var fallback = new List<SelectedStrikerPosition>(selectedStrikerPositionListExtra);
+        int directions = numberOfanglePosition, spots = numberOfstrikerPosition;
+        float clearance = SpeareRadius + KukriRadius;
+        var job = new ShotPlanner.Job
         {
             Board = board,
             Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
             Shooter = robotDirection,
             Factor = c.factor,
-            Trials = trials,
             Finalists = HardFinalists,
             AimErrors = errors,
-        });
+        };
+        planner ??= new ShotPlanner(planThreads);
+        thinking = planner.Think(job, () => ShotCandidates.From(pocketing, fallback, directions,
+            spot => (float)(spot + 1) / spots, ShotCandidates.FreeOf(board, clearance), targets));
         return true;
+    }
+
+    /// <summary>
+    /// Before Hard's first turn: its planner is made and its threads play a few shots on the opening board while the
+    /// search runs, so that the first turn's thinking does not start with making practice boards.
+    /// </summary>
+    private void PrepareToThink()
+    {
+        var m = GameManager3D.instance;
+        var c = Controller;
+        if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return;
+        planner = new ShotPlanner(planThreads);
+        var board = BoardState.Capture(m, c);
+        var first = new StrikerPosition { strikerPos = c.Transform.Position };
+        var job = new ShotPlanner.Job
+        {
+            Board = board,
+            Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+            Shooter = robotDirection,
+            Factor = c.factor,
+            Finalists = 1,
+            AimErrors = new[] { 0f },
+        };
+        // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
+        _ = planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
+            numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
 
     /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>

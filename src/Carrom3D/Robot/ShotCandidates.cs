@@ -79,6 +79,20 @@ public static class ShotCandidates
         return trials;
     }
 
+    /// <summary>
+    /// Whether the striker can stand at a point of this board: no piece within <paramref name="clearance"/> (the
+    /// striker's radius and a man's) of it. The board's own numbers, so it may be asked off the main thread.
+    /// </summary>
+    public static Func<Vector3, bool> FreeOf(BoardState board, float clearance) => at =>
+    {
+        foreach (var p in board.Pieces)
+        {
+            float dx = p.Position.X - at.X, dz = p.Position.Z - at.Z;
+            if (dx * dx + dz * dz < clearance * clearance) return false;
+        }
+        return true;
+    };
+
     /// <summary>Direction i of the search's circle from a spot, at each of the pulls.</summary>
     private static void AddPulls(List<ShotTrial> trials, float slider, Vector3 spot, int i, int directions)
     {

@@ -21,7 +21,7 @@ public sealed class ShotPlanner : IDisposable
         public Direction Shooter;
         /// <summary>The striker controller's force factor.</summary>
         public float Factor;
-        /// <summary>The first round: every candidate and its variations, aimed as planned.</summary>
+        /// <summary>The first round: every candidate and its variations, aimed as planned (drawn up by the planner's thread).</summary>
         public IReadOnlyList<ShotTrial> Trials;
         /// <summary>How many of the best first-round shots are played again, once per aim error.</summary>
         public int Finalists;
@@ -46,11 +46,18 @@ public sealed class ShotPlanner : IDisposable
     /// <summary>A sensible number of worker threads for this machine: all its cores but the main thread's, at most four.</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
 
-    /// <summary>Starts thinking about a job; the task's result is the plan, or null when the job has no shots.</summary>
-    public Task<Plan> Think(Job job)
+    /// <summary>
+    /// Starts thinking about a job whose first round <paramref name="trials"/> draws up, off the calling thread; the
+    /// task's result is the plan, or null when there are no shots to try.
+    /// </summary>
+    public Task<Plan> Think(Job job, Func<IReadOnlyList<ShotTrial>> trials)
     {
         var token = cancel.Token;
-        return Task.Run(() => Run(job, token), token);
+        return Task.Run(() =>
+        {
+            job.Trials = trials();
+            return Run(job, token);
+        }, token);
     }
 
     /// <summary>Abandons any plan under way (its task ends cancelled soon after) and lets later ones run.</summary>

@@ -17,8 +17,12 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class HardFrames
 {
+    /// <param name="SlowFrames">Frames over <see cref="FrameBudgetMs"/>: how long, and what Hard was doing.</param>
     public sealed record Report(int Seed, string Winner, int HardTurns, double LongestTurn, int TimedOut, float[] FrameMs,
-        double[] DecisionSeconds, bool SameAsWaiting, string Exception);
+        string[] SlowFrames, double[] DecisionSeconds, bool SameAsWaiting, string Exception);
+
+    /// <summary>No frame of Hard's turn may take longer than this on the main thread.</summary>
+    public const double FrameBudgetMs = 8;
 
     private const string Marker = "HARDFRAMES ";
 
@@ -45,7 +49,7 @@ public static class HardFrames
             var waiting = Tournament.Play(seed, o, aIsDown);
             var hard = paced.A;
             WorkerProcesses.Report(Marker, new Report(seed, paced.Winner, hard.Turns, hard.LongestTurn, hard.TimedOut, watch.Frames.ToArray(),
-                watch.Decisions.ToArray(), paced.Fingerprint == waiting.Fingerprint && paced.Winner == waiting.Winner,
+                watch.Slow.ToArray(), watch.Decisions.ToArray(), paced.Fingerprint == waiting.Fingerprint && paced.Winner == waiting.Winner,
                 paced.Exception ?? waiting.Exception));
         }
         return 0;
@@ -57,6 +61,7 @@ public static class HardFrames
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private double due;
         public readonly List<float> Frames = new();
+        public readonly List<string> Slow = new();
         public readonly List<double> Decisions = new();
 
         public void BeforeFrame()
@@ -69,7 +74,11 @@ public static class HardFrames
             due += frameSeconds;
         }
 
-        public void HardFrame(double milliseconds) => Frames.Add((float)milliseconds);
+        public void HardFrame(double milliseconds, string phase)
+        {
+            Frames.Add((float)milliseconds);
+            if (milliseconds > FrameBudgetMs) Slow.Add($"{milliseconds:0.0} ms ({phase})");
+        }
 
         public void Decision(double seconds) => Decisions.Add(seconds);
     }
@@ -82,7 +91,8 @@ public static class HardFrames
             $"{o.Threads} worker threads for Hard");
         Console.WriteLine($"Hard's turns:                 {r.Sum(x => x.HardTurns)} (ran out of time: {r.Sum(x => x.TimedOut)}, longest {(r.Count == 0 ? 0 : r.Max(x => x.LongestTurn)):0.00} s)");
         Console.WriteLine($"frames of Hard's turns:       {frames.Length}; slowest {At(frames, 1):0.00} ms, 99th percentile {At(frames, 0.99):0.00} ms, " +
-            $"median {At(frames, 0.5):0.000} ms; over 8 ms: {frames.Count(f => f > 8)}");
+            $"median {At(frames, 0.5):0.000} ms; over {FrameBudgetMs} ms: {frames.Count(f => f > FrameBudgetMs)}" +
+            (frames.Any(f => f > FrameBudgetMs) ? $" ({string.Join(", ", r.SelectMany(x => x.SlowFrames))})" : ""));
         Console.WriteLine($"decisions:                    {decisions.Length}; longest {At(decisions, 1):0.000} s, 99th percentile {At(decisions, 0.99):0.000} s, " +
             $"median {At(decisions, 0.5):0.000} s");
         Console.WriteLine($"same as waiting for the plan: {r.Count(x => x.SameAsWaiting)} of {r.Count} matches; exceptions: {r.Count(x => x.Exception != null)}; " +

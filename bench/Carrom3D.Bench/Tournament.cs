@@ -30,7 +30,8 @@ public static class Tournament
     public interface IFrameWatch
     {
         void BeforeFrame();
-        void HardFrame(double milliseconds);
+        /// <param name="phase">What Hard was doing when the frame ended: "search", "think", "slide", "pull" or "shot".</param>
+        void HardFrame(double milliseconds, string phase);
         void Decision(double seconds);
     }
 
@@ -94,7 +95,8 @@ public static class Tournament
                 watch?.BeforeFrame();
                 long frameBegan = Stopwatch.GetTimestamp();
                 match.Host.Frame();
-                if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds);
+                if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
+                    robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot");
                 c = match.Controller;
                 var side = c.strikeDirection;
                 if (inShot)

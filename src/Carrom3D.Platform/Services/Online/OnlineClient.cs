@@ -1,7 +1,7 @@
 #nullable enable
 using Carrom3D.Platform.Core;
-using Carrom3D.Server.Contract;
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 

@@ -1,8 +1,8 @@
 #nullable enable
 using Xunit;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Server.Contract;
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
 
 namespace Carrom3D.Platform.Tests.Services.Online;
 

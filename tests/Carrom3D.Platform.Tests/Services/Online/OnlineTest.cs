@@ -4,7 +4,7 @@ using System.Diagnostics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Server.Contract;
+using Carrom3D.Online.Contract;
 
 namespace Carrom3D.Platform.Tests.Services.Online;
 

@@ -127,7 +127,7 @@ public static class OnlineRelayBench
                 }
                 await SendAsync(seat, new Release(shot, 1f, -1.5f));
                 var pieces = Enumerable.Range(0, 20).Select(i => new PieceRest(i, -3f + 0.3f * i, 0.01f * shot % 3, false)).ToArray();
-                await SendAsync(seat, new Rest(shot, pieces, RestHash.Of(pieces), seat.Other()));
+                await SendAsync(seat, new Rest(shot, pieces, RestHash.Of(pieces), seat.Other(), RestTally.Empty));
                 shot++;
             }
         }

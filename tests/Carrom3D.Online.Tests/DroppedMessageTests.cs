@@ -39,6 +39,8 @@ public sealed class DroppedMessageTests : IAsyncLifetime
             { "rest with a wrong hash", Sender.OnTurn, RestText(hash: "0000000000000000"), "out of range" },
             { "rest with a piece twice", Sender.OnTurn, RestText(twice: true), "out of range" },
             { "rest naming no seat", Sender.OnTurn, RestText(next: 7), "out of range" },
+            { "rest crediting a piece still on the board", Sender.OnTurn, RestText(tally: Board.Trays with { Player1 = [3, 4] }), "out of range" },
+            { "rest crediting a piece twice", Sender.OnTurn, RestText(tally: Board.Trays with { Player2 = [10, 3] }), "out of range" },
             { "off turn", Sender.OffTurn, Placement0, "sender not on turn" },
             { "off turn, a rest", Sender.OffTurn, RestText(), "sender not on turn" },
             { "wrong shot", Sender.OnTurn, Placement0.Replace("SHOT", "9"), "wrong shot number" },
@@ -53,11 +55,11 @@ public sealed class DroppedMessageTests : IAsyncLifetime
     public static IEnumerable<object[]> BothSides() =>
         Cases().SelectMany(c => new[] { c.Append(Seat.Host).ToArray(), c.Append(Seat.Guest).ToArray() });
 
-    private static string RestText(string? hash = null, bool twice = false, int next = 1)
+    private static string RestText(string? hash = null, bool twice = false, int next = 1, RestTally? tally = null)
     {
         var pieces = Board.Pieces(0);
         if (twice) pieces[1] = pieces[1] with { Piece = pieces[0].Piece };
-        var rest = new Rest(0, pieces, hash ?? RestHash.Of(pieces), (Seat)next);
+        var rest = new Rest(0, pieces, hash ?? RestHash.Of(pieces), (Seat)next, tally ?? Board.Trays);
         return MessageCodec.Write(rest).Replace("\"shot\":0", "\"shot\":SHOT");
     }
 

@@ -21,6 +21,9 @@ public static class ContractLimits
     /// <summary>Pieces a rest may list: the carrom men, the queen and the striker fit with room to spare.</summary>
     public const int MaxPieces = 32;
 
+    /// <summary>Highest score a rest may give a player: far more than a match can earn.</summary>
+    public const int MaxScore = 100_000;
+
     /// <summary>Longest player name, in characters.</summary>
     public const int MaxNameChars = 24;
 

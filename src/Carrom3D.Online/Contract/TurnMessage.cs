@@ -42,14 +42,15 @@ public sealed record Release(int Shot, float X, float Z) : TurnMessage(Shot)
 }
 
 /// <summary>
-/// The board at rest after the shot (or after a turn that ran out of time), its <see cref="RestHash"/> and the
-/// seat that plays next.
+/// The board at rest after the shot (or after a turn that ran out of time), its <see cref="RestHash"/>, the seat
+/// that plays next, and what the trays hold (<see cref="RestTally"/>).
 /// </summary>
-public sealed record Rest(int Shot, PieceRest[] Pieces, string Hash, Seat Next) : TurnMessage(Shot)
+public sealed record Rest(int Shot, PieceRest[] Pieces, string Hash, Seat Next, RestTally Tally) : TurnMessage(Shot)
 {
     public override bool InRange()
     {
         if (!base.InRange() || !Next.IsKnown() || Pieces.Length is 0 or > ContractLimits.MaxPieces) return false;
+        if (!Tally.InRange(Pieces)) return false;
         uint seen = 0;
         foreach (var p in Pieces)
         {

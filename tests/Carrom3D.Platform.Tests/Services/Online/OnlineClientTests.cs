@@ -88,7 +88,7 @@ public sealed class OnlineClientTests : OnlineTest
         Assert.Equal(Texts(meanwhile), Texts(atAway));
         Assert.Equal([OnlineState.ConnectionLost, OnlineState.Playing], states);
 
-        var rest = new Rest(shot, Pieces(shot), RestHash.Of(Pieces(shot)), dropper);
+        var rest = new Rest(shot, Pieces(shot), RestHash.Of(Pieces(shot)), dropper, RestTally.Empty);
         Assert.True(staying.Send(rest));
         RunUntil(() => atAway.Count == 3, "the rest arrives");
         Assert.True(away.Send(new Placement(shot + 1, 0.1f)));
@@ -118,7 +118,7 @@ public sealed class OnlineClientTests : OnlineTest
         if (reason == "sender not on turn")
         {
             // The host hands the turn over; a host placement now comes from the side not on turn.
-            host.Send(new Rest(0, Pieces(0), RestHash.Of(Pieces(0)), Seat.Guest));
+            host.Send(new Rest(0, Pieces(0), RestHash.Of(Pieces(0)), Seat.Guest, RestTally.Empty));
             RunUntil(() => atGuest.Count == 2, "the rest arrives");
             text = MessageCodec.Write(new Placement(1, 0.5f));
         }

@@ -68,7 +68,15 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
     {
         options ??= new ServerOptions();
         var app = Build(options);
-        await app.StartAsync().ConfigureAwait(false);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            // Nothing is left listening or holding Redis when the address cannot be bound.
+            var redis = app.Services.GetService<IConnectionMultiplexer>();
+            await app.DisposeAsync().ConfigureAwait(false);
+            redis?.Dispose();
+            throw;
+        }
         var bound = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         return new MatchServer(app, options, new Uri(bound.First()).Port);
     }

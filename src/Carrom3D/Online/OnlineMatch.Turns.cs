@@ -113,7 +113,7 @@ public sealed partial class OnlineMatch
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
-        Take(theirs, pieces, tally, movePieces: true);
+        Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
 
@@ -132,8 +132,9 @@ public sealed partial class OnlineMatch
     {
         if (IsResult(theirs.Tally))
         {
-            var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
-            Take(theirs, pieces, tally, movePieces: false);
+            // The shot may still be running here: only what the trays hold counts now, and the match is over.
+            Log.Write("Online: the shooter's shot decided the match");
+            BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
             decidingHere = true;
             try { GameManager3D.instance.WinnerDecisider(); }
             finally { decidingHere = false; }
@@ -144,12 +145,13 @@ public sealed partial class OnlineMatch
         if (controller.isStrikerSet) controller.timeplay = 0f;
     }
 
-    private void Take(Rest theirs, PieceRest[] pieces, RestTally tally, bool movePieces)
+    /// <summary>Where this side's board came out otherwise than the shooter's, it takes the shooter's (one log line says by how much).</summary>
+    private static void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
     {
         var difference = BoardRest.Compare(pieces, tally, theirs);
         if (RestHash.Of(pieces) == theirs.Hash && !difference.Trays) return;
         Log.Write("Online: the board here differs from the shooter's in " + difference + "; took the shooter's");
-        BoardRest.Apply(GameManager3D.instance, theirs, movePieces);
+        BoardRest.Apply(GameManager3D.instance, theirs, movePieces: true);
     }
 
     private static bool IsResult(RestTally t) =>
@@ -192,3 +194,4 @@ public sealed partial class OnlineMatch
     /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
     public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;
 }
+

@@ -75,6 +75,9 @@ public sealed partial class StikerControllerFor23D
         if (isAllKukriStop) isAllKukriStop = false;
         if (forcePos.LengthSquared() > MinShotSquared)
         {
+            GameManager3D.instance.SetBoardForShot();
+            strikerEnable.Finish();
+            strikerDisable.Finish();
             GameManager3D.instance.AllCarrommenUnFreeze();
             OnlineMatch.Instance?.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);

@@ -24,6 +24,10 @@ public class OnlineMatchTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Two_computers_play_a_whole_match_to_a_result_and_their_boards_agree_after_every_shot(int seed)
     {
         var (host, code, server) = Hosting(seed);
@@ -33,6 +37,7 @@ public class OnlineMatchTests
         while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
         Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
+        foreach (var line in Log.Lines.Where(l => l.StartsWith("Online:", StringComparison.Ordinal))) output.WriteLine("host " + line);
         output.WriteLine($"{host.Boards.Count} shots ({host.Shots} by the host, {guest.Shots} by the guest) in {clock.Elapsed.TotalSeconds:0.0} s; " +
             $"the host took the guest's board {Corrections()} times, the guest the host's {guest.Count("differs from the shooter's")} times");
 

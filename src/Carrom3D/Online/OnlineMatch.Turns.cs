@@ -33,6 +33,7 @@ public sealed partial class OnlineMatch
     public void TurnBegan(Direction side)
     {
         if (!online) return;
+        Log.Write("Online: shot " + client?.Turn.Shot + " is the " + (side == Direction.Down ? "host's" : "guest's"));
         rest = null;
         placementToSend = pullToSend = false;
         // Neither slider is the player's while the other computer plays.

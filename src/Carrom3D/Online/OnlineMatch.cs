@@ -165,6 +165,7 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.WaitingForOpponent:
+                Log.Write("Online: room " + client.Code + " open at " + string.Join(", ", client.ShareAddresses));
                 panel.ShowHosting(client.Code, client.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:

@@ -49,7 +49,7 @@ public static class OnlinePanelView
         Text("CodeLabel", hosting, 260, 100, 420, 30, "Match code", 18);
         panel.codeText = Text("CodeText", hosting, 260, 152, 440, 70, "", 54, Gold, bold: true);
         SmallButton(hosting, "btnCopyCode", 218, "Copy code", Join, panel.btnCopyCode);
-        Text("AddressLabel", hosting, 260, 268, 460, 30, "The other player joins it on the server", 17);
+        Text("AddressLabel", hosting, 260, 268, 460, 30, "On another computer, join it at", 17);
         panel.addressText = Text("AddressText", hosting, 260, 318, 460, 66, "", 22, Ink, bold: true);
         panel.hostStatusText = Text("HostStatus", hosting, 260, 386, 460, 30, "", 19, Ink);
         SmallButton(hosting, "btnHostBack", 456, "Back", Back, panel.btnBack);

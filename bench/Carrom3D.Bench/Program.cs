@@ -10,6 +10,11 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- match    (wall time and shots of self-played matches)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- practice [--shots N] (shots on a practice board, × real time)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- feel [--step DEG] (how far a full shot runs, every direction)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search   (BenchmarkDotNet: the computer's whole search, plain and fast)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search-check   (both forms agree on every fixed board; ms of each)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- robot [--matches N] [--hz H] [--first-seed S] [--workers W]
+//     (the computer against random play: its win rate, its turns that pocket its own men, its longest turn, time-outs)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -34,6 +39,17 @@ switch (what)
         return Practice.Run(args.Skip(1).ToArray());
     case "feel":
         return Feel.Run(args.Skip(1).ToArray());
+    case "search":
+        BenchmarkRunner.Run<SearchBenchmarks>(args: args.Skip(1).ToArray());
+        break;
+    case "robot":
+        return RobotMatches.Run(args.Skip(1).ToArray());
+    case "robot-worker":
+        return RobotMatches.Worker(args.Skip(1).ToArray());
+    case "search-loop":
+        return SearchCheck.Loop(args.Length > 1 ? args[1] : "Crowded");
+    case "search-check":
+        return SearchCheck.Run();
     case "soak":
         return Soak.Run(args.Skip(1).ToArray());
     case "soak-worker":
@@ -44,7 +60,7 @@ switch (what)
         await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

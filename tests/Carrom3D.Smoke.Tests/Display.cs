@@ -26,26 +26,30 @@ public static class Display
         }
     }
 
+    /// <summary>
+    /// Starts Xvfb on a display number it picks itself (-displayfd): it writes the number it took once it is ready,
+    /// so leftovers of other runs (stale sockets and lock files) never get in the way.
+    /// </summary>
     private static string StartXvfb()
     {
-        for (int n = 91; n < 120; n++)
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1400x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception e)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1400x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process p;
-            try { p = Process.Start(psi); }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("Window tests need Xvfb (Debian package xvfb) or a DISPLAY.", e);
-            }
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !File.Exists($"/tmp/.X11-unix/X{n}") && !p.HasExited) Thread.Sleep(50);
-            if (p.HasExited) continue;
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { xvfb.Kill(); } catch (InvalidOperationException) { } };
-            return $":{n}";
+            throw new InvalidOperationException("Window tests need Xvfb (Debian package xvfb) or a DISPLAY.", e);
         }
-        throw new InvalidOperationException("Could not start a private Xvfb display.");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var read = p.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(read.Result, out int number))
+        {
+            try { p.Kill(); } catch (InvalidOperationException) { }
+            throw new InvalidOperationException("Could not start a private Xvfb display.");
+        }
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { xvfb.Kill(); } catch (InvalidOperationException) { } };
+        return $":{number}";
     }
 }

@@ -68,6 +68,14 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// The shapes that a cast with this mask and trigger choice would be tried against, frozen as they stand now,
+    /// for many casts against a board that stays put (see <see cref="CastSnapshot"/>).
+    /// </summary>
+    public static CastSnapshot Snapshot(int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.Snapshot(layerMask, queryTriggerInteraction);
+
     /// <summary>The colliders whose shape reaches inside a circle on the board (the centre's y is ignored).</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>

@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
         return Hit(s.Collider, point, normal, distance);
     }
 
-    private static RaycastHit Hit(Collider c, Vector3 point, Vector3 normal, float distance)
+    internal static RaycastHit Hit(Collider c, Vector3 point, Vector3 normal, float distance)
     {
         var rb = c.AttachedRigidbody;
         return new RaycastHit
@@ -153,34 +153,26 @@ public sealed partial class PhysicsWorld
         int layerMask, QueryTriggerInteraction q)
     {
         hit = default;
-        CheckCast(origin, direction, maxDistance);
-        if (!(radius >= 0) || float.IsInfinity(radius))
-            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A cast radius must be a finite number of zero or more.");
-        float flat = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
-        if (flat == 0) return false;
+        if (!CircleSweep.Begin(origin, radius, direction, maxDistance, out var sweep)) return false;
         EnsureShapes();
         bool triggers = HitsTriggers(q);
-        float ux = direction.X / flat, uz = direction.Z / flat;
-
-        int best = -1;
-        float bestDistance = maxDistance, bestNx = 0, bestNz = 0;
         var all = shapes;
         for (int i = 0; i < shapeCount; i++)
-        {
-            ref var s = ref all[i];
-            if (!Wanted(s, layerMask, triggers)) continue;
-            // A centre-capturing trigger is reached by the cast's centre line, not its rim.
-            float reach = s.CentreOnly ? 0f : radius;
-            if (PlanarGeometry.SweepCircle(s, origin.X, origin.Z, ux, uz, reach, bestDistance, out float d, out float nx, out float nz)
-                && (best < 0 || d < bestDistance))
-            { best = i; bestDistance = d; bestNx = nx; bestNz = nz; }
-        }
-        if (best < 0) return false;
-        float cx = origin.X + ux * bestDistance, cz = origin.Z + uz * bestDistance;
-        float rim = all[best].CentreOnly ? 0f : radius;
-        var point = new Vector3(cx - bestNx * rim, origin.Y, cz - bestNz * rim);
-        hit = Hit(all[best].Collider, point, new Vector3(bestNx, 0, bestNz), bestDistance);
+            if (Wanted(all[i], layerMask, triggers)) sweep.Try(all[i], i);
+        if (sweep.Best < 0) return false;
+        hit = sweep.Hit(all[sweep.Best], origin.Y);
         return true;
+    }
+
+    /// <summary>The shapes a cast with this mask and trigger choice would be tried against, as they stand now.</summary>
+    internal CastSnapshot Snapshot(int layerMask, QueryTriggerInteraction q)
+    {
+        EnsureShapes();
+        bool triggers = HitsTriggers(q);
+        var kept = new List<PlanarShape>();
+        for (int i = 0; i < shapeCount; i++)
+            if (Wanted(shapes[i], layerMask, triggers)) kept.Add(shapes[i]);
+        return new CastSnapshot(kept.ToArray());
     }
 
     internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q)
@@ -198,7 +190,7 @@ public sealed partial class PhysicsWorld
         return found.ToArray();
     }
 
-    private static void CheckCast(Vector3 origin, Vector3 direction, float maxDistance)
+    internal static void CheckCast(Vector3 origin, Vector3 direction, float maxDistance)
     {
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
             throw new ArgumentOutOfRangeException(nameof(origin), origin, "A cast must start at a finite point.");

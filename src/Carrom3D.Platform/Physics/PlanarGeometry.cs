@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Carrom3D.Platform.Physics;
 
 /// <summary>
@@ -83,12 +85,25 @@ internal static class PlanarGeometry
     /// circle already overlaps at the start is skipped. The distance is how far the circle's centre travelled;
     /// the normal points out of the shape at the point of contact.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool SweepCircle(in PlanarShape s, float ox, float oz, float ux, float uz, float radius, float maxDistance,
         out float distance, out float nx, out float nz)
     {
-        if (!s.IsBox) return RayCircle(s.X, s.Z, s.Radius + radius, ox, oz, ux, uz, maxDistance, out distance, out nx, out nz);
+        // Round shapes are by far the most common (every piece): their test is kept small enough to inline.
+        if (!s.IsBox) return CastMath.CircleHit(s.X, s.Z, s.Radius + radius, ox, oz, ux, uz, maxDistance, out distance, out nx, out nz);
+        return SweepBox(s, ox, oz, ux, uz, radius, maxDistance, out distance, out nx, out nz);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool SweepBox(in PlanarShape s, float ox, float oz, float ux, float uz, float radius, float maxDistance,
+        out float distance, out float nx, out float nz)
+    {
         distance = 0; nx = 0; nz = 0;
+        // Clear of the box's world extent (grown by the radius and a margin far beyond rounding) and heading no
+        // nearer: it cannot meet the box, and the exact test below would say so, only dearer.
+        float clear = radius + 1e-3f;
+        if ((ox < s.MinX - clear && ux <= 0) || (ox > s.MaxX + clear && ux >= 0) || (oz < s.MinZ - clear && uz <= 0) || (oz > s.MaxZ + clear && uz >= 0))
+            return false;
         s.ToLocal(ox, oz, out float lx, out float lz);
         float hx = s.HalfX, hz = s.HalfZ;
         float qx = MathF.Abs(lx) - hx, qz = MathF.Abs(lz) - hz;
@@ -99,6 +114,8 @@ internal static class PlanarGeometry
         // that corner's circle can still be met (its two inner edges lie inside the circle).
         s.DirectionToLocal(ux, uz, out float dx, out float dz);
         float ex = hx + radius, ez = hz + radius;
+        // Beyond the grown box on an axis and not heading back: the slabs below would find no entry either.
+        if ((lx < -ex && dx <= 0) || (lx > ex && dx >= 0) || (lz < -ez && dz <= 0) || (lz > ez && dz >= 0)) return false;
         float enter = 0, leave = maxDistance;
         int side = -1;
         if (!Slab(lx, dx, ex, ref enter, ref leave, ref side, 0) || !Slab(lz, dz, ez, ref enter, ref leave, ref side, 1)) return false;
@@ -108,7 +125,7 @@ internal static class PlanarGeometry
         if (MathF.Abs(px) > hx && MathF.Abs(pz) > hz)
         {
             float cx = px > 0 ? hx : -hx, cz = pz > 0 ? hz : -hz;
-            if (!RayCircle(cx, cz, radius, lx, lz, dx, dz, maxDistance, out enter, out lnx, out lnz)) return false;
+            if (!CastMath.CircleHit(cx, cz, radius, lx, lz, dx, dz, maxDistance, out enter, out lnx, out lnz)) return false;
         }
         else if (side == 0) { lnx = dx < 0 ? 1 : -1; lnz = 0; }
         else if (side == 1) { lnx = 0; lnz = dz < 0 ? 1 : -1; }
@@ -119,6 +136,7 @@ internal static class PlanarGeometry
     }
 
     // Narrows [enter, leave] to where the path lies between −half and +half on one axis.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(float start, float step, float half, ref float enter, ref float leave, ref int side, int axis)
     {
         if (step == 0) return MathF.Abs(start) <= half;
@@ -128,25 +146,5 @@ internal static class PlanarGeometry
         if (t1 > enter) { enter = t1; side = axis; }
         if (t2 < leave) leave = t2;
         return enter <= leave;
-    }
-
-    private static bool RayCircle(float cx, float cz, float r, float ox, float oz, float ux, float uz, float maxDistance,
-        out float distance, out float nx, out float nz)
-    {
-        distance = 0; nx = 0; nz = 0;
-        float mx = ox - cx, mz = oz - cz;
-        float c = mx * mx + mz * mz - r * r;
-        if (c < 0) return false;
-        float b = mx * ux + mz * uz;
-        if (b > 0) return false;
-        float disc = b * b - c;
-        if (disc < 0) return false;
-        float t = MathF.Max(-b - MathF.Sqrt(disc), 0);
-        if (t > maxDistance) return false;
-        distance = t;
-        float inv = r > 0 ? 1f / r : 0f;
-        nx = (mx + ux * t) * inv;
-        nz = (mz + uz * t) * inv;
-        return true;
     }
 }

@@ -24,7 +24,7 @@ public static class MatchWiring
 
         var robot = SceneKit.Make("RobotManager");
         robot.AddComponent<AudioSource>().PlayOnAwake = false;
-        robot.AddComponent<RobotManager>();
+        WireRobot(robot.AddComponent<RobotManager>(), parts);
 
         var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var circle, out var dotParent);
         var dotOrigin = SceneKit.Make("ArrowTransfromForDot", striker.Transform);
@@ -64,6 +64,44 @@ public static class MatchWiring
             slider.GameObject.AddComponent<sliderChange>();
         }
         return controller;
+    }
+
+    /// <summary>
+    /// The computer searches from its own markers on the baselines, placed with its own measuring sliders: laid out
+    /// exactly as the placement sliders, so a value gives the same point of the baseline, but invisible and deaf to
+    /// the pointer.
+    /// </summary>
+    private static void WireRobot(RobotManager robot, MatchParts parts)
+    {
+        robot.layerMaskKukri = 1 << Layers.Kukri;
+        robot.layerMaskPocket = 1 << Layers.Pocket;
+        robot.layerMaskboundri = 1 << Layers.Boundary;
+        robot.sliderPosDown = SceneKit.Make("robotPosDown", position: parts.SliderPosDown.Transform.Position);
+        robot.sliderPosUp = SceneKit.Make("robotPosUp", position: parts.SliderPosUp.Transform.Position);
+        robot.DownS = MeasuringSlider("robotDownS", parts.Hud.DownS);
+        robot.UpS = MeasuringSlider("robotUpS", parts.Hud.UpS);
+    }
+
+    private static Slider MeasuringSlider(string name, Slider like)
+    {
+        var go = SceneKit.Make(name, like.Transform.Parent);
+        CopyLayout(like.RectTransform, go.AddComponent<RectTransform>());
+        var handle = SceneKit.Make(name + "Handle", go.Transform);
+        var handleRect = handle.AddComponent<RectTransform>();
+        CopyLayout(like.HandleRect, handleRect);
+        var slider = go.AddComponent<Slider>();
+        slider.HandleRect = handleRect;
+        slider.Enabled = false;
+        return slider;
+    }
+
+    private static void CopyLayout(RectTransform from, RectTransform to)
+    {
+        to.AnchorMin = from.AnchorMin;
+        to.AnchorMax = from.AnchorMax;
+        to.Pivot = from.Pivot;
+        to.AnchoredPosition = from.AnchoredPosition;
+        to.SizeDelta = from.SizeDelta;
     }
 
     /// <summary>

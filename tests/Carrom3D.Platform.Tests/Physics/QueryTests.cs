@@ -142,6 +142,56 @@ public sealed class QueryTests : PhysicsTest
         Near(c.Normal, h.Normal, 1e-4f);
     }
 
+    [Theory]
+    [MemberData(nameof(SweepNames))]
+    public void A_snapshot_tried_shape_by_shape_answers_each_cast_as_the_live_physics_does_to_the_last_bit(string lane)
+    {
+        var c = sweeps[lane];
+        Lanes();
+        PhysicsApi.QueriesHitTriggers = c.HitTriggers;
+        var snapshot = PhysicsApi.Snapshot(c.Mask, c.Triggers);
+        bool live = PhysicsApi.SphereCast(c.Origin, c.Radius, c.Direction, out var expected, c.MaxDistance, c.Mask, c.Triggers);
+
+        int best = -1;
+        float bestDistance = c.MaxDistance;
+        if (CastMath.FlatDirection(c.Direction, out float ux, out float uz))
+            for (int i = 0; i < snapshot.Count; i++)
+                if (snapshot.SweepDistance(i, c.Origin, c.Radius, ux, uz, bestDistance, out float d) && (best < 0 || d < bestDistance))
+                { best = i; bestDistance = d; }
+
+        Assert.Equal(live, best >= 0);
+        if (!live) return;
+        Assert.Same(expected.Collider, snapshot.ColliderAt(best));
+        Assert.Equal(expected.Distance, bestDistance);
+    }
+
+    [Fact]
+    public void A_snapshot_keeps_the_board_as_it_was_and_tells_the_shapes_a_cast_may_meet()
+    {
+        var a = Disc("A", new Vector3(2, 0, 0), 0.2f);
+        Disc("B", new Vector3(4, 0, 0), 0.2f);
+        Wall("Box", new Vector3(0, 0, 3), Vector3.One);
+        var hole = Zone("Hole", new Vector3(0, 0, -3), 0.2f);
+        hole.CapturesCentre = true;
+        var snapshot = PhysicsApi.Snapshot();
+        a.Transform.Position = new Vector3(2, 0, 5);
+
+        Assert.Equal(4, snapshot.Count);
+        Assert.Same(a, snapshot.ColliderAt(0));
+        Assert.True(snapshot.SweepDistance(0, Vector3.Zero, 0.1f, 1, 0, 10f, out float d));
+        Near(1.7f, d, 1e-5f);
+        Assert.False(PhysicsApi.SphereCast(Vector3.Zero, 0.1f, Vector3.UnitX, out var h, 3f));
+        Assert.True(snapshot.TryGetReach(0, 0.1f, out var centre, out float reach));
+        Assert.Equal(new Vector2(2, 0), centre);
+        Near(0.3f, reach, 1e-6f);
+        Assert.False(snapshot.TryGetReach(2, 0.1f, out _, out _));
+        snapshot.GetExtent(2, out var min, out var max);
+        Assert.Equal(new Vector2(-0.5f, 2.5f), min);
+        Assert.Equal(new Vector2(0.5f, 3.5f), max);
+        Assert.True(snapshot.TryGetReach(3, 0.1f, out _, out reach));
+        Near(0.2f, reach, 1e-6f);
+    }
+
     [Fact]
     public void Overlap_sphere_lists_what_reaches_into_the_circle_by_mask_and_trigger_choice()
     {

@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using Carrom3D.Robot;
+using Carrom3D.Striker;
+using Carrom3D.Tests.Robot;
+
+namespace Carrom3D.Bench;
+
+/// <summary>
+/// The computer's whole default search (10 spots × 10,000 directions) on a board that stays put: the plain form,
+/// the physics' own cast for every segment, and the fast form the game plays with, from one snapshot of the board.
+/// </summary>
+[MemoryDiagnoser]
+public class SearchBenchmarks
+{
+    private HeadlessMatch match;
+
+    [Params(SearchBoards.Board.Opening, SearchBoards.Board.Crowded)]
+    public SearchBoards.Board Board;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        match = new HeadlessMatch();
+        SearchBoards.Arrange(Board);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => match?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int PlainSearch() => Search(reference: true);
+
+    [Benchmark]
+    public int FastSearch() => Search(reference: false);
+
+    private static int Search(bool reference)
+    {
+        var robot = RobotManager.Instance;
+        SearchBoards.Search(robot, Direction.Up, reference);
+        return robot.selectedStrikerPositionList.Count + robot.selectedStrikerPositionListExtra.Count;
+    }
+}

@@ -145,6 +145,23 @@ public sealed class OnlineClientTests : OnlineTest
         Assert.False(refused.Send(new Placement(0, 0.5f)));
     }
 
+    [Fact]
+    public void HostingAtAPortAnotherProgramHoldsHostsAtAFreeOneInstead()
+    {
+        var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        try
+        {
+            int taken = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
+            var host = Own(OnlineClient.HostOnThisComputer(First.Runtime, "Ann", ServerOptions.Loopback with { Port = taken }));
+            RunUntil(() => host.State is OnlineState.WaitingForOpponent or OnlineState.Ended, "the room opens");
+            Assert.Equal(OnlineState.WaitingForOpponent, host.State);
+            Assert.DoesNotContain(":" + taken, Assert.Single(host.ShareAddresses));
+            Assert.Equal(1, LinesWith($"Online: port {taken} is taken"));
+        }
+        finally { holder.Stop(); }
+    }
+
     [Theory]
     [InlineData("192.168.1.20:41234", "http://192.168.1.20:41234/")]
     [InlineData(" play.example.org ", "http://play.example.org:5380/")]

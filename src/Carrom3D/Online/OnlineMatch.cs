@@ -72,10 +72,12 @@ public sealed partial class OnlineMatch : Component
     protected override void Awake()
     {
         Instance = this;
+        closeDilogManager.LeavingMatch += Close;
     }
 
     protected override void OnDestroy()
     {
+        closeDilogManager.LeavingMatch -= Close;
         if (Instance == this) Instance = null;
         Close();
     }

@@ -3,6 +3,7 @@ using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Tests.Services.Online;
 using Carrom3D.Screens;
+using Carrom3D.Services;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -15,9 +16,9 @@ public class DroppedConnectionTests
 
     public DroppedConnectionTests(ITestOutputHelper output) { this.output = output; }
 
-    private static (OnlineSide Host, string Code, LoopbackProxy Proxy) HostBehindProxy(int seed)
+    private static (OnlineSide Host, string Code, LoopbackProxy Proxy) HostBehindProxy(int seed, bool adsLoad = false)
     {
-        var host = new OnlineSide(seed);
+        var host = new OnlineSide(seed, adsLoad);
         host.Host();
         Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
         int port = int.Parse(host.Match.panel.addressText.Value.Split(':')[1]);
@@ -65,7 +66,7 @@ public class DroppedConnectionTests
     [InlineData(false)]
     public async Task Leaving_through_the_leave_dialog_tells_the_other_side_which_shows_it_and_goes_home(bool hostLeaves)
     {
-        var (host, code, proxy) = HostBehindProxy(6);
+        var (host, code, proxy) = HostBehindProxy(6, adsLoad: hostLeaves);
         using var _ = host;
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
@@ -74,10 +75,19 @@ public class DroppedConnectionTests
 
         if (hostLeaves)
         {
+            // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
+            // not once the leaver has closed it.
+            Assert.True(host.Until(() => AdmobManager.instance.interstitial.IsLoaded()), "the interstitial never loaded");
             host.Game.Back();
             host.Game.Seconds(0.3f);
             host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            Assert.True(host.Game.Logged("AdMob Ad Showing"));
             Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left, 10), "the guest never heard the host leave");
+            var ad = host.Game.Find("House interstitial");
+            Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
+            var close = ad.Transform.Find("Close").GameObject;
+            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
+            host.Game.Tap(close);
             Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 10));
             return;
         }

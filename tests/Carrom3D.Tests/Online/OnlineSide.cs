@@ -20,9 +20,9 @@ public sealed class OnlineSide : IDisposable
     private readonly RandomPlayer player;
     private bool decided;
 
-    public OnlineSide(int seed)
+    public OnlineSide(int seed, bool adsLoad = false)
     {
-        Game = new GameFixture(ScreenNames.Play, seed: seed, online: true);
+        Game = new GameFixture(ScreenNames.Play, seed: seed, adsLoad: adsLoad, online: true);
         player = new RandomPlayer(Game.Runtime.Random);
         Log.LineWritten += Note;
         Game.Frames(2);

@@ -1,8 +1,8 @@
 #nullable enable
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Carrom3D.Server.Contract;
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
 using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Carrom3D.Bench;
@@ -61,7 +61,7 @@ public static class OnlineRelayBench
     /// <summary>The match server, as `dotnet Carrom3D.Server.dll --listen 127.0.0.1:0` would run it.</summary>
     private static Process StartServer(out Uri address)
     {
-        var dll = typeof(MatchServer).Assembly.Location;
+        var dll = Path.Combine(AppContext.BaseDirectory, "Carrom3D.Server.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { dll, "--listen", "127.0.0.1:0" }) start.ArgumentList.Add(arg);
         start.Environment["DOTNET_gcServer"] = "1";
@@ -127,7 +127,7 @@ public static class OnlineRelayBench
                 }
                 await SendAsync(seat, new Release(shot, 1f, -1.5f));
                 var pieces = Enumerable.Range(0, 20).Select(i => new PieceRest(i, -3f + 0.3f * i, 0.01f * shot % 3, false)).ToArray();
-                await SendAsync(seat, new Rest(shot, pieces, RestHash.Of(pieces), seat.Other()));
+                await SendAsync(seat, new Rest(shot, pieces, RestHash.Of(pieces), seat.Other(), RestTally.Empty));
                 shot++;
             }
         }

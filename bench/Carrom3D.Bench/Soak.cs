@@ -19,7 +19,7 @@ public static class Soak
 {
     public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string Result, int Shots, double WallSeconds,
         double GameMinutes, string Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
-        int OffBoard, int LateDrops, float WorstOverlapAtRest, string[] Notes);
+        int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes);
 
     private const string Marker = "SOAK ";
 
@@ -98,7 +98,7 @@ public static class Soak
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
         return new MatchReport(seed, score, hz, ended, ended ? m.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,
-            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.WorstOverlapAtRest, probe.Notes.ToArray());
+            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray());
     }
 
     private static List<MatchReport> RunWorkers(Options o, bool score)
@@ -128,6 +128,7 @@ public static class Soak
         Console.WriteLine($"pieces pocketed while no shot moved: {r.Sum(x => x.PocketedWithoutShot)}");
         Console.WriteLine($"pieces off the board (frames):       {r.Sum(x => x.OffBoard)}");
         Console.WriteLine($"late drops that reopened a shot:     {r.Sum(x => x.LateDrops)} (informative)");
+        Console.WriteLine($"shots over a piece gliding back:     {r.Sum(x => x.ShotsOverGlidingPieces)} (informative)");
         Console.WriteLine($"worst overlap at rest:               {(r.Count == 0 ? 0 : r.Max(x => x.WorstOverlapAtRest)):0.0000} units");
         Console.WriteLine($"shots per match:  min {Pct(shots, 0)}  median {Pct(shots, 0.5)}  p90 {Pct(shots, 0.9)}  max {Pct(shots, 1)}");
         Console.WriteLine($"wall s per match: median {Pct(wall, 0.5)}  p90 {Pct(wall, 0.9)}  max {Pct(wall, 1)}  total {wall.Sum():0.0}");

@@ -22,6 +22,8 @@ public sealed class SoakProbe : IDisposable
     public int PocketedWithoutShot { get; private set; }
     /// <summary>Pieces that crept into a pocket after the rest test had passed, so that the shot went on.</summary>
     public int LateDrops { get; private set; }
+    /// <summary>Shots released while a piece put back was still gliding onto the board.</summary>
+    public int ShotsOverGlidingPieces { get; private set; }
     public int OffBoard { get; private set; }
     public float WorstOverlapAtRest { get; private set; }
     public List<string> Notes { get; } = new();
@@ -47,6 +49,10 @@ public sealed class SoakProbe : IDisposable
                 int waiting = Manager.AllCarrommen.Count(InTheNet);
                 if (waiting > 0) { RestWhilePocketWaiting++; Note($"rest test passed with {waiting} piece(s) still in a pocket"); }
                 WorstOverlapAtRest = MathF.Max(WorstOverlapAtRest, WorstOverlap());
+                break;
+            case "AllCarrommenUnFreeze":
+                // Released while a piece put back is still gliding onto the board: it lands mid-shot.
+                if (Manager.AllCarrommen.Any(p => !p.GetComponent<KukriScript3D>().isSet)) ShotsOverGlidingPieces++;
                 break;
             case "SetStrikeDirection":
             case "SetStrikeDirectionWithScore":

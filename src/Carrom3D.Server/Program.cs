@@ -1,4 +1,5 @@
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Hosting;
+using Carrom3D.Server;
 
 // The standalone match server: `dotnet run --project src/Carrom3D.Server -- --listen 0.0.0.0:5380 [--redis HOST:PORT]`.
 var options = ServerCommandLine.Parse(args, out var error);

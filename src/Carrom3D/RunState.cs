@@ -1,5 +1,6 @@
 #nullable enable
 using Carrom3D.Match;
+using Carrom3D.Online;
 using Carrom3D.Robot;
 using Carrom3D.Screens;
 using Carrom3D.Services;
@@ -25,6 +26,7 @@ public static class RunState
         GameManager3D.instance = null;
         StikerControllerFor23D.InstanceFor23D = null;
         RobotManager.Instance = null;
+        OnlineMatch.Instance = null;
         AudioManager.instance = null;
         closeDilogManager.Instance = null;
         setting.Instance = null;

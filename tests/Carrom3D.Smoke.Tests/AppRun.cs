@@ -58,6 +58,23 @@ public sealed class AppRun : IDisposable
         return false;
     }
 
+    /// <summary>Waits until a log line matches a pattern (polling), up to a bound; the match is the first such line's.</summary>
+    public bool WaitForLineLike(string pattern, TimeSpan within, out System.Text.RegularExpressions.Match match)
+    {
+        var regex = new System.Text.RegularExpressions.Regex(pattern);
+        var sw = Stopwatch.StartNew();
+        do
+        {
+            foreach (var line in LogLines)
+                if (regex.Match(line) is { Success: true } m) { match = m; return true; }
+            if (process.HasExited) break;
+            Thread.Sleep(100);
+        }
+        while (sw.Elapsed < within);
+        match = null;
+        return false;
+    }
+
     /// <summary>Waits until the log holds a line at least <paramref name="count"/> times, up to a bound.</summary>
     public bool WaitForCount(string line, int count, TimeSpan within)
     {

@@ -26,6 +26,45 @@ public sealed class Window
         throw new TimeoutException("The game window never appeared.");
     }
 
+    /// <summary>Waits (bounded) for a second game window, another than <paramref name="first"/>.</summary>
+    public static Window FindAnother(Window first, TimeSpan within)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < within)
+        {
+            var ids = Tool.Run("xdotool", new[] { "search", "--name", "Carrom 3D" }, first.env).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(s => s.All(char.IsDigit) && s != first.Id).ToArray();
+            if (ids.Length > 0) return new Window(ids[^1], first.env);
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("The second game window never appeared.");
+    }
+
+    /// <summary>Moves the window's corner to a point of the display.</summary>
+    public void MoveTo(int x, int y)
+    {
+        Xdo("windowmove", "--sync", Id, x.ToString(), y.ToString());
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Types text into the window with the keyboard (the window takes the focus first).</summary>
+    public void Type(string text)
+    {
+        Xdo("windowfocus", "--sync", Id);
+        Xdo("type", "--delay", "60", text);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>A key held for a few frames, with the window focused.</summary>
+    public void Key(string key)
+    {
+        Xdo("windowfocus", "--sync", Id);
+        Xdo("keydown", key);
+        Thread.Sleep(150);
+        Xdo("keyup", key);
+        Thread.Sleep(150);
+    }
+
     private void Xdo(params string[] args) => Tool.Run("xdotool", args, env);
 
     /// <summary>Moves the window's corner to the display's and gives it a size, as a player dragging it would.</summary>

@@ -12,8 +12,9 @@ public sealed class GameFixture : IDisposable
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "carrom3d-tests-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="settings">Stored settings present before the run starts (whole numbers or texts).</param>
+    /// <param name="online">The run chose "Play Online" before its first screen, so a match screen opens the online panel.</param>
     public GameFixture(string screen = null, bool score = false, int seed = 7, bool adsLoad = false,
-        IReadOnlyDictionary<string, object> settings = null, bool mute = false)
+        IReadOnlyDictionary<string, object> settings = null, bool mute = false, bool online = false)
     {
         Directory.CreateDirectory(scratch);
         Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", ConfigDir);
@@ -33,6 +34,7 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         Options = new LaunchOptions { Screen = screen, Score = score, Mute = mute };
         GameApp.Install(Host.Runtime, Options);
+        Carrom3D.Match.TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
         GameApp.LoadFirstScreen(Host.Runtime, Options);
     }
 

@@ -86,9 +86,23 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(steps + 2);
     }
 
-    public void PressBack()
+    public void PressBack() => KeyFrame(new InputState { BackPressed = true });
+
+    /// <summary>Types text (as the keyboard or a paste would) in one frame.</summary>
+    public void Type(string text) => KeyFrame(new InputState { Typed = text });
+
+    /// <summary>Presses Backspace for one frame.</summary>
+    public void PressErase() => KeyFrame(new InputState { ErasePressed = true });
+
+    /// <summary>Presses Enter for one frame.</summary>
+    public void PressEnter() => KeyFrame(new InputState { EnterPressed = true });
+
+    /// <summary>Runs one frame with these keys, the pointer as last left.</summary>
+    private void KeyFrame(InputState keys)
     {
-        scripted.Enqueue(new InputState { PointerPosition = pointer, PointerHeld = held, BackPressed = true });
+        keys.PointerPosition = pointer;
+        keys.PointerHeld = held;
+        scripted.Enqueue(keys);
         Frame();
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Input;
 using Carrom3D.Platform.Rendering;
@@ -8,7 +9,7 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the mouse and Escape into each frame, keeps the screen size and
+/// Runs a runtime in a desktop window: samples the mouse, Escape and typing into each frame, keeps the screen size and
 /// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
 /// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
 /// Creating it opens the window; disposing it shuts the runtime down and closes the window.
@@ -130,7 +131,25 @@ public sealed class WindowHost : IDisposable
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
         PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
         BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+        Typed = SampleTyping(),
+        ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
+        EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
     };
+
+    /// <summary>The characters raylib queued since the last frame, and the clipboard's text on Ctrl+V.</summary>
+    private static string? SampleTyping()
+    {
+        StringBuilder? typed = null;
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted)) (typed ??= new StringBuilder()).Append(pasted);
+        }
+        return typed?.ToString();
+    }
 
     private void SyncFrameRate()
     {

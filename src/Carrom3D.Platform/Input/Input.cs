@@ -17,6 +17,11 @@ public static class Input
     /// <summary>The back key went down in this frame.</summary>
     public static bool BackPressed => State.BackPressed;
 
+    /// <summary>What was typed in this frame ("" when nothing); a text field with the keyboard takes it.</summary>
+    public static string Typed => State.Typed ?? "";
+    public static bool ErasePressed => State.ErasePressed;
+    public static bool EnterPressed => State.EnterPressed;
+
     /// <summary>Key code of the back key, kept for readers that compare codes.</summary>
     public const int BackKeyCode = 27;
 }

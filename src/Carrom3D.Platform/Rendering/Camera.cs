@@ -5,8 +5,8 @@ namespace Carrom3D.Platform.Rendering;
 
 /// <summary>
 /// An orthographic camera above the board looking straight down (−y) from its position: screen right is world +x
-/// and screen up is world +z. The conversions between screen pixels and the world are plain math, so they work
-/// headless exactly as they do in the window.
+/// and screen up is world +z, or, <see cref="Turned"/>, the other way round. The conversions between screen
+/// pixels and the world are plain math, so they work headless exactly as they do in the window.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -32,6 +32,15 @@ public sealed class Camera : Component
     }
 
     public Color BackgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
+
+    /// <summary>
+    /// Turned half a turn about the vertical: screen right is world −x and screen up is world −z, as a player
+    /// sitting at the far side of the board sees it.
+    /// </summary>
+    public bool Turned { get; set; }
+
+    /// <summary>+1 as the camera stands, −1 turned: the sign of world x and z along screen right and up.</summary>
+    private float Facing => Turned ? -1f : 1f;
 
     /// <summary>Nearest depth below the camera that is drawn.</summary>
     public float NearClipPlane
@@ -68,7 +77,8 @@ public sealed class Camera : Component
         float ndcX = 2f * screen.X / w - 1f;
         float ndcY = 1f - 2f * screen.Y / h;
         var eye = Transform.Position;
-        return new Vector3(eye.X + ndcX * orthographicSize * Aspect, eye.Y - screen.Z, eye.Z + ndcY * orthographicSize);
+        float f = Facing;
+        return new Vector3(eye.X + f * ndcX * orthographicSize * Aspect, eye.Y - screen.Z, eye.Z + f * ndcY * orthographicSize);
     }
 
     /// <summary>The inverse of <see cref="ScreenToWorldPoint"/>: pixels from the top-left corner, z the depth below the camera.</summary>
@@ -77,15 +87,17 @@ public sealed class Camera : Component
         var rt = GameObject.runtime;
         float w = Math.Max(rt.ScreenWidth, 1), h = Math.Max(rt.ScreenHeight, 1);
         var eye = Transform.Position;
-        float ndcX = (world.X - eye.X) / (orthographicSize * Aspect);
-        float ndcY = (world.Z - eye.Z) / orthographicSize;
+        float f = Facing;
+        float ndcX = f * (world.X - eye.X) / (orthographicSize * Aspect);
+        float ndcY = f * (world.Z - eye.Z) / orthographicSize;
         return new Vector3((ndcX + 1f) * 0.5f * w, (1f - ndcY) * 0.5f * h, eye.Y - world.Y);
     }
 
     /// <summary>
     /// World to eye space (row-vector convention). Eye x is world x, eye y is world z and the eye looks along −z
     /// at world −y. Swapping y and z mirrors the scene, which is what puts world +x on the right of the screen while
-    /// world +z stays up; the renderer therefore draws with face culling off.
+    /// world +z stays up; the renderer therefore draws with face culling off. A turned camera first turns the world
+    /// half a turn about the vertical.
     /// </summary>
     internal Matrix4x4 ViewMatrix
     {
@@ -97,7 +109,8 @@ public sealed class Camera : Component
                 0, 0, 1, 0,
                 0, 1, 0, 0,
                 0, 0, 0, 1);
-            return Matrix4x4.CreateTranslation(-eye) * swap;
+            var turn = Matrix4x4.CreateScale(Facing, 1f, Facing);
+            return Matrix4x4.CreateTranslation(-eye) * turn * swap;
         }
     }
 

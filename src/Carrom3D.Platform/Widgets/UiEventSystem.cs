@@ -6,7 +6,7 @@ namespace Carrom3D.Platform.Widgets;
 /// <summary>
 /// Routes the pointer to widgets at the start of every frame: finds the topmost raycast target under it
 /// (screen-space canvases before world-space ones), presses and clicks buttons, drags sliders, keeps the selected
-/// widget, and moves cross-fades on.
+/// widget (a selected text field takes the frame's typing), and moves cross-fades on.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -21,7 +21,7 @@ public sealed class UiEventSystem
 
     internal Runtime Runtime { get; }
 
-    /// <summary>The button or slider the pointer last went down on, until it goes down elsewhere.</summary>
+    /// <summary>The button, slider or text field the pointer last went down on, until it goes down elsewhere.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
     /// <summary>This frame the pointer is over a raycast target of a screen-space canvas.</summary>
@@ -90,6 +90,9 @@ public sealed class UiEventSystem
                 button.OnClick.Invoke();
             Release(dragged);
         }
+
+        if ((input.Typed != null || input.ErasePressed || input.EnterPressed) && CurrentSelected?.GetComponent<TextField>() is { IsActiveAndEnabled: true } field)
+            field.TakeKeys(input.Typed ?? "", input.ErasePressed, input.EnterPressed);
     }
 
     private void PointerWentDown(Component? handler, Vector2 point)
@@ -107,6 +110,10 @@ public sealed class UiEventSystem
             dragged = s;
             CurrentSelected = s.GameObject;
             s.StartDrag(point);
+        }
+        else if (handler is TextField field)
+        {
+            CurrentSelected = field.GameObject;
         }
         else if (handler == null || handler.GameObject != CurrentSelected)
         {
@@ -130,13 +137,13 @@ public sealed class UiEventSystem
         }
     }
 
-    /// <summary>The nearest live button or slider on the hit object or above it, within its canvas.</summary>
+    /// <summary>The nearest live button, slider or text field on the hit object or above it, within its canvas.</summary>
     private static Component? Handler(GameObject? hit)
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
             foreach (var c in t.GameObject.Components)
-                if ((c is Button || c is Slider) && c.IsActiveAndEnabled) return c;
+                if ((c is Button || c is Slider || c is TextField) && c.IsActiveAndEnabled) return c;
             var canvas = t.GameObject.GetComponent<Canvas>();
             if (canvas != null && canvas.IsRoot) break;
         }

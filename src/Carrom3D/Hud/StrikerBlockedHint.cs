@@ -48,7 +48,9 @@ public sealed class StrikerBlockedHint : Component
         var screen = camera.WorldToScreenPoint(striker.Transform.Position);
         var frame = canvas.PixelRect;
         var at = new Vector2((screen.X - frame.X) / scale, (screen.Y - frame.Y) / scale);
-        at.Y += striker.strikeDirection == Direction.Down ? -Offset : Offset;
+        // Towards the board's centre, on whichever side of it the striker shows (a turned camera shows the upper side below).
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        at.Y += screen.Y > centre.Y ? -Offset : Offset;
         hint.GetComponent<RectTransform>().AnchoredPosition = at;
     }
 
@@ -57,7 +59,7 @@ public sealed class StrikerBlockedHint : Component
     /// <summary>The player's own turn, placing, and the striker on a piece.</summary>
     public static bool Blocked(StikerControllerFor23D striker) =>
         striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit
-        && !(RobotManager.Instance?.turnOfRobot ?? false);
+        && !(RobotManager.Instance?.turnOfRobot ?? false) && Online.OnlineMatch.LocalMayTouch;
 
     /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
     public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)

@@ -25,6 +25,25 @@ public sealed partial class GameManager3D
         SendBack(piece, ChooseSpot(logFreeFlags: false));
     }
 
+    /// <summary>
+    /// A shot starts from the board at rest, as the turn found it: a piece still gliding back lands at its spot at
+    /// once, and every piece lies still, without the last trace of spin that the board's drag would only ever thin
+    /// out. So what the shot does depends on the board and the shot alone, never on how many frames went by first or
+    /// on where this screen shows a tray (two computers playing one shot get the same board from it).
+    /// </summary>
+    public void SetBoardForShot()
+    {
+        foreach (var piece in AllCarrommen)
+        {
+            var k = piece.GetComponent<KukriScript3D>();
+            if (!k.isSet) k.Land();
+            var rb = piece.GetComponent<Rigidbody>();
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            piece.Transform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
     /// <summary>Takes one piece out of a list and sends it gliding to the first free spot.</summary>
     private void PutBack(List<GameObject> source, bool last, bool logFreeFlags, int? scoreOf)
     {

@@ -9,7 +9,8 @@ public sealed partial class GameManager3D
     /// <summary>Shows the bottom banner when the advertising manager has one.</summary>
     private static void ShowBannerIfAny() => AdmobManager.instance?.bannerView?.Show();
 
-    private static void LeaveMatch()
+    /// <summary>The end of a match: an interstitial, then back to the home screen.</summary>
+    public static void LeaveMatch()
     {
         AdmobManager.instance.ShowInterstitial();
         ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;

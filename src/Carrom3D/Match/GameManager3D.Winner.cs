@@ -1,3 +1,4 @@
+using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 
@@ -13,10 +14,13 @@ public sealed partial class GameManager3D
     public void WinnerDecisider()
     {
         Log.Write("check Winner");
+        // Online, the side that shot decides the result and the other side takes it with its rest.
+        if (!OnlineMatch.DecidesResults) return;
         bool score = TemporaryGameVars.isPlayWithScore;
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
         string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
         if (result == null) return;
+        OnlineMatch.Instance?.ResultDecided();
         WinnerText.Value = result;
         if (score)
         {

@@ -36,6 +36,12 @@ public sealed partial class KukriScript3D
         Transform.LocalRotation = Quaternion.Identity;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, targetPos, Time.DeltaTime * BoardGlideSpeed);
         if (Vector3.Distance(Transform.Position, targetPos) >= 0.2f) return;
+        Land();
+    }
+
+    /// <summary>The glide back ends: the piece lies at its spot, solid and at rest.</summary>
+    public void Land()
+    {
         Log.Write("Foul Due done");
         isSet = true;
         var col = GetComponent<Collider>();

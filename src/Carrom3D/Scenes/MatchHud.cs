@@ -22,6 +22,7 @@ public sealed class MatchHud
     public Slider DownS, UpS;
     public Sprite SliderEnable, SliderDisable;
     public ShapeLayout Layout;
+    public Hud.MatchLabels Labels;
 
     /// <summary>
     /// The designs: upright, a corner row above and below the sliders; wide, a 152-unit panel on each side of the
@@ -72,7 +73,7 @@ public sealed class MatchHud
         hud.WinnerText = Text("WinnerText", hud.WinnerPanel.Transform, 210, 140, 380, 80, "", 46, Ink, bold: true);
         hud.WinnerPanel.SetActive(false);
 
-        var labels = hud.Canvas.AddComponent<Hud.MatchLabels>();
+        var labels = hud.Labels = hud.Canvas.AddComponent<Hud.MatchLabels>();
         labels.modeText = hud.ModeText;
         labels.upperName = hud.Player2Name;
         labels.lowerName = hud.Player1Name;
@@ -85,6 +86,23 @@ public sealed class MatchHud
         blocked.hint = hud.BlockedHint;
         blocked.canvas = hud.Canvas.GetComponent<Canvas>();
         return hud;
+    }
+
+    /// <summary>
+    /// For the player of the upper side, who sees the board turned: the two players' corners, the two sliders' bars
+    /// and the two queen banners change places, so that player's own are at the bottom as Player 1's are below.
+    /// </summary>
+    public void SwapSides()
+    {
+        (GameObject, GameObject)[] pairs =
+        {
+            (Avatar1, Avatar2), (Player_01.GameObject, Player_02.GameObject), (Seconds1.Transform.Parent.GameObject, Seconds2.Transform.Parent.GameObject),
+            (Player1Name.GameObject, Player2Name.GameObject), (PunkofPlayerW.GameObject, PunkofPlayerB.GameObject),
+            (WhiteNumtxt.GameObject, BlackNumtxt.GameObject), (Player1ScoreText.GameObject, Player2ScoreText.GameObject),
+            (QueenOfPlayerW.GameObject, QueenOfPlayerB.GameObject), (StrikerBgDown, StrikerBg), (QueenBannerPlayer1, QueenBannerPlayer2),
+        };
+        foreach (var (a, b) in pairs) Layout.Swap(a, b);
+        (Labels.upperName, Labels.lowerName) = (Labels.lowerName, Labels.upperName);
     }
 
     /// <summary>Places a widget at an offset from the board's centre, the same in both designs.</summary>

@@ -61,7 +61,9 @@ public static class PlayScreen
 
         hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
 
-        MatchWiring.Wire(new MatchParts(hud, manager, striker, sliderPosDown, sliderPosUp));
+        var controller = MatchWiring.Wire(new MatchParts(hud, manager, striker, sliderPosDown, sliderPosUp));
+        // "Play Online": the online panel comes first, and the match begins once its players have met.
+        if (TemporaryGameVars.isPlayWithOnlineMultiplayer) OnlinePanelView.Build(hud, fit, controller);
     }
 }
 

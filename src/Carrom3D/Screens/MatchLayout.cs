@@ -20,6 +20,8 @@ public sealed class MatchLayout : Component
     public RectTransform whiteIcon, blackIcon;
     public GameObject whiteTray, blackTray;
     public float trayHeight;
+    /// <summary>The board seen from the upper side: the camera turned half a turn, its baseline at the bottom.</summary>
+    public bool turned;
 
     protected override void Start() => Fit();
 
@@ -33,14 +35,17 @@ public sealed class MatchLayout : Component
         float scale = canvas.ScaleFactor, width = Screen.Width, height = Screen.Height;
         if (!(scale > 0) || width <= 0 || height <= 0) return;
 
+        camera.Turned = turned;
         float pixelsPerUnit = scale / HudSpace.UnitsPerReference;
         var frame = canvas.PixelRect;
         var board = layout.IsWide ? wideBoard : uprightBoard;
         var boardPixel = new Vector2(frame.X, frame.Y) + board * scale;
         camera.OrthographicSize = height / (2f * pixelsPerUnit);
         var eye = camera.Transform.Position;
+        // The camera stands where the board's centre shows at its place in the design; turned, on the other side.
+        float facing = turned ? -1f : 1f;
         camera.Transform.Position = new Vector3(
-            (width / 2f - boardPixel.X) / pixelsPerUnit, eye.Y, (boardPixel.Y - height / 2f) / pixelsPerUnit);
+            facing * (width / 2f - boardPixel.X) / pixelsPerUnit, eye.Y, facing * (boardPixel.Y - height / 2f) / pixelsPerUnit);
 
         whiteTray.Transform.Position = HudSpace.BoardPointUnder(whiteIcon, trayHeight);
         blackTray.Transform.Position = HudSpace.BoardPointUnder(blackIcon, trayHeight);

@@ -42,6 +42,19 @@ public sealed class ShapeLayout : Component
         if (applied) Apply(widget, IsWide);
     }
 
+    /// <summary>Two placed widgets change places, in both designs.</summary>
+    public void Swap(GameObject a, GameObject b)
+    {
+        var ra = a.GetComponent<RectTransform>();
+        var rb = b.GetComponent<RectTransform>();
+        int i = placements.FindIndex(p => p.Widget == ra), j = placements.FindIndex(p => p.Widget == rb);
+        if (i < 0 || j < 0) throw new ArgumentException($"'{a.Name}' and '{b.Name}' must both be placed to change places.");
+        (placements[i], placements[j]) = (placements[j] with { Widget = ra }, placements[i] with { Widget = rb });
+        if (!applied) return;
+        Apply(ra, IsWide);
+        Apply(rb, IsWide);
+    }
+
     /// <summary>Whether a layout area of this size shows the wide design larger than the upright one.</summary>
     public static bool PrefersWide(Vector2 area, Vector2 upright, Vector2 wide) => Fit(area, wide) > Fit(area, upright);
 

@@ -26,7 +26,8 @@ public sealed class UImanager : Component
         Fader.FadeAndLoadLevelFaster();
         TemporaryGameVars.isPlayWithRobot = robot;
         TemporaryGameVars.isPlayWithScore = false;
-        if (online) TemporaryGameVars.isPlayWithOnlineMultiplayer = true;
+        // Online play opens the online panel on the match screen, so choosing another way of playing ends it.
+        TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
         AudioManager.instance.PlayButtonClick();
     }
 
@@ -35,6 +36,7 @@ public sealed class UImanager : Component
     {
         TemporaryGameVars.isPlayWithRobot = false;
         TemporaryGameVars.isPlayWithScore = true;
+        TemporaryGameVars.isPlayWithOnlineMultiplayer = false;
         AudioManager.instance.PlayButtonClick();
         string next;
         if (StoredSettings.Shared.GetInt(HasPlayedKey, 0) != 0)

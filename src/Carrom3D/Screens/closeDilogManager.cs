@@ -15,6 +15,12 @@ public sealed class closeDilogManager : Component
     public Animator animator;
     public float width;
 
+    /// <summary>
+    /// The player has chosen to leave the match. Raised before the interstitial and the fade, so whoever must hear
+    /// of it (the other side of an online match) hears at once, not after the advertisement is closed.
+    /// </summary>
+    public static event Action LeavingMatch;
+
     protected override void Awake()
     {
         width = GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
@@ -66,6 +72,7 @@ public sealed class closeDilogManager : Component
             ScreenFaderSingleton.Instance.FadeAndQuitApplication();
             return;
         }
+        LeavingMatch?.Invoke();
         HousePromotions.LeaveFor();
         AdmobManager.instance.ShowInterstitial();
         closeDailogue();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -32,6 +33,7 @@ public sealed partial class StikerControllerFor23D
     {
         if (!isTouched) return;
         SetTrajectoryPoints(ArrowTransfromForDot.Transform.Position, startTouchPos - CurrPos);
+        OnlineMatch.Instance?.Pulled(forcePos);
         if (forcePos.LengthSquared() < MinShotSquared)
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
@@ -79,14 +81,22 @@ public sealed partial class StikerControllerFor23D
         if (isAllKukriStop) isAllKukriStop = false;
         if (forcePos.LengthSquared() > MinShotSquared)
         {
+            GameManager3D.instance.SetBoardForShot();
+            strikerEnable.Finish();
+            strikerDisable.Finish();
             GameManager3D.instance.AllCarrommenUnFreeze();
+            OnlineMatch.Instance?.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
             isStrikerSet = false;
             if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
             if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         }
-        else if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
+        else
+        {
+            if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
+            OnlineMatch.Instance?.PullDropped();
+        }
 
         isTouched = false;
         Arrow.GetComponent<Animation>()?.Stop();

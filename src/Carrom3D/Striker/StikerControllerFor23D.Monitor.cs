@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Online;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -105,10 +106,10 @@ public sealed partial class StikerControllerFor23D
         !piece.GetComponent<KukriScript3D>().isInPocket &&
         (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
 
-    /// <summary>The player's press, hold and release on the board, ignored while the computer has the turn.</summary>
+    /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
     private void TouchInput()
     {
-        if (RobotManager.Instance.turnOfRobot) return;
+        if (RobotManager.Instance.turnOfRobot || !OnlineMatch.LocalMayTouch) return;
         var pointer = Platform.Input.Input.PointerPosition;
         Vector3 World() => Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
         if (Platform.Input.Input.PointerDown) MouseButtonDownProcess(World());
@@ -119,6 +120,8 @@ public sealed partial class StikerControllerFor23D
     public IEnumerator SetDirectionAfterTurn()
     {
         yield return new WaitForSeconds(1f);
+        // The other computer's shot is decided there; a routine of a later frame resolves it once its rest is here.
+        if (OnlineMatch.HoldsResolution) yield break;
         if (TemporaryGameVars.isPlayWithScore) SetStrikeDirectionWithScore();
         else SetStrikeDirection();
     }

@@ -1,4 +1,5 @@
 using Carrom3D.Match;
+using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
@@ -41,6 +42,8 @@ public sealed partial class StikerControllerFor23D
     /// <summary>Hides the striker and sends the display strikers gliding; the first to arrive begins the next turn.</summary>
     private void HandOver(bool nextIsPlayer1)
     {
+        // Online, the side that shot tells the other where everything lies and who plays next.
+        if (OnlineMatch.Instance != null) nextIsPlayer1 = OnlineMatch.Instance.Decide(nextIsPlayer1);
         GameObject.SetActive(false);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         var strikerAt = Transform.Position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
@@ -99,6 +100,13 @@ public sealed partial class StikerControllerFor23D : Component
 
         strikerEnable.GetComponent<MeshRenderer>().Material.MainTexture = TemporaryGameVars.Player1Striker;
         strikerDisable.GetComponent<MeshRenderer>().Material.MainTexture = TemporaryGameVars.Player2Striker;
+        // An online match begins once its players have met; the online panel begins it then.
+        if (!OnlineMatch.HoldsFirstTurn) BeginFirstTurn();
+    }
+
+    /// <summary>The first hand-over: both display strikers set off, and the first to arrive begins Player 1's turn.</summary>
+    public void BeginFirstTurn()
+    {
         strikerEnable.startStrikerAnim(strikerEnable.Transform.Position, sliderPosDown.Transform.Position, true, strikeDirection);
         strikerDisable.startStrikerAnim(strikerEnable.Transform.Position, HandleWorldPosition(UpS, strikerDisable.Transform.Position.Y), false, strikeDirection);
         showTurnOfPlayer("Turn Of Player1");
@@ -140,6 +148,7 @@ public sealed partial class StikerControllerFor23D : Component
         GameManager3D.instance.iswhitenikli = false;
         GameManager3D.instance.isblacknikli = false;
         Global.SameTimePocketedPicesList.Clear();
+        OnlineMatch.Instance?.TurnBegan(side);
     }
 
     public void downSliderChange() => FollowSlider(DownS, sliderPosDown);
@@ -170,7 +179,8 @@ public sealed partial class StikerControllerFor23D : Component
 
     public void StrikerIsSetTrueInUpdate()
     {
-        bool paused = TemporaryGameVars.isPause;
+        // A lost connection holds the turn where it is until the other side is back.
+        bool paused = TemporaryGameVars.isPause || OnlineMatch.Waiting;
         if (!paused) timeplay -= Time.DeltaTime;
 
         Player1Ring.FillAmount = strikeDirection == Direction.Down ? timeplay / totalTime : 0f;
@@ -184,6 +194,8 @@ public sealed partial class StikerControllerFor23D : Component
         else if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
 
         if (timeplay > 0f) return;
+        // The other computer's turn ends when that computer says so, however the clocks drift.
+        if (OnlineMatch.KeepsTurnOpen) { timeplay = 0f; return; }
         // The turn ran out without a shot: a computer still playing it stops, so it can never shoot late.
         if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) RobotManager.Instance.setTurnOfRobot(false, strikeDirection);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();

@@ -38,6 +38,19 @@ public sealed class strikerAnim : Component
 
     public void setIsAnim() => isStartAnim = true;
 
+    /// <summary>
+    /// A glide still on its way (a turn has begun meanwhile) ends at once where it was going. A shot then starts from
+    /// the board alone, whatever the glides on this screen had got to: their way depends on where the sliders show.
+    /// </summary>
+    public void Finish()
+    {
+        if (!GameObject.ActiveSelf) return;
+        CancelInvoke(nameof(setIsAnim));
+        isStartAnim = false;
+        Transform.Position = targetPos;
+        GameObject.SetActive(false);
+    }
+
     public void startAudio() => AudioManager.instance.playStartGame();
 
     protected override void Update()

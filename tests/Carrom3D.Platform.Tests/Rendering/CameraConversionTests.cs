@@ -28,21 +28,31 @@ public class CameraConversionTests
         { 1000, 1000, new Vector3(0, 10, 0), 2f, new Vector3(250, 750, 10), new Vector3(-1, 0, -1) },
     };
 
-    [Theory, MemberData(nameof(Cases))]
-    public void Screen_and_world_points_convert_both_ways(int width, int height, Vector3 eye, float size, Vector3 screen, Vector3 world)
+    /// <summary>Every case as the camera stands, and turned half a turn: the same screen point then shows the world point mirrored through the camera's axis.</summary>
+    public static IEnumerable<object[]> BothFacings => Cases.SelectMany(c =>
+    {
+        var (eye, world) = ((Vector3)c[2], (Vector3)c[5]);
+        var mirrored = new Vector3(2 * eye.X - world.X, world.Y, 2 * eye.Z - world.Z);
+        return new[] { c.Append(false).ToArray(), c.Take(5).Append(mirrored).Append(true).ToArray() };
+    });
+
+    [Theory, MemberData(nameof(BothFacings))]
+    public void Screen_and_world_points_convert_both_ways(int width, int height, Vector3 eye, float size, Vector3 screen, Vector3 world, bool turned)
     {
         using var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
         var camera = MakeCamera(eye, size);
+        camera.Turned = turned;
 
         AssertClose(world, camera.ScreenToWorldPoint(screen));
         AssertClose(screen, camera.WorldToScreenPoint(world));
     }
 
-    [Theory, MemberData(nameof(Cases))]
-    public void Drawing_matrices_put_a_point_where_the_conversion_says(int width, int height, Vector3 eye, float size, Vector3 screen, Vector3 world)
+    [Theory, MemberData(nameof(BothFacings))]
+    public void Drawing_matrices_put_a_point_where_the_conversion_says(int width, int height, Vector3 eye, float size, Vector3 screen, Vector3 world, bool turned)
     {
         using var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = width, ScreenHeight = height });
         var camera = MakeCamera(eye, size);
+        camera.Turned = turned;
         // Keep the point inside the drawn depth range.
         world.Y = Math.Min(world.Y, eye.Y - 1f);
         screen.Z = eye.Y - world.Y;

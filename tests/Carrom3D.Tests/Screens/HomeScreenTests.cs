@@ -118,8 +118,12 @@ public class HomeScreenTests
         Assert.False(clock.IsPlaying);
     }
 
-    [Fact]
-    public void The_online_choice_lasts_for_the_rest_of_the_run()
+    /// <summary>Online play opens the online panel on the match screen, so it lasts only until another way of playing is chosen.</summary>
+    [Theory]
+    [InlineData("btnPlayWithLocalPlayer")]
+    [InlineData("btnPlayWithRobot")]
+    [InlineData("btnPlayWithScore")]
+    public void The_online_choice_lasts_until_another_way_of_playing_is_chosen(string other)
     {
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
@@ -134,9 +138,7 @@ public class HomeScreenTests
         game.Seconds(0.5f);
         Assert.True(TemporaryGameVars.isPlayWithOnlineMultiplayer);
 
-        game.Tap("btnPlayWithLocalPlayer");
-        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 1f));
-        Assert.True(TemporaryGameVars.isPlayWithOnlineMultiplayer);
-        Assert.False(TemporaryGameVars.isPlayWithRobot);
+        game.Tap(other);
+        Assert.False(TemporaryGameVars.isPlayWithOnlineMultiplayer);
     }
 }

@@ -1,7 +1,7 @@
 #nullable enable
 using Carrom3D.Platform.Core;
-using Carrom3D.Server.Contract;
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 
@@ -65,13 +65,19 @@ public sealed class OnlineClient : IDisposable
     /// <summary>A turn message from the opponent, checked and in order.</summary>
     public event Action<TurnMessage>? TurnReceived;
 
+    /// <summary>
+    /// The game's own check of an opponent's message, after the contract's and the turn's: why the game cannot
+    /// take it, or null. A refused message is dropped with one log line before it counts for the turn.
+    /// </summary>
+    public Func<TurnMessage, string?>? Refuses { get; set; }
+
     /// <summary>Completes once the connection (and a server this client started) has closed.</summary>
     public Task Closed => closed.Task;
 
     /// <summary>
-    /// Starts a match server in this process, on every network of this computer and a free port, and opens a
-    /// room on it. <see cref="ShareAddresses"/> and <see cref="Code"/> are there for the other player once the
-    /// state is <see cref="OnlineState.WaitingForOpponent"/>.
+    /// Starts a match server in this process, on every network of this computer and a free port (or the port the
+    /// options name, while no other program holds it), and opens a room on it. <see cref="ShareAddresses"/> and
+    /// <see cref="Code"/> are there for the other player once the state is <see cref="OnlineState.WaitingForOpponent"/>.
     /// </summary>
     public static OnlineClient HostOnThisComputer(Runtime runtime, string playerName, ServerOptions? serverOptions = null)
     {
@@ -80,7 +86,12 @@ public sealed class OnlineClient : IDisposable
         if (options.Log == null) options = options with { Log = Log.Write };
         client.Begin(async () =>
         {
-            client.ownedServer = await MatchServer.StartAsync(options).ConfigureAwait(false);
+            try { client.ownedServer = await MatchServer.StartAsync(options).ConfigureAwait(false); }
+            catch (IOException e) when (options.Port != 0)
+            {
+                Log.Write($"Online: port {options.Port} is taken ({e.Message}); hosting on a free port");
+                client.ownedServer = await MatchServer.StartAsync(options with { Port = 0 }).ConfigureAwait(false);
+            }
             client.server = client.ownedServer.LocalAddress;
             var share = client.ownedServer.LanAddresses;
             runtime.Post(() => client.ShareAddresses = share);
@@ -262,6 +273,7 @@ public sealed class OnlineClient : IDisposable
 
     private void Deliver(TurnMessage message)
     {
+        if (Refuses?.Invoke(message) is { } why) { Log.Write("Online: dropped a message from the opponent: " + why); return; }
         turn = turn.After(message);
         TurnReceived?.Invoke(message);
     }

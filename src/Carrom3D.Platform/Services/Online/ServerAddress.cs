@@ -1,5 +1,5 @@
 #nullable enable
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Hosting;
 
 namespace Carrom3D.Platform.Services.Online;
 

@@ -1,8 +1,8 @@
 #nullable enable
 using Xunit;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Server.Contract;
-using Carrom3D.Server.Hosting;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
 
 namespace Carrom3D.Platform.Tests.Services.Online;
 
@@ -88,7 +88,7 @@ public sealed class OnlineClientTests : OnlineTest
         Assert.Equal(Texts(meanwhile), Texts(atAway));
         Assert.Equal([OnlineState.ConnectionLost, OnlineState.Playing], states);
 
-        var rest = new Rest(shot, Pieces(shot), RestHash.Of(Pieces(shot)), dropper);
+        var rest = new Rest(shot, Pieces(shot), RestHash.Of(Pieces(shot)), dropper, RestTally.Empty);
         Assert.True(staying.Send(rest));
         RunUntil(() => atAway.Count == 3, "the rest arrives");
         Assert.True(away.Send(new Placement(shot + 1, 0.1f)));
@@ -118,7 +118,7 @@ public sealed class OnlineClientTests : OnlineTest
         if (reason == "sender not on turn")
         {
             // The host hands the turn over; a host placement now comes from the side not on turn.
-            host.Send(new Rest(0, Pieces(0), RestHash.Of(Pieces(0)), Seat.Guest));
+            host.Send(new Rest(0, Pieces(0), RestHash.Of(Pieces(0)), Seat.Guest, RestTally.Empty));
             RunUntil(() => atGuest.Count == 2, "the rest arrives");
             text = MessageCodec.Write(new Placement(1, 0.5f));
         }
@@ -143,6 +143,23 @@ public sealed class OnlineClientTests : OnlineTest
         Assert.Equal((OnlineEnd.Refused, RoomResult.NotFound), (refused.End, refused.Refusal));
         Assert.Equal(OnlineEnd.Unreachable, unreachable.End);
         Assert.False(refused.Send(new Placement(0, 0.5f)));
+    }
+
+    [Fact]
+    public void HostingAtAPortAnotherProgramHoldsHostsAtAFreeOneInstead()
+    {
+        var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        try
+        {
+            int taken = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
+            var host = Own(OnlineClient.HostOnThisComputer(First.Runtime, "Ann", ServerOptions.Loopback with { Port = taken }));
+            RunUntil(() => host.State is OnlineState.WaitingForOpponent or OnlineState.Ended, "the room opens");
+            Assert.Equal(OnlineState.WaitingForOpponent, host.State);
+            Assert.DoesNotContain(":" + taken, Assert.Single(host.ShareAddresses));
+            Assert.Equal(1, LinesWith($"Online: port {taken} is taken"));
+        }
+        finally { holder.Stop(); }
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using System.Diagnostics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Server.Contract;
+using Carrom3D.Online.Contract;
 
 namespace Carrom3D.Platform.Tests.Services.Online;
 
@@ -65,7 +65,7 @@ public abstract class OnlineTest : IDisposable
     protected static TurnMessage[] Turn(int shot, Seat next)
     {
         var pieces = Pieces(shot);
-        return [new Placement(shot, 0.4f), new Pull(shot, 0.2f, -1f), new Release(shot, 0.25f, -1.25f), new Rest(shot, pieces, RestHash.Of(pieces), next)];
+        return [new Placement(shot, 0.4f), new Pull(shot, 0.2f, -1f), new Release(shot, 0.25f, -1.25f), new Rest(shot, pieces, RestHash.Of(pieces), next, RestTally.Empty)];
     }
 
     protected static IEnumerable<string> Texts(IEnumerable<TurnMessage> messages) => messages.Select(MessageCodec.Write);

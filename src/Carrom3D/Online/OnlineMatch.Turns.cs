@@ -1,0 +1,198 @@
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Online.Contract;
+using Carrom3D.Platform.Core;
+using Carrom3D.Scenes;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Online;
+
+public sealed partial class OnlineMatch
+{
+    /// <summary>A placement or a pull goes out at most this often; the release and the rest at once.</summary>
+    public const float SendInterval = 1f / 15f;
+
+    // Where each side's striker last stood on its baseline, as a fraction from world −x (0) to +x (1).
+    private readonly float[] fractions = { 0.5f, 0.5f };
+    private bool placementToSend, pullToSend;
+    private Vector3 pull;
+    private float sinceSent = SendInterval;
+    private Rest rest;
+    private bool decidingHere;
+
+    /// <summary>The other computer's turn stays open until that computer ends it: this side's clock never ends it.</summary>
+    public static bool KeepsTurnOpen => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
+
+    /// <summary>The other computer's shot has come to rest here, but its own word on it has not come yet.</summary>
+    public static bool HoldsResolution => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
+
+    /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
+    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn || Instance.decidingHere;
+
+    /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
+    public void TurnBegan(Direction side)
+    {
+        if (!online) return;
+        Log.Write("Online: shot " + client?.Turn.Shot + " is the " + (side == Direction.Down ? "host's" : "guest's"));
+        rest = null;
+        placementToSend = pullToSend = false;
+        // Neither slider is the player's while the other computer plays.
+        if (side == remote) controller.setRobotSlider(side);
+    }
+
+    /// <summary>The local player moved their own slider: the striker stands at the one point both computers compute.</summary>
+    private void LocalSliderMoved(float value)
+    {
+        if (!LocalOnTurn || !controller.isStrikerSet) return;
+        float fraction = FractionFromSlider(value);
+        PlaceStriker(local, fraction);
+        placementToSend = true;
+    }
+
+    /// <summary>The pull so far, as this side's controls read it (the shot vector of the pull).</summary>
+    public void Pulled(Vector3 shotVector)
+    {
+        if (!LocalOnTurn || !controller.isStrikerSet) return;
+        pull = shotVector;
+        pullToSend = true;
+    }
+
+    /// <summary>This side shoots with this shot vector: the other side plays exactly it.</summary>
+    public void Released(Vector3 shotVector)
+    {
+        if (!LocalOnTurn || !controller.isStrikerSet) return;
+        SendPlacementNow();
+        pullToSend = false;
+        client?.Send(new Release(client.Turn.Shot, shotVector.X, shotVector.Z));
+    }
+
+    /// <summary>A pull let go without a shot: the placement, sent again, tells the other side the finger is off.</summary>
+    public void PullDropped()
+    {
+        if (!LocalOnTurn || !controller.isStrikerSet) return;
+        pullToSend = false;
+        placementToSend = true;
+        SendPlacementNow();
+    }
+
+    private void SendPending()
+    {
+        sinceSent += Time.DeltaTime;
+        if (sinceSent < SendInterval || !LocalOnTurn || !controller.isStrikerSet) return;
+        if (placementToSend) SendPlacementNow();
+        if (pullToSend)
+        {
+            pullToSend = false;
+            sinceSent = 0f;
+            client?.Send(new Pull(client.Turn.Shot, pull.X, pull.Z));
+        }
+    }
+
+    private void SendPlacementNow()
+    {
+        if (!placementToSend) return;
+        placementToSend = false;
+        sinceSent = 0f;
+        client?.Send(new Placement(client.Turn.Shot, fractions[(int)local]));
+    }
+
+    /// <summary>
+    /// A shot has been decided here. The side that shot tells the other where everything lies, the trays and who
+    /// plays next; the side that watched takes the shooter's word, and the shooter's board where its own differs.
+    /// </summary>
+    public bool Decide(bool nextIsPlayer1)
+    {
+        if (!online || client == null) return nextIsPlayer1;
+        var manager = GameManager3D.instance;
+        var (pieces, tally) = BoardRest.Capture(manager);
+        if (LocalOnTurn)
+        {
+            var next = nextIsPlayer1 ? Seat.Host : Seat.Guest;
+            client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
+            return nextIsPlayer1;
+        }
+        var theirs = rest;
+        rest = null;
+        if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
+        Take(theirs, pieces, tally);
+        return theirs.Next == Seat.Host;
+    }
+
+    /// <summary>This side's shot has decided the match: the other side hears the trays at once.</summary>
+    public void ResultDecided()
+    {
+        if (!online || over || client == null) return;
+        over = true;
+        if (!LocalOnTurn || decidingHere) return;
+        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
+        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), seat.Other(), tally));
+    }
+
+    /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
+    public void RestArrived(Rest theirs)
+    {
+        if (IsResult(theirs.Tally))
+        {
+            // The shot may still be running here: only what the trays hold counts now, and the match is over.
+            Log.Write("Online: the shooter's shot decided the match");
+            BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
+            decidingHere = true;
+            try { GameManager3D.instance.WinnerDecisider(); }
+            finally { decidingHere = false; }
+            return;
+        }
+        rest = theirs;
+        // A turn that ran out over there ends here now.
+        if (controller.isStrikerSet) controller.timeplay = 0f;
+    }
+
+    /// <summary>Where this side's board came out otherwise than the shooter's, it takes the shooter's (one log line says by how much).</summary>
+    private static void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
+    {
+        var difference = BoardRest.Compare(pieces, tally, theirs);
+        if (RestHash.Of(pieces) == theirs.Hash && !difference.Trays) return;
+        Log.Write("Online: the board here differs from the shooter's in " + difference + "; took the shooter's");
+        BoardRest.Apply(GameManager3D.instance, theirs, movePieces: true);
+    }
+
+    private static bool IsResult(RestTally t) =>
+        TurnRules.Winner(TemporaryGameVars.isPlayWithScore, t.Player1.Length, t.Player2.Length, t.Score1, t.Score2, t.Covered) != null;
+
+    /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
+    private string Refuses(TurnMessage message) => message switch
+    {
+        Release r when !IsShot(r.X, r.Z) => "a release that is no shot",
+        Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",
+        Rest r => BoardRest.Check(GameManager3D.instance, r),
+        _ => null,
+    };
+
+    private const float MaxShotSquared = StikerControllerFor23D.MaxPull * StikerControllerFor23D.MaxPull * 1.0001f;
+
+    private static bool IsShot(float x, float z) => x * x + z * z is > StikerControllerFor23D.MinShotSquared and <= MaxShotSquared;
+
+    private void OnTurn(TurnMessage message) => remoteTurn?.Enqueue(message);
+
+    // ---- Where the striker stands ----
+
+    /// <summary>A side's striker and its remembered spot at a point of its baseline, computed the same on both computers.</summary>
+    public void PlaceStriker(Direction side, float fraction)
+    {
+        fractions[(int)side] = fraction;
+        var spot = side == Direction.Down ? controller.sliderPosDown : controller.sliderPosUp;
+        var p = spot.Transform.Position;
+        spot.Transform.Position = new Vector3(BaselineX(fraction), p.Y, p.Z);
+        if (controller.isStrikerSet && controller.strikeDirection == side) controller.Transform.Position = spot.Transform.Position;
+    }
+
+    public float FractionOf(Direction side) => fractions[(int)side];
+
+    /// <summary>A world fraction as this screen's slider shows it: a turned board shows +x on the left.</summary>
+    public float SliderValueOf(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
+
+    private float FractionFromSlider(float value) => seat == Seat.Guest ? 1f - value : value;
+
+    /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
+    public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;
+}
+

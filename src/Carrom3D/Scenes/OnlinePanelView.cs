@@ -1,0 +1,109 @@
+using Carrom3D.Online;
+using Carrom3D.Online.Contract;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Screens;
+using Carrom3D.Striker;
+using static Carrom3D.Scenes.UiKit;
+
+namespace Carrom3D.Scenes;
+
+/// <summary>
+/// Builds the online panel of the match screen in online mode, on a dialog-sized canvas over the HUD and the ad
+/// banner and under the leave dialog, and the online match it drives.
+/// </summary>
+public static class OnlinePanelView
+{
+    /// <summary>Over the banner (900), under the leave dialog (950): the back key's dialog still comes first.</summary>
+    public const int SortingOrder = 940;
+
+    private static readonly Color Host = Color.FromBytes(70, 140, 80), Join = Color.FromBytes(60, 100, 170),
+        Here = Color.FromBytes(160, 100, 45), Back = Color.FromBytes(110, 70, 50), Box = Color.FromBytes(250, 240, 220);
+    private static readonly Color BoxInk = Color.FromBytes(40, 26, 16), Warning = Color.FromBytes(255, 150, 120);
+
+    public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller)
+    {
+        var canvas = UiKit.Canvas("OnlineCanvas", SortingOrder, Survivors.DialogReference);
+        var panel = canvas.AddComponent<OnlinePanel>();
+        panel.dim = Dim(canvas);
+        var match = SceneKit.Make("OnlineMatch").AddComponent<OnlineMatch>();
+        match.panel = panel;
+        match.hud = hud;
+        match.fit = fit;
+        match.controller = controller;
+        panel.match = match;
+        var root = canvas.Transform;
+
+        var choice = View("OnlineChoice", root, OnlinePanel.Title);
+        Text("NameLabel", choice, 260, 108, 420, 30, "Your name", 18);
+        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", ContractLimits.MaxNameChars, null);
+        ChoiceButton(choice, "btnHostMatch", 232, "Host a match", Host, panel.btnHost);
+        ChoiceButton(choice, "btnJoinMatch", 308, "Join a match", Join, panel.btnJoinView);
+        ChoiceButton(choice, "btnPlayHere", 384, "Play on this computer", Here, panel.btnPlayHere);
+        panel.choiceMessage = Text("ChoiceMessage", choice, 260, 440, 460, 30, "", 18, Warning, bold: true);
+        Text("ChoiceHint", choice, 260, 478, 460, 44, "The host's computer runs the match: the other player joins it with its code.", 15);
+        panel.choiceView = choice.GameObject;
+
+        var hosting = View("OnlineHosting", root, "Hosting a match");
+        Text("CodeLabel", hosting, 260, 100, 420, 30, "Match code", 18);
+        panel.codeText = Text("CodeText", hosting, 260, 152, 440, 70, "", 54, Gold, bold: true);
+        SmallButton(hosting, "btnCopyCode", 218, "Copy code", Join, panel.btnCopyCode);
+        Text("AddressLabel", hosting, 260, 268, 460, 30, "On another computer, join it at", 17);
+        panel.addressText = Text("AddressText", hosting, 260, 318, 460, 66, "", 22, Ink, bold: true);
+        panel.hostStatusText = Text("HostStatus", hosting, 260, 386, 460, 30, "", 19, Ink);
+        SmallButton(hosting, "btnHostBack", 456, "Back", Back, panel.btnBack);
+        panel.hostView = hosting.GameObject;
+
+        var joining = View("OnlineJoining", root, "Join a match");
+        Text("JoinCodeLabel", joining, 260, 100, 420, 30, "Match code", 18);
+        panel.codeField = Field("CodeField", joining, 260, 140, 300, 54, "ABC 234", 4 * RoomCode.Length,
+            ch => ch is ' ' or '-' || RoomCode.Alphabet.Contains(char.ToUpperInvariant(ch)));
+        Text("ServerLabel", joining, 260, 196, 460, 30, "Server (left blank: this computer)", 18);
+        panel.serverField = Field("ServerField", joining, 260, 236, 380, 50, "host or host:port", 64,
+            ch => char.IsAsciiLetterOrDigit(ch) || ch is '.' or ':' or '-' or '[' or ']' or '_' or '/');
+        panel.joinMessage = Text("JoinMessage", joining, 260, 294, 460, 30, "", 18, Warning, bold: true);
+        SmallButton(joining, "btnJoin", 366, "Join", Host, panel.btnJoin);
+        SmallButton(joining, "btnJoinBack", 446, "Back", Back, panel.btnBack);
+        panel.joinView = joining.GameObject;
+
+        var status = Image("OnlineStatus", root, 300, 300, 460, 110, "Texture/UI/panel", PanelColour);
+        status.RaycastTarget = false;
+        panel.statusText = Text("OnlineStatusText", status.Transform, 230, 55, 420, 90, "", 26, Gold, bold: true);
+        panel.statusView = status.GameObject;
+        return match;
+    }
+
+    /// <summary>One of the panel's views: a 520-unit square panel with its title.</summary>
+    private static Transform View(string name, Transform root, string title)
+    {
+        var view = Image(name, root, 300, 300, 520, 520, "Texture/UI/panel", PanelColour).Transform;
+        Text(name + "Title", view, 260, 52, 460, 50, title, 32, Gold, bold: true);
+        return view;
+    }
+
+    private static void ChoiceButton(Transform view, string name, float y, string label, Color tint, Action onClick)
+    {
+        var b = Button(name, view, 260, y, 360, 62, "Texture/UI/button", onClick, tint);
+        Text(name + "Label", b.Transform, 180, 31, 360, 62, label, 24, Ink, bold: true);
+    }
+
+    private static void SmallButton(Transform view, string name, float y, string label, Color tint, Action onClick)
+    {
+        var b = Button(name, view, 260, y, 220, 56, "Texture/UI/button", onClick, tint);
+        Text(name + "Label", b.Transform, 110, 28, 220, 56, label, 22, Ink, bold: true);
+    }
+
+    /// <summary>A box to type into: a light panel and its line of text.</summary>
+    private static TextField Field(string name, Transform view, float x, float y, float w, float h, string placeholder, int maxLength, Func<char, bool> accepts)
+    {
+        var box = Image(name, view, x, y, w, h, "Texture/UI/panel", Box);
+        var label = Text(name + "Text", box.Transform, w / 2, h / 2, w - 24, h - 8, "", h * 0.5f, BoxInk, bold: true);
+        var field = box.GameObject.AddComponent<TextField>();
+        field.Label = label;
+        field.Placeholder = placeholder;
+        field.Accepts = accepts;
+        field.MaxLength = maxLength;
+        return field;
+    }
+}

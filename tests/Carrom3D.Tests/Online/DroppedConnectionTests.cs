@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Carrom3D.Online;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Tests.Services.Online;
+using Carrom3D.Screens;
+using Carrom3D.Services;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Carrom3D.Tests.Online;
+
+/// <summary>A connection that drops: the match holds with "Connection lost, waiting…", goes on when the other side is back, ends when it stays away.</summary>
+public class DroppedConnectionTests
+{
+    private readonly ITestOutputHelper output;
+
+    public DroppedConnectionTests(ITestOutputHelper output) { this.output = output; }
+
+    private static (OnlineSide Host, string Code, LoopbackProxy Proxy) HostBehindProxy(int seed, bool adsLoad = false)
+    {
+        var host = new OnlineSide(seed, adsLoad);
+        host.Host();
+        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
+        int port = int.Parse(host.Match.panel.addressText.Value.Split(':')[1]);
+        return (host, host.Match.panel.codeText.Value.Replace(" ", ""), new LoopbackProxy(port));
+    }
+
+    private static string Shown(OnlineSide side) => side.Match.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
+
+    [Fact]
+    public void A_guest_that_drops_mid_shot_comes_back_and_the_match_goes_on_to_a_result_with_the_boards_agreeing()
+    {
+        var (host, code, proxy) = HostBehindProxy(2);
+        using var _ = host;
+        using var __ = proxy;
+        using var guest = new GuestProcess(proxy.Address.Authority, code, 102);
+        var clock = Stopwatch.StartNew();
+        bool wasPlacing = false;
+        // Until the host has just shot, a few shots in: the guest loses its connection while the shot runs.
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            host.Step();
+            bool placing = host.Controller.isStrikerSet;
+            if (wasPlacing && !placing && host.Match.LocalOnTurn && host.Boards.Count >= 3) break;
+            wasPlacing = placing && host.Match?.LocalOnTurn == true;
+        }
+        proxy.Cut();
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        int shotsAway = host.Boards.Count;
+        host.Game.Seconds(2f);
+        Assert.False(OnlineMatch.LocalMayTouch);
+        proxy.Open();
+        Assert.True(host.Until(() => Shown(host) == null, 15), "the guest never came back");
+
+        while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
+        Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
+        foreach (var line in guest.Story) output.WriteLine("guest " + line);
+        Assert.Contains(guest.Lines, l => l == "log Online: back in the room");
+        Assert.True(host.HasResult && host.Boards.Count > shotsAway + 3, "the match did not go on to a result");
+        Assert.Equal(host.Result, guest.Result);
+        Assert.Equal(host.Boards, guest.Boards);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Leaving_through_the_leave_dialog_tells_the_other_side_which_shows_it_and_goes_home(bool hostLeaves)
+    {
+        var (host, code, proxy) = HostBehindProxy(6, adsLoad: hostLeaves);
+        using var _ = host;
+        using var __ = proxy;
+        await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
+        await guest.JoinAsync(code);
+        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+
+        if (hostLeaves)
+        {
+            // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
+            // not once the leaver has closed it.
+            Assert.True(host.Until(() => AdmobManager.instance.interstitial.IsLoaded()), "the interstitial never loaded");
+            host.Game.Back();
+            host.Game.Seconds(0.3f);
+            host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            Assert.True(host.Game.Logged("AdMob Ad Showing"));
+            Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left, 10), "the guest never heard the host leave");
+            var ad = host.Game.Find("House interstitial");
+            Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
+            var close = ad.Transform.Find("Close").GameObject;
+            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
+            host.Game.Tap(close);
+            Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 10));
+            return;
+        }
+        await guest.LeaveAsync();
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the host never showed that the guest left");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+    }
+
+    [Fact]
+    public async Task An_opponent_that_stays_away_ends_the_match_here_even_when_no_server_says_so()
+    {
+        var (host, code, proxy) = HostBehindProxy(4);
+        using var _ = host;
+        using var __ = proxy;
+        // This side's own watch: shorter than the server's return window, so only the game can end the match in time.
+        host.Match.ReturnWindow = TimeSpan.FromSeconds(2);
+        await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
+        await guest.JoinAsync(code);
+        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+
+        proxy.Cut();
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the match never ended");
+        Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+    }
+}

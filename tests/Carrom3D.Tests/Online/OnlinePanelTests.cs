@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Sockets;
+using Carrom3D.Hud;
+using Carrom3D.Online;
+using Carrom3D.Online.Hosting;
+using Carrom3D.Platform.Storage;
+using Carrom3D.Screens;
+using Carrom3D.Striker;
+using Xunit;
+
+namespace Carrom3D.Tests.Online;
+
+public class OnlinePanelTests
+{
+    [Fact]
+    public void The_first_turn_waits_for_the_choice_and_this_computer_is_the_two_player_match()
+    {
+        using var game = new GameFixture(ScreenNames.Play, online: true);
+        game.Seconds(3f);
+        var controller = StikerControllerFor23D.InstanceFor23D;
+        Assert.Equal(0, controller.TurnsBegun);
+        Assert.False(controller.GameObject.ActiveSelf);
+        Assert.True(game.Find("OnlineChoice").ActiveSelf);
+
+        game.Tap("btnPlayHere");
+        Assert.True(game.Until(() => controller.isStrikerSet, 3f), "the match never began");
+        Assert.Null(OnlineMatch.Instance);
+        Assert.Null(GameObjectNamed("OnlineChoice"));
+        Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>().Value);
+        Assert.True(OnlineMatch.LocalMayTouch);
+    }
+
+    private static Platform.Core.GameObject GameObjectNamed(string name) => Platform.Core.GameObject.Find(name);
+
+    public enum Server { None, Bad, Closed, Running }
+
+    public static TheoryData<string, Server, string> Failures => new()
+    {
+        { "12", Server.Running, OnlinePanel.BadCode },
+        { "ABC234", Server.Bad, OnlinePanel.BadServer },
+        { "ABC234", Server.Closed, "No match server answers at that address" },
+        { "abc-234", Server.Running, "No open match has that code" },
+    };
+
+    [Theory, MemberData(nameof(Failures))]
+    public void A_join_that_cannot_work_says_why_in_the_panel_and_keeps_what_was_typed(string code, Server kind, string message)
+    {
+        using var server = MatchServer.Start(ServerOptions.Loopback);
+        string address = kind switch
+        {
+            Server.Bad => "http://host/with/a/path",
+            Server.Closed => "127.0.0.1:" + ClosedPort(),
+            _ => "127.0.0.1:" + server.Port,
+        };
+        using var game = new GameFixture(ScreenNames.Play, online: true);
+        game.Frames(2);
+
+        OnlineMatch.Instance.Join(code, address, "Bob");
+
+        var panel = OnlineMatch.Instance.panel;
+        Assert.True(game.UntilBackground(() => panel.joinMessage.Value == message), $"the panel says '{panel.joinMessage.Value}'");
+        Assert.True(panel.joinView.ActiveSelf);
+        Assert.Equal(0, StikerControllerFor23D.InstanceFor23D.TurnsBegun);
+        var stored = new SettingsStore(game.SettingsFile);
+        Assert.Equal((code, address), (stored.GetString(OnlineMatch.CodeKey), stored.GetString(OnlineMatch.ServerKey)));
+    }
+
+    private static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}

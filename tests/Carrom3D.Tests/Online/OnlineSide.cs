@@ -1,0 +1,96 @@
+using Carrom3D.Match;
+using Carrom3D.Online;
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Hosting;
+using Carrom3D.Platform.Core;
+using Carrom3D.Robot;
+using Carrom3D.Screens;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Tests.Online;
+
+/// <summary>
+/// One computer of an online match in a test: a fresh run of the game on the headless host, on the match screen
+/// after "Play Online". It plays its own turns at random through the striker's controls, and notes the board and
+/// the trays after every shot it decides, as one line (the same on both computers when they agree). The game keeps
+/// run-wide state, so the other computer runs in a process of its own (Carrom3D.OnlineGuest).
+/// </summary>
+public sealed class OnlineSide : IDisposable
+{
+    private readonly RandomPlayer player;
+    private bool decided;
+
+    public OnlineSide(int seed, bool adsLoad = false)
+    {
+        Game = new GameFixture(ScreenNames.Play, seed: seed, adsLoad: adsLoad, online: true);
+        player = new RandomPlayer(Game.Runtime.Random);
+        Log.LineWritten += Note;
+        Game.Frames(2);
+    }
+
+    public GameFixture Game { get; }
+    public OnlineMatch Match => OnlineMatch.Instance;
+    public StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
+    public GameManager3D Manager => GameManager3D.instance;
+
+    /// <summary>The board after each decided shot, in order.</summary>
+    public List<string> Boards { get; } = new();
+
+    /// <summary>Raised with each line added to <see cref="Boards"/>.</summary>
+    public event Action<string> BoardNoted;
+
+    /// <summary>Random shots stop after this many of this side's own (the match then waits on this side).</summary>
+    public int ShotLimit { get; set; } = int.MaxValue;
+
+    public int Shots => player.Shots;
+
+    /// <summary>The match has decided its result here.</summary>
+    public bool HasResult => Manager != null && Manager.winnerPanel.ActiveSelf;
+
+    public string Result => Manager?.WinnerText.Value;
+
+    /// <summary>Hosts on this computer's loopback address, at a free port.</summary>
+    public void Host(string name = "Ann")
+    {
+        Match.HostOptions = ServerOptions.Loopback;
+        Match.Host(name);
+    }
+
+    public void Join(string code, string server, string name = "Bob") => Match.Join(code, server, name);
+
+    /// <summary>Runs frames (keeping the network's work flowing) until the condition holds, within a bound of wall time.</summary>
+    public bool Until(Func<bool> condition, double wallSeconds = 20) => Game.UntilBackground(condition, wallSeconds);
+
+    /// <summary>One frame, then this side's next move when it is its turn and it may play.</summary>
+    public void Step()
+    {
+        Game.Frames(1);
+        if (decided)
+        {
+            decided = false;
+            Boards.Add(Board());
+            BoardNoted?.Invoke(Boards[^1]);
+        }
+        if (Match is { IsOnline: true } m && m.LocalOnTurn && OnlineMatch.LocalMayTouch && !HasResult && player.Shots < ShotLimit)
+            player.Step(Controller);
+    }
+
+    /// <summary>The board and the trays as one line: the hash of every piece's point, then what each tray holds.</summary>
+    public string Board()
+    {
+        var (pieces, tally) = BoardRest.Capture(Manager);
+        return $"{Boards.Count}: {RestHash.Of(pieces)} [{string.Join(",", tally.Player1)}] [{string.Join(",", tally.Player2)}] " +
+            $"{tally.Score1} {tally.Score2} {tally.Queen?.ToString() ?? "-"} {tally.Covered}";
+    }
+
+    private void Note(string line)
+    {
+        if (line is "SetStrikeDirection" or "SetStrikeDirectionWithScore") decided = true;
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Note;
+        Game.Dispose();
+    }
+}

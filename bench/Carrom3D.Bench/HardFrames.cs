@@ -18,8 +18,9 @@ namespace Carrom3D.Bench;
 public static class HardFrames
 {
     /// <param name="SlowFrames">Frames over <see cref="FrameBudgetMs"/>: how long, and what Hard was doing.</param>
+    /// <param name="SlowestByPhase">The slowest frame of each thing Hard does in its turn, in milliseconds.</param>
     public sealed record Report(int Seed, string Winner, int HardTurns, double LongestTurn, int TimedOut, float[] FrameMs,
-        string[] SlowFrames, double[] DecisionSeconds, bool SameAsWaiting, string Exception);
+        Dictionary<string, double> SlowestByPhase, string[] SlowFrames, double[] DecisionSeconds, bool SameAsWaiting, string Exception);
 
     /// <summary>No frame of Hard's turn may take longer than this on the main thread.</summary>
     public const double FrameBudgetMs = 8;
@@ -49,7 +50,7 @@ public static class HardFrames
             var waiting = Tournament.Play(seed, o, aIsDown);
             var hard = paced.A;
             WorkerProcesses.Report(Marker, new Report(seed, paced.Winner, hard.Turns, hard.LongestTurn, hard.TimedOut, watch.Frames.ToArray(),
-                watch.Slow.ToArray(), watch.Decisions.ToArray(), paced.Fingerprint == waiting.Fingerprint && paced.Winner == waiting.Winner,
+                watch.SlowestByPhase, watch.Slow.ToArray(), watch.Decisions.ToArray(), paced.Fingerprint == waiting.Fingerprint && paced.Winner == waiting.Winner,
                 paced.Exception ?? waiting.Exception));
         }
         return 0;
@@ -62,6 +63,7 @@ public static class HardFrames
         private double due;
         public readonly List<float> Frames = new();
         public readonly List<string> Slow = new();
+        public readonly Dictionary<string, double> SlowestByPhase = new();
         public readonly List<double> Decisions = new();
 
         public void BeforeFrame()
@@ -77,6 +79,7 @@ public static class HardFrames
         public void HardFrame(double milliseconds, string phase)
         {
             Frames.Add((float)milliseconds);
+            SlowestByPhase[phase] = Math.Max(milliseconds, SlowestByPhase.GetValueOrDefault(phase));
             if (milliseconds > FrameBudgetMs) Slow.Add($"{milliseconds:0.0} ms ({phase})");
         }
 
@@ -93,6 +96,8 @@ public static class HardFrames
         Console.WriteLine($"frames of Hard's turns:       {frames.Length}; slowest {At(frames, 1):0.00} ms, 99th percentile {At(frames, 0.99):0.00} ms, " +
             $"median {At(frames, 0.5):0.000} ms; over {FrameBudgetMs} ms: {frames.Count(f => f > FrameBudgetMs)}" +
             (frames.Any(f => f > FrameBudgetMs) ? $" ({string.Join(", ", r.SelectMany(x => x.SlowFrames))})" : ""));
+        var phases = r.SelectMany(x => x.SlowestByPhase).GroupBy(p => p.Key).Select(g => $"{g.Key} {g.Max(p => p.Value):0.00}");
+        Console.WriteLine($"slowest frame by phase, ms:   {string.Join(", ", phases)}");
         Console.WriteLine($"decisions:                    {decisions.Length}; longest {At(decisions, 1):0.000} s, 99th percentile {At(decisions, 0.99):0.000} s, " +
             $"median {At(decisions, 0.5):0.000} s");
         Console.WriteLine($"same as waiting for the plan: {r.Count(x => x.SameAsWaiting)} of {r.Count} matches; exceptions: {r.Count(x => x.Exception != null)}; " +

@@ -123,8 +123,9 @@ public sealed partial class RobotManager
     }
 
     /// <summary>
-    /// Before Hard's first turn: its planner is made and its threads play a few shots on the opening board while the
-    /// search runs, so that the first turn's thinking does not start with making practice boards.
+    /// At the start of Hard's first turn: its planner is made and each of its threads plays one shot on the board as
+    /// it lies while the search runs, so that the first turn's thinking does not start with making practice boards
+    /// and compiling their code.
     /// </summary>
     private void PrepareToThink()
     {

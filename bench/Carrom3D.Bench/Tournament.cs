@@ -8,8 +8,9 @@ namespace Carrom3D.Bench;
 
 /// <summary>
 /// Seeded matches between two players, each one of the computer's levels (Easy, Normal, Hard) or random play,
-/// headless, the sides alternated from seed to seed (an odd seed gives the first player the lower side). Prints wins, losses and ties, own men pocketed per turn, fouls per turn and the mean turn time of
-/// each player. Matches are shared out over worker processes (see <see cref="WorkerProcesses"/>).
+/// headless, the sides alternated from seed to seed (an odd seed gives the first player the lower side). Prints for
+/// each player wins, losses and ties, own men pocketed per turn, fouls per turn, the mean and the longest turn (game
+/// seconds), turns lost to the clock and Hard's mean decision time (wall seconds). Matches are shared out over worker processes (see <see cref="WorkerProcesses"/>).
 ///
 /// tournament --a LEVEL --b LEVEL [--matches N] [--first-seed S] [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
 ///   LEVEL is Easy, Normal, Hard or Random; T is the worker threads of each Hard computer.

@@ -15,6 +15,12 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- robot [--matches N] [--hz H] [--first-seed S] [--workers W]
 //     (the computer against random play: its win rate, its turns that pocket its own men, its longest turn, time-outs)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- tournament --a Hard|Normal|Easy|Random --b … [--matches N] [--first-seed S]
+//                                                              [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
+//     (seeded matches between two players, sides alternated: wins, own men and fouls per turn, turn time)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- hard-frames [--matches N] [--first-seed S] [--workers W] [--threads T]
+//                                                              [--against Easy|Normal|Random]
+//     (Hard's turns paced to real time without waiting for its plan: its slowest frames, its decision times)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -44,6 +50,14 @@ switch (what)
         break;
     case "robot":
         return RobotMatches.Run(args.Skip(1).ToArray());
+    case "tournament":
+        return Tournament.Run(args.Skip(1).ToArray());
+    case "hard-frames":
+        return HardFrames.Run(args.Skip(1).ToArray());
+    case "hard-frames-worker":
+        return HardFrames.Worker(args.Skip(1).ToArray());
+    case "tournament-worker":
+        return Tournament.Worker(args.Skip(1).ToArray());
     case "robot-worker":
         return RobotMatches.Worker(args.Skip(1).ToArray());
     case "search-loop":
@@ -60,7 +74,7 @@ switch (what)
         await OnlineRelayBench.RunAsync(args.Length > 1 ? int.Parse(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? double.Parse(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]");
         break;
 }
 return 0;

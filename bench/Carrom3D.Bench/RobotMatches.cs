@@ -33,7 +33,7 @@ public static class RobotMatches
     {
         var o = Options.Parse(args);
         for (int seed = o.FirstSeed; seed < o.FirstSeed + o.Matches; seed++)
-            Console.WriteLine(Marker + JsonSerializer.Serialize(Play(seed, o.Hz, o.MaxShots)));
+            WorkerProcesses.Report(Marker, Play(seed, o.Hz, o.MaxShots));
         return 0;
     }
 
@@ -100,30 +100,10 @@ public static class RobotMatches
 
     private static List<Report> RunWorkers(Options o)
     {
-        int workers = Math.Max(1, Math.Min(o.Workers, o.Matches));
-        var processes = new List<Process>();
-        int next = o.FirstSeed, left = o.Matches;
-        for (int w = 0; w < workers; w++)
+        var reports = WorkerProcesses.Run<Report>("robot-worker", o.FirstSeed, o.Matches, o.Workers, Marker, new[]
         {
-            int count = left / (workers - w);
-            string self = Environment.ProcessPath;
-            var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(RobotMatches).Assembly.Location);
-            foreach (var a in new[] { "robot-worker", "--matches", count.ToString(CultureInfo.InvariantCulture), "--first-seed", next.ToString(CultureInfo.InvariantCulture),
-                "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture) })
-                psi.ArgumentList.Add(a);
-            processes.Add(Process.Start(psi));
-            next += count;
-            left -= count;
-        }
-        var reports = new List<Report>();
-        foreach (var p in processes)
-        {
-            string line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-                if (line.StartsWith(Marker, StringComparison.Ordinal)) reports.Add(JsonSerializer.Deserialize<Report>(line[Marker.Length..]));
-            p.WaitForExit();
-        }
+            "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture),
+        });
         reports.Sort((a, b) => a.Seed.CompareTo(b.Seed));
         return reports;
     }

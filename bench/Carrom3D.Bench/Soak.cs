@@ -41,7 +41,7 @@ public static class Soak
         var o = Options.Parse(args);
         bool score = o.Mode == "score";
         for (int seed = o.FirstSeed; seed < o.FirstSeed + o.Matches; seed++)
-            Console.WriteLine(Marker + JsonSerializer.Serialize(Play(seed, score, o.Hz, o.MaxShots)));
+            WorkerProcesses.Report(Marker, Play(seed, score, o.Hz, o.MaxShots));
         return 0;
     }
 
@@ -103,41 +103,12 @@ public static class Soak
 
     private static List<MatchReport> RunWorkers(Options o, bool score)
     {
-        int workers = Math.Max(1, Math.Min(o.Workers, o.Matches));
-        var reports = new List<MatchReport>();
-        var processes = new List<Process>();
-        int next = o.FirstSeed, left = o.Matches;
-        for (int w = 0; w < workers; w++)
+        var reports = WorkerProcesses.Run<MatchReport>("soak-worker", o.FirstSeed, o.Matches, o.Workers, Marker, new[]
         {
-            int count = left / (workers - w);
-            processes.Add(StartWorker(next, count, score, o));
-            next += count;
-            left -= count;
-        }
-        foreach (var p in processes)
-        {
-            string line;
-            while ((line = p.StandardOutput.ReadLine()) != null)
-                if (line.StartsWith(Marker, StringComparison.Ordinal))
-                    lock (reports) reports.Add(JsonSerializer.Deserialize<MatchReport>(line[Marker.Length..]));
-            p.WaitForExit();
-        }
+            "--mode", score ? "score" : "plain", "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture),
+        });
         reports.Sort((a, b) => a.Seed.CompareTo(b.Seed));
         return reports;
-    }
-
-    private static Process StartWorker(int firstSeed, int count, bool score, Options o)
-    {
-        // Run this same program again: through its apphost, or through dotnet with its assembly.
-        string self = Environment.ProcessPath;
-        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Soak).Assembly.Location);
-        foreach (var a in new[]
-        {
-            "soak-worker", "--matches", count.ToString(CultureInfo.InvariantCulture), "--first-seed", firstSeed.ToString(CultureInfo.InvariantCulture),
-            "--mode", score ? "score" : "plain", "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture),
-        }) psi.ArgumentList.Add(a);
-        return Process.Start(psi);
     }
 
     private static void Print(List<MatchReport> r, bool score, Options o)

@@ -23,6 +23,7 @@ public static class Icons
         Save(ui, "icon_rate", Rate);
         Save(ui, "icon_skins", Skins);
         Save(ui, "icon_close", Close);
+        Save(ui, "icon_computer", Computer);
         Save(ui, "avatar_p1", c => Avatar(c, CoinTextures.Ivory, Rgba.Bytes(110, 78, 44)));
         Save(ui, "avatar_p2", c => Avatar(c, CoinTextures.Black, Rgba.Bytes(236, 224, 200)));
         AppIcon().Save(Path.Combine(ui, "app_icon.png"));
@@ -121,6 +122,18 @@ public static class Icons
         foreach (var p in new[] { V(38, 54), V(56, 34), V(82, 38), V(38, 84) })
             palette = palette.Subtract(Shape.Circle(p.X, p.Y, 9.5f));
         c.Fill(palette, Ink);
+    }
+
+    /// <summary>A robot's head: the computer opponent's level.</summary>
+    static void Computer(Canvas c)
+    {
+        var head = Shape.Rect(22, 40, 84, 66, 16)
+            .Subtract(Shape.Circle(46, 68, 10))
+            .Subtract(Shape.Circle(82, 68, 10))
+            .Subtract(Shape.Rect(46, 88, 36, 7, 3));
+        var antenna = Shape.Union(Shape.Capsule(V(64, 40), V(64, 22), 7), Shape.Circle(64, 18, 9));
+        var ears = Shape.Union(Shape.Rect(10, 60, 14, 24, 4), Shape.Rect(104, 60, 14, 24, 4));
+        c.Fill(Shape.Union(head, antenna, ears), Ink);
     }
 
     static void Close(Canvas c)

@@ -1,13 +1,14 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
 using Carrom3D.Screens;
 
 namespace Carrom3D.Hud;
 
 /// <summary>
-/// Says on the match screen which way of playing this is and who plays the upper side: "Computer" against the
-/// computer, "Player 2" otherwise. The score variant also gives the points of each piece.
+/// Says on the match screen which way of playing this is and who plays the upper side: "Computer" and its level
+/// against the computer, "Player 2" otherwise. The score variant also gives the points of each piece.
 /// </summary>
 public sealed class MatchLabels : Component
 {
@@ -22,8 +23,8 @@ public sealed class MatchLabels : Component
     /// <summary>What the mode label says for the run state's way of playing.</summary>
     public static string ModeOf(bool score, bool robot) => score ? ScoreVariant : robot ? AgainstComputer : TwoPlayers;
 
-    /// <summary>The name of the upper side's player.</summary>
-    public static string UpperNameOf(bool robot) => robot ? "Computer" : "Player 2";
+    /// <summary>The name of the upper side's player, with the computer's level next to it.</summary>
+    public static string UpperNameOf(bool robot, ComputerLevel level) => robot ? $"Computer ({level})" : "Player 2";
 
     private static void Align(Text text, TextAlign align)
     {
@@ -33,7 +34,7 @@ public sealed class MatchLabels : Component
     protected override void Start()
     {
         modeText.Value = ModeOf(TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithRobot);
-        upperName.Value = UpperNameOf(TemporaryGameVars.isPlayWithRobot);
+        upperName.Value = UpperNameOf(TemporaryGameVars.isPlayWithRobot, RobotManager.Instance?.level ?? ComputerLevels.Stored);
     }
 
     protected override void LateUpdate()

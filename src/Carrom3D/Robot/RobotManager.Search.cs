@@ -36,6 +36,12 @@ public sealed partial class RobotManager
 
     /// <summary>Directions traced between two pauses of the search, so that frames keep coming while it runs.</summary>
     public const int DirectionsPerBatch = 1000;
+
+    /// <summary>
+    /// Hard searches a whole spot between two pauses (the fast tracing takes well under a millisecond for it), so its
+    /// search is over in a few frames and leaves the rest of its turn's time to its thinking.
+    /// </summary>
+    private int BatchSize => level == ComputerLevel.Hard && tracer != null ? Math.Max(DirectionsPerBatch, numberOfanglePosition) : DirectionsPerBatch;
     /// <summary>Contacts after the striker's own that a chain may have; one more rejects the direction.</summary>
     public const int MaxFurtherContacts = 11;
 
@@ -80,7 +86,7 @@ public sealed partial class RobotManager
         SortByDistance(selectedStrikerPositionListExtra);
         tracer = null;
         searching = false;
-        setPositionOfStriker();
+        SearchEnded();
     }
 
     /// <summary>Every direction from one striker position, pausing after each batch; appends that position's results.</summary>
@@ -88,12 +94,12 @@ public sealed partial class RobotManager
     {
         cmpStrikerPosition = new StrikerPosition { strikerPos = CenterPosition };
         cmpStrikerPositionExtra = new StrikerPosition { strikerPos = CenterPosition };
-        int n = numberOfanglePosition;
+        int n = numberOfanglePosition, batch = BatchSize;
         tracer?.BeginPosition(CenterPosition, SpeareRadius, n);
         // Batches of directions 0 … 1000, 1001 … 2000, …: a pause follows each direction 1000·k.
-        for (int first = 0, k = 1; first < n; first = DirectionsPerBatch * k + 1, k++)
+        for (int first = 0, k = 1; first < n; first = batch * k + 1, k++)
         {
-            int last = Math.Min(n - 1, DirectionsPerBatch * k);
+            int last = Math.Min(n - 1, batch * k);
             if (tracer != null) tracer.Trace(first, last);
             else
                 for (int i = first; i <= last; i++)
@@ -101,7 +107,7 @@ public sealed partial class RobotManager
                     SearchCircle.Direction(i, n, CenterPosition, out var dragPoint, out var shot);
                     findDirection(shot, dragPoint, CenterPosition);
                 }
-            if (last < DirectionsPerBatch * k || SearchMustEnd) break;
+            if (last < batch * k || SearchMustEnd) break;
             yield return Pause;
         }
         tracer?.Flush(cmpStrikerPosition, cmpStrikerPositionExtra);

@@ -60,6 +60,8 @@ public sealed partial class RobotManager : Component
         if (Instance == null || Instance.IsDestroyed) Instance = this;
         else if (Instance != this) { Destroy(GameObject); return; }
         robotDirection = Direction.Up;
+        level = ComputerLevels.Stored;
+        waitForPlan = Runtime.Current.Options.Headless;
     }
 
     protected override void Start()
@@ -74,6 +76,7 @@ public sealed partial class RobotManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        planner?.Dispose();
     }
 
     /// <summary>
@@ -88,6 +91,7 @@ public sealed partial class RobotManager : Component
         robotDirection = dir;
         turnOfRobot = isTurnOfRobot;
         if (!isTurnOfRobot) return;
+        BeginLevelTurn();
         Controller.setRobotSlider(dir);
         Invoke(nameof(sliderChangeForTest), 0.3f);
         StartCoroutine(getAllPositionOfStriker());
@@ -97,6 +101,7 @@ public sealed partial class RobotManager : Component
     {
         StopAllCoroutines();
         CancelInvoke(nameof(sliderChangeForTest));
+        StopThinking();
         searching = false;
         tracer = null;
         isSliderChange = false;
@@ -106,11 +111,11 @@ public sealed partial class RobotManager : Component
         blockedSpots.Clear();
     }
 
-    /// <summary>A random slide along the baseline while the search runs; each one that arrives starts the next.</summary>
+    /// <summary>A random slide along the baseline while the search (and Hard's thinking) runs; each one that arrives starts the next.</summary>
     public void sliderChangeForTest()
     {
         // Once the search has ended the candidate's movement has begun: a late wander must not replace it.
-        if (!searching) return;
+        if (!searching && !IsThinking) return;
         isStrikerStrech = false;
         isSliderChange = false;
         OnEndDragRobot();
@@ -189,6 +194,7 @@ public sealed partial class RobotManager : Component
         if (c == null || !c.isStrikerSet || !c.GameObject.ActiveInHierarchy) { setTurnOfRobot(false, robotDirection); return; }
         float dt = Time.DeltaTime;
         bool hurry = ShortOfTime;
+        if (IsThinking) ThinkInUpdate();
         if (isSliderChange) Slide(c, dt, hurry);
         if (isStrikerStrech) Pull(c, dt, hurry);
     }
@@ -200,7 +206,9 @@ public sealed partial class RobotManager : Component
         slider.Value = oldValueOfslider;
         OnUpdateSelectedRobot(oldValueOfslider, 2f * dt);
         if (MathF.Abs(newValueOfslider - oldValueOfslider) > SliderArrived) return;
-        if (robotDirection == Direction.Up) slider.Value = newValueOfslider;
+        // The movement ends exactly at its target, on either side: the candidate's pull was worked out from the spot
+        // of that very value, and a striker left 0.01 short of it shoots up to a degree and more off its line.
+        slider.Value = newValueOfslider;
         isSliderChange = false;
         OnEndDragRobot();
         if (isTestSlider) sliderChangeForTest();

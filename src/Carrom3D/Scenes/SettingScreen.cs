@@ -7,7 +7,7 @@ using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
-/// <summary>The settings screen: sound, skins, share and rate, with the desktop's share panel.</summary>
+/// <summary>The settings screen: sound, the computer's level, skins, share and rate, with the desktop's share panel.</summary>
 public static class SettingScreen
 {
     public static void Build()
@@ -24,9 +24,12 @@ public static class SettingScreen
 
         var sound = Row(layout, root, "Sound", 0, "Texture/UI/icon_sound_on", screen.soundOnOff);
         screen.imgSoundEffect = sound;
-        Row(layout, root, "Strikers & coins", 1, "Texture/UI/icon_skins", screen.ViewModificationScreen);
-        Row(layout, root, "Share", 2, "Texture/UI/icon_share", screen.ViewShare);
-        Row(layout, root, "Rate us", 3, "Texture/UI/icon_rate", screen.ViewRatewUs);
+        var computer = Row(layout, root, "Computer", 1, "Texture/UI/icon_computer", screen.computerLevelChange);
+        screen.computerLevelText = Text("ComputerLevel", computer.Transform.Parent, 305, 40, 100, 60, "", 22, Gold, bold: true);
+        screen.computerLevelText.Alignment = TextAlign.Right;
+        Row(layout, root, "Strikers & coins", 2, "Texture/UI/icon_skins", screen.ViewModificationScreen);
+        Row(layout, root, "Share", 3, "Texture/UI/icon_share", screen.ViewShare);
+        Row(layout, root, "Rate us", 4, "Texture/UI/icon_rate", screen.ViewRatewUs);
         Button("btnBack", root, 40, 40, 56, 56, "Texture/UI/icon_back", screen.btnBack, Ink);
 
         screen.shareSheet = BuildShareSheet();

@@ -3,11 +3,12 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;
 
-/// <summary>The settings screen: the sound switch, the way to the skins, sharing the game and rating it.</summary>
+/// <summary>The settings screen: the sound switch, the computer's level, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
     public static setting Instance;
@@ -17,6 +18,8 @@ public sealed class setting : Component
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
     public ShareSheet shareSheet;
+    /// <summary>Shows the computer's level on its row.</summary>
+    public Text computerLevelText;
 
     protected override void Awake() => Instance = this;
 
@@ -24,6 +27,16 @@ public sealed class setting : Component
     {
         body += Uri.EscapeDataString(StoreLink.Identifier);
         imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
+        computerLevelText.Value = ComputerLevels.Stored.ToString();
+    }
+
+    /// <summary>The next level of the computer, Easy, Normal, Hard and round again, kept in the settings file at once.</summary>
+    public void computerLevelChange()
+    {
+        AudioManager.instance.PlayButtonSwitchClick();
+        var level = ComputerLevels.Next(ComputerLevels.Stored);
+        ComputerLevels.Store(level);
+        computerLevelText.Value = level.ToString();
     }
 
     /// <summary>The switch follows the picture it shows, not the flag.</summary>

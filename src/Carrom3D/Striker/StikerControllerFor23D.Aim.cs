@@ -61,7 +61,13 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>
-    public Vector3 calculatForce(Vector3 direction)
+    public Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
+
+    /// <summary>
+    /// What <see cref="calculatForce"/> makes of a pull, for code off the main thread that plans a shot (the
+    /// computer's thinking): the same arithmetic, so the planned shot is the one the controls then fire.
+    /// </summary>
+    public static Vector3 ShotVector(Vector3 direction)
     {
         float len = MathF.Min(MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z), MaxPull);
         float theta = MathF.Atan2(direction.Z, direction.X);

@@ -12,14 +12,21 @@ namespace Carrom3D.Tests.Hud;
 
 public class MatchHudTests
 {
-    /// <summary>The way of playing chosen at home; what the upper side is called and what the mode label says.</summary>
+    /// <summary>
+    /// The way of playing chosen at home and the computer's level in the settings (none stored: Normal); what the
+    /// upper side is called and what the mode label says.
+    /// </summary>
     [Theory]
-    [InlineData(false, false, "Player 2", "Two players")]
-    [InlineData(true, false, "Computer", "Against the computer")]
-    [InlineData(false, true, "Player 2", "Score mode\nWhite 200\nBlack 100\nQueen 500")]
-    public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string upper, string mode)
+    [InlineData(false, false, null, "Player 2", "Two players")]
+    [InlineData(true, false, null, "Computer (Normal)", "Against the computer")]
+    [InlineData(true, false, "Hard", "Computer (Hard)", "Against the computer")]
+    [InlineData(true, false, "Easy", "Computer (Easy)", "Against the computer")]
+    [InlineData(false, false, "Hard", "Player 2", "Two players")]
+    [InlineData(false, true, null, "Player 2", "Score mode\nWhite 200\nBlack 100\nQueen 500")]
+    public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string level, string upper, string mode)
     {
-        using var game = new GameFixture(ScreenNames.Play, score: score);
+        var settings = level == null ? null : new Dictionary<string, object> { [Carrom3D.Robot.ComputerLevels.Key] = level };
+        using var game = new GameFixture(ScreenNames.Play, score: score, settings: settings);
         TemporaryGameVars.isPlayWithRobot = robot;
         game.Frames(2);
 

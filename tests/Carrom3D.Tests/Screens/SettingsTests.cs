@@ -1,6 +1,9 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
+using Carrom3D.Platform.Storage;
+using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
 using Carrom3D.Screens;
 using Xunit;
 
@@ -173,5 +176,33 @@ public class SettingsTests
             .ToDictionary(kv => kv[0], kv => Uri.UnescapeDataString(kv[1]));
         Assert.Equal(Subject, fields["subject"]);
         Assert.Equal(StoreLinkOfThisApp, fields["body"]);
+    }
+
+    /// <summary>
+    /// The level stored before (none, or a text that names no level: Normal), what the row shows, and the level one
+    /// tap shows and keeps in the settings file, for the next match to play.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "Normal", "Hard")]
+    [InlineData("Easy", "Easy", "Normal")]
+    [InlineData("Normal", "Normal", "Hard")]
+    [InlineData("Hard", "Hard", "Easy")]
+    [InlineData("2", "Normal", "Hard")]
+    [InlineData("hard", "Normal", "Hard")]
+    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string stored, string shown, string next)
+    {
+        var settings = stored == null ? null : new Dictionary<string, object> { [ComputerLevels.Key] = stored };
+        using var game = new GameFixture(ScreenNames.Setting, settings: settings);
+        game.Frames(2);
+        var level = game.Find("ComputerLevel").GetComponent<Text>();
+        Assert.Equal(shown, level.Value);
+        game.Runtime.Audio.Silent.ClearEvents();
+
+        game.Tap("ComputerButton");
+
+        Assert.Equal(next, level.Value);
+        Assert.Equal(1, SwitchSounds(game));
+        Assert.Equal(next, new SettingsStore(game.SettingsFile).GetString(ComputerLevels.Key));
+        Assert.Equal(next, ComputerLevels.Stored.ToString());
     }
 }

@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Globalization;
+using Carrom3D.Match;
+using Carrom3D.Robot;
+using Carrom3D.Striker;
+
+namespace Carrom3D.Bench;
+
+/// <summary>
+/// Seeded matches between two players, each one of the computer's levels (Easy, Normal, Hard) or random play,
+/// headless, the sides alternated from seed to seed (an odd seed gives the first player the lower side). Prints for
+/// each player wins, losses and ties, own men pocketed per turn, fouls per turn, the mean and the longest turn (game
+/// seconds), turns lost to the clock and Hard's mean decision time (wall seconds). Matches are shared out over worker processes (see <see cref="WorkerProcesses"/>).
+///
+/// tournament --a LEVEL --b LEVEL [--matches N] [--first-seed S] [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
+///   LEVEL is Easy, Normal, Hard or Random; T is the worker threads of each Hard computer.
+/// </summary>
+public static class Tournament
+{
+    public sealed record PlayerTally(int Turns, int OwnPocketed, int Fouls, int TimedOut, double TurnSeconds, double LongestTurn,
+        double ThinkSeconds, int Plans);
+
+    /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
+    public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
+        string Exception, long Fingerprint);
+
+    /// <summary>
+    /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
+    /// took on this (the main) thread and each of Hard's decision times.
+    /// </summary>
+    public interface IFrameWatch
+    {
+        void BeforeFrame();
+        /// <param name="phase">What Hard was doing when the frame ended: "search", "think", "slide", "pull" or "shot".</param>
+        void HardFrame(double milliseconds, string phase);
+        void Decision(double seconds);
+    }
+
+    private const string Marker = "TOURNAMENT ";
+    private const string Random = "Random";
+
+    public static int Run(string[] args)
+    {
+        var o = Options.Parse(args);
+        var reports = WorkerProcesses.Run<Report>("tournament-worker", o.FirstSeed, o.Matches, o.Workers, Marker, o.WorkerArguments());
+        reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
+        Print(reports, o);
+        return reports.Any(r => r.Exception != null) ? 1 : 0;
+    }
+
+    public static int Worker(string[] args)
+    {
+        var o = Options.Parse(args);
+        for (int seed = o.FirstSeed; seed < o.FirstSeed + o.Matches; seed++)
+            WorkerProcesses.Report(Marker, Play(seed, o, aIsDown: seed % 2 != 0));
+        return 0;
+    }
+
+    /// <summary>What one player of a match did, counted as the match goes.</summary>
+    private sealed class Counter
+    {
+        public int Turns, OwnPocketed, Fouls, TimedOut, Plans;
+        public double TurnSeconds, LongestTurn, ThinkSeconds;
+
+        public PlayerTally Tally() => new(Turns, OwnPocketed, Fouls, TimedOut, TurnSeconds, LongestTurn, ThinkSeconds, Plans);
+    }
+
+    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch watch = null)
+    {
+        var wall = Stopwatch.StartNew();
+        using var match = new HeadlessMatch(o.Score, seed);
+        var runtime = match.Host.Runtime;
+        var random = new RandomPlayer(runtime.Random);
+        var robot = RobotManager.Instance;
+        robot.planThreads = o.Threads;
+        // Paced to real time, the main thread goes on with its frames while Hard thinks, as in the window.
+        if (watch != null) robot.waitForPlan = false;
+        string Player(Direction side) => (side == Direction.Down) == aIsDown ? o.A : o.B;
+        var a = new Counter();
+        var b = new Counter();
+        Counter Of(Direction side) => (side == Direction.Down) == aIsDown ? a : b;
+
+        int shots = 0, turnSeen = -1, ownInShot = 0;
+        bool wasSet = false, inShot = false, foulInShot = false, hardTurn = false;
+        long fingerprint = 17;
+        double began = 0;
+        var lastShooter = Direction.Down;
+        ShotPlanner.Plan lastPlan = null;
+        string exception = null;
+        try
+        {
+            var c = match.Controller;
+            var m = GameManager3D.instance;
+            while (!m.winnerPanel.ActiveSelf && shots < o.MaxShots)
+            {
+                watch?.BeforeFrame();
+                long frameBegan = Stopwatch.GetTimestamp();
+                match.Host.Frame();
+                if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
+                    robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot");
+                c = match.Controller;
+                var side = c.strikeDirection;
+                if (inShot)
+                {
+                    string own = side == Direction.Down ? PieceNames.White : PieceNames.Black;
+                    ownInShot = Math.Max(ownInShot, Global.SameTimePocketedPicesList.Count(p => p.Name == own));
+                    foulInShot |= Global.isFaul;
+                }
+                if (c.isStrikerSet && c.TurnsBegun != turnSeen)
+                {
+                    // The last shot is over and its turn decided: count it for the side that shot it.
+                    if (inShot) { var shooter = Of(lastShooter); shooter.OwnPocketed += ownInShot; shooter.Fouls += foulInShot ? 1 : 0; }
+                    inShot = foulInShot = false;
+                    ownInShot = 0;
+                    turnSeen = c.TurnsBegun;
+                    began = runtime.Time;
+                    string player = Player(side);
+                    if (player != Random)
+                    {
+                        robot.level = Enum.Parse<ComputerLevel>(player);
+                        robot.setTurnOfRobot(true, side);
+                        hardTurn = robot.level == ComputerLevel.Hard;
+                    }
+                }
+                if (wasSet && !c.isStrikerSet)
+                {
+                    shots++;
+                    hardTurn = false;
+                    var who = Of(side);
+                    who.Turns++;
+                    who.TurnSeconds += runtime.Time - began;
+                    who.LongestTurn = Math.Max(who.LongestTurn, runtime.Time - began);
+                    var s = c.Transform.Position;
+                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity;
+                    foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f })
+                        fingerprint = fingerprint * 1_000_003 ^ BitConverter.SingleToInt32Bits(f);
+                    lastShooter = side;
+                    // The clock ending the turn marks it for resolution at once; a shot only once all rests.
+                    if (c.issetDir) who.TimedOut++;
+                    else inShot = true;
+                    if (Player(side) == nameof(ComputerLevel.Hard) && robot.LastPlan != null && robot.LastPlan != lastPlan)
+                    {
+                        lastPlan = robot.LastPlan;
+                        who.Plans++;
+                        who.ThinkSeconds += robot.LastDecisionSeconds;
+                        watch?.Decision(robot.LastDecisionSeconds);
+                    }
+                }
+                wasSet = c.isStrikerSet;
+                if (Player(c.strikeDirection) == Random) random.Step(c);
+            }
+        }
+        catch (Exception e)
+        {
+            exception = e.GetType().Name + ": " + e.Message;
+        }
+        var manager = GameManager3D.instance;
+        string winner = null;
+        if (manager != null && manager.winnerPanel.ActiveSelf)
+        {
+            string text = manager.WinnerText.Value;
+            winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
+        }
+        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint);
+    }
+
+    private static void Print(List<Report> r, Options o)
+    {
+        int aWins = r.Count(x => x.Winner == "A"), bWins = r.Count(x => x.Winner == "B"), ties = r.Count(x => x.Winner == "Tie");
+        int unfinished = r.Count(x => x.Winner == null);
+        int decided = aWins + bWins;
+        Console.WriteLine($"== {o.A} against {o.B}: {r.Count} matches ({(o.Score ? "score variant" : "without score")}), seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}, sides alternated");
+        Console.WriteLine($"{"",-8} {"wins",6} {"losses",7} {"ties",5} {"win %",6} {"turns",7} {"own/turn",9} {"fouls/turn",11} {"turn s",7} {"longest s",10} {"timed out",10} {"think s",8}");
+        void Row(string name, int wins, int losses, Func<Report, PlayerTally> of)
+        {
+            int turns = r.Sum(x => of(x).Turns), plans = r.Sum(x => of(x).Plans);
+            double Per(Func<PlayerTally, double> f) => turns == 0 ? 0 : r.Sum(x => f(of(x))) / turns;
+            string think = plans == 0 ? "-" : (r.Sum(x => of(x).ThinkSeconds) / plans).ToString("0.000", CultureInfo.InvariantCulture);
+            Console.WriteLine($"{name,-8} {wins,6} {losses,7} {ties,5} {100.0 * wins / Math.Max(1, r.Count),6:0.0} {turns,7} {Per(t => t.OwnPocketed),9:0.000} {Per(t => t.Fouls),11:0.000} " +
+                $"{Per(t => t.TurnSeconds),7:0.00} {r.Max(x => of(x).LongestTurn),10:0.00} {r.Sum(x => of(x).TimedOut),10} {think,8}");
+        }
+        Row(o.A, aWins, bWins, x => x.A);
+        Row(o.B, bWins, aWins, x => x.B);
+        int aDown = r.Count(x => x.AIsDown), aDownWins = r.Count(x => x.AIsDown && x.Winner == "A");
+        Console.WriteLine($"{o.A} won {aDownWins} of {aDown} on the lower side (breaking), {aWins - aDownWins} of {r.Count - aDown} on the upper side");
+        Console.WriteLine($"unfinished after {o.MaxShots} shots: {unfinished}; exceptions: {r.Count(x => x.Exception != null)}; " +
+            $"{o.A} won {100.0 * aWins / Math.Max(1, decided):0.0}% of the {decided} decided; wall s total {r.Sum(x => x.WallSeconds):0}");
+        foreach (var bad in r.Where(x => x.Exception != null || x.Winner == null).Take(10))
+            Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? "no result"} after {bad.Shots} shots");
+    }
+
+    public sealed class Options
+    {
+        public string A = nameof(ComputerLevel.Hard), B = nameof(ComputerLevel.Normal);
+        public int Matches = 200, FirstSeed = 1, Workers = Math.Max(1, Environment.ProcessorCount / 2), Threads = 2, MaxShots = 1000;
+        public bool Score;
+
+        public string[] WorkerArguments() => new[]
+        {
+            "--a", A, "--b", B, "--threads", Threads.ToString(CultureInfo.InvariantCulture), "--mode", Score ? "score" : "plain",
+            "--max-shots", MaxShots.ToString(CultureInfo.InvariantCulture),
+        };
+
+        public static Options Parse(string[] args)
+        {
+            var o = new Options();
+            for (int i = 0; i < args.Length; i++)
+            {
+                string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+                switch (args[i])
+                {
+                    case "--a": o.A = Player(Next()); break;
+                    case "--b": o.B = Player(Next()); break;
+                    case "--matches": o.Matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--first-seed": o.FirstSeed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--workers": o.Workers = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--threads": o.Threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--max-shots": o.MaxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--mode":
+                        string mode = Next();
+                        if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");
+                        o.Score = mode == "score";
+                        break;
+                    default: throw new ArgumentException($"unknown option {args[i]}");
+                }
+            }
+            return o;
+        }
+
+        private static string Player(string name)
+        {
+            foreach (var level in Enum.GetNames<ComputerLevel>().Append(Random))
+                if (string.Equals(level, name, StringComparison.OrdinalIgnoreCase)) return level;
+            throw new ArgumentException($"a player is Easy, Normal, Hard or Random, not '{name}'");
+        }
+    }
+}

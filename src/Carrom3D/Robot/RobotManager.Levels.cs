@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using Carrom3D.Match;
+using Carrom3D.Platform.Core;
+using Carrom3D.Platform.Physics;
+
+namespace Carrom3D.Robot;
+
+/// <summary>
+/// The computer's three levels. Normal plays the search's best candidate. Easy picks at random among its few best
+/// and aims a little off. Hard thinks on: it plays the best candidates of both lists and variations of them on
+/// practice boards, on worker threads, while the striker goes on wandering, and then shoots the plan through the
+/// same controls. The main thread never waits for the thinking, except on a headless host (see <see cref="waitForPlan"/>).
+/// </summary>
+public sealed partial class RobotManager
+{
+    /// <summary>The level this computer plays; the settings' choice when the match screen is built.</summary>
+    public ComputerLevel level = ComputerLevel.Normal;
+
+    /// <summary>Easy chooses at random among this many of the best candidates of its list.</summary>
+    public int easyChoices = 3;
+    /// <summary>Easy's aim is off by up to this much either way, in radians (5°).</summary>
+    public float easyAimError = 5f * MathUtil.Deg2Rad;
+
+    /// <summary>Hard wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
+    public const float HardThinkSeconds = 1.5f;
+    /// <summary>Hard plays its best first-round shots again with aim errors of up to this much, in radians (0.5°).</summary>
+    public const float HardAimError = 0.5f * MathUtil.Deg2Rad;
+    /// <summary>How many of the first round's best shots Hard plays again with aim errors.</summary>
+    public const int HardFinalists = 12;
+    /// <summary>Aim errors each finalist is played with.</summary>
+    public const int HardAimErrors = 4;
+
+    /// <summary>
+    /// Wait for the plan when it is due rather than wander on. Set on a headless host, whose clock advances a fixed
+    /// step per frame however long the frame takes: there the thinking would otherwise seem to take many seconds of
+    /// game time, and a seed would not play the same on a slower machine. The game's window never waits.
+    /// </summary>
+    public bool waitForPlan;
+    /// <summary>Worker threads Hard's thinking uses.</summary>
+    public int planThreads = ShotPlanner.DefaultThreads;
+
+    private ShotPlanner planner;
+    private Task<ShotPlanner.Plan> thinking;
+    private double thinkUntil;
+    private long turnBegan;
+
+    /// <summary>Hard's last plan, once adopted.</summary>
+    public ShotPlanner.Plan LastPlan { get; private set; }
+    /// <summary>Wall seconds from the start of Hard's last turn until its plan was ready.</summary>
+    public double LastDecisionSeconds { get; private set; }
+
+    /// <summary>True while Hard thinks over its candidates.</summary>
+    public bool IsThinking => thinking != null;
+
+    private void BeginLevelTurn()
+    {
+        PrepareToThink();
+        thinkUntil = Runtime.Current.Time + HardThinkSeconds;
+        turnBegan = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The search is over: the level decides what to make of its candidates.</summary>
+    private void SearchEnded()
+    {
+        if (level == ComputerLevel.Easy) ChooseLikeABeginner();
+        if (level == ComputerLevel.Hard && BeginThinking()) return;
+        setPositionOfStriker();
+    }
+
+    /// <summary>Easy: one of the few best candidates at random, to the front of its list, its aim a little off.</summary>
+    private void ChooseLikeABeginner()
+    {
+        var list = ChosenList;
+        if (list == null) return;
+        int pick = Random.Range(0, Math.Min(easyChoices, list.Count));
+        var chosen = list[pick];
+        list.RemoveAt(pick);
+        list.Insert(0, chosen);
+        float error = Random.Range(-easyAimError, easyAimError);
+        chosen.forcePos = ShotTrial.At(chosen.sliderValue, chosen.strikerPos, chosen.forcePos).Turned(error).DragPoint;
+    }
+
+    /// <summary>
+    /// Hard: starts thinking over the search's candidates; false when there is no time. Only what must be read from
+    /// the live match is read here, on the main thread (the board, the tally, the search's lists, the aim errors);
+    /// the shots are drawn up and played on the planner's threads, so this frame costs next to nothing.
+    /// </summary>
+    private bool BeginThinking()
+    {
+        var m = GameManager3D.instance;
+        var c = Controller;
+        if (SearchMustEnd || m == null || c == null) return false;
+        var board = BoardState.Capture(m, c);
+        var targets = new List<Vector3>();
+        // The queen first, then the computer's own men: what it wants in a pocket.
+        foreach (var p in board.Pieces) if (p.Name == PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
+        foreach (var p in board.Pieces) if (p.Name != PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
+        var errors = new float[HardAimErrors];
+        for (int e = 0; e < errors.Length; e += 2)
+        {
+            errors[e] = Random.Range(0.3f, 1f) * HardAimError;
+            if (e + 1 < errors.Length) errors[e + 1] = -errors[e];
+        }
+        // Each search makes new lists, so these stay as they are while the planner reads them.
+        var pocketing = strikerPositionList;
+        var fallback = new List<SelectedStrikerPosition>(selectedStrikerPositionListExtra);
+        int directions = numberOfanglePosition, spots = numberOfstrikerPosition;
+        float clearance = SpeareRadius + KukriRadius;
+        var job = new ShotPlanner.Job
+        {
+            Board = board,
+            Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+            Shooter = robotDirection,
+            Factor = c.factor,
+            Finalists = HardFinalists,
+            AimErrors = errors,
+        };
+        planner ??= new ShotPlanner(planThreads);
+        thinking = planner.Think(job, () => ShotCandidates.From(pocketing, fallback, directions,
+            spot => (float)(spot + 1) / spots, ShotCandidates.FreeOf(board, clearance), targets));
+        return true;
+    }
+
+    /// <summary>
+    /// At the start of Hard's first turn: its planner is made and each of its threads plays one shot on the board as
+    /// it lies while the search runs, so that the first turn's thinking does not start with making practice boards
+    /// and compiling their code.
+    /// </summary>
+    private void PrepareToThink()
+    {
+        var m = GameManager3D.instance;
+        var c = Controller;
+        if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return;
+        planner = new ShotPlanner(planThreads);
+        var board = BoardState.Capture(m, c);
+        var first = new StrikerPosition { strikerPos = c.Transform.Position };
+        var job = new ShotPlanner.Job
+        {
+            Board = board,
+            Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+            Shooter = robotDirection,
+            Factor = c.factor,
+            Finalists = 1,
+            AimErrors = new[] { 0f },
+        };
+        // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
+        _ = planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
+            numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
+    }
+
+    /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
+    private void ThinkInUpdate()
+    {
+        bool due = Runtime.Current.Time >= thinkUntil;
+        if (!thinking.IsCompleted)
+        {
+            if (ShortOfTime)
+            {
+                StopThinking();
+                setPositionOfStriker();
+                return;
+            }
+            if (!due || !waitForPlan) return;
+            ((IAsyncResult)thinking).AsyncWaitHandle.WaitOne();
+        }
+        if (!due) return;
+        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
+        var plan = thinking.GetAwaiter().GetResult();
+        thinking = null;
+        if (plan != null) Adopt(plan);
+        setPositionOfStriker();
+    }
+
+    /// <summary>The plan becomes the first candidate of the list the driver plays from.</summary>
+    private void Adopt(ShotPlanner.Plan plan)
+    {
+        LastPlan = plan;
+        LastDecisionSeconds = (plan.ReadyAt - turnBegan) / (double)Stopwatch.Frequency;
+        var shot = new SelectedStrikerPosition
+        {
+            strikerPos = plan.Shot.StrikerAt,
+            forcePos = plan.Shot.DragPoint,
+            sliderValue = plan.Shot.SliderValue,
+        };
+        var list = selectedStrikerPositionList.Count == 0 && selectedStrikerPositionListExtra.Count > 0 ? selectedStrikerPositionListExtra : selectedStrikerPositionList;
+        list.Insert(0, shot);
+        CurrentIndex = 0;
+    }
+
+    private void StopThinking()
+    {
+        if (thinking == null) return;
+        planner.Cancel();
+        thinking = null;
+    }
+}

@@ -122,7 +122,10 @@ public sealed class MatchHud
         bool one = player == 1;
         // Upright and wide centres of the avatar, the name, and the row of coin, count and queen.
         var avatar = one ? (U: new Vector2(64, 818), W: new Vector2(76, 420)) : (U: new Vector2(476, 62), W: new Vector2(744, 230));
-        var name = one ? (U: new Vector2(210, 792), W: new Vector2(76, 492)) : (U: new Vector2(330, 38), W: new Vector2(744, 158));
+        var name = one ? (U: new Vector2(210, 792), W: new Vector2(76, 492)) : (U: new Vector2(300, 38), W: new Vector2(744, 158));
+        // Upright, the upper name has the empty top row to its left, room for "Computer (Normal)" on one line; its
+        // right edge stays where it was, beside the avatar.
+        float nameWidth = one ? 170 : 230;
         var coin = one ? (U: new Vector2(144, 840), W: new Vector2(68, 535)) : (U: new Vector2(396, 86), W: new Vector2(752, 115));
         // Count and score stand on the side of the coin away from the avatar (upright) or from the board's edge (wide).
         float countSide = one ? 1f : -1f;
@@ -141,7 +144,7 @@ public sealed class MatchHud
         var seconds = Text(one ? "Seconds1" : "Seconds2", badge.Transform, 18, 18, 36, 36, "", 19, Gold, bold: true);
         badge.GameObject.SetActive(false);
 
-        var nameText = Text(one ? "Player1Name" : "Player2Name", root, name.U.X, name.U.Y, 170, 30, one ? "Player 1" : "Player 2", 22, Ink, bold: true);
+        var nameText = Text(one ? "Player1Name" : "Player2Name", root, name.U.X, name.U.Y, nameWidth, 30, one ? "Player 1" : "Player 2", 22, Ink, bold: true);
         nameText.Alignment = one ? TextAlign.Left : TextAlign.Right;
         Layout.Wide(nameText.GameObject, name.W, new Vector2(150, 30));
 

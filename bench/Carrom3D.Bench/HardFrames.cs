@@ -117,17 +117,19 @@ public static class HardFrames
         var rest = new List<string> { "--a", "Hard", "--threads", ShotPlanner.DefaultThreads.ToString(CultureInfo.InvariantCulture) };
         workers = 2;
         string against = "Random";
-        for (int i = 0; i < args.Length; i++)
+        int chosenWorkers = workers;
+        BenchOptions.Read(args, (name, next) =>
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            switch (name)
             {
-                case "--workers": workers = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--against": against = Next(); break;
-                case "--matches" or "--first-seed" or "--threads": rest.Add(args[i]); rest.Add(Next()); break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                case "--workers": chosenWorkers = BenchOptions.Int(next()); break;
+                case "--against": against = next(); break;
+                case "--matches" or "--first-seed" or "--threads": rest.Add(name); rest.Add(next()); break;
+                default: return false;
             }
-        }
+            return true;
+        });
+        workers = chosenWorkers;
         rest.Add("--b");
         rest.Add(against);
         var o = Tournament.Options.Parse(rest.ToArray());

@@ -147,20 +147,20 @@ public static class Soak
         public static Options Parse(string[] args)
         {
             var o = new Options();
-            for (int i = 0; i < args.Length; i++)
+            BenchOptions.Read(args, (name, next) =>
             {
-                string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-                switch (args[i])
+                switch (name)
                 {
-                    case "--matches": o.Matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--first-seed": o.FirstSeed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--workers": o.Workers = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--max-shots": o.MaxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--hz": o.Hz = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--mode": o.Mode = Next(); break;
-                    default: throw new ArgumentException($"unknown option {args[i]}");
+                    case "--matches": o.Matches = BenchOptions.Int(next()); break;
+                    case "--first-seed": o.FirstSeed = BenchOptions.Int(next()); break;
+                    case "--workers": o.Workers = BenchOptions.Int(next()); break;
+                    case "--max-shots": o.MaxShots = BenchOptions.Int(next()); break;
+                    case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--mode": o.Mode = next(); break;
+                    default: return false;
                 }
-            }
+                return true;
+            });
             if (o.Mode is not ("plain" or "score" or "both")) throw new ArgumentException("--mode is plain, score or both");
             return o;
         }

@@ -204,26 +204,26 @@ public static class Tournament
         public static Options Parse(string[] args)
         {
             var o = new Options();
-            for (int i = 0; i < args.Length; i++)
+            BenchOptions.Read(args, (name, next) =>
             {
-                string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-                switch (args[i])
+                switch (name)
                 {
-                    case "--a": o.A = Player(Next()); break;
-                    case "--b": o.B = Player(Next()); break;
-                    case "--matches": o.Matches = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--first-seed": o.FirstSeed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--workers": o.Workers = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--threads": o.Threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--max-shots": o.MaxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--a": o.A = Player(next()); break;
+                    case "--b": o.B = Player(next()); break;
+                    case "--matches": o.Matches = BenchOptions.Int(next()); break;
+                    case "--first-seed": o.FirstSeed = BenchOptions.Int(next()); break;
+                    case "--workers": o.Workers = BenchOptions.Int(next()); break;
+                    case "--threads": o.Threads = BenchOptions.Int(next()); break;
+                    case "--max-shots": o.MaxShots = BenchOptions.Int(next()); break;
                     case "--mode":
-                        string mode = Next();
+                        string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");
                         o.Score = mode == "score";
                         break;
-                    default: throw new ArgumentException($"unknown option {args[i]}");
+                    default: return false;
                 }
-            }
+                return true;
+            });
             return o;
         }
 

@@ -23,3 +23,29 @@ public static class BenchOptions
 
     public static double Double(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 }
+
+/// <summary>What every run of seeded matches over worker processes is told: how many, from which seed, how spread.</summary>
+public abstract class SeededRunOptions
+{
+    public int Matches, FirstSeed = 1, Workers, MaxShots;
+
+    protected SeededRunOptions(int matches, int workers, int maxShots)
+    {
+        Matches = matches;
+        Workers = Math.Max(1, workers);
+        MaxShots = maxShots;
+    }
+
+    /// <summary>Takes one of the shared options; false for any other name.</summary>
+    protected bool TakeShared(string name, Func<string> next)
+    {
+        switch (name)
+        {
+            case "--matches": Matches = BenchOptions.Int(next()); return true;
+            case "--first-seed": FirstSeed = BenchOptions.Int(next()); return true;
+            case "--workers": Workers = BenchOptions.Int(next()); return true;
+            case "--max-shots": MaxShots = BenchOptions.Int(next()); return true;
+            default: return false;
+        }
+    }
+}

@@ -125,9 +125,8 @@ public static class RobotMatches
             Console.WriteLine($"  seed {bad.Seed}: result={bad.Result ?? "none"} timed out={bad.TimedOut} shots={bad.Shots} {bad.Exception}");
     }
 
-    private sealed class Options
+    private sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1500)
     {
-        public int Matches = 200, FirstSeed = 1, Workers = Math.Max(1, Environment.ProcessorCount / 2), MaxShots = 1500;
         public double Hz = 60;
 
         public static Options Parse(string[] args)
@@ -137,12 +136,8 @@ public static class RobotMatches
             {
                 switch (name)
                 {
-                    case "--matches": o.Matches = BenchOptions.Int(next()); break;
-                    case "--first-seed": o.FirstSeed = BenchOptions.Int(next()); break;
-                    case "--workers": o.Workers = BenchOptions.Int(next()); break;
-                    case "--max-shots": o.MaxShots = BenchOptions.Int(next()); break;
                     case "--hz": o.Hz = BenchOptions.Double(next()); break;
-                    default: return false;
+                    default: return o.TakeShared(name, next);
                 }
                 return true;
             });

@@ -138,9 +138,8 @@ public static class Soak
             Console.WriteLine($"  seed {bad.Seed}: ended={bad.Ended} shots={bad.Shots} {bad.Exception} {string.Join(" | ", bad.Notes)}");
     }
 
-    private sealed class Options
+    private sealed class Options() : SeededRunOptions(100, Environment.ProcessorCount - 1, 3000)
     {
-        public int Matches = 100, FirstSeed = 1, Workers = Math.Max(1, Environment.ProcessorCount - 1), MaxShots = 3000;
         public double Hz = 60;
         public string Mode = "both";
 
@@ -151,13 +150,9 @@ public static class Soak
             {
                 switch (name)
                 {
-                    case "--matches": o.Matches = BenchOptions.Int(next()); break;
-                    case "--first-seed": o.FirstSeed = BenchOptions.Int(next()); break;
-                    case "--workers": o.Workers = BenchOptions.Int(next()); break;
-                    case "--max-shots": o.MaxShots = BenchOptions.Int(next()); break;
                     case "--hz": o.Hz = BenchOptions.Double(next()); break;
                     case "--mode": o.Mode = next(); break;
-                    default: return false;
+                    default: return o.TakeShared(name, next);
                 }
                 return true;
             });

@@ -189,10 +189,10 @@ public static class Tournament
             Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? "no result"} after {bad.Shots} shots");
     }
 
-    public sealed class Options
+    public sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1000)
     {
         public string A = nameof(ComputerLevel.Hard), B = nameof(ComputerLevel.Normal);
-        public int Matches = 200, FirstSeed = 1, Workers = Math.Max(1, Environment.ProcessorCount / 2), Threads = 2, MaxShots = 1000;
+        public int Threads = 2;
         public bool Score;
 
         public string[] WorkerArguments() => new[]
@@ -210,17 +210,13 @@ public static class Tournament
                 {
                     case "--a": o.A = Player(next()); break;
                     case "--b": o.B = Player(next()); break;
-                    case "--matches": o.Matches = BenchOptions.Int(next()); break;
-                    case "--first-seed": o.FirstSeed = BenchOptions.Int(next()); break;
-                    case "--workers": o.Workers = BenchOptions.Int(next()); break;
                     case "--threads": o.Threads = BenchOptions.Int(next()); break;
-                    case "--max-shots": o.MaxShots = BenchOptions.Int(next()); break;
                     case "--mode":
                         string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");
                         o.Score = mode == "score";
                         break;
-                    default: return false;
+                    default: return o.TakeShared(name, next);
                 }
                 return true;
             });

@@ -19,7 +19,13 @@ public static class Feel
 
     public static int Run(string[] args)
     {
-        float step = args.Length >= 2 && args[0] == "--step" ? float.Parse(args[1], CultureInfo.InvariantCulture) : 1f;
+        float step = 1f;
+        BenchOptions.Read(args, (name, next) =>
+        {
+            if (name != "--step") return false;
+            step = (float)BenchOptions.Double(next());
+            return true;
+        });
         var runs = new List<(float Slider, float Degrees, float Lengths)>();
         foreach (float slider in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
             for (float deg = 0; deg < 360; deg += step)

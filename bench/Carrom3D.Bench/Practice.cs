@@ -16,7 +16,13 @@ public static class Practice
 {
     public static int Run(string[] args)
     {
-        int shots = args.Length >= 2 && args[0] == "--shots" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
+        int shots = 2000;
+        BenchOptions.Read(args, (name, next) =>
+        {
+            if (name != "--shots") return false;
+            shots = BenchOptions.Int(next());
+            return true;
+        });
         using var match = new HeadlessMatch(seed: 3);
         var c = match.Controller;
         var board = new PracticeBoard();

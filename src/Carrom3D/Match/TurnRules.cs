@@ -104,6 +104,12 @@ public static class TurnRules
         return 0;
     }
 
+    /// <summary>
+    /// Whether a carrom man settling in a tray is credited to Player 1: in the score variant when Player 1 pocketed
+    /// it, otherwise when it is white (a man always counts for its colour's owner).
+    /// </summary>
+    public static bool CreditsPlayer1(bool score, string name, bool pocketedByPlayer1) => score ? pocketedByPlayer1 : name == PieceNames.White;
+
     /// <summary>The result once a piece has been credited: "Player 1", "Player 2", "Tie", or null while the match goes on.</summary>
     public static string Winner(bool score, int whiteCredited, int blackCredited, int player1Score, int player2Score, bool covered)
     {

@@ -17,7 +17,7 @@ public sealed partial class KukriScript3D
         bool score = TemporaryGameVars.isPlayWithScore;
         var shooter = StikerControllerFor23D.InstanceFor23D.strikeDirection;
         bool man = Name == PieceNames.White || Name == PieceNames.Black;
-        bool toPlayer1 = score ? Global.KukriKonathiNikli == PieceNames.Player1 : Name == PieceNames.White;
+        bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli == PieceNames.Player1);
         if (man && score)
         {
             if (toPlayer1)

@@ -125,12 +125,10 @@ public sealed partial class KukriScript3D : Component
         var sounds = AudioManager.instance;
         if (Name == PieceNames.White || Name == PieceNames.Black)
         {
-            if (TemporaryGameVars.isPlayWithScore)
-            {
-                if (Global.KukriKonathiNikli == PieceNames.Player2) { Log.Write("end position is player2"); endPosition = blackParent.Transform.Position; }
-                else { Log.Write("end position is player1"); endPosition = whiteParent.Transform.Position; }
-            }
-            else endPosition = (Name == PieceNames.Black ? blackParent : whiteParent).Transform.Position;
+            bool score = TemporaryGameVars.isPlayWithScore;
+            bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli != PieceNames.Player2);
+            if (score) Log.Write(toPlayer1 ? "end position is player1" : "end position is player2");
+            endPosition = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             audioSource[0].Clip = sounds.sfx_puck_addToPuckCounter;
         }
         else if (Name == PieceNames.Queen)

@@ -107,15 +107,7 @@ public sealed partial class RobotManager
         var fallback = new List<SelectedStrikerPosition>(selectedStrikerPositionListExtra);
         int directions = numberOfanglePosition, spots = numberOfstrikerPosition;
         float clearance = SpeareRadius + KukriRadius;
-        var job = new ShotPlanner.Job
-        {
-            Board = board,
-            Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
-            Shooter = robotDirection,
-            Factor = c.factor,
-            Finalists = HardFinalists,
-            AimErrors = errors,
-        };
+        var job = NewJob(m, c, board, HardFinalists, errors);
         planner ??= new ShotPlanner(planThreads);
         thinking = planner.Think(job, () => ShotCandidates.From(pocketing, fallback, directions,
             spot => (float)(spot + 1) / spots, ShotCandidates.FreeOf(board, clearance), targets));
@@ -135,19 +127,22 @@ public sealed partial class RobotManager
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
-        var job = new ShotPlanner.Job
-        {
-            Board = board,
-            Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
-            Shooter = robotDirection,
-            Factor = c.factor,
-            Finalists = 1,
-            AimErrors = new[] { 0f },
-        };
+        var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
         _ = planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
             numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
+
+    /// <summary>A job for the planner on the board as the turn found it, for this computer's side.</summary>
+    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
+    {
+        Board = board,
+        Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+        Shooter = robotDirection,
+        Factor = c.factor,
+        Finalists = finalists,
+        AimErrors = aimErrors,
+    };
 
     /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
@@ -161,8 +156,8 @@ public sealed partial class RobotManager
                 setPositionOfStriker();
                 return;
             }
+            // Waiting, the plan is taken below: its result waits for the thinking to end.
             if (!due || !waitForPlan) return;
-            ((IAsyncResult)thinking).AsyncWaitHandle.WaitOne();
         }
         if (!due) return;
         // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
@@ -183,8 +178,7 @@ public sealed partial class RobotManager
             forcePos = plan.Shot.DragPoint,
             sliderValue = plan.Shot.SliderValue,
         };
-        var list = selectedStrikerPositionList.Count == 0 && selectedStrikerPositionListExtra.Count > 0 ? selectedStrikerPositionListExtra : selectedStrikerPositionList;
-        list.Insert(0, shot);
+        (ChosenList ?? selectedStrikerPositionList).Insert(0, shot);
         CurrentIndex = 0;
     }
 

@@ -30,10 +30,10 @@ public sealed class ShotPlanner : IDisposable
     }
 
     /// <summary>
-    /// The shot chosen, what it is worth on average and aimed as planned, what it comes to aimed as planned, how many
-    /// shots the thinking played, and when it was ready (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).
+    /// The shot chosen, what it comes to aimed as planned, and when it was ready (a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp).
     /// </summary>
-    public sealed record Plan(ShotTrial Shot, float Value, float PlannedValue, ShotForecast Forecast, int ShotsPlayed, long ReadyAt);
+    public sealed record Plan(ShotTrial Shot, ShotForecast Forecast, long ReadyAt);
 
     private readonly ConcurrentBag<PracticeBoard> boards = new();
     private CancellationTokenSource cancel = new();
@@ -105,8 +105,7 @@ public sealed class ShotPlanner : IDisposable
             float value = Math.Min(planned, (planned + (sum - planned) / Math.Max(1, job.AimErrors.Count)) / 2);
             if (value > bestValue) { bestValue = value; best = finalists[k]; }
         }
-        return new Plan(job.Trials[best], bestValue, first[best], firstForecasts[best], first.Length + second.Length,
-            System.Diagnostics.Stopwatch.GetTimestamp());
+        return new Plan(job.Trials[best], firstForecasts[best], System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     private void PlayAll(Job job, Dictionary<int, string> names, IReadOnlyList<ShotTrial> trials, float[] values, ShotForecast[] forecasts,

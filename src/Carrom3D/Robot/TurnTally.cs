@@ -102,7 +102,7 @@ public sealed class TurnTally : ITurnBoard
     {
         if (name != PieceNames.White && name != PieceNames.Black) return;
         int value = name == PieceNames.White ? PieceNames.WhiteValue : PieceNames.BlackValue;
-        bool toPlayer1 = Score ? Shooter == Direction.Down : name == PieceNames.White;
+        bool toPlayer1 = TurnRules.CreditsPlayer1(Score, name, Shooter == Direction.Down);
         if (Score)
         {
             (toPlayer1 ? player1Values : player2Values).Add(value);

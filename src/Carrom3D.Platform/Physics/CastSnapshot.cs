@@ -28,7 +28,20 @@ public sealed class CastSnapshot
     {
         ref readonly var s = ref shapes[index];
         centre = new Vector2(s.X, s.Z);
-        reach = s.Radius + (s.CentreOnly ? 0f : castRadius);
+        reach = s.Radius + s.CastReach(castRadius);
+        return !s.IsBox;
+    }
+
+    /// <summary>
+    /// For a round shape: its centre and radius, and whether it is a centre-capturing trigger (met by a cast's
+    /// centre line rather than its rim). False for a box.
+    /// </summary>
+    public bool TryGetCircle(int index, out Vector2 centre, out float radius, out bool centreOnly)
+    {
+        ref readonly var s = ref shapes[index];
+        centre = new Vector2(s.X, s.Z);
+        radius = s.Radius;
+        centreOnly = s.CentreOnly;
         return !s.IsBox;
     }
 

@@ -42,7 +42,7 @@ internal struct CircleSweep
     public void Try(in PlanarShape s, int index)
     {
         // A centre-capturing trigger is reached by the cast's centre line, not its rim.
-        float reach = s.CentreOnly ? 0f : radius;
+        float reach = s.CastReach(radius);
         if (PlanarGeometry.SweepCircle(s, ox, oz, ux, uz, reach, bestDistance, out float d, out float nx, out float nz)
             && (best < 0 || d < bestDistance))
         { best = index; bestDistance = d; bestNx = nx; bestNz = nz; }
@@ -57,7 +57,7 @@ internal struct CircleSweep
     /// <summary>The hit on the nearest shape met (<paramref name="s"/> is that shape); the point lies on its surface.</summary>
     public readonly RaycastHit Hit(in PlanarShape s, float originY)
     {
-        var point = CastMath.ContactPoint(new Vector3(ox, originY, oz), ux, uz, bestDistance, bestNx, bestNz, s.CentreOnly ? 0f : radius);
+        var point = CastMath.ContactPoint(new Vector3(ox, originY, oz), ux, uz, bestDistance, bestNx, bestNz, s.CastReach(radius));
         return PhysicsWorld.Hit(s.Collider, point, new Vector3(bestNx, 0, bestNz), bestDistance);
     }
 }

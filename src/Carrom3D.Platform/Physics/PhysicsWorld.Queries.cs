@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld
         bool triggers = HitsTriggers(q);
         var found = new List<Collider>();
         for (int i = 0; i < shapeCount; i++)
-            if (Wanted(shapes[i], layerMask, triggers) && PlanarGeometry.OverlapsCircle(shapes[i], center.X, center.Z, shapes[i].CentreOnly ? 0f : radius))
+            if (Wanted(shapes[i], layerMask, triggers) && PlanarGeometry.OverlapsCircle(shapes[i], center.X, center.Z, shapes[i].CastReach(radius)))
                 found.Add(shapes[i].Collider);
         return found.ToArray();
     }

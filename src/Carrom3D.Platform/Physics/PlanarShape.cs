@@ -14,6 +14,12 @@ internal struct PlanarShape
     public bool IsTrigger;
     /// <summary>A trigger that meets other shapes by their centre point only.</summary>
     public bool CentreOnly;
+
+    /// <summary>
+    /// How much of a cast's radius counts against this shape: all of it, or none for a centre-capturing trigger,
+    /// which the cast's centre line must reach.
+    /// </summary>
+    public readonly float CastReach(float castRadius) => CentreOnly ? 0f : castRadius;
     public bool IsBox;
     public int Layer;
     public float X, Z;

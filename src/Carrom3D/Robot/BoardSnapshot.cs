@@ -78,9 +78,8 @@ public sealed class BoardSnapshot
             Name = new string[Count];
             for (int k = 0; k < Count; k++)
             {
-                Round &= shapes.TryGetReach(k, 0f, out var at, out float own);
-                shapes.TryGetReach(k, 1f, out _, out float reachOfOne);
-                Shape[k] = new Circle { X = at.X, Z = at.Y, Radius = own, CentreOnly = reachOfOne == own };
+                Round &= shapes.TryGetCircle(k, out var at, out float radius, out bool centreOnly);
+                Shape[k] = new Circle { X = at.X, Z = at.Y, Radius = radius, CentreOnly = centreOnly };
                 var c = shapes.ColliderAt(k);
                 // A hit stands for the body's transform and names the collider's object, as a physics hit does.
                 Centre[k] = (c.AttachedRigidbody != null ? c.AttachedRigidbody.Transform : c.Transform).Position;

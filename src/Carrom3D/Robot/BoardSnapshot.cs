@@ -24,9 +24,6 @@ public sealed class BoardSnapshot
     /// <summary>Whether every man and pocket is round, few enough for a bit mask, and centred where its body stands.</summary>
     public readonly bool Fannable;
 
-    private float fanRadius = float.NaN;
-    private Fan[] menFromMan, pocketsFromMan, edgeFromMan;
-
     public BoardSnapshot(int menMask, int pocketMask, int edgeMask)
     {
         Men = new Circles(Physics.Snapshot(menMask));
@@ -275,23 +272,16 @@ public sealed class BoardSnapshot
     /// <summary>From each man's centre, the fans of casts of this radius over the other men, the pockets and the edge.</summary>
     public void FansFromMen(float radius, out Fan[] men, out Fan[] pockets, out Fan[] edge)
     {
-        if (radius != fanRadius)
+        men = new Fan[Men.Count];
+        pockets = new Fan[Men.Count];
+        edge = new Fan[Men.Count];
+        for (int j = 0; j < Men.Count; j++)
         {
-            fanRadius = radius;
-            menFromMan = new Fan[Men.Count];
-            pocketsFromMan = new Fan[Men.Count];
-            edgeFromMan = new Fan[Men.Count];
-            for (int j = 0; j < Men.Count; j++)
-            {
-                var from = new Vector2(Men.Shape[j].X, Men.Shape[j].Z);
-                // A cast from a man's centre starts inside that man and passes it over.
-                menFromMan[j] = Build(Men, from, radius, j, Sectors, SectorCells);
-                pocketsFromMan[j] = Build(Pockets, from, radius, -1, Sectors, SectorCells);
-                edgeFromMan[j] = Build(Edge, from, radius, -1, Sectors, SectorCells);
-            }
+            var from = new Vector2(Men.Shape[j].X, Men.Shape[j].Z);
+            // A cast from a man's centre starts inside that man and passes it over.
+            men[j] = Build(Men, from, radius, j, Sectors, SectorCells);
+            pockets[j] = Build(Pockets, from, radius, -1, Sectors, SectorCells);
+            edge[j] = Build(Edge, from, radius, -1, Sectors, SectorCells);
         }
-        men = menFromMan;
-        pockets = pocketsFromMan;
-        edge = edgeFromMan;
     }
 }

@@ -11,39 +11,22 @@ namespace Carrom3D.Pieces;
 /// pieces and the computer's practice board carry the same component, so a shot foreseen there plays out as it
 /// then does in the match. Everything here happens in the physics step, never per frame.
 /// </summary>
-public sealed class PieceMotion : Component
+public sealed class PieceMotion : BodyMotion
 {
     /// <summary>Squared speed from which a piece's turn is locked.</summary>
     public const float FastSquared = 0.09f;
 
-    /// <summary>The piece's movement in the last physics step (velocity × step length).</summary>
-    public Vector3 oldVelocity;
-
     /// <summary>The piece's number on the board: its place in the opening rosette, the queen 0.</summary>
     public int Number;
 
-    private Rigidbody rb;
-    private long lastReboundStep = -1;
-
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
-
     protected override void FixedUpdate()
     {
-        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+        RememberStep();
         bool fast = rb.Velocity.LengthSquared() >= FastSquared;
         rb.Constraints = fast ? rb.Constraints | RigidbodyConstraints.FreezeRotation : rb.Constraints & ~RigidbodyConstraints.FreezeRotation;
         if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        string tag = collision.GameObject.Tag;
-        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag)
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
-        else if (tag == PieceNames.BoundaryTag)
-        {
-            rb.Velocity = EdgeRebound.Velocity(ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
-        }
-    }
+    protected override bool SpinsOff(string tag) =>
+        tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag;
 }

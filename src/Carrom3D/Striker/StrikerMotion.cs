@@ -11,7 +11,7 @@ namespace Carrom3D.Striker;
 /// a spin from touching a piece, a clean rebound off the frame. The match's striker and the computer's practice
 /// board carry the same component, so a shot foreseen there plays out as it then does in the match.
 /// </summary>
-public sealed class StrikerMotion : Component
+public sealed class StrikerMotion : BodyMotion
 {
     /// <summary>Below this squared speed the striker counts as at rest.</summary>
     public const double RestSquared = 0.015;
@@ -20,16 +20,11 @@ public sealed class StrikerMotion : Component
     /// <summary>A pull's shot vector is divided by this before it becomes the force.</summary>
     public const float ForceDivisor = 0.017f;
 
-    /// <summary>The striker's movement in the last physics step (velocity × step length).</summary>
-    public Vector3 oldVelocity;
-
-    private Rigidbody rb;
     private Collider col;
-    private long lastReboundStep = -1;
 
     protected override void Awake()
     {
-        rb = GetComponent<Rigidbody>();
+        base.Awake();
         col = GetComponent<Collider>();
     }
 
@@ -51,20 +46,10 @@ public sealed class StrikerMotion : Component
 
     protected override void FixedUpdate()
     {
-        oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+        RememberStep();
         double speedSquared = rb.Velocity.LengthSquared();
         if (speedSquared >= RestSquared && speedSquared < SlowSquared) rb.Constraints = RigidbodyConstraints.None;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        string tag = collision.GameObject.Tag;
-        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
-        else if (tag == PieceNames.BoundaryTag)
-        {
-            rb.Velocity = EdgeRebound.Velocity(ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
-        }
-    }
+    protected override bool SpinsOff(string tag) => tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag;
 }

@@ -96,10 +96,8 @@ public static class ShotCandidates
     /// <summary>Direction i of the search's circle from a spot, at each of the pulls.</summary>
     private static void AddPulls(List<ShotTrial> trials, float slider, Vector3 spot, int i, int directions)
     {
-        float theta = SearchCircle.Angle(i, directions);
-        float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
         foreach (float pull in Pulls)
-            trials.Add(ShotTrial.At(slider, spot, new Vector3(spot.X + pull * cos, spot.Y + 1, spot.Z + pull * sin)));
+            trials.Add(ShotTrial.At(slider, spot, SearchCircle.DragPoint(i, directions, spot, pull)));
     }
 
     /// <summary>The number of the search's direction whose drag point this is.</summary>

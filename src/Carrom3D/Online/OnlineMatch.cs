@@ -145,8 +145,6 @@ public sealed partial class OnlineMatch : Component
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
         closing.Dispose();
-        // A game that quits waits a moment for the goodbye (and its own server) to finish.
-        Runtime.Current.ShutDown += () => closing.Closed.Wait(TimeSpan.FromSeconds(2));
     }
 
     private void OnState(OnlineState state)

@@ -18,7 +18,6 @@ public sealed partial class OnlineMatch
     private Vector3 pull;
     private float sinceSent = SendInterval;
     private Rest rest;
-    private bool decidingHere;
 
     /// <summary>The other computer's turn stays open until that computer ends it: this side's clock never ends it.</summary>
     public static bool KeepsTurnOpen => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
@@ -27,7 +26,7 @@ public sealed partial class OnlineMatch
     public static bool HoldsResolution => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
 
     /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
-    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn || Instance.decidingHere;
+    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn;
 
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
@@ -123,7 +122,7 @@ public sealed partial class OnlineMatch
     {
         if (!online || over || client == null) return;
         over = true;
-        if (!LocalOnTurn || decidingHere) return;
+        if (!LocalOnTurn) return;
         var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
         client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), seat.Other(), tally));
     }
@@ -136,9 +135,7 @@ public sealed partial class OnlineMatch
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
             BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
-            decidingHere = true;
-            try { GameManager3D.instance.WinnerDecisider(); }
-            finally { decidingHere = false; }
+            GameManager3D.instance.DecideWinner();
             return;
         }
         rest = theirs;

@@ -19,11 +19,11 @@ public sealed partial class OnlineMatch
     private float sinceSent = SendInterval;
     private Rest rest;
 
-    /// <summary>The other computer's turn stays open until that computer ends it: this side's clock never ends it.</summary>
-    public static bool KeepsTurnOpen => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
-
-    /// <summary>The other computer's shot has come to rest here, but its own word on it has not come yet.</summary>
-    public static bool HoldsResolution => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
+    /// <summary>
+    /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
+    /// a shot of it that has come to rest here is not resolved until the word arrives.
+    /// </summary>
+    public static bool AwaitsRemoteWord => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
 
     /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
     public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn;

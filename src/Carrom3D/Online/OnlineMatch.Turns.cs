@@ -102,17 +102,15 @@ public sealed partial class OnlineMatch
     public bool Decide(bool nextIsPlayer1)
     {
         if (!online || client == null) return nextIsPlayer1;
-        var manager = GameManager3D.instance;
-        var (pieces, tally) = BoardRest.Capture(manager);
         if (LocalOnTurn)
         {
-            var next = nextIsPlayer1 ? Seat.Host : Seat.Guest;
-            client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
+            SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
             return nextIsPlayer1;
         }
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
+        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
         Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
@@ -123,8 +121,14 @@ public sealed partial class OnlineMatch
         if (!online || over || client == null) return;
         over = true;
         if (!LocalOnTurn) return;
+        SendRest(seat.Other());
+    }
+
+    /// <summary>This side's word on its shot: the board and the trays as they stand, and who plays next.</summary>
+    private void SendRest(Seat next)
+    {
         var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
-        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), seat.Other(), tally));
+        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
     }
 
     /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>

@@ -3,6 +3,7 @@ using Carrom3D.Hud;
 using Carrom3D.Match;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
+using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Online;
 using Carrom3D.Scenes;
@@ -199,8 +200,8 @@ public sealed partial class OnlineMatch : Component
             fit.turned = true;
             fit.Fit();
         }
-        string mine = PlayerName.Clean(StoredSettings().GetString(NameKey, ""), seat == Seat.Host ? "Player 1" : "Player 2") ?? "";
-        string theirs = client.OpponentName ?? (seat == Seat.Host ? "Player 2" : "Player 1");
+        string mine = PlayerName.Clean(StoredSettings().GetString(NameKey, ""), FallbackName(seat)) ?? "";
+        string theirs = client.OpponentName ?? FallbackName(seat.Other());
         hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
         hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
         hud.ModeText.Value = ModeLabel;
@@ -209,6 +210,9 @@ public sealed partial class OnlineMatch : Component
         panel.Close();
         BeginMatch();
     }
+
+    /// <summary>The name a seat goes by when its player gave none, as the room names it.</summary>
+    private static string FallbackName(Seat s) => s == Seat.Host ? RoomService.HostFallbackName : RoomService.GuestFallbackName;
 
     private void BeginMatch()
     {

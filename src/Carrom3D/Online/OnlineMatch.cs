@@ -6,6 +6,7 @@ using Carrom3D.Online.Hosting;
 using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Online;
+using Carrom3D.Platform.Storage;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
@@ -88,7 +89,7 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
     public void Host(string name)
     {
-        StoredSettings().SetString(NameKey, name);
+        StoredSettings.SetString(NameKey, name);
         panel.ShowHosting(null, []);
         Connect(OnlineClient.HostOnThisComputer(Runtime.Current, name, HostOptions));
     }
@@ -96,10 +97,9 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
     public void Join(string code, string server, string name)
     {
-        var settings = StoredSettings();
-        settings.SetString(NameKey, name);
-        settings.SetString(CodeKey, code);
-        settings.SetString(ServerKey, server);
+        StoredSettings.SetString(NameKey, name);
+        StoredSettings.SetString(CodeKey, code);
+        StoredSettings.SetString(ServerKey, server);
         if (RoomCode.Normalize(code) == null) { panel.ShowJoin(OnlinePanel.BadCode); return; }
         var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
         if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
@@ -200,7 +200,7 @@ public sealed partial class OnlineMatch : Component
             fit.turned = true;
             fit.Fit();
         }
-        string mine = PlayerName.Clean(StoredSettings().GetString(NameKey, ""), FallbackName(seat)) ?? "";
+        string mine = PlayerName.Clean(StoredSettings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
         string theirs = client.OpponentName ?? FallbackName(seat.Other());
         hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
         hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
@@ -273,6 +273,4 @@ public sealed partial class OnlineMatch : Component
             EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
         }
     }
-
-    private static Platform.Storage.SettingsStore StoredSettings() => Platform.Storage.StoredSettings.Shared;
 }

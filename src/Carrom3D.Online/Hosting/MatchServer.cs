@@ -104,8 +104,8 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         var signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = ContractLimits.MaxFrameBytes;
-            hub.KeepAliveInterval = TimeSpan.FromSeconds(5);
-            hub.ClientTimeoutInterval = TimeSpan.FromSeconds(15);
+            hub.KeepAliveInterval = ContractLimits.KeepAliveInterval;
+            hub.ClientTimeoutInterval = ContractLimits.SilenceTimeout;
             hub.EnableDetailedErrors = false;
         });
         if (options.Redis != null)

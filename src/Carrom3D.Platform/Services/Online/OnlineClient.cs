@@ -199,8 +199,8 @@ public sealed class OnlineClient : IDisposable
         var hub = new HubConnectionBuilder()
             .WithUrl(new Uri(server!, HubNames.Path))
             .WithAutomaticReconnect(new ReturnPolicy(ReturnWindow))
-            .WithServerTimeout(TimeSpan.FromSeconds(15))
-            .WithKeepAliveInterval(TimeSpan.FromSeconds(5))
+            .WithServerTimeout(ContractLimits.SilenceTimeout)
+            .WithKeepAliveInterval(ContractLimits.KeepAliveInterval)
             .Build();
         hub.On<string>(HubNames.OpponentJoined, name => runtime.Post(() =>
         {

@@ -44,9 +44,6 @@ public sealed class OnlineClient : IDisposable
         outbox = new Outbox(SendOneAsync);
     }
 
-    /// <summary>How long a dropped connection keeps trying to return before the match ends.</summary>
-    internal TimeSpan ReturnWindow { get; init; } = ContractLimits.ReturnWindow;
-
     public OnlineState State { get; private set; } = OnlineState.Idle;
     public OnlineEnd End { get; private set; }
     /// <summary>Why the server refused, when <see cref="End"/> is <see cref="OnlineEnd.Refused"/>.</summary>
@@ -198,7 +195,7 @@ public sealed class OnlineClient : IDisposable
     {
         var hub = new HubConnectionBuilder()
             .WithUrl(new Uri(server!, HubNames.Path))
-            .WithAutomaticReconnect(new ReturnPolicy(ReturnWindow))
+            .WithAutomaticReconnect(new ReturnPolicy(ContractLimits.ReturnWindow))
             .WithServerTimeout(ContractLimits.SilenceTimeout)
             .WithKeepAliveInterval(ContractLimits.KeepAliveInterval)
             .Build();

@@ -49,7 +49,6 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
     {
         get
         {
-            if (IPAddress.IsLoopback(Options.Address)) return [Options.Address + ":" + Port];
             if (!Options.Address.Equals(IPAddress.Any)) return [Options.Address + ":" + Port];
             return NetworkInterface.GetAllNetworkInterfaces()
                 .Where(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)

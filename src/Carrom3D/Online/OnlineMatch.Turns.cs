@@ -43,7 +43,7 @@ public sealed partial class OnlineMatch
     private void LocalSliderMoved(float value)
     {
         if (!LocalOnTurn || !controller.isStrikerSet) return;
-        float fraction = FractionFromSlider(value);
+        float fraction = Mirror(value);
         PlaceStriker(local, fraction);
         placementToSend = true;
     }
@@ -188,10 +188,11 @@ public sealed partial class OnlineMatch
 
     public float FractionOf(Direction side) => fractions[(int)side];
 
-    /// <summary>A world fraction as this screen's slider shows it: a turned board shows +x on the left.</summary>
-    public float SliderValueOf(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
-
-    private float FractionFromSlider(float value) => seat == Seat.Guest ? 1f - value : value;
+    /// <summary>
+    /// A world fraction as this screen's slider shows it, and a slider value as a world fraction: a turned board
+    /// shows +x on the left, and that mirror is its own inverse.
+    /// </summary>
+    public float Mirror(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
 
     /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
     public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;

@@ -66,9 +66,6 @@ public sealed partial class OnlineMatch : Component
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
 
-    /// <summary>This side's seat: the host plays the lower side, the guest the upper one.</summary>
-    public Seat Seat => seat;
-
     public bool IsOnline => online;
 
     protected override void Awake()

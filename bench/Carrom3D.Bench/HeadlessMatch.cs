@@ -53,7 +53,7 @@ public sealed class HeadlessMatch : IDisposable
     public bool AllAtRest()
     {
         var c = Controller;
-        if (c.rb.Velocity.LengthSquared() >= StikerControllerFor23D.StrikerRestSquared) return false;
+        if (c.rb.Velocity.LengthSquared() >= StrikerMotion.RestSquared) return false;
         foreach (var piece in GameManager3D.instance.AllCarrommen)
             if (piece.GetComponent<Rigidbody>().Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
         return true;

@@ -70,38 +70,43 @@ public static class BoardPhysics
         var rb = piece.AddComponent<Rigidbody>();
         rb.Mass = CoinMass;
         SlidingFeel(rb, coin: true);
-        var col = piece.AddComponent<SphereCollider>();
-        col.Radius = CoinRadius;
-        col.Height = CoinThickness;
-        col.Restitution = 0.9f;
-        col.Friction = 0.05f;
+        RoundCollider(piece, CoinRadius, CoinThickness);
         piece.AddComponent<PieceMotion>().Number = number;
         return piece;
     }
 
+    /// <summary>The round shape of a man, the queen or the striker, with the lacquer of a playing piece.</summary>
+    private static SphereCollider RoundCollider(GameObject piece, float radius, float thickness)
+    {
+        var col = piece.AddComponent<SphereCollider>();
+        col.Radius = radius;
+        col.Height = thickness;
+        col.Restitution = 0.9f;
+        col.Friction = 0.05f;
+        return col;
+    }
+
     /// <summary>Felt of a powdered board: a gentle constant friction and a little air drag.</summary>
-    public static void SlidingFeel(Rigidbody rb, bool coin)
+    private static void SlidingFeel(Rigidbody rb, bool coin)
     {
         rb.SurfaceFriction = coin ? 4.5f : 4f;
         rb.Drag = 0.12f;
         rb.AngularDrag = 2f;
     }
 
+    /// <summary>How the striker lies at rest: its face up.</summary>
+    public static readonly Vector3 StrikerRestingRotation = new(-90f, 0f, 0f);
+
     /// <summary>The striker, placed on the lower baseline: a trigger until it is shot, upright and level.</summary>
     public static GameObject Striker()
     {
         var striker = SceneKit.Make(PieceNames.StrikerObject, position: new Vector3(0, StrikerY, -BaselineZ), tag: PieceNames.StrikerTag, layer: Layers.Striker);
-        striker.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        striker.Transform.LocalEulerAngles = StrikerRestingRotation;
         var rb = striker.AddComponent<Rigidbody>();
         rb.Mass = StrikerMass;
         SlidingFeel(rb, coin: false);
         rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        var col = striker.AddComponent<SphereCollider>();
-        col.Radius = StrikerRadius;
-        col.Height = StrikerThickness;
-        col.Restitution = 0.9f;
-        col.Friction = 0.05f;
-        col.IsTrigger = true;
+        RoundCollider(striker, StrikerRadius, StrikerThickness).IsTrigger = true;
         striker.AddComponent<StrikerMotion>();
         return striker;
     }

@@ -13,8 +13,6 @@ namespace Carrom3D.Striker;
 
 public sealed partial class StikerControllerFor23D
 {
-    public const double StrikerRestSquared = StrikerMotion.RestSquared;
-    public const double StrikerSlowSquared = StrikerMotion.SlowSquared;
     public const double PieceRestSquared = 0.08;
     public const float SlidingSoundSpeed = 0.5f;
 
@@ -29,7 +27,7 @@ public sealed partial class StikerControllerFor23D
         PlaySoundForStrikerInUpdate();
         if (isStrikerSet) StrikerIsSetTrueInUpdate();
 
-        if (rb.Velocity.LengthSquared() < StrikerRestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
+        if (rb.Velocity.LengthSquared() < StrikerMotion.RestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
 
         if (issetDir)
         {

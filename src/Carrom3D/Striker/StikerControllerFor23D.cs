@@ -58,7 +58,6 @@ public sealed partial class StikerControllerFor23D : Component
     public Vector3 oldVelocity => motion.oldVelocity;
     public GameObject Triggerobj;
 
-    private static readonly Vector3 RestingRotation = new(-90f, 0f, 0f);
 
     private StrikerMotion motion;
 
@@ -142,7 +141,7 @@ public sealed partial class StikerControllerFor23D : Component
         strikeDirection = side;
         Transform.Position = (down ? sliderPosDown : sliderPosUp).Transform.Position;
         rb.Velocity = Vector3.Zero;
-        Transform.LocalEulerAngles = RestingRotation;
+        Transform.LocalEulerAngles = Scenes.BoardPhysics.StrikerRestingRotation;
         if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
         timeplay = totalTime;
         GameManager3D.instance.iswhitenikli = false;

@@ -24,9 +24,14 @@ public sealed class StrikerMotion : Component
     public Vector3 oldVelocity;
 
     private Rigidbody rb;
+    private Collider col;
     private long lastReboundStep = -1;
 
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody>();
+        col = GetComponent<Collider>();
+    }
 
     /// <summary>
     /// Shoots along a shot vector (the pull's horizontal part, capped): one force acting in the next physics step,
@@ -38,7 +43,6 @@ public sealed class StrikerMotion : Component
     {
         var force = shotVector / ForceDivisor;
         rb.AddForce(force * factor, ForceMode.Force);
-        var col = GetComponent<Collider>();
         if (col.IsTrigger) col.IsTrigger = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         Physics.Renew();

@@ -32,4 +32,10 @@ public static class ContractLimits
 
     /// <summary>How long a member whose connection dropped keeps its seat.</summary>
     public static readonly TimeSpan ReturnWindow = TimeSpan.FromSeconds(30);
+
+    /// <summary>How often the server and each client ping the other when they have nothing else to send.</summary>
+    public static readonly TimeSpan KeepAliveInterval = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long either end hears nothing from the other before it counts the connection lost (a few missed pings).</summary>
+    public static readonly TimeSpan SilenceTimeout = TimeSpan.FromSeconds(15);
 }

@@ -24,7 +24,8 @@ public static class RestHash
         return hash.ToString("x16", CultureInfo.InvariantCulture);
     }
 
-    private static int Quantize(float v) => (int)MathF.Round(v * Resolution);
+    /// <summary>A coordinate in steps of <see cref="Resolution"/>: two coordinates agree when these are equal.</summary>
+    public static int Quantize(float v) => (int)MathF.Round(v * Resolution);
 
     private static void Mix(ref ulong hash, int value)
     {

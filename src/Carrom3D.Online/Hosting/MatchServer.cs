@@ -49,7 +49,6 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
     {
         get
         {
-            if (IPAddress.IsLoopback(Options.Address)) return [Options.Address + ":" + Port];
             if (!Options.Address.Equals(IPAddress.Any)) return [Options.Address + ":" + Port];
             return NetworkInterface.GetAllNetworkInterfaces()
                 .Where(n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
@@ -104,8 +103,8 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         var signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = ContractLimits.MaxFrameBytes;
-            hub.KeepAliveInterval = TimeSpan.FromSeconds(5);
-            hub.ClientTimeoutInterval = TimeSpan.FromSeconds(15);
+            hub.KeepAliveInterval = ContractLimits.KeepAliveInterval;
+            hub.ClientTimeoutInterval = ContractLimits.SilenceTimeout;
             hub.EnableDetailedErrors = false;
         });
         if (options.Redis != null)

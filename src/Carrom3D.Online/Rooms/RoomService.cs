@@ -117,14 +117,11 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
     {
         if (caller.Member is not { } member) return;
         caller.Member = null;
-        var (removed, opponent) = await store.UpdateAsync(member.Code, room =>
-            room != null && room.Holds(member.Seat, caller.Connection)
-                ? new RoomChange<(bool, SeatRecord?)>((true, room.SeatOf(member.Seat.Other())), Remove: true)
-                : RoomChange<(bool, SeatRecord?)>.Keep((false, null))).ConfigureAwait(false);
-        if (!removed) return;
-        timers.Cancel(member.Code);
-        log.LogInformation("Room {Code}: the {Seat} left; room closed", member.Code, Describe(member.Seat));
-        if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLeft, LeaveReason.Left).ConfigureAwait(false);
+        await CloseRoomAsync(member.Code, member.Seat, caller.Connection, onlyIfLost: false, LeaveReason.Left, () =>
+        {
+            timers.Cancel(member.Code);
+            log.LogInformation("Room {Code}: the {Seat} left; room closed", member.Code, Describe(member.Seat));
+        }).ConfigureAwait(false);
     }
 
     /// <summary>The connection dropped: the seat is kept for the return window and the other side is told.</summary>
@@ -149,18 +146,28 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
     {
         try
         {
-            var (removed, opponent) = await store.UpdateAsync(code, room =>
-                room != null && room.Holds(seat, connection) && room.SeatOf(seat)!.Lost
-                    ? new RoomChange<(bool, SeatRecord?)>((true, room.SeatOf(seat.Other())), Remove: true)
-                    : RoomChange<(bool, SeatRecord?)>.Keep((false, null))).ConfigureAwait(false);
-            if (!removed) return;
-            log.LogInformation("Room {Code}: the {Seat} did not return; room closed", code, Describe(seat));
-            if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLeft, LeaveReason.Gone).ConfigureAwait(false);
+            await CloseRoomAsync(code, seat, connection, onlyIfLost: true, LeaveReason.Gone,
+                () => log.LogInformation("Room {Code}: the {Seat} did not return; room closed", code, Describe(seat))).ConfigureAwait(false);
         }
         catch (Exception e)
         {
             log.LogError("Room {Code}: closing after the return window failed: {Error}", code, e.Message);
         }
+    }
+
+    /// <summary>
+    /// Removes the room if this seat still holds it (and, with <paramref name="onlyIfLost"/>, its connection is
+    /// still down), runs <paramref name="closed"/>, then tells a present opponent why the room closed.
+    /// </summary>
+    private async Task CloseRoomAsync(string code, Seat seat, string connection, bool onlyIfLost, LeaveReason reason, Action closed)
+    {
+        var (removed, opponent) = await store.UpdateAsync(code, room =>
+            room != null && room.Holds(seat, connection) && (!onlyIfLost || room.SeatOf(seat)!.Lost)
+                ? new RoomChange<(bool, SeatRecord?)>((true, room.SeatOf(seat.Other())), Remove: true)
+                : RoomChange<(bool, SeatRecord?)>.Keep((false, null))).ConfigureAwait(false);
+        if (!removed) return;
+        closed();
+        if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLeft, reason).ConfigureAwait(false);
     }
 
     private RoomAnswer? Admit(MatchCaller caller, string what)

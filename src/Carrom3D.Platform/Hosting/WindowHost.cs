@@ -145,7 +145,7 @@ public sealed class WindowHost : IDisposable
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (control && Raylib.IsKeyPressed(KeyboardKey.V))
         {
-            var pasted = Raylib.GetClipboardText_();
+            var pasted = Services.Desktop.Clipboard.GetText();
             if (!string.IsNullOrEmpty(pasted)) (typed ??= new StringBuilder()).Append(pasted);
         }
         return typed?.ToString();

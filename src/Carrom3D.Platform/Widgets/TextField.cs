@@ -15,6 +15,8 @@ public sealed class TextField : Component
 {
     private string value = "";
     private int maxLength = 64;
+    // The text with its caret, built once per value rather than every frame the box has the keyboard.
+    private string caretFor = "", withCaret = "|";
 
     /// <summary>The text shown in the box: the value, the placeholder or the caret.</summary>
     public Text? Label { get; set; }
@@ -72,10 +74,16 @@ public sealed class TextField : Component
     {
         if (Label == null) return;
         bool empty = value.Length == 0, focus = HasFocus;
-        string shown = empty && !focus ? Placeholder : focus ? value + "|" : value;
+        string shown = empty && !focus ? Placeholder : focus ? WithCaret() : value;
         if (Label.Value != shown) Label.Value = shown;
         float alpha = empty && !focus ? 0.5f : 1f;
         if (Label.Color.A != alpha) Label.Color = Label.Color.WithAlpha(alpha);
+    }
+
+    private string WithCaret()
+    {
+        if (!ReferenceEquals(caretFor, value)) (caretFor, withCaret) = (value, value + "|");
+        return withCaret;
     }
 
     private string Clean(string text, int limit)

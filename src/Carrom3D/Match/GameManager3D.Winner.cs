@@ -15,7 +15,12 @@ public sealed partial class GameManager3D
     {
         Log.Write("check Winner");
         // Online, the side that shot decides the result and the other side takes it with its rest.
-        if (!OnlineMatch.DecidesResults) return;
+        if (OnlineMatch.DecidesResults) DecideWinner();
+    }
+
+    /// <summary>Ends the match when the trays (or the score) say it is over.</summary>
+    public void DecideWinner()
+    {
         bool score = TemporaryGameVars.isPlayWithScore;
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
         string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);

@@ -56,13 +56,11 @@ public static class BoardRest
             if (p.Pocketed != q.Pocketed) { differ++; continue; }
             if (p.Pocketed) continue;
             float gap = new Vector2(p.X - q.X, p.Z - q.Z).Length();
-            if (Quantize(p.X) != Quantize(q.X) || Quantize(p.Z) != Quantize(q.Z)) differ++;
+            if (RestHash.Quantize(p.X) != RestHash.Quantize(q.X) || RestHash.Quantize(p.Z) != RestHash.Quantize(q.Z)) differ++;
             largest = MathF.Max(largest, gap);
         }
         return new BoardDifference(differ, largest, !myTally.SameAs(theirs.Tally));
     }
-
-    private static int Quantize(float v) => (int)MathF.Round(v * RestHash.Resolution);
 
     /// <summary>
     /// Why this game cannot take a rest, or null: it must list each of the game's pieces once, the pieces on the

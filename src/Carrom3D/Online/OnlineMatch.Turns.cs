@@ -18,16 +18,15 @@ public sealed partial class OnlineMatch
     private Vector3 pull;
     private float sinceSent = SendInterval;
     private Rest rest;
-    private bool decidingHere;
 
-    /// <summary>The other computer's turn stays open until that computer ends it: this side's clock never ends it.</summary>
-    public static bool KeepsTurnOpen => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
-
-    /// <summary>The other computer's shot has come to rest here, but its own word on it has not come yet.</summary>
-    public static bool HoldsResolution => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
+    /// <summary>
+    /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
+    /// a shot of it that has come to rest here is not resolved until the word arrives.
+    /// </summary>
+    public static bool AwaitsRemoteWord => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
 
     /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
-    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn || Instance.decidingHere;
+    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn;
 
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
@@ -44,7 +43,7 @@ public sealed partial class OnlineMatch
     private void LocalSliderMoved(float value)
     {
         if (!LocalOnTurn || !controller.isStrikerSet) return;
-        float fraction = FractionFromSlider(value);
+        float fraction = Mirror(value);
         PlaceStriker(local, fraction);
         placementToSend = true;
     }
@@ -103,17 +102,15 @@ public sealed partial class OnlineMatch
     public bool Decide(bool nextIsPlayer1)
     {
         if (!online || client == null) return nextIsPlayer1;
-        var manager = GameManager3D.instance;
-        var (pieces, tally) = BoardRest.Capture(manager);
         if (LocalOnTurn)
         {
-            var next = nextIsPlayer1 ? Seat.Host : Seat.Guest;
-            client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
+            SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
             return nextIsPlayer1;
         }
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
+        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
         Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
@@ -123,9 +120,15 @@ public sealed partial class OnlineMatch
     {
         if (!online || over || client == null) return;
         over = true;
-        if (!LocalOnTurn || decidingHere) return;
+        if (!LocalOnTurn) return;
+        SendRest(seat.Other());
+    }
+
+    /// <summary>This side's word on its shot: the board and the trays as they stand, and who plays next.</summary>
+    private void SendRest(Seat next)
+    {
         var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
-        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), seat.Other(), tally));
+        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
     }
 
     /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
@@ -136,9 +139,7 @@ public sealed partial class OnlineMatch
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
             BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
-            decidingHere = true;
-            try { GameManager3D.instance.WinnerDecisider(); }
-            finally { decidingHere = false; }
+            GameManager3D.instance.DecideWinner();
             return;
         }
         rest = theirs;
@@ -187,10 +188,11 @@ public sealed partial class OnlineMatch
 
     public float FractionOf(Direction side) => fractions[(int)side];
 
-    /// <summary>A world fraction as this screen's slider shows it: a turned board shows +x on the left.</summary>
-    public float SliderValueOf(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
-
-    private float FractionFromSlider(float value) => seat == Seat.Guest ? 1f - value : value;
+    /// <summary>
+    /// A world fraction as this screen's slider shows it, and a slider value as a world fraction: a turned board
+    /// shows +x on the left, and that mirror is its own inverse.
+    /// </summary>
+    public float Mirror(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
 
     /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
     public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;

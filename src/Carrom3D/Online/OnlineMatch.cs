@@ -3,8 +3,10 @@ using Carrom3D.Hud;
 using Carrom3D.Match;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
+using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Online;
+using Carrom3D.Platform.Storage;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
@@ -64,9 +66,6 @@ public sealed partial class OnlineMatch : Component
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
 
-    /// <summary>This side's seat: the host plays the lower side, the guest the upper one.</summary>
-    public Seat Seat => seat;
-
     public bool IsOnline => online;
 
     protected override void Awake()
@@ -87,7 +86,7 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
     public void Host(string name)
     {
-        StoredSettings().SetString(NameKey, name);
+        StoredSettings.SetString(NameKey, name);
         panel.ShowHosting(null, []);
         Connect(OnlineClient.HostOnThisComputer(Runtime.Current, name, HostOptions));
     }
@@ -95,10 +94,9 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
     public void Join(string code, string server, string name)
     {
-        var settings = StoredSettings();
-        settings.SetString(NameKey, name);
-        settings.SetString(CodeKey, code);
-        settings.SetString(ServerKey, server);
+        StoredSettings.SetString(NameKey, name);
+        StoredSettings.SetString(CodeKey, code);
+        StoredSettings.SetString(ServerKey, server);
         if (RoomCode.Normalize(code) == null) { panel.ShowJoin(OnlinePanel.BadCode); return; }
         var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
         if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
@@ -145,8 +143,6 @@ public sealed partial class OnlineMatch : Component
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
         closing.Dispose();
-        // A game that quits waits a moment for the goodbye (and its own server) to finish.
-        Runtime.Current.ShutDown += () => closing.Closed.Wait(TimeSpan.FromSeconds(2));
     }
 
     private void OnState(OnlineState state)
@@ -201,8 +197,8 @@ public sealed partial class OnlineMatch : Component
             fit.turned = true;
             fit.Fit();
         }
-        string mine = PlayerName.Clean(StoredSettings().GetString(NameKey, ""), seat == Seat.Host ? "Player 1" : "Player 2") ?? "";
-        string theirs = client.OpponentName ?? (seat == Seat.Host ? "Player 2" : "Player 1");
+        string mine = PlayerName.Clean(StoredSettings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
+        string theirs = client.OpponentName ?? FallbackName(seat.Other());
         hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
         hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
         hud.ModeText.Value = ModeLabel;
@@ -211,6 +207,9 @@ public sealed partial class OnlineMatch : Component
         panel.Close();
         BeginMatch();
     }
+
+    /// <summary>The name a seat goes by when its player gave none, as the room names it.</summary>
+    private static string FallbackName(Seat s) => s == Seat.Host ? RoomService.HostFallbackName : RoomService.GuestFallbackName;
 
     private void BeginMatch()
     {
@@ -271,6 +270,4 @@ public sealed partial class OnlineMatch : Component
             EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
         }
     }
-
-    private static Platform.Storage.SettingsStore StoredSettings() => Platform.Storage.StoredSettings.Shared;
 }

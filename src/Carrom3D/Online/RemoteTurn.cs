@@ -32,8 +32,6 @@ internal sealed class RemoteTurn
         this.side = side;
     }
 
-    public int Waiting => waiting.Count;
-
     public void Enqueue(TurnMessage message) => waiting.Enqueue(message);
 
     /// <summary>Once a frame: plays what has arrived for the turn in progress, then moves the slider and the pull on.</summary>
@@ -106,7 +104,7 @@ internal sealed class RemoteTurn
 
     private void Slide(StikerControllerFor23D c, float fraction)
     {
-        (side == Direction.Down ? c.DownS : c.UpS).Value = match.SliderValueOf(fraction);
+        (side == Direction.Down ? c.DownS : c.UpS).Value = match.Mirror(fraction);
         match.PlaceStriker(side, fraction);
     }
 

@@ -19,7 +19,7 @@ public static class OnlinePanelView
     public const int SortingOrder = 940;
 
     private static readonly Color Host = Color.FromBytes(70, 140, 80), Join = Color.FromBytes(60, 100, 170),
-        Here = Color.FromBytes(160, 100, 45), Back = Color.FromBytes(110, 70, 50), Box = Color.FromBytes(250, 240, 220);
+        Here = Color.FromBytes(160, 100, 45), Back = Color.FromBytes(110, 70, 50);
     private static readonly Color BoxInk = Color.FromBytes(40, 26, 16), Warning = Color.FromBytes(255, 150, 120);
 
     public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller)
@@ -38,9 +38,9 @@ public static class OnlinePanelView
         var choice = View("OnlineChoice", root, OnlinePanel.Title);
         Text("NameLabel", choice, 260, 108, 420, 30, "Your name", 18);
         panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", ContractLimits.MaxNameChars, null);
-        ChoiceButton(choice, "btnHostMatch", 232, "Host a match", Host, panel.btnHost);
-        ChoiceButton(choice, "btnJoinMatch", 308, "Join a match", Join, panel.btnJoinView);
-        ChoiceButton(choice, "btnPlayHere", 384, "Play on this computer", Here, panel.btnPlayHere);
+        PanelButton(choice, "btnHostMatch", 232, 360, 62, 24, "Host a match", Host, panel.btnHost);
+        PanelButton(choice, "btnJoinMatch", 308, 360, 62, 24, "Join a match", Join, panel.btnJoinView);
+        PanelButton(choice, "btnPlayHere", 384, 360, 62, 24, "Play on this computer", Here, panel.btnPlayHere);
         panel.choiceMessage = Text("ChoiceMessage", choice, 260, 440, 460, 30, "", 18, Warning, bold: true);
         Text("ChoiceHint", choice, 260, 478, 460, 44, "The host's computer runs the match: the other player joins it with its code.", 15);
         panel.choiceView = choice.GameObject;
@@ -48,11 +48,11 @@ public static class OnlinePanelView
         var hosting = View("OnlineHosting", root, "Hosting a match");
         Text("CodeLabel", hosting, 260, 100, 420, 30, "Match code", 18);
         panel.codeText = Text("CodeText", hosting, 260, 152, 440, 70, "", 54, Gold, bold: true);
-        SmallButton(hosting, "btnCopyCode", 218, "Copy code", Join, panel.btnCopyCode);
+        PanelButton(hosting, "btnCopyCode", 218, 220, 56, 22, "Copy code", Join, panel.btnCopyCode);
         Text("AddressLabel", hosting, 260, 268, 460, 30, "On another computer, join it at", 17);
         panel.addressText = Text("AddressText", hosting, 260, 318, 460, 66, "", 22, Ink, bold: true);
         panel.hostStatusText = Text("HostStatus", hosting, 260, 386, 460, 30, "", 19, Ink);
-        SmallButton(hosting, "btnHostBack", 456, "Back", Back, panel.btnBack);
+        PanelButton(hosting, "btnHostBack", 456, 220, 56, 22, "Back", Back, panel.btnBack);
         panel.hostView = hosting.GameObject;
 
         var joining = View("OnlineJoining", root, "Join a match");
@@ -63,8 +63,8 @@ public static class OnlinePanelView
         panel.serverField = Field("ServerField", joining, 260, 236, 380, 50, "host or host:port", 64,
             ch => char.IsAsciiLetterOrDigit(ch) || ch is '.' or ':' or '-' or '[' or ']' or '_' or '/');
         panel.joinMessage = Text("JoinMessage", joining, 260, 294, 460, 30, "", 18, Warning, bold: true);
-        SmallButton(joining, "btnJoin", 366, "Join", Host, panel.btnJoin);
-        SmallButton(joining, "btnJoinBack", 446, "Back", Back, panel.btnBack);
+        PanelButton(joining, "btnJoin", 366, 220, 56, 22, "Join", Host, panel.btnJoin);
+        PanelButton(joining, "btnJoinBack", 446, 220, 56, 22, "Back", Back, panel.btnBack);
         panel.joinView = joining.GameObject;
 
         var status = Image("OnlineStatus", root, 300, 300, 460, 110, "Texture/UI/panel", PanelColour);
@@ -82,22 +82,17 @@ public static class OnlinePanelView
         return view;
     }
 
-    private static void ChoiceButton(Transform view, string name, float y, string label, Color tint, Action onClick)
+    /// <summary>A tinted button across the middle of a view, its label filling it.</summary>
+    private static void PanelButton(Transform view, string name, float y, float w, float h, float fontSize, string label, Color tint, Action onClick)
     {
-        var b = Button(name, view, 260, y, 360, 62, "Texture/UI/button", onClick, tint);
-        Text(name + "Label", b.Transform, 180, 31, 360, 62, label, 24, Ink, bold: true);
-    }
-
-    private static void SmallButton(Transform view, string name, float y, string label, Color tint, Action onClick)
-    {
-        var b = Button(name, view, 260, y, 220, 56, "Texture/UI/button", onClick, tint);
-        Text(name + "Label", b.Transform, 110, 28, 220, 56, label, 22, Ink, bold: true);
+        var b = Button(name, view, 260, y, w, h, "Texture/UI/button", onClick, tint);
+        Text(name + "Label", b.Transform, w / 2, h / 2, w, h, label, fontSize, Ink, bold: true);
     }
 
     /// <summary>A box to type into: a light panel and its line of text.</summary>
     private static TextField Field(string name, Transform view, float x, float y, float w, float h, string placeholder, int maxLength, Func<char, bool> accepts)
     {
-        var box = Image(name, view, x, y, w, h, "Texture/UI/panel", Box);
+        var box = Image(name, view, x, y, w, h, "Texture/UI/panel", Ink);
         var label = Text(name + "Text", box.Transform, w / 2, h / 2, w - 24, h - 8, "", h * 0.5f, BoxInk, bold: true);
         var field = box.GameObject.AddComponent<TextField>();
         field.Label = label;

@@ -122,7 +122,7 @@ public sealed partial class StikerControllerFor23D
     {
         yield return new WaitForSeconds(1f);
         // The other computer's shot is decided there; a routine of a later frame resolves it once its rest is here.
-        if (OnlineMatch.HoldsResolution) yield break;
+        if (OnlineMatch.AwaitsRemoteWord) yield break;
         if (TemporaryGameVars.isPlayWithScore) SetStrikeDirectionWithScore();
         else SetStrikeDirection();
     }

@@ -194,7 +194,7 @@ public sealed partial class StikerControllerFor23D : Component
 
         if (timeplay > 0f) return;
         // The other computer's turn ends when that computer says so, however the clocks drift.
-        if (OnlineMatch.KeepsTurnOpen) { timeplay = 0f; return; }
+        if (OnlineMatch.AwaitsRemoteWord) { timeplay = 0f; return; }
         // The turn ran out without a shot: a computer still playing it stops, so it can never shoot late.
         if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) RobotManager.Instance.setTurnOfRobot(false, strikeDirection);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();

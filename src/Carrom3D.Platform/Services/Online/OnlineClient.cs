@@ -18,6 +18,8 @@ public sealed class OnlineClient : IDisposable
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan LeaveTimeout = TimeSpan.FromSeconds(3);
+    /// <summary>How long a game that quits waits for an unfinished goodbye (and a server this client started).</summary>
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
 
     private readonly Runtime runtime;
     private readonly Outbox outbox;
@@ -28,6 +30,7 @@ public sealed class OnlineClient : IDisposable
     private RoomAnswer? seat;       // set on a background thread before the main thread hears of it
     private TurnState turn = TurnState.Start;
     private int closing;
+    private bool disposed;
 
     /// <summary>A client of the match server at <paramref name="server"/> (see <see cref="ServerAddress.Parse"/>).</summary>
     public OnlineClient(Runtime runtime, Uri server) : this(runtime)
@@ -40,9 +43,6 @@ public sealed class OnlineClient : IDisposable
         this.runtime = runtime;
         outbox = new Outbox(SendOneAsync);
     }
-
-    /// <summary>How long a dropped connection keeps trying to return before the match ends.</summary>
-    internal TimeSpan ReturnWindow { get; init; } = ContractLimits.ReturnWindow;
 
     public OnlineState State { get; private set; } = OnlineState.Idle;
     public OnlineEnd End { get; private set; }
@@ -131,10 +131,19 @@ public sealed class OnlineClient : IDisposable
         _ = CloseAsync();
     }
 
+    /// <summary>
+    /// Leaves the match and lets the connection close in its own time. A game that quits before it has closed
+    /// waits a moment for it; once it has, the client no longer hangs on the runtime.
+    /// </summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         if (State is not (OnlineState.Ended or OnlineState.Idle)) Leave();
         else _ = CloseAsync();
+        Action waitOnQuit = () => Closed.Wait(QuitWait);
+        runtime.ShutDown += waitOnQuit;
+        Closed.ContinueWith(_ => runtime.Post(() => runtime.ShutDown -= waitOnQuit), TaskScheduler.Default);
     }
 
     private void Begin(Func<Task<RoomAnswer>> open)
@@ -186,9 +195,9 @@ public sealed class OnlineClient : IDisposable
     {
         var hub = new HubConnectionBuilder()
             .WithUrl(new Uri(server!, HubNames.Path))
-            .WithAutomaticReconnect(new ReturnPolicy(ReturnWindow))
-            .WithServerTimeout(TimeSpan.FromSeconds(15))
-            .WithKeepAliveInterval(TimeSpan.FromSeconds(5))
+            .WithAutomaticReconnect(new ReturnPolicy(ContractLimits.ReturnWindow))
+            .WithServerTimeout(ContractLimits.SilenceTimeout)
+            .WithKeepAliveInterval(ContractLimits.KeepAliveInterval)
             .Build();
         hub.On<string>(HubNames.OpponentJoined, name => runtime.Post(() =>
         {

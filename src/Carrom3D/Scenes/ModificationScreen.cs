@@ -41,7 +41,7 @@ public static class ModificationScreen
     {
         var canvas = UiKit.Canvas("ModificationCanvas");
         var root = canvas.Transform;
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("ModificationBackground", root, "Texture/UI/home_bg");
 
         var screen = new GameObject("Modification").AddComponent<Modification>();

@@ -60,6 +60,7 @@ public static class ModificationScreen
         var labels = canvas.AddComponent<SkinLabels>();
         labels.OnLit = OnGold;
         labels.OnDark = Ink;
+        screen.labels = labels;
         labels.strikersLabel = TabButton(layout, root, "Strikers", 380, 330, screen.selectStrikers);
         labels.coinsLabel = TabButton(layout, root, "Coins", 160, 130, screen.selectPunks);
 

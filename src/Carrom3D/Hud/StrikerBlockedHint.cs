@@ -2,7 +2,6 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Robot;
 using Carrom3D.Striker;
 using PlatformInput = Carrom3D.Platform.Input.Input;
 
@@ -58,8 +57,7 @@ public sealed class StrikerBlockedHint : Component
 
     /// <summary>The player's own turn, placing, and the striker on a piece.</summary>
     public static bool Blocked(StikerControllerFor23D striker) =>
-        striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit
-        && !(RobotManager.Instance?.turnOfRobot ?? false) && Online.OnlineMatch.LocalMayTouch;
+        striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit && striker.PlayersTurn;
 
     /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
     public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)

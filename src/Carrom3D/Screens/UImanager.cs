@@ -24,31 +24,36 @@ public sealed class UImanager : Component
         AdmobManager.instance.ShowInterstitial();
         Fader.NextSceneName = ScreenNames.Play;
         Fader.FadeAndLoadLevelFaster();
-        TemporaryGameVars.isPlayWithRobot = robot;
-        TemporaryGameVars.isPlayWithScore = false;
-        // Online play opens the online panel on the match screen, so choosing another way of playing ends it.
-        TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
+        ChooseWayOfPlaying(robot, score: false, online);
         AudioManager.instance.PlayButtonClick();
+    }
+
+    /// <summary>
+    /// The run state for a way of playing, chosen on the home screen or by a house advertisement leading into one.
+    /// Online play opens the online panel on the match screen, so choosing another way of playing ends it.
+    /// </summary>
+    public static void ChooseWayOfPlaying(bool robot, bool score, bool online)
+    {
+        TemporaryGameVars.isPlayWithRobot = robot;
+        TemporaryGameVars.isPlayWithScore = score;
+        TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
+    }
+
+    /// <summary>Where the score variant opens: the rules page the first time on this computer (remembered), the match after.</summary>
+    public static string ScoreEntryScreen()
+    {
+        if (StoredSettings.Shared.GetInt(HasPlayedKey, 0) != 0) return ScreenNames.Play;
+        StoredSettings.Shared.SetInt(HasPlayedKey, 1);
+        return ScreenNames.Info;
     }
 
     /// <summary>The first score game on this computer opens the rules page; later ones go straight to the match.</summary>
     public void btnPlayWithScore()
     {
-        TemporaryGameVars.isPlayWithRobot = false;
-        TemporaryGameVars.isPlayWithScore = true;
-        TemporaryGameVars.isPlayWithOnlineMultiplayer = false;
+        ChooseWayOfPlaying(robot: false, score: true, online: false);
         AudioManager.instance.PlayButtonClick();
-        string next;
-        if (StoredSettings.Shared.GetInt(HasPlayedKey, 0) != 0)
-        {
-            AdmobManager.instance.ShowInterstitial();
-            next = ScreenNames.Play;
-        }
-        else
-        {
-            StoredSettings.Shared.SetInt(HasPlayedKey, 1);
-            next = ScreenNames.Info;
-        }
+        string next = ScoreEntryScreen();
+        if (next == ScreenNames.Play) AdmobManager.instance.ShowInterstitial();
         Fader.NextSceneName = next;
         Fader.FadeAndLoadLevelFaster();
     }

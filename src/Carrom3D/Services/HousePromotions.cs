@@ -1,7 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Ads;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Screens;
 
 namespace Carrom3D.Services;
@@ -55,14 +53,12 @@ public static class HousePromotions
         switch (promotion)
         {
             case HousePromotion.PlayComputer:
-                if (!peek) (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore) = (true, false);
+                if (!peek) UImanager.ChooseWayOfPlaying(robot: true, score: false, online: false);
                 return ScreenNames.Play;
             case HousePromotion.ScoreMode:
                 if (peek) return ScreenNames.Play;
-                (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore) = (false, true);
-                if (StoredSettings.Shared.GetInt(UImanager.HasPlayedKey, 0) != 0) return ScreenNames.Play;
-                StoredSettings.Shared.SetInt(UImanager.HasPlayedKey, 1);
-                return ScreenNames.Info;
+                UImanager.ChooseWayOfPlaying(robot: false, score: true, online: false);
+                return UImanager.ScoreEntryScreen();
             case HousePromotion.NewStrikers:
                 return ScreenNames.Modification;
             default:

@@ -104,10 +104,13 @@ public sealed partial class StikerControllerFor23D
         !piece.GetComponent<KukriScript3D>().isInPocket &&
         (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
 
+    /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
+    public bool PlayersTurn => !(RobotManager.Instance?.turnOfRobot ?? false) && OnlineMatch.LocalMayTouch;
+
     /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
     private void TouchInput()
     {
-        if (RobotManager.Instance.turnOfRobot || !OnlineMatch.LocalMayTouch) return;
+        if (!PlayersTurn) return;
         var pointer = Platform.Input.Input.PointerPosition;
         Vector3 World() => Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
         if (Platform.Input.Input.PointerDown) MouseButtonDownProcess(World());

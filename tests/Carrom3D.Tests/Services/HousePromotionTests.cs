@@ -11,7 +11,7 @@ namespace Carrom3D.Tests.Services;
 
 public class HousePromotionTests
 {
-    private const string ModeButton = "just after a mode button", Leaving = "just after leaving a match", Home = "on the home screen";
+    private const string ModeButton = "just after a mode button", OnlineButton = "just after the online button", Leaving = "just after leaving a match", Home = "on the home screen";
 
     /// <summary>
     /// When a house ad is pressed (after it closed), what it promotes and whether the score variant was played
@@ -20,6 +20,8 @@ public class HousePromotionTests
     [Theory]
     [InlineData(ModeButton, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
     [InlineData(ModeButton, HousePromotion.NewStrikers, false, ScreenNames.Modification, false, false)]
+    [InlineData(OnlineButton, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
+    [InlineData(OnlineButton, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true)]
     [InlineData(Leaving, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
     [InlineData(Leaving, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true)]
     [InlineData(Leaving, HousePromotion.NewStrikers, false, ScreenNames.Modification, false, false)]
@@ -33,6 +35,7 @@ public class HousePromotionTests
         game.Seconds(1f);
         var matchBefore = GameManager3D.instance;
         if (when == ModeButton) game.Tap("btnPlayWithLocalPlayer");
+        if (when == OnlineButton) game.Tap("btnPlayWithOnlineMultiPlayer");
         if (when == Leaving)
         {
             game.Back();
@@ -48,6 +51,8 @@ public class HousePromotionTests
         game.Seconds(1f);
         Assert.Equal(screen, game.ActiveScreen);
         Assert.Equal((robot, score), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore));
+        // A match the ad leads into is its own way of playing, never the online one chosen just before.
+        if (screen == ScreenNames.Play) Assert.False(TemporaryGameVars.isPlayWithOnlineMultiplayer);
         if (promotion == HousePromotion.ScoreMode) Assert.Equal(1, StoredSettings.Shared.GetInt(UImanager.HasPlayedKey));
     }
 

@@ -33,18 +33,19 @@ internal sealed class WindowFrame
         Log.Write($"Window restored at {WindowPlacement.Format(fitted)}");
     }
 
-    /// <summary>Once a frame: answers the full-screen keys and notes where the window stands while it is one.</summary>
+    /// <summary>Once a frame: answers the full-screen keys and notes where the window stood before full screen.</summary>
     internal void Tick()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
         {
+            // Only these keys take the window to full screen, so this is the moment to note where it stood.
+            if (!IsFullScreen) windowed = Current();
             if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             else Raylib.ToggleBorderlessWindowed();
             Log.Write(IsFullScreen ? "Full screen" : "Windowed");
         }
-        if (!IsFullScreen) windowed = Current();
     }
 
     /// <summary>Stores the last windowed size and position (before full screen, if it is full screen now).</summary>

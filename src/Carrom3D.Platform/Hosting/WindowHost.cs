@@ -3,6 +3,7 @@ using System.Text;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Input;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Services.Ads;
 using Raylib_cs;
 using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 
@@ -63,6 +64,7 @@ public sealed class WindowHost : IDisposable
         catch
         {
             Raylib.CloseWindow();
+            MobileAds.SetDeviceScale(1f);
             throw;
         }
         Runtime.Draw = DrawFrame;
@@ -185,6 +187,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime.ScreenWidth = Raylib.GetScreenWidth();
         Runtime.ScreenHeight = Raylib.GetScreenHeight();
+        MobileAds.SetDeviceScale(Raylib.GetWindowScaleDPI().X);
     }
 
     private void DrawFrame(Runtime rt)
@@ -249,5 +252,6 @@ public sealed class WindowHost : IDisposable
         Fonts.ReleaseAll();
         renderer.Dispose();
         Raylib.CloseWindow();
+        MobileAds.SetDeviceScale(1f);
     }
 }

@@ -15,20 +15,25 @@ public sealed class TurnSeconds : Component
     /// <summary>The number shown for a time left: whole seconds, rounded up, never below 0.</summary>
     public static int WholeSeconds(float timeLeft) => timeLeft <= 0 ? 0 : (int)MathF.Ceiling(timeLeft - 1e-4f);
 
+    // The whole seconds each badge shows now (-1 before the first), so the number is written only as it changes.
+    private int lowerShown = -1, upperShown = -1;
+
     protected override void LateUpdate()
     {
         var striker = StikerControllerFor23D.InstanceFor23D;
         bool placing = striker != null && !striker.IsDestroyed && striker.isStrikerSet;
-        Show(lowerSeconds, placing && striker.strikeDirection == Direction.Down, striker);
-        Show(upperSeconds, placing && striker.strikeDirection == Direction.Up, striker);
+        Show(lowerSeconds, ref lowerShown, placing && striker.strikeDirection == Direction.Down, striker);
+        Show(upperSeconds, ref upperShown, placing && striker.strikeDirection == Direction.Up, striker);
     }
 
-    private static void Show(Text text, bool shown, StikerControllerFor23D striker)
+    private static void Show(Text text, ref int shownSeconds, bool shown, StikerControllerFor23D striker)
     {
         var badge = text.Transform.Parent.GameObject;
         if (badge.ActiveSelf != shown) badge.SetActive(shown);
         if (!shown) return;
-        string value = WholeSeconds(striker.timeplay).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (text.Value != value) text.Value = value;
+        int seconds = WholeSeconds(striker.timeplay);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        text.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

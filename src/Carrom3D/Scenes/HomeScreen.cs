@@ -15,7 +15,7 @@ public static class HomeScreen
         var ui = new GameObject("UImanager").AddComponent<UImanager>();
         var canvas = UiKit.Canvas("HomeCanvas");
         var root = canvas.Transform;
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("HomeBackground", root, "Texture/UI/home_bg");
         layout.Wide(Image("Logo", root, 270, 190, 400, 200, "Texture/UI/logo").GameObject, new Vector2(250, 200));
 

@@ -35,7 +35,7 @@ public static class InfoScreen
         var ui = new GameObject("UImanager").AddComponent<UImanager>();
         var canvas = UiKit.Canvas("InfoCanvas");
         var root = canvas.Transform;
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("InfoBackground", root, "Texture/UI/home_bg");
         var panel = Image("RulesPanel", root, 270, 470, 510, 700, "Texture/UI/panel", PanelColour).GameObject;
         layout.Wide(panel, new Vector2(480, 265), new Vector2(920, 410));

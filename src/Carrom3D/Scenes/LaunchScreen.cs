@@ -11,7 +11,7 @@ public static class LaunchScreen
     public static void Build()
     {
         var canvas = UiKit.Canvas("LaunchCanvas");
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("LaunchArt", canvas.Transform, "Texture/UI/launch_art");
         layout.Wide(Image("Logo", canvas.Transform, 270, 150, 400, 200, "Texture/UI/logo").GameObject, new Vector2(480, 190));
         layout.Wide(Text("Tagline", canvas.Transform, 270, 760, 480, 40, "A real board, real physics", 22, Gold).GameObject, new Vector2(480, 420));

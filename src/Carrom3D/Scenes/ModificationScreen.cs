@@ -41,7 +41,7 @@ public static class ModificationScreen
     {
         var canvas = UiKit.Canvas("ModificationCanvas");
         var root = canvas.Transform;
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("ModificationBackground", root, "Texture/UI/home_bg");
 
         var screen = new GameObject("Modification").AddComponent<Modification>();
@@ -60,6 +60,7 @@ public static class ModificationScreen
         var labels = canvas.AddComponent<SkinLabels>();
         labels.OnLit = OnGold;
         labels.OnDark = Ink;
+        screen.labels = labels;
         labels.strikersLabel = TabButton(layout, root, "Strikers", 380, 330, screen.selectStrikers);
         labels.coinsLabel = TabButton(layout, root, "Coins", 160, 130, screen.selectPunks);
 

@@ -14,7 +14,7 @@ public static class SettingScreen
     {
         var canvas = UiKit.Canvas("SettingCanvas");
         var root = canvas.Transform;
-        var layout = Layout(canvas, new Vector2(540, 960), new Vector2(960, 540));
+        var layout = MenuLayout(canvas);
         Background("SettingBackground", root, "Texture/UI/home_bg");
         layout.Wide(Text("SettingTitle", root, 270, 120, 400, 60, "Settings", 40, Gold, bold: true).GameObject, new Vector2(480, 70));
 

@@ -86,6 +86,12 @@ public static class UiKit
         return dim;
     }
 
+    /// <summary>The menu screens' two designs, in reference units: upright and wide.</summary>
+    public static readonly Vector2 MenuUprightSize = new(540, 960), MenuWideSize = new(960, 540);
+
+    /// <summary>Gives a menu screen's canvas the menus' two designs.</summary>
+    public static ShapeLayout MenuLayout(GameObject canvas) => Layout(canvas, MenuUprightSize, MenuWideSize);
+
     /// <summary>Gives a canvas its two designs; widgets placed on the layout move between them.</summary>
     public static ShapeLayout Layout(GameObject canvas, Vector2 upright, Vector2 wide)
     {

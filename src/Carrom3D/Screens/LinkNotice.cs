@@ -20,8 +20,11 @@ public sealed class LinkNotice : Component
 
     public Text messageText, addressText, copyText;
 
-    /// <summary>What to show should a link handed on fail later: its address to copy and the message.</summary>
-    private readonly Dictionary<string, (string Address, string Message)> handedOn = new();
+    /// <summary>
+    /// What to show should a link handed on fail later: its address to copy and the message, kept while any of
+    /// its openers has yet to answer.
+    /// </summary>
+    private readonly Dictionary<string, (string Address, string Message, int Waiting)> handedOn = new();
 
     /// <summary>The address the notice offers to copy.</summary>
     public string Address { get; private set; }
@@ -32,12 +35,14 @@ public sealed class LinkNotice : Component
         else if (Instance != this) { Destroy(GameObject); return; }
         DontDestroyOnLoad(GameObject);
         SystemOpener.OpenFailed += FailedLater;
+        SystemOpener.OpenSettled += Answered;
         GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         SystemOpener.OpenFailed -= FailedLater;
+        SystemOpener.OpenSettled -= Answered;
         if (Instance == this) Instance = null;
     }
 
@@ -51,17 +56,30 @@ public sealed class LinkNotice : Component
         address ??= url;
         if (SystemOpener.OpenUrl(url))
         {
-            if (Instance != null) Instance.handedOn[url] = (address, message);
+            Instance?.HandedOn(url, address, message);
             return true;
         }
         Instance?.Show(address, message);
         return false;
     }
 
+    private void HandedOn(string url, string address, string message)
+    {
+        int waiting = handedOn.TryGetValue(url, out var known) ? known.Waiting : 0;
+        handedOn[url] = (address, message, waiting + 1);
+    }
+
     private void FailedLater(string url)
     {
-        var (address, message) = handedOn.TryGetValue(url, out var known) ? known : (url, CannotOpen);
+        var (address, message) = handedOn.TryGetValue(url, out var known) ? (known.Address, known.Message) : (url, CannotOpen);
         Show(address, message);
+    }
+
+    private void Answered(string url)
+    {
+        if (!handedOn.TryGetValue(url, out var known)) return;
+        if (known.Waiting <= 1) handedOn.Remove(url);
+        else handedOn[url] = known with { Waiting = known.Waiting - 1 };
     }
 
     /// <summary>Shows the notice for <paramref name="address"/> with a message (the link one unless told).</summary>

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
@@ -7,7 +8,7 @@ using Carrom3D.Scenes;
 namespace Carrom3D.Screens;
 
 /// <summary>
-/// Fits the match camera to the match screen's layout every frame, so the board lies exactly where the layout
+/// Fits the match camera to the match screen's layout whenever the window, the banner strips or the design change, so the board lies exactly where the layout
 /// leaves room for it (between the sliders, as large as the window allows) at one fixed scale against the HUD:
 /// a reference unit is <see cref="HudSpace.UnitsPerReference"/> world units in every window. It also keeps each
 /// tray under its coin icon, wherever the layout puts it.
@@ -23,12 +24,24 @@ public sealed class MatchLayout : Component
     /// <summary>The board seen from the upper side: the camera turned half a turn, its baseline at the bottom.</summary>
     public bool turned;
 
+    // What the last fit was made for: the fit depends on nothing else, so while these stay the same it still holds.
+    private (float Width, float Height, RectangleF Area, bool Turned, bool Wide, Camera Camera)? fittedFor;
+
     protected override void Start() => Fit();
 
-    protected override void LateUpdate() => Fit();
+    protected override void LateUpdate()
+    {
+        // The layout has arranged itself this frame already (its own late update runs first).
+        if (fittedFor != FitInputs()) Fit();
+    }
 
+    private (float, float, RectangleF, bool, bool, Camera) FitInputs() =>
+        (Screen.Width, Screen.Height, Screen.LayoutArea, turned, layout.IsWide, Camera.Main);
+
+    /// <summary>Arranges the layout and fits the camera and the trays to it now.</summary>
     public void Fit()
     {
+        fittedFor = null;
         layout.Arrange();
         var camera = Camera.Main;
         if (camera == null) return;
@@ -49,5 +62,6 @@ public sealed class MatchLayout : Component
 
         whiteTray.Transform.Position = HudSpace.BoardPointUnder(whiteIcon, trayHeight);
         blackTray.Transform.Position = HudSpace.BoardPointUnder(blackIcon, trayHeight);
+        fittedFor = FitInputs();
     }
 }

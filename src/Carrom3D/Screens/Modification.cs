@@ -30,6 +30,8 @@ public sealed class Modification : Component
     public List<GridItemInfo> GridItemPunkList = new();
     public int selectedPlayer = 1;
     public selectoption currentOption;
+    /// <summary>The tab and player labels, repainted as the tab or player changes (may be absent).</summary>
+    public SkinLabels labels;
 
     protected override void Start()
     {
@@ -79,6 +81,7 @@ public sealed class Modification : Component
         player1Img.Sprite = player == 1 ? select : Unselect;
         player2Img.Sprite = player == 2 ? select : Unselect;
         selectedPlayer = player;
+        if (labels != null && !labels.IsDestroyed) labels.Show(currentOption, selectedPlayer);
         if (currentOption == selectoption.punk) Modification_Punks();
         else Modification_striker();
     }

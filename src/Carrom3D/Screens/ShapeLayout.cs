@@ -38,8 +38,9 @@ public sealed class ShapeLayout : Component
     public void Place(RectTransform widget, Vector2 uprightCentre, Vector2 uprightSize, Vector2 wideCentre, Vector2 wideSize)
     {
         placements.RemoveAll(p => p.Widget == widget);
-        placements.Add(new Placement(widget, uprightCentre, uprightSize, wideCentre, wideSize));
-        if (applied) Apply(widget, IsWide);
+        var placement = new Placement(widget, uprightCentre, uprightSize, wideCentre, wideSize);
+        placements.Add(placement);
+        if (applied) Apply(placement, IsWide);
     }
 
     /// <summary>Two placed widgets change places, in both designs.</summary>
@@ -51,8 +52,8 @@ public sealed class ShapeLayout : Component
         if (i < 0 || j < 0) throw new ArgumentException($"'{a.Name}' and '{b.Name}' must both be placed to change places.");
         (placements[i], placements[j]) = (placements[j] with { Widget = ra }, placements[i] with { Widget = rb });
         if (!applied) return;
-        Apply(ra, IsWide);
-        Apply(rb, IsWide);
+        Apply(placements[i], IsWide);
+        Apply(placements[j], IsWide);
     }
 
     /// <summary>Whether a layout area of this size shows the wide design larger than the upright one.</summary>
@@ -74,15 +75,14 @@ public sealed class ShapeLayout : Component
         IsWide = wide;
         applied = true;
         CanvasScaler.ReferenceResolution = DesignSize;
-        foreach (var p in placements) Apply(p.Widget, wide);
+        foreach (var p in placements) Apply(p, wide);
     }
 
-    private void Apply(RectTransform widget, bool wide)
+    private static void Apply(Placement p, bool wide)
     {
-        var p = placements.Find(x => x.Widget == widget);
-        if (p == null || widget.IsDestroyed) return;
-        widget.AnchoredPosition = wide ? p.WideCentre : p.UprightCentre;
-        widget.SizeDelta = wide ? p.WideSize : p.UprightSize;
+        if (p.Widget.IsDestroyed) return;
+        p.Widget.AnchoredPosition = wide ? p.WideCentre : p.UprightCentre;
+        p.Widget.SizeDelta = wide ? p.WideSize : p.UprightSize;
     }
 
     private sealed record Placement(RectTransform Widget, Vector2 UprightCentre, Vector2 UprightSize, Vector2 WideCentre, Vector2 WideSize);

@@ -6,22 +6,21 @@ namespace Carrom3D.Screens;
 
 /// <summary>
 /// Keeps the skins screen's tab and player labels readable: dark on the lit (gold) tab and the chosen player's
-/// button, light on the dark ones, following the current tab and player.
+/// button, light on the dark ones. The skins screen repaints them whenever it changes tab or player.
 /// </summary>
 public sealed class SkinLabels : Component
 {
     public Text strikersLabel, coinsLabel, player1Label, player2Label;
     public Color OnLit, OnDark;
 
-    protected override void LateUpdate()
+    /// <summary>Lights the labels of this tab and this player, and darkens the others.</summary>
+    public void Show(selectoption option, int player)
     {
-        var screen = Modification.Instance;
-        if (screen == null) return;
-        bool strikers = screen.currentOption != selectoption.punk;
+        bool strikers = option != selectoption.punk;
         Paint(strikersLabel, strikers);
         Paint(coinsLabel, !strikers);
-        Paint(player1Label, screen.selectedPlayer == 1);
-        Paint(player2Label, screen.selectedPlayer == 2);
+        Paint(player1Label, player == 1);
+        Paint(player2Label, player == 2);
     }
 
     private void Paint(Text label, bool lit)

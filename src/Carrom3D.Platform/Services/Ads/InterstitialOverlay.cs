@@ -27,6 +27,8 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
     private RectTransform creativeRect = null!, closeRect = null!;
     private Image closeIcon = null!;
     private Text countdown = null!;
+    // The whole seconds the countdown shows now (-1 before the first), so it is written only as it changes.
+    private int countdownShown = -1;
     private Button closeButton = null!;
     private double shownAt;
     private float closeDelay;
@@ -110,7 +112,10 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
             countdown.Enabled = false;
             return;
         }
-        countdown.Value = ((int)Math.Ceiling(left - 1e-6)).ToString(CultureInfo.InvariantCulture);
+        int seconds = (int)Math.Ceiling(left - 1e-6);
+        if (seconds == countdownShown) return;
+        countdownShown = seconds;
+        countdown.Value = seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Takes the overlay down as the close button does.</summary>

@@ -1,5 +1,4 @@
 using Carrom3D.Platform.Core;
-using Raylib_cs;
 
 namespace Carrom3D.Platform.Services.Ads;
 
@@ -27,13 +26,9 @@ public static class MobileAds
     }
 
     /// <summary>Window pixels per density-independent pixel: 1 unless the window is on a high-DPI screen, and 1 headless.</summary>
-    public static float DeviceScale
-    {
-        get
-        {
-            if (!Raylib.IsWindowReady()) return 1f;
-            float scale = Raylib.GetWindowScaleDPI().X;
-            return float.IsFinite(scale) && scale > 0 ? scale : 1f;
-        }
-    }
+    /// <remarks>The window host reads it once a frame (layout asks for it many times a frame).</remarks>
+    public static float DeviceScale { get; private set; } = 1f;
+
+    /// <summary>Takes the window's scale as the window reports it; anything but a positive number counts as 1.</summary>
+    internal static void SetDeviceScale(float scale) => DeviceScale = float.IsFinite(scale) && scale > 0 ? scale : 1f;
 }

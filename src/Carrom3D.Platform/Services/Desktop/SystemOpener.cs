@@ -57,17 +57,35 @@ public static class SystemOpener
         return true;
     }
 
-    /// <summary>Reports an opener that ends with a failure code, on the main thread of the runtime that asked.</summary>
+    /// <summary>
+    /// A link that was handed on will bring no more news: its opener answered (after <see cref="OpenFailed"/> when it
+    /// failed), outlasted <see cref="OpenerPatience"/>, or cannot be watched. Raised on the main thread with the link.
+    /// </summary>
+    public static event Action<string>? OpenSettled;
+
+    /// <summary>
+    /// Reports an opener that ends with a failure code, and then that it answered at all, on the main thread of
+    /// the runtime that asked.
+    /// </summary>
     private static void Watch(Task<int?> exit, string url, string opener, Runtime runtime)
     {
-        if (exit == null || runtime == null) return;
+        if (runtime == null) return;
+        if (exit == null)
+        {
+            runtime.Post(() => OpenSettled?.Invoke(url));
+            return;
+        }
         exit.ContinueWith(t =>
         {
-            if (!t.IsCompletedSuccessfully || t.Result is not int code || code == 0) return;
+            int? failure = t.IsCompletedSuccessfully && t.Result is int code && code != 0 ? code : null;
             runtime.Post(() =>
             {
-                Log.Write($"Link not opened: the system opener '{opener}' found nothing to open it with (exit code {code})");
-                OpenFailed?.Invoke(url);
+                if (failure is int code)
+                {
+                    Log.Write($"Link not opened: the system opener '{opener}' found nothing to open it with (exit code {code})");
+                    OpenFailed?.Invoke(url);
+                }
+                OpenSettled?.Invoke(url);
             });
         }, TaskScheduler.Default);
     }

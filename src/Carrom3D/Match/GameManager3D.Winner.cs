@@ -13,10 +13,13 @@ public sealed partial class GameManager3D
     /// <summary>After each settled piece: is the match over?</summary>
     public void WinnerDecisider()
     {
-        Log.Write("check Winner");
+        Log.Write(CheckWinnerLine);
         // Online, the side that shot decides the result and the other side takes it with its rest.
         if (OnlineMatch.DecidesResults) DecideWinner();
     }
+
+    /// <summary>Written at every check for a winner, wherever it is decided.</summary>
+    public const string CheckWinnerLine = "check Winner";
 
     /// <summary>Ends the match when the trays (or the score) say it is over.</summary>
     public void DecideWinner()

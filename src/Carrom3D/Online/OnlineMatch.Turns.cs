@@ -139,6 +139,7 @@ public sealed partial class OnlineMatch
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
             BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
+            Log.Write(GameManager3D.CheckWinnerLine);
             GameManager3D.instance.DecideWinner();
             return;
         }

@@ -28,6 +28,8 @@ public static class BenchOptions
 public abstract class SeededRunOptions
 {
     public int Matches, FirstSeed = 1, Workers, MaxShots;
+    /// <summary>Where to write one digest line per match (see <see cref="MatchDigest"/>); none when null.</summary>
+    public string Digests;
 
     protected SeededRunOptions(int matches, int workers, int maxShots)
     {
@@ -45,6 +47,7 @@ public abstract class SeededRunOptions
             case "--first-seed": FirstSeed = BenchOptions.Int(next()); return true;
             case "--workers": Workers = BenchOptions.Int(next()); return true;
             case "--max-shots": MaxShots = BenchOptions.Int(next()); return true;
+            case "--digests": Digests = next(); return true;
             default: return false;
         }
     }

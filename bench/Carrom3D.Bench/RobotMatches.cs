@@ -17,7 +17,7 @@ namespace Carrom3D.Bench;
 public static class RobotMatches
 {
     public sealed record Report(int Seed, double Hz, string Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
-        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception);
+        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception, long Digest);
 
     private const string Marker = "ROBOT ";
 
@@ -26,6 +26,7 @@ public static class RobotMatches
         var o = Options.Parse(args);
         var reports = RunWorkers(o);
         Print(reports, o);
+        MatchDigest.Write(o.Digests, reports.Select(r => ("robot", r.Seed, r.Digest, r.Result)));
         return reports.Any(r => r.TimedOut > 0 || r.Exception != null) ? 1 : 0;
     }
 
@@ -43,6 +44,7 @@ public static class RobotMatches
         match.Host.FrameTime = (float)(1.0 / hz);
         TemporaryGameVars.isPlayWithRobot = true;
         var player = new RandomPlayer(match.Host.Runtime.Random);
+        var digest = new MatchDigest();
         var runtime = match.Host.Runtime;
         var wall = Stopwatch.StartNew();
         int turns = 0, ownMen = 0, queen = 0, timedOut = 0, shots = 0;
@@ -56,6 +58,7 @@ public static class RobotMatches
                 match.Host.Frame();
                 var c = match.Controller;
                 var m = GameManager3D.instance;
+                digest.AfterFrame(c, m);
                 if (computerShot)
                 {
                     // What this shot has pocketed so far; the list starts empty with every turn.
@@ -95,7 +98,8 @@ public static class RobotMatches
         }
         var manager = GameManager3D.instance;
         string result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
-        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception);
+        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception,
+            digest.Finish(result ?? exception));
     }
 
     private static List<Report> RunWorkers(Options o)

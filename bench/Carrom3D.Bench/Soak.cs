@@ -19,7 +19,7 @@ public static class Soak
 {
     public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string Result, int Shots, double WallSeconds,
         double GameMinutes, string Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
-        int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes);
+        int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes, long Digest);
 
     private const string Marker = "SOAK ";
 
@@ -27,11 +27,14 @@ public static class Soak
     {
         var o = Options.Parse(args);
         var modes = o.Mode switch { "plain" => new[] { false }, "score" => new[] { true }, _ => new[] { false, true } };
+        var all = new List<MatchReport>();
         foreach (bool score in modes)
         {
             var reports = RunWorkers(o, score);
             Print(reports, score, o);
+            all.AddRange(reports);
         }
+        MatchDigest.Write(o.Digests, all.Select(r => (r.Score ? "score" : "plain", r.Seed, r.Digest, r.Result)));
         return 0;
     }
 
@@ -75,6 +78,7 @@ public static class Soak
         using var probe = new SoakProbe();
         watch?.Invoke(probe);
         var player = new RandomPlayer(match.Host.Runtime.Random);
+        var digest = new MatchDigest();
         var wall = Stopwatch.StartNew();
         string exception = null;
         long frames = 0;
@@ -86,6 +90,7 @@ public static class Soak
                 match.Host.Frame();
                 frames++;
                 probe.AfterFrame();
+                digest.AfterFrame(match.Controller, GameManager3D.instance);
                 player.Step(match.Controller);
             }
         }
@@ -98,7 +103,8 @@ public static class Soak
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
         return new MatchReport(seed, score, hz, ended, ended ? m.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,
-            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray());
+            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray(),
+            digest.Finish(ended ? m.WinnerText.Value : exception));
     }
 
     private static List<MatchReport> RunWorkers(Options o, bool score)

@@ -20,7 +20,7 @@ public static class Tournament
     public sealed record PlayerTally(int Turns, int OwnPocketed, int Fouls, int TimedOut, double TurnSeconds, double LongestTurn,
         double ThinkSeconds, int Plans);
 
-    /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
+    /// <param name="Fingerprint">The match's course folded into one number (<see cref="MatchDigest"/>).</param>
     public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
         string Exception, long Fingerprint);
 
@@ -45,6 +45,7 @@ public static class Tournament
         var reports = WorkerProcesses.Run<Report>("tournament-worker", o.FirstSeed, o.Matches, o.Workers, Marker, o.WorkerArguments());
         reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
         Print(reports, o);
+        MatchDigest.Write(o.Digests, reports.Select(r => ($"{o.A}-{o.B}", r.Seed, r.Fingerprint, r.Winner)));
         return reports.Any(r => r.Exception != null) ? 1 : 0;
     }
 
@@ -82,7 +83,7 @@ public static class Tournament
 
         int shots = 0, turnSeen = -1, ownInShot = 0;
         bool wasSet = false, inShot = false, foulInShot = false, hardTurn = false;
-        long fingerprint = 17;
+        var digest = new MatchDigest();
         double began = 0;
         var lastShooter = Direction.Down;
         ShotPlanner.Plan lastPlan = null;
@@ -99,6 +100,7 @@ public static class Tournament
                 if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
                     robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot");
                 c = match.Controller;
+                digest.AfterFrame(c, m);
                 var side = c.strikeDirection;
                 if (inShot)
                 {
@@ -130,10 +132,6 @@ public static class Tournament
                     who.Turns++;
                     who.TurnSeconds += runtime.Time - began;
                     who.LongestTurn = Math.Max(who.LongestTurn, runtime.Time - began);
-                    var s = c.Transform.Position;
-                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity;
-                    foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f })
-                        fingerprint = fingerprint * 1_000_003 ^ BitConverter.SingleToInt32Bits(f);
                     lastShooter = side;
                     // The clock ending the turn marks it for resolution at once; a shot only once all rests.
                     if (c.issetDir) who.TimedOut++;
@@ -161,7 +159,8 @@ public static class Tournament
             string text = manager.WinnerText.Value;
             winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
         }
-        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint);
+        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception,
+            digest.Finish(winner ?? exception));
     }
 
     private static void Print(List<Report> r, Options o)

@@ -122,13 +122,13 @@ static void SelfPlayedMatches(bool score)
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var sw = Stopwatch.StartNew();
         long frames = 0;
-        while (!GameManager3D.instance.winnerPanel.ActiveSelf && frames < 60L * 60 * 120)
+        while (!match.Manager.winnerPanel.ActiveSelf && frames < 60L * 60 * 120)
         {
             match.Host.Frame();
             player.Step(match.Controller);
             frames++;
         }
         sw.Stop();
-        Console.WriteLine($"{(score ? "score" : "plain")} match {seed}: {player.Shots} shots, {frames / 60.0 / 60:0.0} game minutes, {sw.Elapsed.TotalSeconds:0.00} s wall, result '{GameManager3D.instance.WinnerText.Value}'");
+        Console.WriteLine($"{(score ? "score" : "plain")} match {seed}: {player.Shots} shots, {frames / 60.0 / 60:0.0} game minutes, {sw.Elapsed.TotalSeconds:0.00} s wall, result '{match.Manager.WinnerText.Value}'");
     }
 }

@@ -21,7 +21,7 @@ public class SearchBenchmarks
     public void Setup()
     {
         match = new HeadlessMatch();
-        SearchBoards.Arrange(Board);
+        SearchBoards.Arrange(match.Manager, Board);
     }
 
     [GlobalCleanup]
@@ -33,9 +33,9 @@ public class SearchBenchmarks
     [Benchmark]
     public int FastSearch() => Search(reference: false);
 
-    private static int Search(bool reference)
+    private int Search(bool reference)
     {
-        var robot = RobotManager.Instance;
+        var robot = match.Robot;
         SearchBoards.Search(robot, Direction.Up, reference);
         return robot.selectedStrikerPositionList.Count + robot.selectedStrikerPositionListExtra.Count;
     }

@@ -55,7 +55,7 @@ public static class Soak
         SoakProbe probe = null;
         void Keep(string line)
         {
-            var c = Carrom3D.Striker.StikerControllerFor23D.InstanceFor23D;
+            var c = probe?.Controller;
             string state = c == null ? "" : $" [set={c.isStrikerSet} stop={c.isAllKukriStop} dir={c.issetDir} side={c.strikeDirection}]";
             recent.Enqueue($"{Carrom3D.Platform.Core.Time.time:0.000} {line}{state}");
             if (recent.Count > 60) recent.Dequeue();
@@ -75,7 +75,7 @@ public static class Soak
     {
         using var match = new HeadlessMatch(score, seed);
         match.Host.FrameTime = (float)(1.0 / hz);
-        using var probe = new SoakProbe();
+        using var probe = new SoakProbe(match.Manager);
         watch?.Invoke(probe);
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var digest = new MatchDigest();
@@ -85,12 +85,12 @@ public static class Soak
         double gameSecondsLimit = maxShots * 12.0;
         try
         {
-            while (!GameManager3D.instance.winnerPanel.ActiveSelf && player.Shots < maxShots && frames * match.Host.FrameTime < gameSecondsLimit)
+            while (!match.Manager.winnerPanel.ActiveSelf && player.Shots < maxShots && frames * match.Host.FrameTime < gameSecondsLimit)
             {
                 match.Host.Frame();
                 frames++;
                 probe.AfterFrame();
-                digest.AfterFrame(match.Controller, GameManager3D.instance);
+                digest.AfterFrame(match.Controller, match.Manager);
                 player.Step(match.Controller);
             }
         }
@@ -99,7 +99,7 @@ public static class Soak
             exception = e.GetType().Name + ": " + e.Message;
         }
         wall.Stop();
-        var m = GameManager3D.instance;
+        var m = match.Manager;
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
         return new MatchReport(seed, score, hz, ended, ended ? m.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,

@@ -30,14 +30,16 @@ public sealed class SoakProbe : IDisposable
 
     private readonly Action<string> listener;
 
-    public SoakProbe()
+    /// <summary>Watches the match of <paramref name="manager"/>, hearing its run's log lines as they are written.</summary>
+    public SoakProbe(GameManager3D manager)
     {
+        Manager = manager;
         listener = OnLine;
-        Log.LineWritten += listener;
+        Manager.Runtime.Log.LineWritten += listener;
     }
 
-    private static GameManager3D Manager => GameManager3D.instance;
-    private static StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
+    private GameManager3D Manager { get; }
+    public StikerControllerFor23D Controller => Manager.controller;
 
     private void OnLine(string line)
     {
@@ -57,7 +59,7 @@ public sealed class SoakProbe : IDisposable
             case "SetStrikeDirection":
             case "SetStrikeDirectionWithScore":
                 // Written before the resolution changes anything: every piece of the shot must be credited (hidden) by now.
-                int uncredited = Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
+                int uncredited = Manager.match.Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
                 if (uncredited > 0) { DecidedBeforeCredited++; Note($"turn decided with {uncredited} pocketed piece(s) not yet credited"); }
                 break;
             case "kukri 1 thi nikli":
@@ -103,7 +105,7 @@ public sealed class SoakProbe : IDisposable
     private static bool OverAHole(Vector3 p) =>
         BoardPhysics.PocketCentres.Any(h => Vector2.Distance(h, new Vector2(p.X, p.Z)) < PocketRadius);
 
-    private static float WorstOverlap()
+    private float WorstOverlap()
     {
         var bodies = new List<(Vector3 At, float R)>();
         foreach (var piece in Manager.AllCarrommen)
@@ -126,5 +128,5 @@ public sealed class SoakProbe : IDisposable
         if (Notes.Count < 5) Notes.Add(text);
     }
 
-    public void Dispose() => Log.LineWritten -= listener;
+    public void Dispose() => Manager.Runtime.Log.LineWritten -= listener;
 }

@@ -72,7 +72,7 @@ public static class Tournament
         using var match = new HeadlessMatch(o.Score, seed);
         var runtime = match.Host.Runtime;
         var random = new RandomPlayer(runtime.Random);
-        var robot = RobotManager.Instance;
+        var robot = match.Robot;
         robot.planThreads = o.Threads;
         // Paced to real time, the main thread goes on with its frames while Hard thinks, as in the window.
         if (watch != null) robot.waitForPlan = false;
@@ -91,7 +91,7 @@ public static class Tournament
         try
         {
             var c = match.Controller;
-            var m = GameManager3D.instance;
+            var m = match.Manager;
             while (!m.winnerPanel.ActiveSelf && shots < o.MaxShots)
             {
                 watch?.BeforeFrame();
@@ -105,8 +105,8 @@ public static class Tournament
                 if (inShot)
                 {
                     string own = side == Direction.Down ? PieceNames.White : PieceNames.Black;
-                    ownInShot = Math.Max(ownInShot, Global.SameTimePocketedPicesList.Count(p => p.Name == own));
-                    foulInShot |= Global.isFaul;
+                    ownInShot = Math.Max(ownInShot, m.match.Global.SameTimePocketedPicesList.Count(p => p.Name == own));
+                    foulInShot |= m.match.Global.isFaul;
                 }
                 if (c.isStrikerSet && c.TurnsBegun != turnSeen)
                 {
@@ -152,7 +152,7 @@ public static class Tournament
         {
             exception = e.GetType().Name + ": " + e.Message;
         }
-        var manager = GameManager3D.instance;
+        var manager = match.Manager;
         string winner = null;
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {

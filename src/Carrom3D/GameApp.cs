@@ -3,36 +3,42 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
+using Carrom3D.Services;
 
 namespace Carrom3D;
 
-/// <summary>The game's entry point: sets up the run state, registers the screens and creates the survivors.</summary>
+/// <summary>
+/// The game's entry point: gives a runtime the run state and the run's services, registers the screens and creates
+/// the survivors. Everything a run keeps is its runtime's, so runs in one process never share anything.
+/// </summary>
 public static class GameApp
 {
-    /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="FirstScreen"/>.</summary>
+    /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="LoadFirstScreen"/>.</summary>
     public static void Install(Runtime runtime, LaunchOptions? options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new LaunchOptions();
+        using var current = runtime.UseOnThisThread();
         if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
 
         Survivors.RegisterTemplates();
-        RunState.Reset();
-        TemporaryGameVars.isPlayWithScore = options.Score;
+        var vars = new TemporaryGameVars { isPlayWithScore = options.Score };
         // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
-        TemporaryGameVars.isSoundPlay = !options.Mute;
+        vars.isSoundPlay = !options.Mute;
+        runtime.Services.Set(vars);
+        runtime.Services.Set(new HousePromotions(runtime));
         Layers.Name();
 
-        Survivors.CreateSoundBank();
-        Survivors.CreateLeaveDialog();
-        Survivors.CreateLinkNotice();
+        Survivors.CreateSoundBank(runtime);
+        Survivors.CreateLeaveDialog(runtime);
+        Survivors.CreateLinkNotice(runtime);
         bool fromLaunch = options.Screen == null || options.Screen == ScreenNames.Launch;
         if (!fromLaunch)
         {
             // Started on a later screen: the launch screen's managers and the fader are made here instead.
-            Survivors.CreateAdvertising();
-            Survivors.CreateRemoteConfig();
-            Survivors.CreateFader();
+            Survivors.CreateAdvertising(runtime);
+            Survivors.CreateRemoteConfig(runtime);
+            Survivors.CreateFader(runtime);
         }
     }
 

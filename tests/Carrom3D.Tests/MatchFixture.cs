@@ -11,16 +11,18 @@ namespace Carrom3D.Tests;
 /// <summary>A match on the headless host, run until Player 1's first turn has begun, with handy set-ups.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(bool score = false, int seed = 7)
+    public MatchFixture(bool score = false, int seed = 7, bool robot = false)
     {
-        Game = new GameFixture(ScreenNames.Play, score, seed);
+        Game = new GameFixture(ScreenNames.Play, score, seed, robot: robot);
         if (!Game.Until(() => Controller != null && Controller.isStrikerSet, 5f))
             throw new InvalidOperationException("Player 1's first turn never began.");
     }
 
     public GameFixture Game { get; }
-    public GameManager3D Manager => GameManager3D.instance;
-    public StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
+    public GameManager3D Manager => Game.Manager;
+    public StikerControllerFor23D Controller => Game.Controller;
+    /// <summary>The match being played.</summary>
+    public MatchState Match => Manager.match;
 
     public List<GameObject> Whites => Manager.AllWhitePunk;
     public List<GameObject> Blacks => Manager.AllBlackPunk;

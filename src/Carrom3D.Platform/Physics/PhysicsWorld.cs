@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
     /// bookkeeping are dropped, and a new engine world is filled with the bodies and shapes in the order they were
     /// created. Two worlds renewed from the same state step identically from then on, whatever their histories.
     /// </summary>
-    internal void Renew()
+    public void Renew()
     {
         world = NewEngineWorld();
         foreach (var c in colliders)

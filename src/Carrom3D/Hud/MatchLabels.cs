@@ -19,6 +19,9 @@ public sealed class MatchLabels : Component
     public Text modeText;
     public Text upperName, lowerName;
     public ShapeLayout layout;
+    /// <summary>The match whose sides it names, and its computer opponent; set by the screen's build.</summary>
+    public MatchState match;
+    public RobotManager robot;
 
     /// <summary>What the mode label says for the run state's way of playing.</summary>
     public static string ModeOf(bool score, bool robot) => score ? ScoreVariant : robot ? AgainstComputer : TwoPlayers;
@@ -33,8 +36,8 @@ public sealed class MatchLabels : Component
 
     protected override void Start()
     {
-        modeText.Value = ModeOf(TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithRobot);
-        upperName.Value = UpperNameOf(TemporaryGameVars.isPlayWithRobot, RobotManager.Instance?.level ?? ComputerLevels.Stored);
+        modeText.Value = ModeOf(match.Way.Score, match.Way.Computer);
+        upperName.Value = UpperNameOf(match.Way.Computer, robot?.level ?? ComputerLevels.Stored(Runtime.Settings));
     }
 
     protected override void LateUpdate()

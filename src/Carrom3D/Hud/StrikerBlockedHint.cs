@@ -3,7 +3,6 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Striker;
-using PlatformInput = Carrom3D.Platform.Input.Input;
 
 namespace Carrom3D.Hud;
 
@@ -21,14 +20,16 @@ public sealed class StrikerBlockedHint : Component
 
     public GameObject hint;
     public Canvas canvas;
+    /// <summary>The striker it watches; set by the screen's build.</summary>
+    public StikerControllerFor23D striker;
 
     protected override void Awake() => hint.SetActive(false);
 
     protected override void Update()
     {
-        var striker = StikerControllerFor23D.InstanceFor23D;
         if (striker == null || striker.IsDestroyed) return;
-        if (PlatformInput.PointerDown && Blocked(striker) && LandsOnStriker(striker, PlatformInput.PointerPosition))
+        var input = Runtime.InputState;
+        if (input.PointerDown && Blocked(striker) && LandsOnStriker(striker, input.PointerPosition))
         {
             hint.SetActive(true);
             CancelInvoke(nameof(Hide));
@@ -39,9 +40,8 @@ public sealed class StrikerBlockedHint : Component
 
     protected override void LateUpdate()
     {
-        var striker = StikerControllerFor23D.InstanceFor23D;
         if (!hint.ActiveSelf || striker == null || striker.IsDestroyed) return;
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Runtime);
         float scale = canvas.ScaleFactor;
         if (camera == null || !(scale > 0)) return;
         var screen = camera.WorldToScreenPoint(striker.Transform.Position);
@@ -62,7 +62,7 @@ public sealed class StrikerBlockedHint : Component
     /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
     public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(striker.Runtime);
         if (camera == null) return false;
         var p = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
         var s = striker.Transform.Position;

@@ -11,6 +11,8 @@ namespace Carrom3D.Hud;
 public sealed class TurnSeconds : Component
 {
     public Text lowerSeconds, upperSeconds;
+    /// <summary>The striker whose turn it counts down; set by the screen's build.</summary>
+    public StikerControllerFor23D striker;
 
     /// <summary>The number shown for a time left: whole seconds, rounded up, never below 0.</summary>
     public static int WholeSeconds(float timeLeft) => timeLeft <= 0 ? 0 : (int)MathF.Ceiling(timeLeft - 1e-4f);
@@ -20,7 +22,6 @@ public sealed class TurnSeconds : Component
 
     protected override void LateUpdate()
     {
-        var striker = StikerControllerFor23D.InstanceFor23D;
         bool placing = striker != null && !striker.IsDestroyed && striker.isStrikerSet;
         Show(lowerSeconds, ref lowerShown, placing && striker.strikeDirection == Direction.Down, striker);
         Show(upperSeconds, ref upperShown, placing && striker.strikeDirection == Direction.Up, striker);

@@ -7,21 +7,22 @@ namespace Carrom3D.Match;
 public sealed partial class GameManager3D
 {
     /// <summary>Shows the bottom banner when the advertising manager has one.</summary>
-    private static void ShowBannerIfAny() => AdmobManager.instance?.bannerView?.Show();
+    private void ShowBannerIfAny() => Runtime.Services.Find<AdmobManager>()?.bannerView?.Show();
 
     /// <summary>The end of a match: an interstitial, then back to the home screen.</summary>
-    public static void LeaveMatch()
+    public void LeaveMatch()
     {
-        AdmobManager.instance.ShowInterstitial();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        AdmobManager.Of(Runtime).ShowInterstitial();
+        var fader = ScreenFaderSingleton.Of(Runtime);
+        fader.PrevSceneName = ScreenNames.Home;
+        fader.FadeAndGoBack();
     }
 
     /// <summary>The on-screen back button: asks through the leave dialog before going home.</summary>
     public void btnBack()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        closeDilogManager.Instance.openDailogue();
+        AudioManager.Of(Runtime).PlayButtonClick();
+        ScreenFaderSingleton.Of(Runtime).PrevSceneName = ScreenNames.Home;
+        closeDilogManager.Of(Runtime).openDailogue();
     }
 }

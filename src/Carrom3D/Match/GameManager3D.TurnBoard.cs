@@ -5,10 +5,10 @@ namespace Carrom3D.Match;
 /// <summary>The match manager as the rules of a turn see it: its flags and lists, the shot record and the shooter.</summary>
 public sealed partial class GameManager3D : ITurnBoard
 {
-    Direction ITurnBoard.Shooter => StikerControllerFor23D.InstanceFor23D.strikeDirection;
+    Direction ITurnBoard.Shooter => controller.strikeDirection;
     bool ITurnBoard.WhitePocketed => iswhitenikli;
     bool ITurnBoard.BlackPocketed => isblacknikli;
-    bool ITurnBoard.Foul { get => Global.isFaul; set => Global.isFaul = value; }
+    bool ITurnBoard.Foul { get => match.Global.isFaul; set => match.Global.isFaul = value; }
     bool ITurnBoard.QueenOff { get => isQueennikli; set => isQueennikli = value; }
     bool ITurnBoard.QueenCovered => isQueenCoved;
     bool ITurnBoard.CoverChance { get => isQueenCovChance; set => isQueenCovChance = value; }
@@ -17,11 +17,11 @@ public sealed partial class GameManager3D : ITurnBoard
     int ITurnBoard.Player1Credited => Player1Carrommen.Count;
     int ITurnBoard.Player2Credited => Player2Carrommen.Count;
     int ITurnBoard.OnBoard => AllCarrommen.Count;
-    IReadOnlyList<string> ITurnBoard.ShotPieces => Global.SameTimePocketedPicesList.Select(p => p.Name).ToList();
+    IReadOnlyList<string> ITurnBoard.ShotPieces => match.Global.SameTimePocketedPicesList.Select(p => p.Name).ToList();
 
     void ITurnBoard.ForgetQueenOfShot()
     {
-        int i = Global.SameTimePocketedPicesList.FindIndex(p => p.Name == PieceNames.Queen);
-        if (i >= 0) Global.SameTimePocketedPicesList.RemoveAt(i);
+        int i = match.Global.SameTimePocketedPicesList.FindIndex(p => p.Name == PieceNames.Queen);
+        if (i >= 0) match.Global.SameTimePocketedPicesList.RemoveAt(i);
     }
 }

@@ -1,6 +1,4 @@
-using Carrom3D.Online;
 using Carrom3D.Platform.Core;
-using Carrom3D.Robot;
 
 namespace Carrom3D.Match;
 
@@ -15,7 +13,7 @@ public sealed partial class GameManager3D
     {
         Log.Write(CheckWinnerLine);
         // Online, the side that shot decides the result and the other side takes it with its rest.
-        if (OnlineMatch.DecidesResults) DecideWinner();
+        if (controller.onlineMatch == null || controller.onlineMatch.DecidesResults) DecideWinner();
     }
 
     /// <summary>Written at every check for a winner, wherever it is decided.</summary>
@@ -24,11 +22,11 @@ public sealed partial class GameManager3D
     /// <summary>Ends the match when the trays (or the score) say it is over.</summary>
     public void DecideWinner()
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = match.Score;
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
         string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
         if (result == null) return;
-        OnlineMatch.Instance?.ResultDecided();
+        controller.onlineMatch?.ResultDecided();
         WinnerText.Value = result;
         if (score)
         {
@@ -48,8 +46,8 @@ public sealed partial class GameManager3D
 
     public void TurnOffWhenPlayerWin()
     {
-        GameObject.Find(PieceNames.StrikerObject)?.SetActive(false);
-        if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) GameObject.Find(PieceNames.StrikerBackground)?.SetActive(false);
+        Runtime.Find(PieceNames.StrikerObject)?.SetActive(false);
+        if (controller.robot != null && controller.robot.turnOfRobot) Runtime.Find(PieceNames.StrikerBackground)?.SetActive(false);
     }
 
     public void showWinnerImage()

@@ -4,6 +4,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Striker;
 
 namespace Carrom3D.Match;
 
@@ -13,7 +14,10 @@ namespace Carrom3D.Match;
 /// </summary>
 public sealed partial class GameManager3D : Component
 {
-    public static GameManager3D instance;
+    /// <summary>The match this screen plays; set by the screen's build.</summary>
+    public MatchState match;
+    /// <summary>The match's striker controller; set by the screen's build.</summary>
+    public StikerControllerFor23D controller;
 
     public List<GameObject> WhiteCarrommen = new();
     public List<GameObject> BlackCarrommen = new();
@@ -52,7 +56,6 @@ public sealed partial class GameManager3D : Component
 
     protected override void Awake()
     {
-        instance = this;
         HintPlayer1.SetActive(true);
         Invoke(nameof(DisableBanner), 2f);
     }
@@ -62,24 +65,25 @@ public sealed partial class GameManager3D : Component
         ShowContentAsPerDeviceItsAndroidOrIos(backButton);
         InvokeRepeating(nameof(LoadBanner), 1f, 40f);
 
-        PunkofPlayerW.Sprite = WholeTextureSprite(TemporaryGameVars.Player1Punk);
-        PunkofPlayerB.Sprite = WholeTextureSprite(TemporaryGameVars.Player2Punk);
+        var looks = TemporaryGameVars.Of(Runtime);
+        PunkofPlayerW.Sprite = WholeTextureSprite(looks.Player1Punk);
+        PunkofPlayerB.Sprite = WholeTextureSprite(looks.Player2Punk);
 
-        foreach (var piece in GameObject.FindGameObjectsWithTag(PieceNames.CarrommenTag))
+        foreach (var piece in Runtime.FindGameObjectsWithTag(PieceNames.CarrommenTag))
         {
             AllCarrommen.Add(piece);
             if (piece.Name == PieceNames.White) AllWhitePunk.Add(piece);
             else if (piece.Name == PieceNames.Black) AllBlackPunk.Add(piece);
         }
-        ApplyCoinLook(AllWhitePunk, TemporaryGameVars.Player1Punk);
-        ApplyCoinLook(AllBlackPunk, TemporaryGameVars.Player2Punk);
+        ApplyCoinLook(AllWhitePunk, looks.Player1Punk);
+        ApplyCoinLook(AllBlackPunk, looks.Player2Punk);
 
         foreach (var spot in checkKukri.Transform.Children) checkKukriList.Add(spot.GameObject);
 
-        queen = GameObject.FindWithTag(PieceNames.QueenTag);
+        queen = Runtime.FindWithTag(PieceNames.QueenTag);
         AllCarrommen.Add(queen);
 
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = match.Score;
         WhiteNumtxt.GameObject.SetActive(!score);
         BlackNumtxt.GameObject.SetActive(!score);
         PunkofPlayerW.Color = PunkofPlayerW.Color.WithAlpha(score ? 0 : 1);
@@ -90,7 +94,7 @@ public sealed partial class GameManager3D : Component
 
     protected override void Update()
     {
-        if (TemporaryGameVars.isPlayWithScore)
+        if (match.Score)
         {
             Show(Player1ScoreText, player1Score, ref shownPlayer1Score);
             Show(Player2ScoreText, player2Score, ref shownPlayer2Score);
@@ -110,11 +114,6 @@ public sealed partial class GameManager3D : Component
         if (value == shown) return;
         shown = value;
         text.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>A texture's name decides its shine: only the look "p_2" is matt.</summary>

@@ -5,36 +5,32 @@ namespace Carrom3D.Match;
 
 /// <summary>
 /// The run state: the way of playing chosen on the home screen, the sound switch, the pause and leave-dialog
-/// flags and the looks chosen for each player. Lives for one run of the app and is never stored.
+/// flags and the looks chosen for each player. One per run of the app, kept by its runtime; never stored.
 /// </summary>
-public static class TemporaryGameVars
+public sealed class TemporaryGameVars
 {
     public const string FaderPrefabPath = "Prefabs/FaderCanvas(DontDestroyOnLoad)";
 
-    public static Template screenFaderPrefab;
-    public static bool isPlayWithRobot;
-    public static bool isPlayWithScore;
-    public static bool isPlayWithOnlineMultiplayer;
-    public static bool isSoundPlay = true;
-    public static Texture2D defaultStriker;
-    public static Texture2D defaultPlayer1Punk;
-    public static Texture2D defaultPlayer2Punk;
-    public static Texture2D Player1Striker;
-    public static Texture2D Player2Striker;
-    public static Texture2D Player1Punk;
-    public static Texture2D Player2Punk;
-    public static bool appIsQuit;
-    public static bool isPause;
-    public static bool IsCloseDilogOpen;
+    public Template screenFaderPrefab;
+    public bool isPlayWithRobot;
+    public bool isPlayWithScore;
+    public bool isPlayWithOnlineMultiplayer;
+    public bool isSoundPlay = true;
+    public Texture2D defaultStriker;
+    public Texture2D defaultPlayer1Punk;
+    public Texture2D defaultPlayer2Punk;
+    public Texture2D Player1Striker;
+    public Texture2D Player2Striker;
+    public Texture2D Player1Punk;
+    public Texture2D Player2Punk;
+    public bool appIsQuit;
+    public bool isPause;
+    public bool IsCloseDilogOpen;
 
-    /// <summary>Sets every field to its value at app start (a missing resource leaves its field empty).</summary>
-    public static void Initialise()
+    /// <summary>The values at app start (a missing resource leaves its field empty).</summary>
+    public TemporaryGameVars()
     {
         screenFaderPrefab = Resources.Load<Template>(FaderPrefabPath);
-        isPlayWithRobot = false;
-        isPlayWithScore = false;
-        isPlayWithOnlineMultiplayer = false;
-        isSoundPlay = true;
         defaultStriker = Resources.Load<Texture2D>("Texture/s_2");
         defaultPlayer1Punk = Resources.Load<Texture2D>("Texture/p_2");
         defaultPlayer2Punk = Resources.Load<Texture2D>("Texture/p_1");
@@ -42,8 +38,14 @@ public static class TemporaryGameVars
         Player2Striker = defaultStriker;
         Player1Punk = defaultPlayer1Punk;
         Player2Punk = defaultPlayer2Punk;
-        appIsQuit = false;
-        isPause = false;
-        IsCloseDilogOpen = false;
     }
+
+    /// <summary>The run state of the run <paramref name="runtime"/> plays.</summary>
+    public static TemporaryGameVars Of(Runtime runtime) => runtime.Services.Get<TemporaryGameVars>();
+
+    /// <summary>The way of playing chosen now, as a match takes it when its screen is built.</summary>
+    public WayOfPlaying WayOfPlaying => new(isPlayWithRobot, isPlayWithScore, isPlayWithOnlineMultiplayer);
 }
+
+/// <summary>How a match is played: against the computer, in the score variant, online (or none of these: two players here).</summary>
+public readonly record struct WayOfPlaying(bool Computer, bool Score, bool Online);

@@ -27,7 +27,7 @@ public static class BoardRest
     /// <summary>The board and the trays as they stand.</summary>
     public static (PieceRest[] Pieces, RestTally Tally) Capture(GameManager3D m)
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = m.match.Score;
         var pieces = Pieces(m).Select(go =>
         {
             int n = Number(go);
@@ -36,7 +36,7 @@ public static class BoardRest
             var at = k.isSet ? go.Transform.Position : k.targetPos;
             return new PieceRest(n, at.X, at.Z, false);
         }).OrderBy(p => p.Piece).ToArray();
-        Seat? queen = m.isQueennikli ? (Global.QueenKonathiThiNikli == PieceNames.SideUp ? Seat.Guest : Seat.Host) : null;
+        Seat? queen = m.isQueennikli ? (m.match.Global.QueenKonathiThiNikli == PieceNames.SideUp ? Seat.Guest : Seat.Host) : null;
         var tally = new RestTally(
             (score ? m.Player1Carrommen : m.WhiteCarrommen).Select(Number).ToArray(),
             (score ? m.Player2Carrommen : m.BlackCarrommen).Select(Number).ToArray(),
@@ -74,7 +74,7 @@ public static class BoardRest
         foreach (var p in rest.Pieces)
             if (!p.Pocketed && (MathF.Abs(p.X) > BoardGeometry.HalfSurface || MathF.Abs(p.Z) > BoardGeometry.HalfSurface))
                 return "a rest with a piece off the board";
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = m.match.Score;
         bool Men(int[] tray, string colour) => tray.All(n => pieces[n].Tag == PieceNames.CarrommenTag && (score || pieces[n].Name == colour));
         if (!Men(rest.Tally.Player1, PieceNames.White) || !Men(rest.Tally.Player2, PieceNames.Black)) return "a rest with a piece in the wrong tray";
         if (score && (rest.Tally.Score1 > PieceNames.TotalValue || rest.Tally.Score2 > PieceNames.TotalValue)) return "a rest with more points than the board holds";
@@ -90,7 +90,7 @@ public static class BoardRest
     /// </summary>
     public static void Apply(GameManager3D m, Rest rest, bool movePieces)
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = m.match.Score;
         var pieces = Pieces(m).ToDictionary(Number);
         foreach (var p in rest.Pieces)
         {
@@ -128,7 +128,7 @@ public static class BoardRest
         m.isQueennikli = queen != null;
         m.isQueenCoved = rest.Tally.Covered;
         m.isQueenCovChance = queen != null && !rest.Tally.Covered;
-        if (queen != null) Global.QueenKonathiThiNikli = queen == Seat.Host ? PieceNames.SideDown : PieceNames.SideUp;
+        if (queen != null) m.match.Global.QueenKonathiThiNikli = queen == Seat.Host ? PieceNames.SideDown : PieceNames.SideUp;
         m.QueenOfPlayerW.GameObject.SetActive(queen == Seat.Host);
         m.QueenOfPlayerB.GameObject.SetActive(queen == Seat.Guest);
         // A spot kept for a piece that now lies elsewhere is free again; the pieces' overlaps keep the rest.

@@ -23,10 +23,10 @@ public sealed partial class OnlineMatch
     /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
     /// a shot of it that has come to rest here is not resolved until the word arrives.
     /// </summary>
-    public static bool AwaitsRemoteWord => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
+    public bool AwaitsRemoteWord => online && !LocalOnTurn && rest == null;
 
     /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
-    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn;
+    public bool DecidesResults => !online || LocalOnTurn;
 
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
@@ -76,7 +76,7 @@ public sealed partial class OnlineMatch
 
     private void SendPending()
     {
-        sinceSent += Time.DeltaTime;
+        sinceSent += Runtime.DeltaTime;
         if (sinceSent < SendInterval || !LocalOnTurn || !controller.isStrikerSet) return;
         if (placementToSend) SendPlacementNow();
         if (pullToSend)
@@ -110,7 +110,7 @@ public sealed partial class OnlineMatch
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
-        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
+        var (pieces, tally) = BoardRest.Capture(manager);
         Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
@@ -127,7 +127,7 @@ public sealed partial class OnlineMatch
     /// <summary>This side's word on its shot: the board and the trays as they stand, and who plays next.</summary>
     private void SendRest(Seat next)
     {
-        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
+        var (pieces, tally) = BoardRest.Capture(manager);
         client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
     }
 
@@ -138,9 +138,9 @@ public sealed partial class OnlineMatch
         {
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
-            BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
+            BoardRest.Apply(manager, theirs, movePieces: false);
             Log.Write(GameManager3D.CheckWinnerLine);
-            GameManager3D.instance.DecideWinner();
+            manager.DecideWinner();
             return;
         }
         rest = theirs;
@@ -149,23 +149,23 @@ public sealed partial class OnlineMatch
     }
 
     /// <summary>Where this side's board came out otherwise than the shooter's, it takes the shooter's (one log line says by how much).</summary>
-    private static void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
+    private void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
     {
         var difference = BoardRest.Compare(pieces, tally, theirs);
         if (RestHash.Of(pieces) == theirs.Hash && !difference.Trays) return;
         Log.Write("Online: the board here differs from the shooter's in " + difference + "; took the shooter's");
-        BoardRest.Apply(GameManager3D.instance, theirs, movePieces: true);
+        BoardRest.Apply(manager, theirs, movePieces: true);
     }
 
-    private static bool IsResult(RestTally t) =>
-        TurnRules.Winner(TemporaryGameVars.isPlayWithScore, t.Player1.Length, t.Player2.Length, t.Score1, t.Score2, t.Covered) != null;
+    private bool IsResult(RestTally t) =>
+        TurnRules.Winner(manager.match.Score, t.Player1.Length, t.Player2.Length, t.Score1, t.Score2, t.Covered) != null;
 
     /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
     private string Refuses(TurnMessage message) => message switch
     {
         Release r when !IsShot(r.X, r.Z) => "a release that is no shot",
         Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",
-        Rest r => BoardRest.Check(GameManager3D.instance, r),
+        Rest r => BoardRest.Check(manager, r),
         _ => null,
     };
 

@@ -6,7 +6,6 @@ using Carrom3D.Online.Hosting;
 using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
@@ -34,12 +33,11 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
 
-    public static OnlineMatch Instance;
-
     public OnlinePanel panel;
     public MatchHud hud;
     public MatchLayout fit;
     public StikerControllerFor23D controller;
+    public GameManager3D manager;
 
     private OnlineClient client;
     private bool started, online, paused, over;
@@ -55,29 +53,25 @@ public sealed partial class OnlineMatch : Component
     internal ServerOptions HostOptions { get; set; } = new() { Port = ServerOptions.StandalonePort };
 
     /// <summary>The first turn waits for the panel's choice.</summary>
-    public static bool HoldsFirstTurn => Instance != null && !Instance.started;
+    public bool HoldsFirstTurn => !started;
 
     /// <summary>The connection is down: the turn's clock stands still and nobody here may touch the striker.</summary>
-    public static bool Waiting => Instance != null && Instance.online && Instance.paused;
+    public bool Waiting => online && paused;
 
     /// <summary>Whether the player at this computer may press on the striker now.</summary>
-    public static bool LocalMayTouch => Instance == null || !Instance.online || (!Instance.paused && Instance.LocalOnTurn);
+    public bool LocalMayTouch => !online || (!paused && LocalOnTurn);
 
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
 
     public bool IsOnline => online;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        closeDilogManager.LeavingMatch += Close;
-    }
+    protected override void Awake() => closeDilogManager.Of(Runtime).LeavingMatch += Close;
 
     protected override void OnDestroy()
     {
-        closeDilogManager.LeavingMatch -= Close;
-        if (Instance == this) Instance = null;
+        Runtime.Services.Find<closeDilogManager>()?.LeavingMatch -= Close;
+        if (controller != null && controller.onlineMatch == this) controller.onlineMatch = null;
         Close();
     }
 
@@ -86,21 +80,22 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
     public void Host(string name)
     {
-        StoredSettings.SetString(NameKey, name);
+        Runtime.Settings.SetString(NameKey, name);
         panel.ShowHosting(null, []);
-        Connect(OnlineClient.HostOnThisComputer(Runtime.Current, name, HostOptions));
+        Connect(OnlineClient.HostOnThisComputer(Runtime, name, HostOptions));
     }
 
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
     public void Join(string code, string server, string name)
     {
-        StoredSettings.SetString(NameKey, name);
-        StoredSettings.SetString(CodeKey, code);
-        StoredSettings.SetString(ServerKey, server);
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(CodeKey, code);
+        settings.SetString(ServerKey, server);
         if (RoomCode.Normalize(code) == null) { panel.ShowJoin(OnlinePanel.BadCode); return; }
         var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
         if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
-        var joining = new OnlineClient(Runtime.Current, address);
+        var joining = new OnlineClient(Runtime, address);
         Connect(joining);
         joining.Join(code, name);
         panel.ShowJoining();
@@ -113,7 +108,7 @@ public sealed partial class OnlineMatch : Component
         Log.Write("Online: playing on this computer");
         BeginMatch();
         panel.Close();
-        Instance = null;
+        controller.onlineMatch = null;
         Destroy(GameObject);
     }
 
@@ -197,7 +192,7 @@ public sealed partial class OnlineMatch : Component
             fit.turned = true;
             fit.Fit();
         }
-        string mine = PlayerName.Clean(StoredSettings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
+        string mine = PlayerName.Clean(Runtime.Settings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
         string theirs = client.OpponentName ?? FallbackName(seat.Other());
         hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
         hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
@@ -216,7 +211,6 @@ public sealed partial class OnlineMatch : Component
         started = true;
         controller.BeginFirstTurn();
         // The hint the match screen showed under the panel, once more now the board is in sight.
-        var manager = GameManager3D.instance;
         manager.HintPlayer1.SetActive(true);
         manager.CancelInvoke(nameof(GameManager3D.DisableBanner));
         manager.Invoke(nameof(GameManager3D.DisableBanner), 2f);
@@ -254,12 +248,12 @@ public sealed partial class OnlineMatch : Component
         Invoke(nameof(GoHome), EndSeconds);
     }
 
-    public void GoHome() => GameManager3D.LeaveMatch();
+    public void GoHome() => manager.LeaveMatch();
 
     protected override void Update()
     {
         if (!online || client == null) return;
-        if (!over) remoteTurn.Step(controller, Time.DeltaTime);
+        if (!over) remoteTurn.Step(controller, Runtime.DeltaTime);
         SendPending();
         // The room's own return timer lives on the server that saw the drop; this side keeps its own.
         if (paused && !over && away.Elapsed > ReturnWindow)

@@ -3,7 +3,6 @@ using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Services.Online;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Sound;
 
@@ -39,9 +38,10 @@ public sealed class OnlinePanel : Component
 
     protected override void Start()
     {
-        nameField.Value = StoredSettings.GetString(OnlineMatch.NameKey, "");
-        codeField.Value = StoredSettings.GetString(OnlineMatch.CodeKey, "");
-        serverField.Value = StoredSettings.GetString(OnlineMatch.ServerKey, "");
+        var settings = Runtime.Settings;
+        nameField.Value = settings.GetString(OnlineMatch.NameKey, "");
+        codeField.Value = settings.GetString(OnlineMatch.CodeKey, "");
+        serverField.Value = settings.GetString(OnlineMatch.ServerKey, "");
         codeField.ValueChanged.AddListener(v => codeField.Value = v.ToUpperInvariant());
         codeField.Submitted.AddListener(btnJoin);
         serverField.Submitted.AddListener(btnJoin);
@@ -90,7 +90,7 @@ public sealed class OnlinePanel : Component
         hostStatusText.Value = Copied;
     }
 
-    private static void Click() => AudioManager.instance?.PlayButtonClick();
+    private void Click() => Runtime.Services.Find<AudioManager>()?.PlayButtonClick();
 
     // ---- What it shows ----
 

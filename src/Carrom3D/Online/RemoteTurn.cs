@@ -113,7 +113,7 @@ internal sealed class RemoteTurn
     {
         if (c.isTouched) return;
         var at = c.Transform.Position;
-        press = new Vector3(at.X, Camera.Main?.Transform.Position.Y ?? at.Y + 1f, at.Z);
+        press = new Vector3(at.X, Camera.MainOf(c.Runtime)?.Transform.Position.Y ?? at.Y + 1f, at.Z);
         c.MouseButtonDownProcess(press);
         if (!c.isTouched)
         {

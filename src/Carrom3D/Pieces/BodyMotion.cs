@@ -24,17 +24,17 @@ public abstract class BodyMotion : Component
     protected abstract bool SpinsOff(string tag);
 
     /// <summary>Called first in each physics step: the step's movement, which a rebound off the frame mirrors.</summary>
-    protected void RememberStep() => oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+    protected void RememberStep() => oldVelocity = rb.Velocity * Runtime.FixedDeltaTime;
 
     protected override void OnCollisionEnter(Collision collision)
     {
         string tag = collision.GameObject.Tag;
         if (SpinsOff(tag))
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            rb.AngularVelocity = rb.Velocity * Runtime.FixedDeltaTime;
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = EdgeRebound.Velocity(ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            rb.Velocity = EdgeRebound.Velocity(Runtime.Physics.StepCount, ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
+            rb.AngularVelocity = rb.Velocity * Runtime.FixedDeltaTime;
         }
     }
 }

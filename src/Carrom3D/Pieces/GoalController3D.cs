@@ -15,13 +15,17 @@ public sealed class GoalController3D : Component
 {
     public GameObject Player;
     public AudioSource audioSource;
+    /// <summary>The match, its manager and its striker controller; set by the screen's build.</summary>
+    public MatchState match;
+    public GameManager3D manager;
+    public StikerControllerFor23D controller;
 
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
         audioSource.PlayOnAwake = false;
-        audioSource.Clip = AudioManager.instance.sfx_puck_pot_3;
-        Player = GameObject.FindWithTag(PieceNames.StrikerTag) ?? FindObjectOfType<StikerControllerFor23D>()?.GameObject;
+        audioSource.Clip = AudioManager.Of(Runtime).sfx_puck_pot_3;
+        Player = Runtime.FindWithTag(PieceNames.StrikerTag) ?? controller?.GameObject;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -31,32 +35,32 @@ public sealed class GoalController3D : Component
         if (other.IsTrigger) return;
         var e = other.GameObject;
         string tag = e.Tag;
-        var controller = StikerControllerFor23D.InstanceFor23D;
-        var manager = GameManager3D.instance;
+        var shot = match.Global;
 
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag)
         {
             var body = other.AttachedRigidbody;
-            audioSource.Volume = (body == null ? 0f : body.Velocity.Length()) * Time.DeltaTime * 2f;
-            if (TemporaryGameVars.isSoundPlay)
+            audioSource.Volume = (body == null ? 0f : body.Velocity.Length()) * Runtime.DeltaTime * 2f;
+            if (TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_puck_pot_3Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource.Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_puck_pot_3Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource.Volume);
             }
         }
 
         if (tag == PieceNames.CarrommenTag)
         {
-            Global.SameTimePocketedPicesList.Add(e);
+            shot.SameTimePocketedPicesList.Add(e);
             if (controller.strikeDirection != Direction.Down)
             {
-                Global.KukriKonathiNikli = PieceNames.Player2;
+                shot.KukriKonathiNikli = PieceNames.Player2;
                 Log.Write("kukri 2 thi nikli");
             }
             else
             {
-                Global.KukriKonathiNikli = PieceNames.Player1;
+                shot.KukriKonathiNikli = PieceNames.Player1;
                 Log.Write("kukri 1 thi nikli");
             }
             if (e.Name == PieceNames.Black) { manager.isblacknikli = true; Log.Write("Black kukri nikli"); }
@@ -64,18 +68,18 @@ public sealed class GoalController3D : Component
             e.GetComponent<KukriScript3D>().DisableKukri();
         }
 
-        if (Player != null && tag == Player.Tag && !Global.isFaul)
+        if (Player != null && tag == Player.Tag && !shot.isFaul)
         {
             Log.Write("faul");
-            Global.isFaul = true;
+            shot.isFaul = true;
             controller.Faul();
-            AudioManager.instance.playFoulGame();
+            AudioManager.Of(Runtime).playFoulGame();
         }
 
         if (tag == PieceNames.QueenTag)
         {
-            Global.QueenKonathiThiNikli = controller.strikeDirection == Direction.Down ? PieceNames.SideDown : PieceNames.SideUp;
-            Global.SameTimePocketedPicesList.Add(e);
+            shot.QueenKonathiThiNikli = controller.strikeDirection == Direction.Down ? PieceNames.SideDown : PieceNames.SideUp;
+            shot.SameTimePocketedPicesList.Add(e);
             e.GetComponent<KukriScript3D>().DisableKukri();
             Log.Write("Queen nikli");
             manager.isQueennikli = true;

@@ -1,7 +1,6 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Sound;
-using Carrom3D.Striker;
 
 namespace Carrom3D.Pieces;
 
@@ -13,11 +12,11 @@ public sealed partial class KukriScript3D
     /// </summary>
     private void Settle()
     {
-        var m = GameManager3D.instance;
-        bool score = TemporaryGameVars.isPlayWithScore;
-        var shooter = StikerControllerFor23D.InstanceFor23D.strikeDirection;
+        var m = manager;
+        bool score = match.Score;
+        var shooter = controller.strikeDirection;
         bool man = Name == PieceNames.White || Name == PieceNames.Black;
-        bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli == PieceNames.Player1);
+        bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, match.Global.KukriKonathiNikli == PieceNames.Player1);
         if (man && score)
         {
             if (toPlayer1)
@@ -40,7 +39,7 @@ public sealed partial class KukriScript3D
             Transform.Position = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             (toPlayer1 ? m.WhiteCarrommen : m.BlackCarrommen).Add(GameObject);
         }
-        int coverer = man ? TurnRules.CoverBy(score, Name, shooter, toPlayer1, m.isQueenCoved, m.isQueenCovChance, Global.isFaul) : 0;
+        int coverer = man ? TurnRules.CoverBy(score, Name, shooter, toPlayer1, m.isQueenCoved, m.isQueenCovChance, match.Global.isFaul) : 0;
         if (coverer != 0)
         {
             if (!score) Log.Write(coverer == 1 ? "CHECK OUR Condition WHITE" : "CHECK OUR Condition Black");
@@ -50,25 +49,25 @@ public sealed partial class KukriScript3D
         GameObject.SetActive(false);
         if (Tag == PieceNames.QueenTag)
         {
-            if (Global.QueenKonathiThiNikli == PieceNames.SideDown) m.QueenOfPlayerW.GameObject.SetActive(true);
-            else if (Global.QueenKonathiThiNikli == PieceNames.SideUp) m.QueenOfPlayerB.GameObject.SetActive(true);
+            if (match.Global.QueenKonathiThiNikli == PieceNames.SideDown) m.QueenOfPlayerW.GameObject.SetActive(true);
+            else if (match.Global.QueenKonathiThiNikli == PieceNames.SideUp) m.QueenOfPlayerB.GameObject.SetActive(true);
         }
         m.WinnerDecisider();
     }
 
     private void CoverBy(bool player1)
     {
-        var m = GameManager3D.instance;
+        var m = manager;
         m.isQueenCoved = true;
         m.isQueenCovChance = false;
         (player1 ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.SetActive(true);
         (player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).SetActive(true);
         Invoke(player1 ? nameof(whiteDisableBanner) : nameof(blackDisableBanner), 2f);
-        if (TemporaryGameVars.isPlayWithScore)
+        if (match.Score)
         {
             if (player1) m.player1Score += PieceNames.QueenValue;
             else m.player2Score += PieceNames.QueenValue;
         }
-        AudioManager.instance.playQueenCoverSuccess();
+        AudioManager.Of(Runtime).playQueenCoverSuccess();
     }
 }

@@ -39,6 +39,10 @@ public sealed partial class KukriScript3D : Component
     /// moving for the rest test, so a turn is never decided before the piece is credited.
     /// </summary>
     public bool isInPocket;
+    /// <summary>The match, its manager and its striker controller; set by the screen's build.</summary>
+    public MatchState match;
+    public GameManager3D manager;
+    public Striker.StikerControllerFor23D controller;
 
     private PieceMotion motion;
 
@@ -48,7 +52,7 @@ public sealed partial class KukriScript3D : Component
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
         audioSource[0].Loop = false;
-        audioSource[1].Clip = AudioManager.instance.sfx_striker_drag_LOOP;
+        audioSource[1].Clip = AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource[1].PlayOnAwake = false;
         audioSource[1].Loop = true;
         isSet = true;
@@ -57,8 +61,8 @@ public sealed partial class KukriScript3D : Component
         motion = GetComponent<PieceMotion>();
         materialColor = r.Material.Color;
         r.Material.Color = materialColor.WithAlpha(1f);
-        blackParent = GameObject.Find(PieceNames.BlackTray);
-        whiteParent = GameObject.Find(PieceNames.WhiteTray);
+        blackParent = Runtime.Find(PieceNames.BlackTray);
+        whiteParent = Runtime.Find(PieceNames.WhiteTray);
     }
 
     protected override void Update()
@@ -68,14 +72,17 @@ public sealed partial class KukriScript3D : Component
         if (disable) KookriDesableTrueInUpdate();
     }
 
+    /// <summary>Sounds are switched on (the run state).</summary>
+    private bool SoundOn => TemporaryGameVars.Of(Runtime).isSoundPlay;
+
     public void PlaySoundForKookriInUpdate()
     {
-        if (!TemporaryGameVars.isSoundPlay) return;
+        if (!SoundOn) return;
         float s = rb.Velocity.Length();
         var sliding = audioSource[1];
         if (s > 0.5f)
         {
-            sliding.Volume = s * Time.DeltaTime * 0.3f;
+            sliding.Volume = s * Runtime.DeltaTime * 0.3f;
             if (!sliding.IsPlaying) sliding.Play();
         }
         else if (sliding.IsPlaying) sliding.Stop();
@@ -84,7 +91,7 @@ public sealed partial class KukriScript3D : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         string tag = collision.GameObject.Tag;
-        var sounds = AudioManager.instance;
+        var sounds = AudioManager.Of(Runtime);
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
             HitSound(collision, sounds.sfx_puck_hits_puck_1, sounds.sfx_puck_hits_puck_1Id);
         else if (tag == PieceNames.StrikerTag)
@@ -93,11 +100,11 @@ public sealed partial class KukriScript3D : Component
         {
             // The rebound itself is the piece's motion (PieceMotion, which runs first); this is its sound.
             audioSource[0].Clip = sounds.sfx_puck_hits_edge_1;
-            audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
-            if (TemporaryGameVars.isSoundPlay)
+            audioSource[0].Volume = rb.Velocity.Length() * Runtime.DeltaTime * 2f;
+            if (SoundOn)
             {
-                AudioManager.Restart(sounds.sfx_puck_hits_edge_1Id);
-                if (audioSource[0].Volume > 0.2f) AudioManager.Play(sounds.sfx_puck_hits_edge_1Id, audioSource[0].Volume);
+                sounds.Restart(sounds.sfx_puck_hits_edge_1Id);
+                if (audioSource[0].Volume > 0.2f) sounds.Play(sounds.sfx_puck_hits_edge_1Id, audioSource[0].Volume);
             }
         }
     }
@@ -107,11 +114,12 @@ public sealed partial class KukriScript3D : Component
     {
         audioSource[0].Clip = clip;
         var other = collision.Rigidbody;
-        audioSource[0].Volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;
-        if (audioSource[0].Volume > 0.05f && TemporaryGameVars.isSoundPlay)
+        audioSource[0].Volume = (other == null ? 0f : other.Velocity.Length()) * Runtime.DeltaTime * 2f;
+        if (audioSource[0].Volume > 0.05f && SoundOn)
         {
-            AudioManager.Restart(id);
-            if (audioSource[0].Volume > 0.2f) AudioManager.Play(id, audioSource[0].Volume);
+            var sounds = AudioManager.Of(Runtime);
+            sounds.Restart(id);
+            if (audioSource[0].Volume > 0.2f) sounds.Play(id, audioSource[0].Volume);
         }
     }
 
@@ -122,11 +130,11 @@ public sealed partial class KukriScript3D : Component
         isInPocket = true;
         Invoke(nameof(callDisable), 1f);
         startPosition = Transform.Position;
-        var sounds = AudioManager.instance;
+        var sounds = AudioManager.Of(Runtime);
         if (Name == PieceNames.White || Name == PieceNames.Black)
         {
-            bool score = TemporaryGameVars.isPlayWithScore;
-            bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli != PieceNames.Player2);
+            bool score = match.Score;
+            bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, match.Global.KukriKonathiNikli != PieceNames.Player2);
             if (score) Log.Write(toPlayer1 ? "end position is player1" : "end position is player2");
             endPosition = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             audioSource[0].Clip = sounds.sfx_puck_addToPuckCounter;
@@ -134,9 +142,9 @@ public sealed partial class KukriScript3D : Component
         else if (Name == PieceNames.Queen)
         {
             audioSource[0].Clip = sounds.sfx_queen_addToPuckCounter;
-            var m = GameManager3D.instance;
-            if (Global.QueenKonathiThiNikli == PieceNames.SideDown) endPosition = QueenIconPosition(m.QueenOfPlayerW);
-            else if (Global.QueenKonathiThiNikli == PieceNames.SideUp) endPosition = QueenIconPosition(m.QueenOfPlayerB);
+            var m = manager;
+            if (match.Global.QueenKonathiThiNikli == PieceNames.SideDown) endPosition = QueenIconPosition(m.QueenOfPlayerW);
+            else if (match.Global.QueenKonathiThiNikli == PieceNames.SideUp) endPosition = QueenIconPosition(m.QueenOfPlayerB);
         }
     }
 
@@ -153,18 +161,18 @@ public sealed partial class KukriScript3D : Component
         // The glide leaves from where the piece lies in the pocket's net, under the board, and touches nothing.
         startPosition = Transform.Position;
         GetComponent<Collider>().Enabled = false;
-        GameManager3D.instance.AllCarrommen.Remove(GameObject);
+        manager.AllCarrommen.Remove(GameObject);
         audioSource[0].Volume = 1f;
-        if (!TemporaryGameVars.isSoundPlay) return;
-        var sounds = AudioManager.instance;
-        if (Name == PieceNames.Black || Name == PieceNames.White) AudioManager.Play(sounds.sfx_puck_addToPuckCounterId, 1f);
-        else if (Name == PieceNames.Queen) AudioManager.Play(sounds.sfx_queen_addToPuckCounterId, 1f);
+        if (!SoundOn) return;
+        var sounds = AudioManager.Of(Runtime);
+        if (Name == PieceNames.Black || Name == PieceNames.White) sounds.Play(sounds.sfx_puck_addToPuckCounterId, 1f);
+        else if (Name == PieceNames.Queen) sounds.Play(sounds.sfx_queen_addToPuckCounterId, 1f);
     }
 
     public void KookriDesableTrueInUpdate()
     {
         if (!isStartAnim) return;
-        startPosition = MathUtil.MoveTowards(startPosition, endPosition, Time.DeltaTime * TrayGlideSpeed);
+        startPosition = MathUtil.MoveTowards(startPosition, endPosition, Runtime.DeltaTime * TrayGlideSpeed);
         Transform.Position = startPosition;
         if (Vector3.Distance(Transform.Position, endPosition) >= 0.001f) return;
         isStartAnim = false;
@@ -173,7 +181,7 @@ public sealed partial class KukriScript3D : Component
         Settle();
     }
 
-    public void whiteDisableBanner() => GameManager3D.instance.QueenBannerPlayer1.SetActive(false);
+    public void whiteDisableBanner() => manager.QueenBannerPlayer1.SetActive(false);
 
-    public void blackDisableBanner() => GameManager3D.instance.QueenBannerPlayer2.SetActive(false);
+    public void blackDisableBanner() => manager.QueenBannerPlayer2.SetActive(false);
 }

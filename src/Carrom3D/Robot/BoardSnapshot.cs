@@ -24,11 +24,12 @@ public sealed class BoardSnapshot
     /// <summary>Whether every man and pocket is round, few enough for a bit mask, and centred where its body stands.</summary>
     public readonly bool Fannable;
 
-    public BoardSnapshot(int menMask, int pocketMask, int edgeMask)
+    public BoardSnapshot(PhysicsWorld physics, int menMask, int pocketMask, int edgeMask)
     {
-        Men = new Circles(Physics.Snapshot(menMask));
-        Pockets = new Circles(Physics.Snapshot(pocketMask, QueryTriggerInteraction.Collide));
-        Edge = new Extents(Physics.Snapshot(edgeMask));
+        ArgumentNullException.ThrowIfNull(physics);
+        Men = new Circles(physics.Snapshot(menMask));
+        Pockets = new Circles(physics.Snapshot(pocketMask, QueryTriggerInteraction.Collide));
+        Edge = new Extents(physics.Snapshot(edgeMask));
         Fannable = Men.Round && Pockets.Round && Men.Count <= MaskBits && Pockets.Count <= MaskBits && Edge.Count <= MaskBits;
         for (int k = 0; k < Men.Count && Fannable; k++)
             Fannable = Men.Centre[k].X == Men.Shape[k].X && Men.Centre[k].Z == Men.Shape[k].Z;

@@ -11,19 +11,16 @@ public static class ComputerLevels
     /// <summary>The setting's key; its value is the level's name.</summary>
     public const string Key = "computer_level";
 
-    /// <summary>The stored level; Normal when none is stored or the stored text names no level.</summary>
-    public static ComputerLevel Stored
+    /// <summary>The level stored in <paramref name="settings"/>; Normal when none is stored or the stored text names no level.</summary>
+    public static ComputerLevel Stored(SettingsStore settings)
     {
-        get
-        {
-            string name = StoredSettings.GetString(Key, "");
-            foreach (var level in Enum.GetValues<ComputerLevel>())
-                if (level.ToString() == name) return level;
-            return ComputerLevel.Normal;
-        }
+        string name = settings.GetString(Key, "");
+        foreach (var level in Enum.GetValues<ComputerLevel>())
+            if (level.ToString() == name) return level;
+        return ComputerLevel.Normal;
     }
 
-    public static void Store(ComputerLevel level) => StoredSettings.SetString(Key, level.ToString());
+    public static void Store(SettingsStore settings, ComputerLevel level) => settings.SetString(Key, level.ToString());
 
     /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
     public static ComputerLevel Next(ComputerLevel level) => level switch

@@ -30,7 +30,7 @@ public sealed class RandomPlayer
     /// </summary>
     private Vector3 ChooseDirection(StikerControllerFor23D c, Vector3 at)
     {
-        var onBoard = GameManager3D.instance?.AllCarrommen;
+        var onBoard = c.manager?.AllCarrommen;
         if (onBoard != null && onBoard.Count > 0 && random.Value < 0.7f)
         {
             var target = onBoard[random.Range(0, onBoard.Count)].Transform.Position;
@@ -43,7 +43,7 @@ public sealed class RandomPlayer
     }
 
     private static bool OnAPiece(StikerControllerFor23D c) =>
-        Physics.OverlapSphere(c.Transform.Position, c.radius, 1 << Scenes.Layers.Kukri).Length > 0;
+        c.Runtime.Physics.OverlapSphere(c.Transform.Position, c.radius, 1 << Scenes.Layers.Kukri).Length > 0;
 
     /// <summary>Height of the press point: the camera's plane, as a touch converted to the world would be.</summary>
     public const float PressHeight = 20f;

@@ -56,7 +56,7 @@ public sealed partial class RobotManager
     private void BeginLevelTurn()
     {
         PrepareToThink();
-        thinkUntil = Runtime.Current.Time + HardThinkSeconds;
+        thinkUntil = Runtime.Time + HardThinkSeconds;
         turnBegan = Stopwatch.GetTimestamp();
     }
 
@@ -88,7 +88,7 @@ public sealed partial class RobotManager
     /// </summary>
     private bool BeginThinking()
     {
-        var m = GameManager3D.instance;
+        var m = manager;
         var c = Controller;
         if (SearchMustEnd || m == null || c == null) return false;
         var board = BoardState.Capture(m, c);
@@ -121,7 +121,7 @@ public sealed partial class RobotManager
     /// </summary>
     private void PrepareToThink()
     {
-        var m = GameManager3D.instance;
+        var m = manager;
         var c = Controller;
         if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return;
         planner = new ShotPlanner(planThreads);
@@ -137,7 +137,7 @@ public sealed partial class RobotManager
     private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
     {
         Board = board,
-        Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+        Before = TurnTally.Of(m, robotDirection, match.Score),
         Shooter = robotDirection,
         Factor = c.factor,
         Finalists = finalists,
@@ -147,7 +147,7 @@ public sealed partial class RobotManager
     /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
-        bool due = Runtime.Current.Time >= thinkUntil;
+        bool due = Runtime.Time >= thinkUntil;
         if (!thinking.IsCompleted)
         {
             if (ShortOfTime)

@@ -118,7 +118,7 @@ public sealed partial class RobotManager
     /// <summary>The fast tracing over a snapshot of the board as it is now, or none where the board cannot be fanned.</summary>
     private ShotTracer FastTracer()
     {
-        var board = new BoardSnapshot(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        var board = new BoardSnapshot(Runtime.Physics, layerMaskKukri, layerMaskPocket, layerMaskboundri);
         if (!board.Fannable) return null;
         var isTarget = board.Men.Name.Select(IsTarget).ToArray();
         return new ShotTracer(board, isTarget, KukriRadius);
@@ -160,7 +160,8 @@ public sealed partial class RobotManager
     public void findDirection(Vector3 dir, Vector3 tmppos, Vector3 currentPos)
     {
         segmentCount = 0;
-        if (!Physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
+        var physics = Runtime.Physics;
+        if (!physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
         float total = hit.Distance;
         segments[segmentCount++] = hit.Distance;
         string name = hit.GameObject.Name;
@@ -168,7 +169,7 @@ public sealed partial class RobotManager
         var along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
 
         int further = 0;
-        while (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskKukri))
+        while (physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskKukri))
         {
             if (++further > MaxFurtherContacts) return;
             segments[segmentCount++] = hit.Distance;
@@ -178,13 +179,13 @@ public sealed partial class RobotManager
             along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
         }
 
-        if (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskPocket, QueryTriggerInteraction.Collide))
+        if (physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskPocket, QueryTriggerInteraction.Collide))
         {
             if (!IsTarget(name)) return;
             Accept(cmpStrikerPosition, total + hit.Distance, hit.Distance, tmppos);
             return;
         }
-        if (!Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskboundri)) return;
+        if (!physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskboundri)) return;
         Accept(cmpStrikerPositionExtra, total + hit.Distance, hit.Distance, tmppos);
     }
 
@@ -214,8 +215,8 @@ public sealed partial class RobotManager
     /// </summary>
     private bool OwnMenAreTargets()
     {
-        var m = GameManager3D.instance;
-        if (m == null || TemporaryGameVars.isPlayWithScore) return true;
+        var m = manager;
+        if (m == null || match.Score) return true;
         var credited = robotDirection == Direction.Down ? m.WhiteCarrommen : m.BlackCarrommen;
         return m.isQueennikli || m.isQueenCoved || credited.Count < 8;
     }

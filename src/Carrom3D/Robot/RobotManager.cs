@@ -16,7 +16,10 @@ namespace Carrom3D.Robot;
 /// </summary>
 public sealed partial class RobotManager : Component
 {
-    public static RobotManager Instance;
+    /// <summary>The match it plays in, its manager and the striker it plays with; set by the screen's build.</summary>
+    public MatchState match;
+    public GameManager3D manager;
+    public StikerControllerFor23D controller;
 
     public bool PlayWithRobot = true;
     public bool turnOfRobot;
@@ -52,32 +55,26 @@ public sealed partial class RobotManager : Component
     // Slider values already found to put the striker on a piece this turn.
     private readonly List<float> blockedSpots = new();
 
-    private static StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
-    private static GameRandom Random => Runtime.Current.Random;
+    private StikerControllerFor23D Controller => controller;
+    private GameRandom Random => Runtime.Random;
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-        else if (Instance != this) { Destroy(GameObject); return; }
         robotDirection = Direction.Up;
-        level = ComputerLevels.Stored;
-        waitForPlan = Runtime.Current.Options.Headless;
+        level = ComputerLevels.Stored(Runtime.Settings);
+        waitForPlan = Runtime.Options.Headless;
     }
 
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
-        audioSource.Clip = Sound.AudioManager.instance.sfx_striker_drag_LOOP;
+        audioSource.Clip = Sound.AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
         audioSource.Volume = 0.1f;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        planner?.Dispose();
-    }
+    protected override void OnDestroy() => planner?.Dispose();
 
     /// <summary>
     /// Begins the computer's turn on side <paramref name="dir"/>: the sliders are taken from the person, the search
@@ -192,7 +189,7 @@ public sealed partial class RobotManager : Component
         var c = Controller;
         // The turn ended under the computer (the clock ran out, or the match was decided): nothing more to play.
         if (c == null || !c.isStrikerSet || !c.GameObject.ActiveInHierarchy) { setTurnOfRobot(false, robotDirection); return; }
-        float dt = Time.DeltaTime;
+        float dt = Runtime.DeltaTime;
         bool hurry = ShortOfTime;
         if (IsThinking) ThinkInUpdate();
         if (isSliderChange) Slide(c, dt, hurry);
@@ -221,7 +218,7 @@ public sealed partial class RobotManager : Component
     /// learns of an overlap only in the next physics step, and remembers only the piece entered last).
     /// </summary>
     private bool SpotIsFree(StikerControllerFor23D c) =>
-        c.rotateScript3D.CanHit && Physics.OverlapSphere(c.Transform.Position, SpeareRadius, layerMaskKukri).Length == 0;
+        c.rotateScript3D.CanHit && Runtime.Physics.OverlapSphere(c.Transform.Position, SpeareRadius, layerMaskKukri).Length == 0;
 
     private void Pull(StikerControllerFor23D c, float dt, bool hurry)
     {
@@ -238,7 +235,7 @@ public sealed partial class RobotManager : Component
     private bool ShortOfTime => Controller != null && Controller.timeplay <= HurrySeconds;
 
     /// <summary>The turn clock will reach zero in this frame's timer step (it runs after the computer's frame work).</summary>
-    private static bool ClockEndsThisFrame(StikerControllerFor23D c) => !TemporaryGameVars.isPause && c.timeplay - Time.DeltaTime <= 0f;
+    private bool ClockEndsThisFrame(StikerControllerFor23D c) => !TemporaryGameVars.Of(Runtime).isPause && c.timeplay - Runtime.DeltaTime <= 0f;
 
     private bool SearchMustEnd => turnOfRobot && ShortOfTime;
 
@@ -298,7 +295,7 @@ public sealed partial class RobotManager : Component
         audioSource.Volume = Vol;
         currValue = Val;
         if (!isBeingDragged) return;
-        if (TemporaryGameVars.isSoundPlay)
+        if (TemporaryGameVars.Of(Runtime).isSoundPlay)
         {
             if (Val != oldValue)
             {

@@ -96,10 +96,10 @@ public static class BoardBuilder
         return pieces;
     }
 
-    public static GameObject BuildStriker()
+    public static GameObject BuildStriker(Texture2D look)
     {
         var striker = BoardPhysics.Striker();
-        SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, TemporaryGameVars.Player1Striker, 0.2f);
+        SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, look, 0.2f);
         AddTwoSources(striker);
         return striker;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
@@ -15,11 +16,11 @@ namespace Carrom3D.Scenes;
 /// </summary>
 public static class BoardPhysics
 {
-    public static readonly Vector2[] PocketCentres =
-    {
+    public static readonly ImmutableArray<Vector2> PocketCentres =
+    [
         new(-PocketCentre, -PocketCentre), new(PocketCentre, -PocketCentre),
         new(-PocketCentre, PocketCentre), new(PocketCentre, PocketCentre),
-    };
+    ];
 
     /// <summary>Centre height of a pocket's trigger: it reaches from above the pieces down into the net.</summary>
     public const float PocketTriggerY = -0.12f;

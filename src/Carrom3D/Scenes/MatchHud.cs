@@ -23,6 +23,8 @@ public sealed class MatchHud
     public Sprite SliderEnable, SliderDisable;
     public ShapeLayout Layout;
     public Hud.MatchLabels Labels;
+    public Hud.TurnSeconds Seconds;
+    public Hud.StrikerBlockedHint Blocked;
 
     /// <summary>
     /// The designs: upright, a corner row above and below the sliders; wide, a 152-unit panel on each side of the
@@ -78,11 +80,11 @@ public sealed class MatchHud
         labels.upperName = hud.Player2Name;
         labels.lowerName = hud.Player1Name;
         labels.layout = hud.Layout;
-        var seconds = hud.Canvas.AddComponent<Hud.TurnSeconds>();
+        var seconds = hud.Seconds = hud.Canvas.AddComponent<Hud.TurnSeconds>();
         seconds.lowerSeconds = hud.Seconds1;
         seconds.upperSeconds = hud.Seconds2;
         hud.BlockedHint.GetComponent<Image>().RaycastTarget = false;
-        var blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
+        var blocked = hud.Blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
         blocked.hint = hud.BlockedHint;
         blocked.canvas = hud.Canvas.GetComponent<Canvas>();
         return hud;

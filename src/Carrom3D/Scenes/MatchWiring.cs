@@ -22,14 +22,20 @@ public static class MatchWiring
         var hud = parts.Hud;
         var striker = parts.Striker;
 
-        var robot = SceneKit.Make("RobotManager");
-        robot.AddComponent<AudioSource>().PlayOnAwake = false;
-        WireRobot(robot.AddComponent<RobotManager>(), parts);
+        var robotObject = SceneKit.Make("RobotManager");
+        robotObject.AddComponent<AudioSource>().PlayOnAwake = false;
+        var robot = robotObject.AddComponent<RobotManager>();
+        WireRobot(robot, parts);
 
         var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var circle, out var dotParent);
+        ring.striker = striker;
         var dotOrigin = SceneKit.Make("ArrowTransfromForDot", striker.Transform);
 
         var controller = striker.AddComponent<StikerControllerFor23D>();
+        controller.match = parts.Match;
+        controller.manager = parts.Manager;
+        controller.robot = robot;
+        robot.controller = controller;
         controller.Arrow = arrow;
         controller.Circle = circle;
         controller.ArrowTransfromForDot = dotOrigin;
@@ -47,12 +53,14 @@ public static class MatchWiring
         controller.TurnOfPlayer = hud.TurnOfPlayer;
 
         var start = new Vector3(0, BoardGeometry.StrikerY + 0.2f, 0);
-        var enable = BoardBuilder.BuildDisplayStriker("strikerEnable", TemporaryGameVars.Player1Striker);
+        var enable = BoardBuilder.BuildDisplayStriker("strikerEnable", parts.Vars.Player1Striker);
         enable.Transform.Position = start;
         controller.strikerEnable = enable.AddComponent<strikerAnim>();
-        var disable = BoardBuilder.BuildDisplayStriker("strikerDisable", TemporaryGameVars.Player2Striker);
+        controller.strikerEnable.controller = controller;
+        var disable = BoardBuilder.BuildDisplayStriker("strikerDisable", parts.Vars.Player2Striker);
         disable.Transform.Position = start;
         controller.strikerDisable = disable.AddComponent<strikerAnim>();
+        controller.strikerDisable.controller = controller;
         enable.SetActive(false);
         disable.SetActive(false);
 
@@ -73,6 +81,8 @@ public static class MatchWiring
     /// </summary>
     private static void WireRobot(RobotManager robot, MatchParts parts)
     {
+        robot.match = parts.Match;
+        robot.manager = parts.Manager;
         robot.layerMaskKukri = 1 << Layers.Kukri;
         robot.layerMaskPocket = 1 << Layers.Pocket;
         robot.layerMaskboundri = 1 << Layers.Boundary;

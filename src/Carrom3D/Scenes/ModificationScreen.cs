@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
@@ -14,8 +15,8 @@ namespace Carrom3D.Scenes;
 /// </summary>
 public static class ModificationScreen
 {
-    public static readonly string[] StrikerLooks = { "s_1", "s_2", "s_3", "s_4", "s_5", "s_6" };
-    public static readonly string[] CoinLooks = { "p_1", "p_2", "p_3", "p_4", "p_5", "p_6" };
+    public static readonly ImmutableArray<string> StrikerLooks = ["s_1", "s_2", "s_3", "s_4", "s_5", "s_6"];
+    public static readonly ImmutableArray<string> CoinLooks = ["p_1", "p_2", "p_3", "p_4", "p_5", "p_6"];
 
     /// <summary>Dark lettering for labels on the lit (gold) tab and the chosen player button.</summary>
     public static readonly Color OnGold = Color.FromBytes(58, 30, 8);

@@ -22,7 +22,7 @@ public static class OnlinePanelView
         Here = Color.FromBytes(160, 100, 45), Back = Color.FromBytes(110, 70, 50);
     private static readonly Color BoxInk = Color.FromBytes(40, 26, 16), Warning = Color.FromBytes(255, 150, 120);
 
-    public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller)
+    public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller, Match.GameManager3D manager)
     {
         var canvas = UiKit.Canvas("OnlineCanvas", SortingOrder, Survivors.DialogReference);
         var panel = canvas.AddComponent<OnlinePanel>();
@@ -32,6 +32,8 @@ public static class OnlinePanelView
         match.hud = hud;
         match.fit = fit;
         match.controller = controller;
+        match.manager = manager;
+        controller.onlineMatch = match;
         panel.match = match;
         var root = canvas.Transform;
 

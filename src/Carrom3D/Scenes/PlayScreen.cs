@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
@@ -13,13 +14,16 @@ public static class PlayScreen
     /// <summary>Trays lie below the surface: a piece glides to its tray under the board and the frame, touching nothing.</summary>
     public const float TrayHeight = -0.45f;
 
-    public static void Build()
+    public static void Build(Runtime runtime)
     {
+        var vars = TemporaryGameVars.Of(runtime);
+        // The match is played the way chosen when its screen was built, to its end.
+        var match = new MatchState(vars.WayOfPlaying);
         BoardBuilder.BuildCameraAndLight();
         BoardBuilder.BuildBoard();
-        BoardBuilder.BuildPockets();
-        BoardBuilder.BuildPieces();
-        var striker = BoardBuilder.BuildStriker();
+        var pockets = BoardBuilder.BuildPockets();
+        var pieces = BoardBuilder.BuildPieces();
+        var striker = BoardBuilder.BuildStriker(vars.Player1Striker);
         var hud = MatchHud.Build();
 
         // The trays lie under the coin icons; the layout puts them there before the first frame and keeps them there.
@@ -40,6 +44,7 @@ public static class PlayScreen
         var probes = BoardBuilder.BuildProbes();
 
         var manager = SceneKit.Make("GameManager").AddComponent<GameManager3D>();
+        manager.match = match;
         manager.HintPlayer1 = hud.HintPlayer1;
         manager.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
         manager.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
@@ -61,11 +66,31 @@ public static class PlayScreen
 
         hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
 
-        var controller = MatchWiring.Wire(new MatchParts(hud, manager, striker, sliderPosDown, sliderPosUp));
+        var controller = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
+        manager.controller = controller;
+        foreach (var pocket in pockets)
+        {
+            var goal = pocket.GetComponent<GoalController3D>();
+            goal.match = match;
+            goal.manager = manager;
+            goal.controller = controller;
+        }
+        foreach (var piece in pieces)
+        {
+            var kukri = piece.GetComponent<KukriScript3D>();
+            kukri.match = match;
+            kukri.manager = manager;
+            kukri.controller = controller;
+        }
+        hud.Labels.match = match;
+        hud.Labels.robot = controller.robot;
+        hud.Seconds.striker = controller;
+        hud.Blocked.striker = controller;
         // "Play Online": the online panel comes first, and the match begins once its players have met.
-        if (TemporaryGameVars.isPlayWithOnlineMultiplayer) OnlinePanelView.Build(hud, fit, controller);
+        if (match.Way.Online) OnlinePanelView.Build(hud, fit, controller, manager);
     }
 }
 
 /// <summary>Everything of a freshly built match screen that the striker and turn code is wired to.</summary>
-public sealed record MatchParts(MatchHud Hud, GameManager3D Manager, GameObject Striker, GameObject SliderPosDown, GameObject SliderPosUp);
+public sealed record MatchParts(MatchState Match, TemporaryGameVars Vars, MatchHud Hud, GameManager3D Manager, GameObject Striker,
+    GameObject SliderPosDown, GameObject SliderPosUp);

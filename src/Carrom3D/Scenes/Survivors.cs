@@ -43,12 +43,12 @@ public static class Survivors
 
     public static void RegisterTemplates() => Resources.RegisterTemplate(FaderCanvas.Name, FaderCanvas);
 
-    public static void CreateSoundBank()
+    public static void CreateSoundBank(Runtime runtime)
     {
-        if (AudioManager.instance != null) return;
-        var sound = new GameObject("AudioManager");
-        using (Runtime.Current.BeginBuild())
+        if (runtime.Services.Find<AudioManager>() != null) return;
+        using (runtime.BeginBuild())
         {
+            var sound = new GameObject("AudioManager");
             sound.AddComponent<AudioSource>().PlayOnAwake = false;
             var bank = sound.AddComponent<AudioManager>();
             LoadClips(bank);
@@ -76,21 +76,24 @@ public static class Survivors
         bank.sfx_button_bottomBarSwitch = Clip(bank.sfx_button_bottomBarSwitchPath);
     }
 
-    public static void CreateAdvertising()
+    /// <summary>The advertising manager; a pressed house ad leads where the run's house promotions say.</summary>
+    public static void CreateAdvertising(Runtime runtime)
     {
-        if (AdmobManager.instance == null) new GameObject("AdmobManager").AddComponent<AdmobManager>();
+        if (runtime.Services.Find<AdmobManager>() != null) return;
+        var ads = new GameObject("AdmobManager", runtime).AddComponent<AdmobManager>();
+        ads.AdClicked += HousePromotions.Of(runtime).Follow;
     }
 
-    public static void CreateRemoteConfig()
+    public static void CreateRemoteConfig(Runtime runtime)
     {
-        if (FirebaseManager.instance == null) new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        if (runtime.Services.Find<FirebaseManager>() == null) new GameObject("FirebaseManager", runtime).AddComponent<FirebaseManager>();
     }
 
     /// <summary>The leave dialog: a dimming canvas with the dialog panel that opens and closes by its "isopen" flag.</summary>
-    public static void CreateLeaveDialog()
+    public static void CreateLeaveDialog(Runtime runtime)
     {
-        if (closeDilogManager.Instance != null) return;
-        using var build = Runtime.Current.BeginBuild();
+        if (runtime.Services.Find<closeDilogManager>() != null) return;
+        using var build = runtime.BeginBuild();
         var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder, DialogReference);
         Dim(canvas).Enabled = false;
 
@@ -114,10 +117,10 @@ public static class Survivors
     }
 
     /// <summary>The notice that a link could not be opened, with its address and a button to copy it.</summary>
-    public static void CreateLinkNotice()
+    public static void CreateLinkNotice(Runtime runtime)
     {
-        if (LinkNotice.Instance != null) return;
-        using var build = Runtime.Current.BeginBuild();
+        if (runtime.Services.Find<LinkNotice>() != null) return;
+        using var build = runtime.BeginBuild();
         var canvas = UiKit.Canvas("LinkNoticeCanvas", NoticeSortingOrder, DialogReference);
         var notice = canvas.AddComponent<LinkNotice>();
         var panel = Image("LinkNotice", canvas.Transform, 300, 300, 520, 170, "Texture/UI/panel", Color.FromBytes(120, 30, 24)).GameObject;
@@ -129,5 +132,5 @@ public static class Survivors
     }
 
     /// <summary>The scene fader, found or created through its one-instance look-up.</summary>
-    public static void CreateFader() => _ = ScreenFaderSingleton.Instance;
+    public static void CreateFader(Runtime runtime) => _ = ScreenFaderSingleton.Of(runtime);
 }

@@ -7,6 +7,6 @@ public sealed class FaderCaller : Component
 {
     protected override void Start()
     {
-        if (ScreenFaderSingleton.Instance == null) throw new InvalidOperationException("The scene fader could not be created.");
+        if (ScreenFaderSingleton.Of(Runtime) == null) throw new InvalidOperationException("The scene fader could not be created.");
     }
 }

@@ -16,8 +16,6 @@ public sealed class LinkNotice : Component
     public const string CopyLabel = "Copy address", CopiedLabel = "Copied";
     public const float ShownSeconds = 6f, AfterCopySeconds = 1.2f;
 
-    public static LinkNotice Instance;
-
     public Text messageText, addressText, copyText;
 
     /// <summary>
@@ -31,8 +29,7 @@ public sealed class LinkNotice : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-        else if (Instance != this) { Destroy(GameObject); return; }
+        if (!Runtime.Services.TryAdd(this)) { Destroy(GameObject); return; }
         DontDestroyOnLoad(GameObject);
         SystemOpener.OpenFailed += FailedLater;
         SystemOpener.OpenSettled += Answered;
@@ -43,7 +40,7 @@ public sealed class LinkNotice : Component
     {
         SystemOpener.OpenFailed -= FailedLater;
         SystemOpener.OpenSettled -= Answered;
-        if (Instance == this) Instance = null;
+        Runtime.Services.Remove(this);
     }
 
     /// <summary>
@@ -51,17 +48,24 @@ public sealed class LinkNotice : Component
     /// <paramref name="message"/> and offers <paramref name="address"/> (the link itself unless told). True when
     /// it was handed on.
     /// </summary>
-    public static bool Open(string url, string address = null, string message = CannotOpen)
+    public static bool Open(Runtime runtime, string url, string address = null, string message = CannotOpen)
     {
         address ??= url;
+        var notice = runtime.Services.Find<LinkNotice>();
         if (SystemOpener.OpenUrl(url))
         {
-            Instance?.HandedOn(url, address, message);
+            notice?.HandedOn(url, address, message);
             return true;
         }
-        Instance?.Show(address, message);
+        notice?.Show(address, message);
         return false;
     }
+
+    /// <summary>
+    /// The opener's news comes on the main thread of the run whose link it was; every run's notice hears it, and
+    /// only that run's takes it.
+    /// </summary>
+    private bool NewsOfThisRun => Runtime.Current == Runtime;
 
     private void HandedOn(string url, string address, string message)
     {
@@ -71,12 +75,14 @@ public sealed class LinkNotice : Component
 
     private void FailedLater(string url)
     {
+        if (!NewsOfThisRun) return;
         var (address, message) = handedOn.TryGetValue(url, out var known) ? (known.Address, known.Message) : (url, CannotOpen);
         Show(address, message);
     }
 
     private void Answered(string url)
     {
+        if (!NewsOfThisRun) return;
         if (!handedOn.TryGetValue(url, out var known)) return;
         if (known.Waiting <= 1) handedOn.Remove(url);
         else handedOn[url] = known with { Waiting = known.Waiting - 1 };

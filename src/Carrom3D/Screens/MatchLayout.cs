@@ -36,16 +36,16 @@ public sealed class MatchLayout : Component
     }
 
     private (float, float, RectangleF, bool, bool, Camera) FitInputs() =>
-        (Screen.Width, Screen.Height, Screen.LayoutArea, turned, layout.IsWide, Camera.Main);
+        (Runtime.ScreenWidth, Runtime.ScreenHeight, Screen.LayoutAreaOf(Runtime), turned, layout.IsWide, Camera.MainOf(Runtime));
 
     /// <summary>Arranges the layout and fits the camera and the trays to it now.</summary>
     public void Fit()
     {
         fittedFor = null;
         layout.Arrange();
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Runtime);
         if (camera == null) return;
-        float scale = canvas.ScaleFactor, width = Screen.Width, height = Screen.Height;
+        float scale = canvas.ScaleFactor, width = Runtime.ScreenWidth, height = Runtime.ScreenHeight;
         if (!(scale > 0) || width <= 0 || height <= 0) return;
 
         camera.Turned = turned;

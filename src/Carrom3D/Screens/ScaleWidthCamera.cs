@@ -16,9 +16,9 @@ public sealed class ScaleWidthCamera : Component
     {
         var reference = CanvasScaler.ReferenceResolution;
         targetAspect = reference.X / reference.Y;
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Runtime);
         targetSize = camera.OrthographicSize;
-        camera.OrthographicSize = FittedSize(targetSize, targetAspect, Screen.Width / (float)Screen.Height);
+        camera.OrthographicSize = FittedSize(targetSize, targetAspect, Runtime.ScreenWidth / (float)Runtime.ScreenHeight);
     }
 
     /// <summary>The camera size for a screen of aspect <paramref name="aspect"/>; never smaller than the design's.</summary>

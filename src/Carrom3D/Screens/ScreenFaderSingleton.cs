@@ -22,12 +22,17 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 
     protected override void Awake()
     {
-        if (FaderReferenceSetup.ourFaderReference == null)
+        if (FaderReferenceSetup.OurFaderReference(Runtime) == null)
         {
-            faderPrefab = TemporaryGameVars.screenFaderPrefab;
-            if (faderPrefab != null) Instantiate(faderPrefab, Transform.Position, Transform.Rotation);
+            faderPrefab = TemporaryGameVars.Of(Runtime).screenFaderPrefab;
+            if (faderPrefab != null)
+            {
+                var canvas = faderPrefab.Instantiate(Runtime);
+                canvas.Transform.Position = Transform.Position;
+                canvas.Transform.Rotation = Transform.Rotation;
+            }
         }
-        var registered = FaderReferenceSetup.ourFaderReference
+        var registered = FaderReferenceSetup.OurFaderReference(Runtime)
             ?? throw new InvalidOperationException("No fader image registered: the fader canvas template is missing.");
         screenFadeTexture = registered.faderRawImage;
     }
@@ -38,21 +43,21 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 
     protected override void Start()
     {
-        if (SceneManager.GetActiveScene()?.BuildIndex == ScreenNames.LaunchBuildIndex) FadeAndLoadLevel();
+        if (Runtime.Scenes.Active?.BuildIndex == ScreenNames.LaunchBuildIndex) FadeAndLoadLevel();
     }
 
     protected override void Update()
     {
-        if (!Platform.Input.Input.BackPressed) return;
-        switch (SceneManager.GetActiveScene()?.Name)
+        if (!Runtime.InputState.BackPressed) return;
+        switch (Runtime.Scenes.Active?.Name)
         {
             case ScreenNames.Home:
-                TemporaryGameVars.appIsQuit = true;
-                closeDilogManager.Instance.openDailogue();
+                TemporaryGameVars.Of(Runtime).appIsQuit = true;
+                closeDilogManager.Of(Runtime).openDailogue();
                 break;
             case ScreenNames.Play:
                 PrevSceneName = ScreenNames.Home;
-                closeDilogManager.Instance.openDailogue();
+                closeDilogManager.Of(Runtime).openDailogue();
                 break;
             case ScreenNames.Setting:
                 PrevSceneName = ScreenNames.Home;
@@ -63,7 +68,7 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
                 FadeAndGoBack();
                 break;
             case ScreenNames.Info:
-                PrevSceneName = TemporaryGameVars.isPlayWithScore ? ScreenNames.Play : ScreenNames.Home;
+                PrevSceneName = TemporaryGameVars.Of(Runtime).isPlayWithScore ? ScreenNames.Play : ScreenNames.Home;
                 FadeAndGoBack();
                 break;
         }
@@ -145,10 +150,10 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     {
         if (screenFadeTexture == null || screenFadeTexture.IsDestroyed)
         {
-            var registered = FaderReferenceSetup.ourFaderReference
+            var registered = FaderReferenceSetup.OurFaderReference(Runtime)
                 ?? throw new InvalidOperationException("No fader image registered.");
             screenFadeTexture = registered.faderRawImage;
-            if (FaderReferenceSetup.applicationIsQuiting) return;
+            if (FaderReferenceSetup.ApplicationIsQuiting(Runtime)) return;
         }
         screenFadeTexture.CrossFadeAlpha(alpha, duration, true);
     }
@@ -157,13 +162,13 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     {
         if (NextSceneName != null)
         {
-            SceneManager.LoadScene(NextSceneName);
+            Runtime.Scenes.Load(NextSceneName);
             Log.Write("NextSceneName");
             return;
         }
-        if (SceneManager.GetActiveScene()?.BuildIndex == ScreenNames.LaunchBuildIndex)
+        if (Runtime.Scenes.Active?.BuildIndex == ScreenNames.LaunchBuildIndex)
         {
-            SceneManager.LoadScene(ScreenNames.HomeBuildIndex);
+            Runtime.Scenes.Load(ScreenNames.HomeBuildIndex);
             Log.Write("LoadScene(1)");
             RequireAds().ShowBanner();
         }
@@ -173,21 +178,21 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     {
         Log.Write("ReturnToPreviousScene");
         if (PrevSceneName == null) return;
-        SceneManager.LoadScene(PrevSceneName);
+        Runtime.Scenes.Load(PrevSceneName);
         RequireAds().ShowBanner();
     }
 
     public void ReloadCurrentLevel()
     {
-        var active = SceneManager.GetActiveScene();
-        if (active.BuildIndex >= 0) SceneManager.LoadScene(active.BuildIndex);
-        else SceneManager.LoadScene(active.Name);
+        var active = Runtime.Scenes.Active;
+        if (active.BuildIndex >= 0) Runtime.Scenes.Load(active.BuildIndex);
+        else Runtime.Scenes.Load(active.Name);
     }
 
-    public void ExitApplication() => Application.Quit();
+    public void ExitApplication() => Runtime.RequestQuit();
 
-    private static void HideBanner() => RequireAds().HideBanner();
+    private void HideBanner() => RequireAds().HideBanner();
 
-    private static AdmobManager RequireAds() =>
-        AdmobManager.instance ?? throw new InvalidOperationException("The advertising manager must exist before a screen change.");
+    private AdmobManager RequireAds() =>
+        Runtime.Services.Find<AdmobManager>() ?? throw new InvalidOperationException("The advertising manager must exist before a screen change.");
 }

@@ -69,7 +69,7 @@ public sealed class ShapeLayout : Component
     /// <summary>Picks the design for the window as it is now and places every widget in it.</summary>
     public void Arrange()
     {
-        var area = Screen.LayoutArea;
+        var area = Screen.LayoutAreaOf(Runtime);
         bool wide = PrefersWide(new Vector2(area.Width, area.Height), UprightSize, WideSize);
         if (applied && wide == IsWide && CanvasScaler.ReferenceResolution == DesignSize) return;
         IsWide = wide;

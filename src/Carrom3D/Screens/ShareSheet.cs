@@ -37,13 +37,13 @@ public sealed class ShareSheet : Component
     public void EmailDraft()
     {
         Close();
-        if (!LinkNotice.Open(SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
+        if (!LinkNotice.Open(Runtime, SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
             Log.Write("Share: no mail client could be opened");
     }
 
     public void OpenInBrowser()
     {
         Close();
-        if (!LinkNotice.Open(Link)) Log.Write("Share: the link could not be opened");
+        if (!LinkNotice.Open(Runtime, Link)) Log.Write("Share: the link could not be opened");
     }
 }

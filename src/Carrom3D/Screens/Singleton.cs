@@ -3,42 +3,49 @@ using Carrom3D.Platform.Core;
 namespace Carrom3D.Screens;
 
 /// <summary>
-/// One live instance of a component type, found among the loaded screens or created on first use and kept
-/// across screen loads. Once an instance has been destroyed (at app end) it gives none.
+/// One live instance of a component type per run, found among the run's loaded screens or created on first use and
+/// kept across screen loads. Once an instance has been destroyed (at the run's end) it gives none.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    private static T _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
-
-    public static T Instance
+    /// <summary>What a run keeps of its one instance.</summary>
+    private sealed class Slot
     {
-        get
+        public T instance;
+        public bool applicationIsQuitting;
+    }
+
+    private static Slot SlotOf(Runtime runtime)
+    {
+        runtime.Services.TryAdd(new Slot());
+        return runtime.Services.Get<Slot>();
+    }
+
+    /// <summary>The run's one instance, found or made; none once the run is ending.</summary>
+    public static T Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var slot = SlotOf(runtime);
+        lock (slot)
         {
-            if (applicationIsQuitting) return null;
-            lock (_lock)
+            if (slot.applicationIsQuitting) return null;
+            if (slot.instance == null || slot.instance.IsDestroyed)
             {
-                if (_instance == null || _instance.IsDestroyed)
+                slot.instance = runtime.FindObjectOfType<T>();
+                if (slot.instance == null)
                 {
-                    _instance = FindObjectOfType<T>();
-                    if (_instance == null)
-                    {
-                        var go = new GameObject("(singleton) " + typeof(T).Name);
-                        _instance = go.AddComponent<T>();
-                        DontDestroyOnLoad(go);
-                    }
+                    var go = new GameObject("(singleton) " + typeof(T).Name, runtime);
+                    slot.instance = go.AddComponent<T>();
+                    DontDestroyOnLoad(go);
                 }
-                return _instance;
             }
+            return slot.instance;
         }
     }
 
-    protected override void OnDestroy() => applicationIsQuitting = true;
-
-    /// <summary>Forgets the instance and the quitting mark, as at a fresh app start.</summary>
-    internal static void ResetForNewRun()
+    protected override void OnDestroy()
     {
-        lock (_lock) { _instance = null; applicationIsQuitting = false; }
+        var slot = SlotOf(Runtime);
+        lock (slot) slot.applicationIsQuitting = true;
     }
 }

@@ -12,14 +12,12 @@ public static class StoreLink
     /// <summary>Setting that names the package identifier; the platform's identifier is the default.</summary>
     public const string IdentifierSetting = "app_identifier";
 
-    public static string Identifier
+    /// <summary>The package identifier named in <paramref name="settings"/>, else the platform's.</summary>
+    public static string Identifier(SettingsStore settings)
     {
-        get
-        {
-            var stored = StoredSettings.Shared.GetString(IdentifierSetting, "");
-            return string.IsNullOrWhiteSpace(stored) ? Application.Identifier : stored.Trim();
-        }
+        var stored = settings.GetString(IdentifierSetting, "");
+        return string.IsNullOrWhiteSpace(stored) ? Application.Identifier : stored.Trim();
     }
 
-    public static string ForThisApp => Prefix + Uri.EscapeDataString(Identifier);
+    public static string ForThisApp(SettingsStore settings) => Prefix + Uri.EscapeDataString(Identifier(settings));
 }

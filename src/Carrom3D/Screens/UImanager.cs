@@ -11,7 +11,7 @@ public sealed class UImanager : Component
 {
     public const string HasPlayedKey = "HasPlayed";
 
-    private static ScreenFaderSingleton Fader => ScreenFaderSingleton.Instance;
+    private ScreenFaderSingleton Fader => ScreenFaderSingleton.Of(Runtime);
 
     public void btnPlayWithRobot() => StartMatch(robot: true, online: false);
 
@@ -19,41 +19,41 @@ public sealed class UImanager : Component
 
     public void btnPlayWithOnlineMultiPlayer() => StartMatch(robot: false, online: true);
 
-    private static void StartMatch(bool robot, bool online)
+    private void StartMatch(bool robot, bool online)
     {
-        AdmobManager.instance.ShowInterstitial();
+        AdmobManager.Of(Runtime).ShowInterstitial();
         Fader.NextSceneName = ScreenNames.Play;
         Fader.FadeAndLoadLevelFaster();
-        ChooseWayOfPlaying(robot, score: false, online);
-        AudioManager.instance.PlayButtonClick();
+        ChooseWayOfPlaying(TemporaryGameVars.Of(Runtime), robot, score: false, online);
+        AudioManager.Of(Runtime).PlayButtonClick();
     }
 
     /// <summary>
     /// The run state for a way of playing, chosen on the home screen or by a house advertisement leading into one.
     /// Online play opens the online panel on the match screen, so choosing another way of playing ends it.
     /// </summary>
-    public static void ChooseWayOfPlaying(bool robot, bool score, bool online)
+    public static void ChooseWayOfPlaying(TemporaryGameVars vars, bool robot, bool score, bool online)
     {
-        TemporaryGameVars.isPlayWithRobot = robot;
-        TemporaryGameVars.isPlayWithScore = score;
-        TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
+        vars.isPlayWithRobot = robot;
+        vars.isPlayWithScore = score;
+        vars.isPlayWithOnlineMultiplayer = online;
     }
 
     /// <summary>Where the score variant opens: the rules page the first time on this computer (remembered), the match after.</summary>
-    public static string ScoreEntryScreen()
+    public static string ScoreEntryScreen(SettingsStore settings)
     {
-        if (StoredSettings.Shared.GetInt(HasPlayedKey, 0) != 0) return ScreenNames.Play;
-        StoredSettings.Shared.SetInt(HasPlayedKey, 1);
+        if (settings.GetInt(HasPlayedKey, 0) != 0) return ScreenNames.Play;
+        settings.SetInt(HasPlayedKey, 1);
         return ScreenNames.Info;
     }
 
     /// <summary>The first score game on this computer opens the rules page; later ones go straight to the match.</summary>
     public void btnPlayWithScore()
     {
-        ChooseWayOfPlaying(robot: false, score: true, online: false);
-        AudioManager.instance.PlayButtonClick();
-        string next = ScoreEntryScreen();
-        if (next == ScreenNames.Play) AdmobManager.instance.ShowInterstitial();
+        ChooseWayOfPlaying(TemporaryGameVars.Of(Runtime), robot: false, score: true, online: false);
+        AudioManager.Of(Runtime).PlayButtonClick();
+        string next = ScoreEntryScreen(Runtime.Settings);
+        if (next == ScreenNames.Play) AdmobManager.Of(Runtime).ShowInterstitial();
         Fader.NextSceneName = next;
         Fader.FadeAndLoadLevelFaster();
     }
@@ -62,12 +62,12 @@ public sealed class UImanager : Component
 
     public void btnInfo() => GoForward(ScreenNames.Info);
 
-    public void btnInfoClose() => GoForward(TemporaryGameVars.isPlayWithScore ? ScreenNames.Play : ScreenNames.Home);
+    public void btnInfoClose() => GoForward(TemporaryGameVars.Of(Runtime).isPlayWithScore ? ScreenNames.Play : ScreenNames.Home);
 
-    private static void GoForward(string screen)
+    private void GoForward(string screen)
     {
         Fader.NextSceneName = screen;
         Fader.FadeAndLoadLevelFaster();
-        AudioManager.instance.PlayButtonClick();
+        AudioManager.Of(Runtime).PlayButtonClick();
     }
 }

@@ -11,7 +11,6 @@ namespace Carrom3D.Screens;
 public sealed class closeDilogManager : Component
 {
     public Canvas canvas;
-    public static closeDilogManager Instance;
     public Animator animator;
     public float width;
 
@@ -19,13 +18,15 @@ public sealed class closeDilogManager : Component
     /// The player has chosen to leave the match. Raised before the interstitial and the fade, so whoever must hear
     /// of it (the other side of an online match) hears at once, not after the advertisement is closed.
     /// </summary>
-    public static event Action LeavingMatch;
+    public event Action LeavingMatch;
+
+    /// <summary>The leave dialog of the run <paramref name="runtime"/> plays.</summary>
+    public static closeDilogManager Of(Runtime runtime) => runtime.Services.Get<closeDilogManager>();
 
     protected override void Awake()
     {
         width = GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-        else if (Instance != this) Destroy(GameObject);
+        if (!Runtime.Services.TryAdd(this)) Destroy(GameObject);
         var parent = Transform.Parent?.GameObject;
         if (parent != null)
         {
@@ -41,23 +42,22 @@ public sealed class closeDilogManager : Component
         canvas = Transform.Parent.GameObject.GetComponent<Canvas>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
+
+    private TemporaryGameVars Vars => TemporaryGameVars.Of(Runtime);
 
     public void openDailogue()
     {
-        TemporaryGameVars.isPause = true;
-        TemporaryGameVars.IsCloseDilogOpen = true;
+        Vars.isPause = true;
+        Vars.IsCloseDilogOpen = true;
         DimmingImage.Enabled = true;
         animator.SetBool("isopen", true);
     }
 
     public void closeDailogue()
     {
-        TemporaryGameVars.isPause = false;
-        TemporaryGameVars.IsCloseDilogOpen = false;
+        Vars.isPause = false;
+        Vars.IsCloseDilogOpen = false;
         DimmingImage.Enabled = false;
         animator.SetBool("isopen", false);
     }
@@ -66,17 +66,17 @@ public sealed class closeDilogManager : Component
 
     public void leaveBtnClick()
     {
-        AudioManager.instance.PlayButtonClick();
-        if (TemporaryGameVars.appIsQuit)
+        AudioManager.Of(Runtime).PlayButtonClick();
+        if (Vars.appIsQuit)
         {
-            ScreenFaderSingleton.Instance.FadeAndQuitApplication();
+            ScreenFaderSingleton.Of(Runtime).FadeAndQuitApplication();
             return;
         }
         LeavingMatch?.Invoke();
-        HousePromotions.LeaveFor();
-        AdmobManager.instance.ShowInterstitial();
+        HousePromotions.Of(Runtime).LeaveFor();
+        AdmobManager.Of(Runtime).ShowInterstitial();
         closeDailogue();
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        ScreenFaderSingleton.Of(Runtime).FadeAndGoBack();
     }
 
     public void stayBtnClick() => Dismiss();
@@ -86,14 +86,14 @@ public sealed class closeDilogManager : Component
     public void rateBtnClick()
     {
         Dismiss();
-        LinkNotice.Open(StoreLink.ForThisApp);
+        LinkNotice.Open(Runtime, StoreLink.ForThisApp(Runtime.Settings));
     }
 
     private void Dismiss()
     {
-        HousePromotions.Drop();
-        AudioManager.instance.PlayButtonClick();
+        HousePromotions.Of(Runtime).Drop();
+        AudioManager.Of(Runtime).PlayButtonClick();
         closeDailogue();
-        TemporaryGameVars.appIsQuit = false;
+        Vars.appIsQuit = false;
     }
 }

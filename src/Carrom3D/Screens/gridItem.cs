@@ -16,6 +16,8 @@ public sealed class gridItem : Component
     public Image image;
     public int index;
     public Text ownerText;
+    /// <summary>The skins screen the cell belongs to; set when the screen makes the cell.</summary>
+    public Modification screen;
 
     public void setData(GridItemInfo gridItemInfo)
     {
@@ -31,7 +33,7 @@ public sealed class gridItem : Component
 
     public void ItemClick()
     {
-        var screen = Modification.Instance;
+        var looks = TemporaryGameVars.Of(Runtime);
         int p = screen.selectedPlayer;
         if (screen.currentOption == selectoption.punk)
         {
@@ -48,7 +50,7 @@ public sealed class gridItem : Component
                     if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
                 }
                 var texture = textureFromSprite(image.Sprite);
-                if (p == 1) TemporaryGameVars.Player1Punk = texture; else TemporaryGameVars.Player2Punk = texture;
+                if (p == 1) looks.Player1Punk = texture; else looks.Player2Punk = texture;
             }
             screen.Modification_Punks();
         }
@@ -61,7 +63,7 @@ public sealed class gridItem : Component
                 if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
             }
             var texture = textureFromSprite(image.Sprite);
-            if (p == 1) TemporaryGameVars.Player1Striker = texture; else TemporaryGameVars.Player2Striker = texture;
+            if (p == 1) looks.Player1Striker = texture; else looks.Player2Striker = texture;
             screen.Modification_striker();
         }
     }

@@ -9,8 +9,9 @@ public sealed class home : Component
 {
     protected override void Start()
     {
-        TemporaryGameVars.isPlayWithRobot = false;
-        TemporaryGameVars.isPlayWithScore = false;
-        AudioManager.instance.stopsfx_clock_LOOP();
+        var vars = TemporaryGameVars.Of(Runtime);
+        vars.isPlayWithRobot = false;
+        vars.isPlayWithScore = false;
+        AudioManager.Of(Runtime).stopsfx_clock_LOOP();
     }
 }

@@ -11,7 +11,6 @@ namespace Carrom3D.Screens;
 /// <summary>The settings screen: the sound switch, the computer's level, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
-    public static setting Instance;
     public Sprite SoundOn;
     public Sprite SoundOff;
     public Image imgSoundEffect;
@@ -21,50 +20,52 @@ public sealed class setting : Component
     /// <summary>Shows the computer's level on its row.</summary>
     public Text computerLevelText;
 
-    protected override void Awake() => Instance = this;
-
     protected override void Start()
     {
-        body += Uri.EscapeDataString(StoreLink.Identifier);
-        imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
-        computerLevelText.Value = ComputerLevels.Stored.ToString();
+        body += Uri.EscapeDataString(StoreLink.Identifier(Runtime.Settings));
+        imgSoundEffect.Sprite = TemporaryGameVars.Of(Runtime).isSoundPlay ? SoundOn : SoundOff;
+        computerLevelText.Value = ComputerLevels.Stored(Runtime.Settings).ToString();
     }
+
+    private AudioManager Sounds => AudioManager.Of(Runtime);
 
     /// <summary>The next level of the computer, Easy, Normal, Hard and round again, kept in the settings file at once.</summary>
     public void computerLevelChange()
     {
-        AudioManager.instance.PlayButtonSwitchClick();
-        var level = ComputerLevels.Next(ComputerLevels.Stored);
-        ComputerLevels.Store(level);
+        Sounds.PlayButtonSwitchClick();
+        var level = ComputerLevels.Next(ComputerLevels.Stored(Runtime.Settings));
+        ComputerLevels.Store(Runtime.Settings, level);
         computerLevelText.Value = level.ToString();
     }
 
     /// <summary>The switch follows the picture it shows, not the flag.</summary>
     public void soundOnOff()
     {
-        AudioManager.instance.PlayButtonSwitchClick();
+        Sounds.PlayButtonSwitchClick();
+        var vars = TemporaryGameVars.Of(Runtime);
         if (imgSoundEffect.Sprite == SoundOn)
         {
-            TemporaryGameVars.isSoundPlay = false;
+            vars.isSoundPlay = false;
             imgSoundEffect.Sprite = SoundOff;
         }
         else
         {
-            TemporaryGameVars.isSoundPlay = true;
+            vars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
     }
 
     public void ViewModificationScreen()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.NextSceneName = ScreenNames.Modification;
-        ScreenFaderSingleton.Instance.FadeAndLoadLevelFaster();
+        Sounds.PlayButtonClick();
+        var fader = ScreenFaderSingleton.Of(Runtime);
+        fader.NextSceneName = ScreenNames.Modification;
+        fader.FadeAndLoadLevelFaster();
     }
 
     public void ViewShare()
     {
-        AudioManager.instance.PlayButtonClick();
+        Sounds.PlayButtonClick();
         StartCoroutine(ShareAndroidText());
     }
 
@@ -77,14 +78,15 @@ public sealed class setting : Component
 
     public void ViewRatewUs()
     {
-        AudioManager.instance.PlayButtonClick();
-        LinkNotice.Open(body);
+        Sounds.PlayButtonClick();
+        LinkNotice.Open(Runtime, body);
     }
 
     public void btnBack()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        Sounds.PlayButtonClick();
+        var fader = ScreenFaderSingleton.Of(Runtime);
+        fader.PrevSceneName = ScreenNames.Home;
+        fader.FadeAndGoBack();
     }
 }

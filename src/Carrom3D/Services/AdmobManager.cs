@@ -10,24 +10,34 @@ namespace Carrom3D.Services;
 /// </summary>
 public sealed class AdmobManager : Component
 {
-    public static AdmobManager instance;
     public BannerView bannerView;
     public InterstitialAd interstitial;
     public AdRequest adRequest;
-    public string adUnitIdBanner = AdUnitIds.Banner;
-    public string adUnitIdInterstitial = AdUnitIds.Interstitial;
-    public string adUnitIdRewardVideo = AdUnitIds.RewardVideo;
-    public string adUnitInterstitialAN = AdUnitIds.SecondNetworkInterstitial;
-    public static bool isAdWatched, isAdSkipped, isVideoFinished;
+    public string adUnitIdBanner;
+    public string adUnitIdInterstitial;
+    public string adUnitIdRewardVideo;
+    public string adUnitInterstitialAN;
+    public bool isAdWatched, isAdSkipped, isVideoFinished;
     public bool isANLoaded;
-    public static bool isRewardPending;
-    public static string adPriority = "0";
+    public bool isRewardPending;
+    public string adPriority = "0";
+
+    /// <summary>A house advertisement was pressed (after it closed): what it promotes, for whoever leads the player there.</summary>
+    public event Action<string> AdClicked;
+
+    /// <summary>The advertising manager of the run <paramref name="runtime"/> plays.</summary>
+    public static AdmobManager Of(Runtime runtime) => runtime.Services.Get<AdmobManager>();
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Services.Set(this);
+        var settings = Runtime.Settings;
+        adUnitIdBanner = AdUnitIds.Banner(settings);
+        adUnitIdInterstitial = AdUnitIds.Interstitial(settings);
+        adUnitIdRewardVideo = AdUnitIds.RewardVideo(settings);
+        adUnitInterstitialAN = AdUnitIds.SecondNetworkInterstitial(settings);
         DontDestroyOnLoad(GameObject);
-        MobileAds.Initialize(_ => { });
+        MobileAds.Initialize(Runtime, _ => { });
         adRequest = new AdRequest();
         SetVideoRewardAdID(adUnitIdRewardVideo);
         SetInterstitialAdID(adUnitIdInterstitial);
@@ -35,7 +45,7 @@ public sealed class AdmobManager : Component
         SetANInterstitialAdID(adUnitInterstitialAN);
     }
 
-    protected override void Start() => Application.TargetFrameRate = 60;
+    protected override void Start() => Runtime.TargetFrameRate = 60;
 
     public void SetVideoRewardAdID(string id)
     {
@@ -99,7 +109,7 @@ public sealed class AdmobManager : Component
     public void RequestInterstitial()
     {
         Log.Write("Into RequestInterstitial");
-        interstitial = new InterstitialAd(adUnitIdInterstitial);
+        interstitial = new InterstitialAd(Runtime, adUnitIdInterstitial);
         interstitial.OnAdClicked += HandleOnAdClicked;
         Log.Write("interstitial = " + interstitial);
         interstitial.LoadAd(adRequest);
@@ -108,12 +118,12 @@ public sealed class AdmobManager : Component
     public void RequestBanner()
     {
         bannerView?.Destroy();
-        float safeWidth = Screen.SafeArea.Width;
-        float pixels = safeWidth > 0 ? safeWidth : Screen.Width;
+        float safeWidth = Screen.SafeAreaOf(Runtime).Width;
+        float pixels = safeWidth > 0 ? safeWidth : Runtime.ScreenWidth;
         int width = (int)(pixels / MobileAds.DeviceScale);
         Log.Write("requesting width: " + width);
         var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(width);
-        bannerView = new BannerView(adUnitIdBanner, size, AdPosition.Bottom);
+        bannerView = new BannerView(Runtime, adUnitIdBanner, size, AdPosition.Bottom);
         bannerView.OnAdClicked += HandleOnAdClicked;
         bannerView.LoadAd(adRequest);
         bannerView.Hide();
@@ -205,7 +215,7 @@ public sealed class AdmobManager : Component
     public void HandleOnAdClicked(object sender, AdClickedEventArgs args)
     {
         Log.Write("House ad leads to " + args.Promotion);
-        HousePromotions.Follow(args.Promotion);
+        AdClicked?.Invoke(args.Promotion);
     }
 
     public void HandleOnAdLeavingApplicationBanner(object sender, EventArgs args) => Log.Write("LeavingApplication");
@@ -225,6 +235,6 @@ public sealed class AdmobManager : Component
             bannerView.OnAdOpening -= HandleOnAdOpeningBanner;
             bannerView.OnAdClosed -= HandleOnAdClosedBanner;
         }
-        if (instance == this) instance = null;
+        Runtime.Services.Remove(this);
     }
 }

@@ -1,6 +1,5 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Cloud;
-using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Services;
 
@@ -13,21 +12,21 @@ public sealed class FirebaseManager : Component
 {
     public const string TokenKey = "fcm_token";
 
-    public static FirebaseManager instance;
     public string AD_PRIORITY_KEY = "android_new_ads_priority";
     public string AD_PRIORITY_VALUE = "0";
     public volatile DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
     // The set-up runs on a worker and may finish after the manager is gone (the app ended meanwhile): it then
-    // attaches nothing and fetches nothing, and the fetch results go to the runtime the manager belonged to.
+    // attaches nothing and fetches nothing, and the fetch results go to the runtime the manager belongs to.
     private readonly object setUpGate = new();
     private bool gone;
-    private Runtime home;
+
+    /// <summary>The remote-configuration manager of the run <paramref name="runtime"/> plays.</summary>
+    public static FirebaseManager Of(Runtime runtime) => runtime.Services.Get<FirebaseManager>();
 
     protected override void Awake()
     {
-        instance = this;
-        home = Runtime.Current;
+        Runtime.Services.Set(this);
         DontDestroyOnLoad(GameObject);
         AD_PRIORITY_KEY = Application.Platform == RuntimePlatform.IPhone ? "ios_new_ads_priority" : "android_new_ads_priority";
     }
@@ -36,16 +35,22 @@ public sealed class FirebaseManager : Component
 
     public void FirebaseDepedencyCheck()
     {
-        CloudApp.CheckDependenciesAsync().ContinueWith(check =>
+        var runtime = Runtime;
+        CloudApp.CheckDependenciesAsync(runtime).ContinueWith(check =>
         {
             if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
-            return CloudApp.FixDependenciesAsync().ContinueWith(_ => CloudApp.CheckDependenciesAsync()).Unwrap();
+            return CloudApp.FixDependenciesAsync(runtime).ContinueWith(_ => CloudApp.CheckDependenciesAsync(runtime)).Unwrap();
         }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
         {
             var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
             dependencyStatus = status;
-            if (status == DependencyStatus.Available) InitializeFirebase();
-            else Log.Error("Could not resolve all Firebase dependencies: " + status);
+            if (status != DependencyStatus.Available)
+            {
+                Log.Error("Could not resolve all Firebase dependencies: " + status);
+                return;
+            }
+            // The set-up is this run's work: what it reads and starts is this run's.
+            using (Runtime.UseOnThisThread()) InitializeFirebase();
         }, TaskScheduler.Default);
     }
 
@@ -67,7 +72,7 @@ public sealed class FirebaseManager : Component
     public void FetchData()
     {
         Log.Write("Fetching data...");
-        var runtime = home ?? Runtime.Current;
+        var runtime = Runtime;
         RemoteConfig.DefaultInstance.FetchAndActivateAsync().ContinueWith(_ =>
             runtime.Post(() => RemoteConfig.DefaultInstance.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, TaskScheduler.Default)),
             TaskScheduler.Default);
@@ -103,7 +108,7 @@ public sealed class FirebaseManager : Component
     /// <summary>The token is a secret of this installation: it is stored, never written to the log.</summary>
     public void OnTokenReceived(object sender, TokenReceivedEventArgs token)
     {
-        StoredSettings.Shared.SetString(TokenKey, token.Token);
+        Runtime.Settings.SetString(TokenKey, token.Token);
         Log.Write("Received Registration Token: ");
     }
 
@@ -136,6 +141,6 @@ public sealed class FirebaseManager : Component
             Messaging.MessageReceived -= OnMessageReceived;
             Messaging.TokenReceived -= OnTokenReceived;
         }
-        if (instance == this) instance = null;
+        Runtime.Services.Remove(this);
     }
 }

@@ -1,3 +1,4 @@
+using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Ads;
 using Carrom3D.Screens;
@@ -9,22 +10,29 @@ namespace Carrom3D.Services;
 /// against the computer, the score creative into the score variant (through the rules page the first time, as the
 /// score button does), the strikers creative to the skins screen. A change of screen already on its way (the ad
 /// showed as the player chose a mode or left a match) goes there instead. During a match the leave dialog asks
-/// first, so a stray press on the banner never throws a match away.
+/// first, so a stray press on the banner never throws a match away. One per run, kept by its runtime.
 /// </summary>
-public static class HousePromotions
+public sealed class HousePromotions
 {
-    /// <summary>The promotion waiting for the leave dialog's answer; null when none waits.</summary>
-    public static string Pending { get; private set; }
+    private readonly Runtime runtime;
 
-    public static void Follow(string promotion)
+    public HousePromotions(Runtime runtime) { this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime)); }
+
+    /// <summary>The house promotions of the run <paramref name="runtime"/> plays.</summary>
+    public static HousePromotions Of(Runtime runtime) => runtime.Services.Get<HousePromotions>();
+
+    /// <summary>The promotion waiting for the leave dialog's answer; null when none waits.</summary>
+    public string Pending { get; private set; }
+
+    public void Follow(string promotion)
     {
         if (Destination(promotion, peek: true) == null) return;
-        var fader = ScreenFaderSingleton.Instance;
-        if (SceneManager.GetActiveScene()?.Name == ScreenNames.Play && !fader.IsChangingScreen)
+        var fader = ScreenFaderSingleton.Of(runtime);
+        if (runtime.Scenes.Active?.Name == ScreenNames.Play && !fader.IsChangingScreen)
         {
             Pending = promotion;
             fader.PrevSceneName = ScreenNames.Home;
-            closeDilogManager.Instance.openDailogue();
+            closeDilogManager.Of(runtime).openDailogue();
             return;
         }
         fader.GoTo(Prepare(promotion));
@@ -34,35 +42,35 @@ public static class HousePromotions
     /// Called as the leave dialog leaves a match: a waiting promotion becomes where the leave goes (the fader's
     /// previous screen), with the way of playing it needs. Nothing happens when none waits.
     /// </summary>
-    public static void LeaveFor()
+    public void LeaveFor()
     {
         if (Pending == null) return;
         string promotion = Pending;
         Pending = null;
-        ScreenFaderSingleton.Instance.PrevSceneName = Prepare(promotion);
+        ScreenFaderSingleton.Of(runtime).PrevSceneName = Prepare(promotion);
     }
 
     /// <summary>The leave dialog was dismissed: the waiting promotion is dropped.</summary>
-    public static void Drop() => Pending = null;
+    public void Drop() => Pending = null;
 
     /// <summary>Sets the way of playing the promotion needs and gives the screen it leads to.</summary>
-    private static string Prepare(string promotion) => Destination(promotion, peek: false);
+    private string Prepare(string promotion) => Destination(promotion, peek: false);
 
-    private static string Destination(string promotion, bool peek)
+    private string Destination(string promotion, bool peek)
     {
         switch (promotion)
         {
             case HousePromotion.PlayComputer:
-                if (!peek) UImanager.ChooseWayOfPlaying(robot: true, score: false, online: false);
+                if (!peek) UImanager.ChooseWayOfPlaying(TemporaryGameVars.Of(runtime), robot: true, score: false, online: false);
                 return ScreenNames.Play;
             case HousePromotion.ScoreMode:
                 if (peek) return ScreenNames.Play;
-                UImanager.ChooseWayOfPlaying(robot: false, score: true, online: false);
-                return UImanager.ScoreEntryScreen();
+                UImanager.ChooseWayOfPlaying(TemporaryGameVars.Of(runtime), robot: false, score: true, online: false);
+                return UImanager.ScoreEntryScreen(runtime.Settings);
             case HousePromotion.NewStrikers:
                 return ScreenNames.Modification;
             default:
-                Log.Write("House ad promotes nothing known: " + promotion);
+                runtime.Log.Write("House ad promotes nothing known: " + promotion);
                 return null;
         }
     }

@@ -16,6 +16,7 @@ public sealed class RotateScript3D : Component
 
     public bool isRotate;
     public Animator anim;
+    /// <summary>The striker the ring follows; set by the screen's build.</summary>
     public GameObject striker;
     public bool CanHit;
 
@@ -24,7 +25,6 @@ public sealed class RotateScript3D : Component
     protected override void Awake()
     {
         anim = GetComponent<Animator>();
-        striker = FindObjectOfType<StikerControllerFor23D>()?.GameObject;
         image = GetComponent<Image>();
     }
 
@@ -34,7 +34,7 @@ public sealed class RotateScript3D : Component
     {
         if (isRotate)
         {
-            Transform.RotateLocal(System.Numerics.Vector3.UnitZ, 90f * Time.DeltaTime);
+            Transform.RotateLocal(System.Numerics.Vector3.UnitZ, 90f * Runtime.DeltaTime);
             if (striker != null) Transform.Position = striker.Transform.Position;
         }
         var wanted = CanHit ? CanHitColour : BlockedColour;

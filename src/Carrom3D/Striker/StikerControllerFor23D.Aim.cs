@@ -21,7 +21,7 @@ public sealed partial class StikerControllerFor23D
     {
         startTouchPos = CurrPos;
         var down = Transform.TransformDirection(-Vector3.UnitZ);
-        if (!Physics.Raycast(CurrPos, down, out var hit)) return;
+        if (!Runtime.Physics.Raycast(CurrPos, down, out var hit)) return;
         if (hit.GameObject != GameObject || !rotateScript3D.isRotate) return;
         isTouched = true;
         Arrow.GetComponent<Animation>()?.Play();
@@ -33,7 +33,7 @@ public sealed partial class StikerControllerFor23D
     {
         if (!isTouched) return;
         SetTrajectoryPoints(ArrowTransfromForDot.Transform.Position, startTouchPos - CurrPos);
-        OnlineMatch.Instance?.Pulled(forcePos);
+        onlineMatch?.Pulled(forcePos);
         if (forcePos.LengthSquared() < MinShotSquared)
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
@@ -81,21 +81,21 @@ public sealed partial class StikerControllerFor23D
         if (isAllKukriStop) isAllKukriStop = false;
         if (forcePos.LengthSquared() > MinShotSquared)
         {
-            GameManager3D.instance.SetBoardForShot();
+            manager.SetBoardForShot();
             strikerEnable.Finish();
             strikerDisable.Finish();
-            GameManager3D.instance.AllCarrommenUnFreeze();
-            OnlineMatch.Instance?.Released(forcePos);
+            manager.AllCarrommenUnFreeze();
+            onlineMatch?.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
             isStrikerSet = false;
-            if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (playTimeAudio) { Sound.AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
             if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         }
         else
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
-            OnlineMatch.Instance?.PullDropped();
+            onlineMatch?.PullDropped();
         }
 
         isTouched = false;

@@ -31,7 +31,7 @@ public sealed partial class StikerControllerFor23D
 
         if (issetDir)
         {
-            if (playTimeAudio) { AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (playTimeAudio) { AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
             StartCoroutine(SetDirectionAfterTurn());
         }
     }
@@ -44,12 +44,12 @@ public sealed partial class StikerControllerFor23D
 
     public void PlaySoundForStrikerInUpdate()
     {
-        if (!TemporaryGameVars.isSoundPlay) return;
+        if (!TemporaryGameVars.Of(Runtime).isSoundPlay) return;
         float speed = rb.Velocity.Length();
         var sliding = audioSource[1];
         if (speed > SlidingSoundSpeed)
         {
-            sliding.Volume = speed * Time.DeltaTime * 0.3f;
+            sliding.Volume = speed * Runtime.DeltaTime * 0.3f;
             if (!sliding.IsPlaying) sliding.Play();
         }
         else if (sliding.IsPlaying) sliding.Stop();
@@ -65,7 +65,7 @@ public sealed partial class StikerControllerFor23D
         if (shotAwaitingStep) return;
         if (isAllKukriStop) { issetDir = true; return; }
 
-        var onBoard = GameManager3D.instance.AllCarrommen;
+        var onBoard = manager.AllCarrommen;
         if (onBoard.Count == 0)
         {
             Log.Write("STOPED TWO");
@@ -105,25 +105,26 @@ public sealed partial class StikerControllerFor23D
         (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
 
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
-    public bool PlayersTurn => !(RobotManager.Instance?.turnOfRobot ?? false) && OnlineMatch.LocalMayTouch;
+    public bool PlayersTurn => !(robot?.turnOfRobot ?? false) && (onlineMatch == null || onlineMatch.LocalMayTouch);
 
     /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
     private void TouchInput()
     {
         if (!PlayersTurn) return;
-        var pointer = Platform.Input.Input.PointerPosition;
-        Vector3 World() => Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
-        if (Platform.Input.Input.PointerDown) MouseButtonDownProcess(World());
-        if (Platform.Input.Input.PointerHeld) MouseButtonProcess(World());
-        if (Platform.Input.Input.PointerUp) MouseButtonUpProcess();
+        var input = Runtime.InputState;
+        var pointer = input.PointerPosition;
+        Vector3 World() => Camera.MainOf(Runtime).ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        if (input.PointerDown) MouseButtonDownProcess(World());
+        if (input.PointerHeld) MouseButtonProcess(World());
+        if (input.PointerUp) MouseButtonUpProcess();
     }
 
     public IEnumerator SetDirectionAfterTurn()
     {
         yield return new WaitForSeconds(1f);
         // The other computer's shot is decided there; a routine of a later frame resolves it once its rest is here.
-        if (OnlineMatch.AwaitsRemoteWord) yield break;
-        if (TemporaryGameVars.isPlayWithScore) SetStrikeDirectionWithScore();
+        if (onlineMatch != null && onlineMatch.AwaitsRemoteWord) yield break;
+        if (match.Score) SetStrikeDirectionWithScore();
         else SetStrikeDirection();
     }
 
@@ -134,23 +135,25 @@ public sealed partial class StikerControllerFor23D
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
         {
             var other = collision.Rigidbody;
-            float volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;
+            float volume = (other == null ? 0f : other.Velocity.Length()) * Runtime.DeltaTime * 2f;
             audioSource[0].Volume = volume;
-            if (volume > 0.005f && TemporaryGameVars.isSoundPlay)
+            if (volume > 0.005f && TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_striker_hits_puck_1Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource[0].Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_striker_hits_puck_1Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource[0].Volume);
             }
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
-            if (TemporaryGameVars.isSoundPlay)
+            audioSource[0].Volume = rb.Velocity.Length() * Runtime.DeltaTime * 2f;
+            if (TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_puck_hits_edge_1Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource[0].Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_puck_hits_edge_1Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource[0].Volume);
             }
         }
     }
@@ -169,7 +172,7 @@ public sealed partial class StikerControllerFor23D
 
     private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
 
-    public void Faul() => GameManager3D.instance.showFaulImage();
+    public void Faul() => manager.showFaulImage();
 
     public void stopStriker()
     {
@@ -179,7 +182,7 @@ public sealed partial class StikerControllerFor23D
 
     public void stopAudio() => audioSource[1].Pause();
 
-    public void whiteDisableBanner() => GameManager3D.instance.QueenBannerPlayer1.SetActive(false);
+    public void whiteDisableBanner() => manager.QueenBannerPlayer1.SetActive(false);
 
-    public void blackDisableBanner() => GameManager3D.instance.QueenBannerPlayer2.SetActive(false);
+    public void blackDisableBanner() => manager.QueenBannerPlayer2.SetActive(false);
 }

@@ -8,15 +8,13 @@ namespace Carrom3D.Striker;
 
 public sealed partial class StikerControllerFor23D
 {
-    private static GameManager3D Manager => GameManager3D.instance;
-
     /// <summary>Who plays next in the ways of playing without score; applies fouls and the queen rules.</summary>
     public void SetStrikeDirection()
     {
         Log.Write("SetStrikeDirection");
         issetDir = false;
         PrepareForPlacement();
-        HandOver(TurnRules.NextIsPlayer1(Manager));
+        HandOver(TurnRules.NextIsPlayer1(manager));
     }
 
     /// <summary>Who plays next in the score variant: any carrom man pocketed keeps the turn.</summary>
@@ -25,7 +23,7 @@ public sealed partial class StikerControllerFor23D
         Log.Write("SetStrikeDirectionWithScore");
         issetDir = false;
         PrepareForPlacement();
-        bool ischangeDirection = TurnRules.ScoreTurnChanges(Manager);
+        bool ischangeDirection = TurnRules.ScoreTurnChanges(manager);
         Log.Write("ischangeDirection=" + (ischangeDirection ? "True" : "False"));
         HandOver(nextIsPlayer1: (strikeDirection == Direction.Down) != ischangeDirection);
     }
@@ -43,12 +41,12 @@ public sealed partial class StikerControllerFor23D
     private void HandOver(bool nextIsPlayer1)
     {
         // Online, the side that shot tells the other where everything lies and who plays next.
-        if (OnlineMatch.Instance != null) nextIsPlayer1 = OnlineMatch.Instance.Decide(nextIsPlayer1);
+        if (onlineMatch != null) nextIsPlayer1 = onlineMatch.Decide(nextIsPlayer1);
         GameObject.SetActive(false);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         var strikerAt = Transform.Position;
-        var p1 = TemporaryGameVars.Player1Striker;
-        var p2 = TemporaryGameVars.Player2Striker;
+        var p1 = Looks.Player1Striker;
+        var p2 = Looks.Player2Striker;
         float y = strikerEnable.Transform.Position.Y;
         var strikerPoint = new System.Numerics.Vector3(strikerAt.X, y, strikerAt.Z);
 

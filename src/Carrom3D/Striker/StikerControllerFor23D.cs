@@ -17,7 +17,11 @@ namespace Carrom3D.Striker;
 /// </summary>
 public sealed partial class StikerControllerFor23D : Component
 {
-    public static StikerControllerFor23D InstanceFor23D;
+    /// <summary>The match this striker plays, its manager, its computer opponent and (online) its link; set by the screen's build.</summary>
+    public MatchState match;
+    public GameManager3D manager;
+    public RobotManager robot;
+    public OnlineMatch onlineMatch;
 
     public GameObject Arrow;
     public GameObject Circle;
@@ -64,15 +68,17 @@ public sealed partial class StikerControllerFor23D : Component
     /// <summary>How many placement phases have begun; a hand-over glide begins a turn only if none began since it set off.</summary>
     public int TurnsBegun { get; private set; }
 
+    /// <summary>The looks chosen for each player (the run state).</summary>
+    private TemporaryGameVars Looks => TemporaryGameVars.Of(Runtime);
+
     protected override void Start()
     {
-        Physics.AutoSimulation = true;
-        HandleImage(DownS).Sprite = Sprite.FromTexture(TemporaryGameVars.Player1Striker);
-        HandleImage(UpS).Sprite = Sprite.FromTexture(TemporaryGameVars.Player2Striker);
+        Runtime.Physics.AutoSimulation = true;
+        HandleImage(DownS).Sprite = Sprite.FromTexture(Looks.Player1Striker);
+        HandleImage(UpS).Sprite = Sprite.FromTexture(Looks.Player2Striker);
 
-        var robot = RobotManager.Instance;
         robot.SpeareRadius = GetComponent<MeshRenderer>().Bounds.Extents.X;
-        var queen = GameManager3D.instance.queen;
+        var queen = manager.queen;
         robot.KukriRadius = queen.GetComponent<MeshRenderer>().Bounds.Extents.X;
         robot.numberOfanglePosition = 10000;
         radius = robot.SpeareRadius;
@@ -81,12 +87,11 @@ public sealed partial class StikerControllerFor23D : Component
 
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
-        audioSource[1].Clip = Sound.AudioManager.instance.sfx_striker_drag_LOOP;
+        audioSource[1].Clip = Sound.AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource[1].PlayOnAwake = false;
         audioSource[1].Loop = true;
 
         timeplay = totalTime;
-        if (InstanceFor23D == null || InstanceFor23D.IsDestroyed) InstanceFor23D = this;
         rb = GetComponent<Rigidbody>();
         col = GetComponent<Collider>();
         motion = GetComponent<StrikerMotion>();
@@ -97,10 +102,10 @@ public sealed partial class StikerControllerFor23D : Component
         dots.Clear();
         foreach (var dot in dotParent.Transform.Children) dots.Add(dot.GameObject);
 
-        strikerEnable.GetComponent<MeshRenderer>().Material.MainTexture = TemporaryGameVars.Player1Striker;
-        strikerDisable.GetComponent<MeshRenderer>().Material.MainTexture = TemporaryGameVars.Player2Striker;
+        strikerEnable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player1Striker;
+        strikerDisable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player2Striker;
         // An online match begins once its players have met; the online panel begins it then.
-        if (!OnlineMatch.HoldsFirstTurn) BeginFirstTurn();
+        if (onlineMatch == null || !onlineMatch.HoldsFirstTurn) BeginFirstTurn();
     }
 
     /// <summary>The first hand-over: both display strikers set off, and the first to arrive begins Player 1's turn.</summary>
@@ -111,24 +116,19 @@ public sealed partial class StikerControllerFor23D : Component
         showTurnOfPlayer("Turn Of Player1");
     }
 
-    protected override void OnDestroy()
-    {
-        if (InstanceFor23D == this) InstanceFor23D = null;
-    }
-
     public void DirectionDown() => BeginPlacement(Direction.Down);
 
     public void DirectionUp()
     {
         BeginPlacement(Direction.Up);
-        if (TemporaryGameVars.isPlayWithRobot) startUpRobot();
+        if (match.Way.Computer) startUpRobot();
     }
 
     private void BeginPlacement(Direction side)
     {
         bool down = side == Direction.Down;
         TurnsBegun++;
-        GetComponent<MeshRenderer>().Material.MainTexture = down ? TemporaryGameVars.Player1Striker : TemporaryGameVars.Player2Striker;
+        GetComponent<MeshRenderer>().Material.MainTexture = down ? Looks.Player1Striker : Looks.Player2Striker;
         rotateScript3D.CanHit = true;
         DownS.Interactable = down;
         UpS.Interactable = !down;
@@ -144,10 +144,10 @@ public sealed partial class StikerControllerFor23D : Component
         Transform.LocalEulerAngles = Scenes.BoardPhysics.StrikerRestingRotation;
         if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
         timeplay = totalTime;
-        GameManager3D.instance.iswhitenikli = false;
-        GameManager3D.instance.isblacknikli = false;
-        Global.SameTimePocketedPicesList.Clear();
-        OnlineMatch.Instance?.TurnBegan(side);
+        manager.iswhitenikli = false;
+        manager.isblacknikli = false;
+        match.Global.SameTimePocketedPicesList.Clear();
+        onlineMatch?.TurnBegan(side);
     }
 
     public void downSliderChange() => FollowSlider(DownS, sliderPosDown);
@@ -172,31 +172,31 @@ public sealed partial class StikerControllerFor23D : Component
         SetHandleAlpha(UpS, dir == Direction.Down ? 0.5f : 1f);
     }
 
-    public void startUpRobot() => RobotManager.Instance.setTurnOfRobot(true, Direction.Up);
+    public void startUpRobot() => robot.setTurnOfRobot(true, Direction.Up);
 
-    public void startDownRobot() => RobotManager.Instance.setTurnOfRobot(true, Direction.Down);
+    public void startDownRobot() => robot.setTurnOfRobot(true, Direction.Down);
 
     public void StrikerIsSetTrueInUpdate()
     {
         // A lost connection holds the turn where it is until the other side is back.
-        bool paused = TemporaryGameVars.isPause || OnlineMatch.Waiting;
-        if (!paused) timeplay -= Time.DeltaTime;
+        bool paused = TemporaryGameVars.Of(Runtime).isPause || (onlineMatch != null && onlineMatch.Waiting);
+        if (!paused) timeplay -= Runtime.DeltaTime;
 
         Player1Ring.FillAmount = strikeDirection == Direction.Down ? timeplay / totalTime : 0f;
         Player2Ring.FillAmount = strikeDirection == Direction.Up ? timeplay / totalTime : 0f;
 
         if (timeplay < 7f)
         {
-            if (!playTimeAudio && !paused) { Sound.AudioManager.instance.playsfx_clock_LOOP(); playTimeAudio = true; }
-            else if (playTimeAudio && paused) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (!playTimeAudio && !paused) { Sound.AudioManager.Of(Runtime).playsfx_clock_LOOP(); playTimeAudio = true; }
+            else if (playTimeAudio && paused) { Sound.AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
         }
-        else if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+        else if (playTimeAudio) { Sound.AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
 
         if (timeplay > 0f) return;
         // The other computer's turn ends when that computer says so, however the clocks drift.
-        if (OnlineMatch.AwaitsRemoteWord) { timeplay = 0f; return; }
+        if (onlineMatch != null && onlineMatch.AwaitsRemoteWord) { timeplay = 0f; return; }
         // The turn ran out without a shot: a computer still playing it stops, so it can never shoot late.
-        if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) RobotManager.Instance.setTurnOfRobot(false, strikeDirection);
+        if (robot != null && robot.turnOfRobot) robot.setTurnOfRobot(false, strikeDirection);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         Arrow.GetComponent<Animation>()?.Stop();
         Circle.Transform.LocalScale = Vector3.Zero;
@@ -209,8 +209,8 @@ public sealed partial class StikerControllerFor23D : Component
         foreach (var dot in dots) dot.SetActive(false);
     }
 
-    private static Image Player1Ring => GameManager3D.instance.Player_01;
-    private static Image Player2Ring => GameManager3D.instance.Player_02;
+    private Image Player1Ring => manager.Player_01;
+    private Image Player2Ring => manager.Player_02;
 
     public void showTurnOfPlayer(string txt)
     {

@@ -40,7 +40,7 @@ public sealed class StrikerMotion : BodyMotion
         rb.AddForce(force * factor, ForceMode.Force);
         if (col.IsTrigger) col.IsTrigger = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        Physics.Renew();
+        Runtime.Physics.Renew();
         return force;
     }
 

@@ -20,7 +20,7 @@ public sealed class sliderChange : Component
     {
         slider = GetComponent<Slider>();
         audioSource = GetComponent<AudioSource>();
-        audioSource.Clip = AudioManager.instance.sfx_striker_drag_LOOP;
+        audioSource.Clip = AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
         audioSource.Volume = 0.1f;
@@ -39,10 +39,10 @@ public sealed class sliderChange : Component
 
     protected override void Update()
     {
-        if (EventSystem.Current?.CurrentSelected != GameObject) return;
+        if (Runtime.Ui.CurrentSelected != GameObject) return;
         currValue = slider.Value;
         if (!isBeingDragged) return;
-        if (TemporaryGameVars.isSoundPlay)
+        if (TemporaryGameVars.Of(Runtime).isSoundPlay)
         {
             if (currValue != oldValue) { if (!audioSource.IsPlaying) audioSource.Play(); }
             else if (audioSource.IsPlaying) audioSource.Pause();

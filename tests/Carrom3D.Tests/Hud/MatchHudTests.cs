@@ -26,8 +26,7 @@ public class MatchHudTests
     public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string level, string upper, string mode)
     {
         var settings = level == null ? null : new Dictionary<string, object> { [Carrom3D.Robot.ComputerLevels.Key] = level };
-        using var game = new GameFixture(ScreenNames.Play, score: score, settings: settings);
-        TemporaryGameVars.isPlayWithRobot = robot;
+        using var game = new GameFixture(ScreenNames.Play, score: score, settings: settings, robot: robot);
         game.Frames(2);
 
         Assert.Equal("Player 1", game.Find("Player1Name").GetComponent<Text>().Value);

@@ -12,15 +12,15 @@ public class BoardSetupTests
     public void A_fresh_run_starts_with_sound_on_no_mode_and_the_default_looks()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        Assert.True(TemporaryGameVars.isSoundPlay);
-        Assert.False(TemporaryGameVars.isPlayWithRobot || TemporaryGameVars.isPlayWithScore || TemporaryGameVars.isPause);
-        Assert.Equal("s_2", TemporaryGameVars.Player1Striker.Name);
-        Assert.Same(TemporaryGameVars.Player1Striker, TemporaryGameVars.Player2Striker);
-        Assert.Equal("p_2", TemporaryGameVars.Player1Punk.Name);
-        Assert.Equal("p_1", TemporaryGameVars.Player2Punk.Name);
-        Assert.NotNull(TemporaryGameVars.screenFaderPrefab);
-        Assert.Null(Global.QueenKonathiThiNikli);
-        Assert.False(Global.isFaul);
+        Assert.True(game.Vars.isSoundPlay);
+        Assert.False(game.Vars.isPlayWithRobot || game.Vars.isPlayWithScore || game.Vars.isPause);
+        Assert.Equal("s_2", game.Vars.Player1Striker.Name);
+        Assert.Same(game.Vars.Player1Striker, game.Vars.Player2Striker);
+        Assert.Equal("p_2", game.Vars.Player1Punk.Name);
+        Assert.Equal("p_1", game.Vars.Player2Punk.Name);
+        Assert.NotNull(game.Vars.screenFaderPrefab);
+        Assert.Null(game.Manager.match.Global.QueenKonathiThiNikli);
+        Assert.False(game.Manager.match.Global.isFaul);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         Assert.Equal(19, m.AllCarrommen.Count);
         Assert.Equal("Queen", m.AllCarrommen[^1].Name);
         Assert.Same(m.queen, m.AllCarrommen[^1]);
@@ -45,11 +45,11 @@ public class BoardSetupTests
     public void Coin_looks_are_applied_and_only_the_look_p_2_is_matt(string whiteLook, string blackLook, float whiteMetallic, float blackMetallic)
     {
         using var game = new GameFixture(ScreenNames.Play);
-        TemporaryGameVars.Player1Punk = Resources.Load<Texture2D>("Texture/" + whiteLook);
-        TemporaryGameVars.Player2Punk = Resources.Load<Texture2D>("Texture/" + blackLook);
+        game.Vars.Player1Punk = Resources.Load<Texture2D>("Texture/" + whiteLook);
+        game.Vars.Player2Punk = Resources.Load<Texture2D>("Texture/" + blackLook);
         GameApp.LoadFirstScreen(game.Runtime, game.Options);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         foreach (var white in m.AllWhitePunk)
         {
             var material = white.GetComponent<MeshRenderer>().Material;
@@ -69,7 +69,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         Assert.Equal("0", m.WhiteNumtxt.Value);
         Assert.Equal("0", m.BlackNumtxt.Value);
         Assert.True(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -93,7 +93,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play, score: true);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         Assert.Equal(0f, m.PunkofPlayerW.Color.A);
         Assert.Equal(0f, m.PunkofPlayerB.Color.A);
         Assert.False(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -111,7 +111,7 @@ public class BoardSetupTests
     public void The_hint_shows_for_two_seconds_and_the_back_button_shows_on_the_desktop()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         Assert.True(m.HintPlayer1.ActiveSelf);
         game.Seconds(1.9f);
         Assert.True(m.HintPlayer1.ActiveSelf);
@@ -125,7 +125,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager;
         m.showFaulImage();
         game.Seconds(2f);
         m.showFaulImage();

@@ -155,7 +155,7 @@ public class ShotTimingTests
 
         Assert.True(match.Game.Until(() => !match.Queen.ActiveSelf, 6f), "the queen never reached its icon");
         Assert.Equal(1, match.Game.Count("Queen nikli"));
-        Assert.Single(Global.SameTimePocketedPicesList, match.Queen);
+        Assert.Single(match.Game.Manager.match.Global.SameTimePocketedPicesList, match.Queen);
         Assert.True((side == Direction.Down ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.ActiveSelf);
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         // No man of the shooter in its tray: the queen comes back, once.

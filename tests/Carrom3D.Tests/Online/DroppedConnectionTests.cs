@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Carrom3D.Online;
-using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Tests.Services.Online;
 using Carrom3D.Screens;
 using Carrom3D.Services;
@@ -33,29 +32,31 @@ public class DroppedConnectionTests
         var (host, code, proxy) = HostBehindProxy(2);
         using var _ = host;
         using var __ = proxy;
-        using var guest = new GuestProcess(proxy.Address.Authority, code, 102);
+        using var guest = new OnlineSide(102);
+        guest.Join(code, proxy.Address.Authority);
         var clock = Stopwatch.StartNew();
         bool wasPlacing = false;
         // Until the host has just shot, a few shots in: the guest loses its connection while the shot runs.
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             host.Step();
+            guest.Step();
             bool placing = host.Controller.isStrikerSet;
             if (wasPlacing && !placing && host.Match.LocalOnTurn && host.Boards.Count >= 3) break;
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
-        Assert.False(OnlineMatch.LocalMayTouch);
+        guest.Game.Seconds(2f);
+        Assert.False(host.Match.LocalMayTouch);
         proxy.Open();
-        Assert.True(host.Until(() => Shown(host) == null, 15), "the guest never came back");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null, 15), "the guest never came back");
 
-        while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
-        Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
+        OnlinePair.PlayToTheEnd(host, guest, TimeSpan.FromSeconds(120));
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
-        Assert.Contains(guest.Lines, l => l == "log Online: back in the room");
+        Assert.Contains(guest.Game.Lines, l => l == "Online: back in the room");
         Assert.True(host.HasResult && host.Boards.Count > shotsAway + 3, "the match did not go on to a result");
         Assert.Equal(host.Result, guest.Result);
         Assert.Equal(host.Boards, guest.Boards);
@@ -77,10 +78,10 @@ public class DroppedConnectionTests
         {
             // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
             // not once the leaver has closed it.
-            Assert.True(host.Until(() => AdmobManager.instance.interstitial.IsLoaded()), "the interstitial never loaded");
+            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial.IsLoaded()), "the interstitial never loaded");
             host.Game.Back();
             host.Game.Seconds(0.3f);
-            host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave").GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
             Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left, 10), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
@@ -111,7 +112,7 @@ public class DroppedConnectionTests
         proxy.Cut();
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the match never ended");
-        Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
+        Assert.Contains(host.Game.Lines, l => l == "Online: the other side did not come back within 2 s");
         Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
     }
 }

@@ -75,17 +75,17 @@ public class ForbiddenMessageTests
         var (board, trays) = BoardRest.Capture(host.Manager);
         string before = host.Board();
         float slider = c.UpS.Value;
-        int shots = Log.Lines.Count(l => l == "AllCarrommenUnFreeze");
+        int shots = host.Game.Lines.Count(l => l == "AllCarrommenUnFreeze");
 
         foreach (var (name, text, serverTakes, gameDrops) in Cases(board, trays))
         {
             Assert.True(serverTakes == await guest.SendAsync(text), name + ": the server's answer");
-            host.Until(() => gameDrops == null || Log.Lines.Any(l => l == Dropped + gameDrops), 3);
+            host.Until(() => gameDrops == null || host.Game.Lines.Any(l => l == Dropped + gameDrops), 3);
             host.Game.Frames(10);
-            Assert.True(gameDrops == null || Log.Lines.Count(l => l == Dropped + gameDrops) == 1, name + ": one log line");
+            Assert.True(gameDrops == null || host.Game.Lines.Count(l => l == Dropped + gameDrops) == 1, name + ": one log line");
             Assert.Equal(before, host.Board());
             Assert.True(c.isStrikerSet && c.strikeDirection == Direction.Up && c.UpS.Value == slider, name + ": the turn went on");
-            Assert.Equal(shots, Log.Lines.Count(l => l == "AllCarrommenUnFreeze"));
+            Assert.Equal(shots, host.Game.Lines.Count(l => l == "AllCarrommenUnFreeze"));
         }
 
         // The match here still waits for the guest's word on its turn, as it would for a guest gone quiet.

@@ -17,20 +17,18 @@ public class OnlinePanelTests
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Seconds(3f);
-        var controller = StikerControllerFor23D.InstanceFor23D;
+        var controller = game.Controller;
         Assert.Equal(0, controller.TurnsBegun);
         Assert.False(controller.GameObject.ActiveSelf);
         Assert.True(game.Find("OnlineChoice").ActiveSelf);
 
         game.Tap("btnPlayHere");
         Assert.True(game.Until(() => controller.isStrikerSet, 3f), "the match never began");
-        Assert.Null(OnlineMatch.Instance);
-        Assert.Null(GameObjectNamed("OnlineChoice"));
+        Assert.Null(game.Runtime.FindObjectOfType<OnlineMatch>());
+        Assert.Null(game.Runtime.Find("OnlineChoice"));
         Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>().Value);
-        Assert.True(OnlineMatch.LocalMayTouch);
+        Assert.True(controller.PlayersTurn);
     }
-
-    private static Platform.Core.GameObject GameObjectNamed(string name) => Platform.Core.GameObject.Find(name);
 
     public enum Server { None, Bad, Closed, Running }
 
@@ -55,12 +53,13 @@ public class OnlinePanelTests
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
 
-        OnlineMatch.Instance.Join(code, address, "Bob");
+        var online = game.Runtime.FindObjectOfType<OnlineMatch>();
+        online.Join(code, address, "Bob");
 
-        var panel = OnlineMatch.Instance.panel;
+        var panel = online.panel;
         Assert.True(game.UntilBackground(() => panel.joinMessage.Value == message), $"the panel says '{panel.joinMessage.Value}'");
         Assert.True(panel.joinView.ActiveSelf);
-        Assert.Equal(0, StikerControllerFor23D.InstanceFor23D.TurnsBegun);
+        Assert.Equal(0, game.Controller.TurnsBegun);
         var stored = new SettingsStore(game.SettingsFile);
         Assert.Equal((code, address), (stored.GetString(OnlineMatch.CodeKey), stored.GetString(OnlineMatch.ServerKey)));
     }

@@ -12,8 +12,8 @@ namespace Carrom3D.Tests.Online;
 /// <summary>
 /// One computer of an online match in a test: a fresh run of the game on the headless host, on the match screen
 /// after "Play Online". It plays its own turns at random through the striker's controls, and notes the board and
-/// the trays after every shot it decides, as one line (the same on both computers when they agree). The game keeps
-/// run-wide state, so the other computer runs in a process of its own (Carrom3D.OnlineGuest).
+/// the trays after every shot it decides, as one line (the same on both computers when they agree). Both computers
+/// of a match are runs in the test's own process, stepped in turn.
 /// </summary>
 public sealed class OnlineSide : IDisposable
 {
@@ -24,14 +24,15 @@ public sealed class OnlineSide : IDisposable
     {
         Game = new GameFixture(ScreenNames.Play, seed: seed, adsLoad: adsLoad, online: true);
         player = new RandomPlayer(Game.Runtime.Random);
-        Log.LineWritten += Note;
+        Game.Runtime.Log.LineWritten += Note;
         Game.Frames(2);
     }
 
     public GameFixture Game { get; }
-    public OnlineMatch Match => OnlineMatch.Instance;
-    public StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
-    public GameManager3D Manager => GameManager3D.instance;
+    /// <summary>The online match of this computer's match screen; none once it plays on this computer only, or has gone home.</summary>
+    public OnlineMatch Match => Game.Runtime.FindObjectOfType<OnlineMatch>();
+    public StikerControllerFor23D Controller => Game.Controller;
+    public GameManager3D Manager => Game.Manager;
 
     /// <summary>The board after each decided shot, in order.</summary>
     public List<string> Boards { get; } = new();
@@ -71,7 +72,7 @@ public sealed class OnlineSide : IDisposable
             Boards.Add(Board());
             BoardNoted?.Invoke(Boards[^1]);
         }
-        if (Match is { IsOnline: true } m && m.LocalOnTurn && OnlineMatch.LocalMayTouch && !HasResult && player.Shots < ShotLimit)
+        if (Match is { IsOnline: true } m && m.LocalOnTurn && m.LocalMayTouch && !HasResult && player.Shots < ShotLimit)
             player.Step(Controller);
     }
 
@@ -88,9 +89,15 @@ public sealed class OnlineSide : IDisposable
         if (line is "SetStrikeDirection" or "SetStrikeDirectionWithScore") decided = true;
     }
 
+    /// <summary>This computer's online lines so far.</summary>
+    public IEnumerable<string> Story => Game.Lines.Where(l => l.StartsWith("Online:", StringComparison.Ordinal));
+
+    /// <summary>How many of this computer's lines contain a text.</summary>
+    public int Count(string text) => Game.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
     public void Dispose()
     {
-        Log.LineWritten -= Note;
+        Game.Runtime.Log.LineWritten -= Note;
         Game.Dispose();
     }
 }

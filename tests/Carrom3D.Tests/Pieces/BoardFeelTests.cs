@@ -115,7 +115,7 @@ public class BoardFeelTests
         var at = c.Transform.Position;
         var pocket = BoardPhysics.PocketCentres[0];
         Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
-        Assert.True(match.Game.Until(() => Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f));
         Assert.True(match.Game.Logged("faul"));
     }

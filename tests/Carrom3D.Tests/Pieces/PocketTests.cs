@@ -27,13 +27,13 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side));
 
         Assert.True(match.Game.Until(() => match.Game.Logged("DisableKukri"), 4f), "the man never dropped in");
-        Assert.Equal(bySide, Global.KukriKonathiNikli);
+        Assert.Equal(bySide, match.Game.Manager.match.Global.KukriKonathiNikli);
         Assert.Equal(white, match.Manager.iswhitenikli);
         Assert.Equal(black, match.Manager.isblacknikli);
-        Assert.Equal(new[] { man }, Global.SameTimePocketedPicesList);
+        Assert.Equal(new[] { man }, match.Game.Manager.match.Global.SameTimePocketedPicesList);
         Assert.True(match.Game.Logged(side == Direction.Down ? "kukri 1 thi nikli" : "kukri 2 thi nikli"));
         Assert.True(match.Game.Logged(colour + " kukri nikli"));
-        Assert.False(Global.isFaul);
+        Assert.False(match.Game.Manager.match.Global.isFaul);
     }
 
     /// <summary>A piece falls in once its centre is over the hole (radius 0.2225), the striker exactly as a man.</summary>
@@ -71,11 +71,11 @@ public class PocketTests
         match.ClearBoardExcept();
         match.StrikerIntoPocket(side);
 
-        Assert.True(match.Game.Until(() => Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Manager.faulPanel.ActiveSelf);
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f), "the turn was never resolved");
         Assert.Equal(1, match.Game.Count("faul"));
-        Assert.Empty(Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager.match.Global.SameTimePocketedPicesList);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class PocketTests
         match.StrikerIntoPocket(Direction.Down);
         match.Send(man, pocket, run: 1.2f, speed: 3.6f);
 
-        Assert.True(match.Game.Until(() => Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
+        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
         match.Game.Seconds(0.6f);
         var centre = BoardPhysics.PocketCentres[pocket];
         foreach (var p in new[] { man.Transform.Position, match.Controller.Transform.Position })
@@ -111,7 +111,7 @@ public class PocketTests
         match.Game.Seconds(1.5f);
 
         Assert.False(match.Game.Logged("DisableKukri"));
-        Assert.Empty(Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager.match.Global.SameTimePocketedPicesList);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side), run: 1.2f, speed: 3.6f);
 
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 4f), "the man never reached its tray");
-        Assert.Equal(foul, Global.isFaul);
+        Assert.Equal(foul, match.Game.Manager.match.Global.isFaul);
         Assert.Equal(covers, m.isQueenCoved);
         if (!covers) return;
         bool player1 = side == Direction.Down;

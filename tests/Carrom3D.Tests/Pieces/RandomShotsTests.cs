@@ -67,7 +67,7 @@ public class RandomShotsTests
                 float d = Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
                 float touch = bodies[i].R + bodies[j].R;
                 if (d >= touch - MaxOverlapShare * MathF.Min(bodies[i].R, bodies[j].R) || InPocket(a) || InPocket(b)) continue;
-                Assert.Fail($"shot {shot}: {bodies[i].Go.Name} and {bodies[j].Go.Name} overlap ({d:0.000} < {touch:0.000}) at {a}, {b}; log: {string.Join(" / ", Log.Lines.TakeLast(8))}");
+                Assert.Fail($"shot {shot}: {bodies[i].Go.Name} and {bodies[j].Go.Name} overlap ({d:0.000} < {touch:0.000}) at {a}, {b}; log: {string.Join(" / ", match.Game.Lines.TakeLast(8))}");
             }
     }
 

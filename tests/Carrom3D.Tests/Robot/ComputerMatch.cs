@@ -12,15 +12,14 @@ public sealed class ComputerMatch : IDisposable
 {
     public ComputerMatch(int seed = 7, float frameTime = 1f / 60f)
     {
-        Match = new MatchFixture(seed: seed);
+        Match = new MatchFixture(seed: seed, robot: true);
         Match.Game.Host.FrameTime = frameTime;
-        TemporaryGameVars.isPlayWithRobot = true;
     }
 
     public MatchFixture Match { get; }
     public GameFixture Game => Match.Game;
     public StikerControllerFor23D Controller => Match.Controller;
-    public RobotManager Robot => RobotManager.Instance;
+    public RobotManager Robot => Controller.robot;
 
     /// <summary>The computer's turn begins now, as the upper side's hand-over glide would begin it.</summary>
     public void ComputerTurn() => Match.TurnOf(Direction.Up);

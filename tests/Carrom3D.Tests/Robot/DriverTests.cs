@@ -76,7 +76,7 @@ public class DriverTests
     public void The_drag_sound_plays_only_with_sound_on_while_its_log_lines_always_appear(bool soundOn)
     {
         using var m = new ComputerMatch();
-        TemporaryGameVars.isSoundPlay = soundOn;
+        m.Game.Vars.isSoundPlay = soundOn;
         m.ComputerTurn();
         var drag = m.Robot.audioSource;
         bool played = false;
@@ -151,10 +151,10 @@ public class DriverTests
         Assert.False(robot.turnOfRobot);
         Assert.Equal(shoots, m.Shot);
         Assert.Equal(shoots ? 1 : 0, m.Game.Count("AllCarrommenUnFreeze"));
-        int lines = Log.Lines.Count(l => l == "drag start");
+        int lines = m.Game.Lines.Count(l => l == "drag start");
         float value = c.UpS.Value;
         m.Game.Seconds(3f);
-        Assert.Equal(lines, Log.Lines.Count(l => l == "drag start"));
+        Assert.Equal(lines, m.Game.Lines.Count(l => l == "drag start"));
         Assert.Equal(value, c.UpS.Value);
         Assert.Equal(shoots ? 1 : 0, m.Game.Count("AllCarrommenUnFreeze"));
     }

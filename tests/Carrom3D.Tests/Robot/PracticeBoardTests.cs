@@ -89,8 +89,8 @@ public class PracticeBoardTests
                 if (live != null || (line != "SetStrikeDirection" && line != "SetStrikeDirectionWithScore")) return;
                 live = new LiveOutcome(
                     m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>().Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
-                    Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
-                    Global.isFaul);
+                    match.Game.Manager.match.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
+                    match.Game.Manager.match.Global.isFaul);
             }
             Log.LineWritten += Probe;
             try

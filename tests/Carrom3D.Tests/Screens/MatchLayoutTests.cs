@@ -40,7 +40,7 @@ public class MatchLayoutTests
         using var game = MatchIn(start, seen, score);
 
         var window = new RectangleF(0, 0, seen.Width, seen.Height);
-        var banner = AdmobManager.instance.bannerView.ScreenRect;
+        var banner = AdmobManager.Of(game.Runtime).bannerView.ScreenRect;
         Assert.True(banner.Height >= 50 && banner.Bottom == seen.Height && banner.Width == seen.Width, $"banner strip {banner}");
 
         var parts = Parts(game, score);
@@ -70,7 +70,7 @@ public class MatchLayoutTests
     {
         using var game = MatchIn(start, seen, score);
 
-        var controller = StikerControllerFor23D.InstanceFor23D;
+        var controller = game.Controller;
         foreach (var slider in new[] { controller.DownS, controller.UpS })
         {
             float before = slider.Value;

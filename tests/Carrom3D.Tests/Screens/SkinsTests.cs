@@ -14,15 +14,16 @@ namespace Carrom3D.Tests.Screens;
 
 public class SkinsTests
 {
-    private static Modification Screen => Modification.Instance;
+    private static Modification Screen(GameFixture game) => game.Runtime.FindObjectOfType<Modification>();
 
-    private static IEnumerable<gridItem> Cells => Screen.itemList.Select(c => c.GetComponent<gridItem>());
+    private static IEnumerable<gridItem> Cells(GameFixture game) => Screen(game).itemList.Select(c => c.GetComponent<gridItem>());
 
-    private static gridItem Cell(string look) => Cells.Single(c => c.image.Sprite.Name == look);
+    private static gridItem Cell(GameFixture game, string look) => Cells(game).Single(c => c.image.Sprite.Name == look);
 
-    private static string[] Marked => Cells.Where(c => c.bg.Sprite == Screen.selectitem).Select(c => c.image.Sprite.Name).ToArray();
+    private static string[] Marked(GameFixture game) =>
+        Cells(game).Where(c => c.bg.Sprite == Screen(game).selectitem).Select(c => c.image.Sprite.Name).ToArray();
 
-    private static string[] Faded => Cells.Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite.Name).ToArray();
+    private static string[] Faded(GameFixture game) => Cells(game).Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite.Name).ToArray();
 
     private static GameFixture OpenSkins()
     {
@@ -40,7 +41,7 @@ public class SkinsTests
 
     private static void Pick(GameFixture game, string look)
     {
-        game.Tap(Cell(look).GameObject);
+        game.Tap(Cell(game, look).GameObject);
         game.Frames(1);
     }
 
@@ -61,15 +62,15 @@ public class SkinsTests
         Press(game, tab);
         Press(game, player);
 
-        Assert.Equal(6, Cells.Count());
-        Assert.Equal(new[] { mine }, Marked);
-        Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded);
-        if (others != null) Assert.Equal(0.2f, Cell(others).image.Color.A, 3);
+        Assert.Equal(6, Cells(game).Count());
+        Assert.Equal(new[] { mine }, Marked(game));
+        Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded(game));
+        if (others != null) Assert.Equal(0.2f, Cell(game, others).image.Color.A, 3);
         // The faded coin says whose it is; no other cell carries a caption.
-        var captions = Cells.Where(c => c.ownerText.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite.Name, c.ownerText.Value)).ToArray();
+        var captions = Cells(game).Where(c => c.ownerText.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite.Name, c.ownerText.Value)).ToArray();
         Assert.Equal(others == null ? Array.Empty<(string, string)>() : new[] { (others, caption) }, captions);
-        Assert.Same(player == "Player1Button" ? Screen.select : Screen.Unselect, Screen.player1Img.Sprite);
-        Assert.Same(player == "Player2Button" ? Screen.select : Screen.Unselect, Screen.player2Img.Sprite);
+        Assert.Same(player == "Player1Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player1Img.Sprite);
+        Assert.Same(player == "Player2Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player2Img.Sprite);
     }
 
     /// <summary>The player choosing, the coin look the other player owns, the line logged.</summary>
@@ -81,17 +82,17 @@ public class SkinsTests
         using var game = OpenSkins();
         Press(game, "CoinsTab");
         Press(game, player);
-        var (p1, p2) = (TemporaryGameVars.Player1Punk, TemporaryGameVars.Player2Punk);
-        var marked = Marked;
+        var (p1, p2) = (game.Vars.Player1Punk, game.Vars.Player2Punk);
+        var marked = Marked(game);
 
         Pick(game, owned);
 
         Assert.True(game.Logged(line));
-        Assert.Same(p1, TemporaryGameVars.Player1Punk);
-        Assert.Same(p2, TemporaryGameVars.Player2Punk);
-        Assert.Equal(marked, Marked);
-        Assert.Equal(new[] { owned }, Faded);
-        Assert.Equal(0.2f, Cell(owned).image.Color.A, 3);
+        Assert.Same(p1, game.Vars.Player1Punk);
+        Assert.Same(p2, game.Vars.Player2Punk);
+        Assert.Equal(marked, Marked(game));
+        Assert.Equal(new[] { owned }, Faded(game));
+        Assert.Equal(0.2f, Cell(game, owned).image.Color.A, 3);
     }
 
     [Fact]
@@ -100,15 +101,15 @@ public class SkinsTests
         using var game = OpenSkins();
         Pick(game, "s_4");
         Press(game, "Player2Button");
-        Assert.Equal(new[] { "s_2" }, Marked);
+        Assert.Equal(new[] { "s_2" }, Marked(game));
         Pick(game, "s_4");
 
-        Assert.Equal("s_4", TemporaryGameVars.Player1Striker.Name);
-        Assert.Equal("s_4", TemporaryGameVars.Player2Striker.Name);
-        Assert.Equal(new[] { "s_4" }, Marked);
+        Assert.Equal("s_4", game.Vars.Player1Striker.Name);
+        Assert.Equal("s_4", game.Vars.Player2Striker.Name);
+        Assert.Equal(new[] { "s_4" }, Marked(game));
         Press(game, "Player1Button");
-        Assert.Equal(new[] { "s_4" }, Marked);
-        Assert.Empty(Faded);
+        Assert.Equal(new[] { "s_4" }, Marked(game));
+        Assert.Empty(Faded(game));
     }
 
     [Theory]
@@ -118,14 +119,14 @@ public class SkinsTests
     {
         using var game = OpenSkins();
         Press(game, "Player2Button");
-        Assert.Equal(2, Screen.selectedPlayer);
+        Assert.Equal(2, Screen(game).selectedPlayer);
 
         Press(game, tab);
 
-        Assert.Equal(1, Screen.selectedPlayer);
-        Assert.Same(Screen.select, Screen.player1Img.Sprite);
-        Assert.Same(Screen.Unselect, Screen.player2Img.Sprite);
-        Assert.Equal(new[] { player1Look }, Marked);
+        Assert.Equal(1, Screen(game).selectedPlayer);
+        Assert.Same(Screen(game).select, Screen(game).player1Img.Sprite);
+        Assert.Same(Screen(game).Unselect, Screen(game).player2Img.Sprite);
+        Assert.Equal(new[] { player1Look }, Marked(game));
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public class SkinsTests
         Pick(game, "p_4");                                   // Player 1 gives up p_2 …
         Press(game, "Player2Button");
         Pick(game, "p_2");                                   // … and Player 2 takes it
-        Assert.Equal(("p_4", "p_2"), (TemporaryGameVars.Player1Punk.Name, TemporaryGameVars.Player2Punk.Name));
+        Assert.Equal(("p_4", "p_2"), (game.Vars.Player1Punk.Name, game.Vars.Player2Punk.Name));
 
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
@@ -146,11 +147,11 @@ public class SkinsTests
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Seconds(0.5f);
         game.Tap("btnPlayWithLocalPlayer");
-        Assert.True(game.Until(() => StikerControllerFor23D.InstanceFor23D is { isStrikerSet: true }, 8f));
+        Assert.True(game.Until(() => game.Controller is { isStrikerSet: true }, 8f));
 
-        var striker = StikerControllerFor23D.InstanceFor23D.GetComponent<MeshRenderer>().Material;
+        var striker = game.Controller.GetComponent<MeshRenderer>().Material;
         Assert.Equal("s_5", striker.MainTexture.Name);
-        var manager = GameManager3D.instance;
+        var manager = game.Manager;
         Assert.All(manager.AllWhitePunk, w => Assert.Equal(("p_4", 0.5f), Look(w)));
         Assert.All(manager.AllBlackPunk, b => Assert.Equal(("p_2", 0f), Look(b)));
     }
@@ -201,11 +202,11 @@ public class SkinsTests
         Press(game, tab);
         Press(game, player);
 
-        var tabImage = Screen.imgModificationTab.GameObject.GetComponent<Image>();
+        var tabImage = Screen(game).imgModificationTab.GameObject.GetComponent<Image>();
         foreach (var (label, back) in new[]
                  {
                      ("StrikersTabLabel", tabImage), ("CoinsTabLabel", tabImage),
-                     ("Player 1Label", Screen.player1Img), ("Player 2Label", Screen.player2Img),
+                     ("Player 1Label", Screen(game).player1Img), ("Player 2Label", Screen(game).player2Img),
                  })
         {
             var text = game.Find(label).GetComponent<Text>();

@@ -10,17 +10,17 @@ public class AdvertisingTests
 {
     private const string Request = "Into RequestInterstitial";
 
-    private static AdmobManager Ads => AdmobManager.instance;
+    private static AdmobManager Ads(GameFixture game) => AdmobManager.Of(game.Runtime);
 
-    private static bool BannerShown => Ads.bannerView?.IsShown == true;
+    private static bool BannerShown(GameFixture game) => Ads(game).bannerView?.IsShown == true;
 
-    private static int Starting(GameFixture game, string prefix) => Log.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    private static int Starting(GameFixture game, string prefix) => game.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void The_manager_logs_its_set_up_in_order_when_the_launch_screen_creates_it()
     {
         using var game = new GameFixture();
-        var m = Ads;
+        var m = Ads(game);
 
         var expected = new[]
         {
@@ -29,12 +29,12 @@ public class AdvertisingTests
             "SetBannerAdID live ad id successfully set", m.adUnitIdBanner, "requesting width: 540", "BannerAdEventsSubscriber",
             "SetANInterstitialAdID live ad id successfully set", m.adUnitInterstitialAN,
         };
-        var lines = Log.Lines;
+        var lines = game.Lines;
         int first = Array.IndexOf(lines, expected[0]);
         Assert.True(first >= 0);
         Assert.Equal(expected, lines.Skip(first).Take(expected.Length));
         Assert.True(m.GameObject.SurvivesSceneLoad);
-        Assert.False(BannerShown);
+        Assert.False(BannerShown(game));
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public class AdvertisingTests
         game.Seconds(3f);
 
         Assert.Equal(1, Starting(game, "Interstitial Failed to load: "));
-        Assert.Contains(Log.Lines, l => l.StartsWith("Interstitial Failed to load: Ad failed to load: ", StringComparison.Ordinal));
+        Assert.Contains(game.Lines, l => l.StartsWith("Interstitial Failed to load: Ad failed to load: ", StringComparison.Ordinal));
         Assert.Equal(2, game.Count(Request));
         Assert.Equal(1, Starting(game, "banner Failed to load: "));
         Assert.Equal(2, Starting(game, "requesting width: "));
 
-        Ads.ShowInterstitial();                               // a later request fails too, silently
+        Ads(game).ShowInterstitial();                               // a later request fails too, silently
         game.Seconds(3f);
         Assert.Equal(3, game.Count(Request));
         Assert.Equal(1, Starting(game, "Interstitial Failed to load: "));
@@ -65,7 +65,7 @@ public class AdvertisingTests
         using var game = new GameFixture(ScreenNames.Home, adsLoad: adsLoad);
         game.Frames(1);
         if (waitForAnswer)
-            Assert.True(game.UntilBackground(() => adsLoad ? Ads.interstitial.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
+            Assert.True(game.UntilBackground(() => adsLoad ? Ads(game).interstitial.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
         int requests = game.Count(Request);
 
         game.Tap("btnPlayWithLocalPlayer");
@@ -82,7 +82,7 @@ public class AdvertisingTests
     public void A_shown_interstitial_holds_the_game_until_its_close_button_is_tapped()
     {
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => Ads.interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => Ads(game).interstitial.IsLoaded()));
         game.Frames(1);
         Assert.True(game.Logged("OnAdLoaded event received."));
 
@@ -117,15 +117,15 @@ public class AdvertisingTests
     {
         using var game = new GameFixture(ScreenNames.Play, adsLoad: true);
         game.Frames(1);
-        Assert.False(BannerShown);
+        Assert.False(BannerShown(game));
 
         double? first = game.SecondsUntil(() => game.Logged("Load Banner.............."), 3f);
         Assert.NotNull(first);
         Assert.InRange(first.Value, 0.95, 1.05);
-        Assert.True(game.UntilBackground(() => BannerShown));
+        Assert.True(game.UntilBackground(() => BannerShown(game)));
 
-        Ads.HideBanner();
-        double? again = game.SecondsUntil(() => BannerShown, 45f);
+        Ads(game).HideBanner();
+        double? again = game.SecondsUntil(() => BannerShown(game), 45f);
         Assert.NotNull(again);
         Assert.InRange(again.Value, 39.9, 40.05);
     }
@@ -141,7 +141,7 @@ public class AdvertisingTests
             ["ad_unit_second_network"] = "123456789012345_678901234567890",
         };
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true, settings: ids);
-        var m = Ads;
+        var m = Ads(game);
 
         Assert.Equal(ids["ad_unit_banner"], m.adUnitIdBanner);
         Assert.Equal(ids["ad_unit_interstitial"], m.adUnitIdInterstitial);
@@ -161,7 +161,7 @@ public class AdvertisingTests
         var settings = stored == null ? null : new[] { "ad_unit_banner", "ad_unit_interstitial", "ad_unit_reward_video", "ad_unit_second_network" }
             .ToDictionary(k => k, _ => (object)stored);
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true, settings: settings);
-        var m = Ads;
+        var m = Ads(game);
         const string unit = @"^ca-app-pub-[0-9]+/[0-9]{10}$";
         Assert.Matches(unit, m.adUnitIdBanner);
         Assert.Matches(unit, m.adUnitIdInterstitial);

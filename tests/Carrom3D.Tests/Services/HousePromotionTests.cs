@@ -33,27 +33,27 @@ public class HousePromotionTests
         var settings = playedScore ? new Dictionary<string, object> { [UImanager.HasPlayedKey] = 1 } : null;
         using var game = new GameFixture(when == Leaving ? ScreenNames.Play : ScreenNames.Home, settings: settings);
         game.Seconds(1f);
-        var matchBefore = GameManager3D.instance;
+        var matchBefore = game.Manager;
         if (when == ModeButton) game.Tap("btnPlayWithLocalPlayer");
         if (when == OnlineButton) game.Tap("btnPlayWithOnlineMultiPlayer");
         if (when == Leaving)
         {
             game.Back();
             game.Seconds(0.3f);
-            game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave").GameObject);
         }
 
-        AdmobManager.instance.HandleOnAdClicked(null, new AdClickedEventArgs(promotion));
+        AdmobManager.Of(game.Runtime).HandleOnAdClicked(null, new AdClickedEventArgs(promotion));
 
         // A match reached from a match is a fresh one.
-        Assert.True(game.Until(() => game.ActiveScreen == screen && (screen != ScreenNames.Play || GameManager3D.instance != matchBefore), 2f),
+        Assert.True(game.Until(() => game.ActiveScreen == screen && (screen != ScreenNames.Play || game.Manager != matchBefore), 2f),
             $"ended on {game.ActiveScreen}");
         game.Seconds(1f);
         Assert.Equal(screen, game.ActiveScreen);
-        Assert.Equal((robot, score), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore));
+        Assert.Equal((robot, score), (game.Vars.isPlayWithRobot, game.Vars.isPlayWithScore));
         // A match the ad leads into is its own way of playing, never the online one chosen just before.
-        if (screen == ScreenNames.Play) Assert.False(TemporaryGameVars.isPlayWithOnlineMultiplayer);
-        if (promotion == HousePromotion.ScoreMode) Assert.Equal(1, StoredSettings.Shared.GetInt(UImanager.HasPlayedKey));
+        if (screen == ScreenNames.Play) Assert.False(game.Vars.isPlayWithOnlineMultiplayer);
+        if (promotion == HousePromotion.ScoreMode) Assert.Equal(1, game.Settings.GetInt(UImanager.HasPlayedKey));
     }
 
     /// <summary>During a match the leave dialog asks first: leaving follows the ad, staying keeps the match and forgets it.</summary>
@@ -64,22 +64,22 @@ public class HousePromotionTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Seconds(1f);
-        var match = GameManager3D.instance;
+        var match = game.Manager;
 
-        AdmobManager.instance.HandleOnAdClicked(null, new AdClickedEventArgs(HousePromotion.NewStrikers));
+        AdmobManager.Of(game.Runtime).HandleOnAdClicked(null, new AdClickedEventArgs(HousePromotion.NewStrikers));
         game.Seconds(0.5f);
-        Assert.True(TemporaryGameVars.IsCloseDilogOpen);
+        Assert.True(game.Vars.IsCloseDilogOpen);
         Assert.Equal(ScreenNames.Play, game.ActiveScreen);
 
-        game.Tap(closeDilogManager.Instance.Transform.Find(answer).GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find(answer).GameObject);
         game.Seconds(1.5f);
         Assert.Equal(screen, game.ActiveScreen);
         if (answer == "Leave") return;
 
-        Assert.Same(match, GameManager3D.instance);
+        Assert.Same(match, game.Manager);
         game.Back();
         game.Seconds(0.3f);
-        game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave").GameObject);
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 2f), "a later leave should go home");
     }
 
@@ -87,7 +87,7 @@ public class HousePromotionTests
     public void Pressing_the_computer_interstitial_at_the_two_player_button_starts_a_match_against_the_computer()
     {
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => AdmobManager.Of(game.Runtime).interstitial.IsLoaded()));
         game.Frames(1);
         game.Tap("btnPlayWithLocalPlayer");
         Assert.True(game.Runtime.Paused);
@@ -100,7 +100,7 @@ public class HousePromotionTests
         Assert.True(game.Logged("AdClosed"));
         Assert.True(game.Logged("House ad leads to " + HousePromotion.PlayComputer));
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
-        Assert.True(TemporaryGameVars.isPlayWithRobot);
-        Assert.False(TemporaryGameVars.isPlayWithScore);
+        Assert.True(game.Vars.isPlayWithRobot);
+        Assert.False(game.Vars.isPlayWithScore);
     }
 }

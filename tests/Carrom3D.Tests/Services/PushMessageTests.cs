@@ -53,7 +53,7 @@ public sealed class PushMessageTests : IDisposable
 
         Assert.NotEqual("", second);
         Assert.Equal(2, game.Count("Received Registration Token: "));
-        Assert.DoesNotContain(Log.Lines, l => l.Contains(first) || l.Contains(second));
+        Assert.DoesNotContain(game.Lines, l => l.Contains(first) || l.Contains(second));
     }
 
     /// <summary>A message file as the service receives it, and every line it must add to the log, in order.</summary>
@@ -90,7 +90,7 @@ public sealed class PushMessageTests : IDisposable
 
         Assert.True(WaitFor(() => game.Logged("from: marker")), "the messages never arrived");
 
-        var lines = Log.Lines;
+        var lines = game.Lines;
         int start = Array.IndexOf(lines, Received), marker = Array.LastIndexOf(lines, Received);
         Assert.True(start >= 0 && marker > start);
         Assert.Equal(expected, lines[start..marker]);
@@ -101,7 +101,7 @@ public sealed class PushMessageTests : IDisposable
     public void A_cloud_set_up_that_finishes_after_the_app_ended_starts_nothing()
     {
         var game = new GameFixture(ScreenNames.Home);
-        var manager = FirebaseManager.instance;
+        var manager = game.Runtime.Services.Find<FirebaseManager>();
         game.Dispose();                                       // the app ends before its slow dependency check answers
         try
         {

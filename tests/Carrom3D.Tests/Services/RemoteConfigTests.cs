@@ -18,7 +18,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void Dispose() => CloudState.Reset();
 
     /// <summary>The remote-configuration lines of the log, in order.</summary>
-    private static string[] ConfigLines() => Log.Lines
+    private static string[] ConfigLines(GameFixture game) => game.Lines
         .Where(l => l.StartsWith("Firebase", StringComparison.Ordinal) || l is "Fetching data..." or "Display Data :" or "RemoteConfig configured and ready!")
         .ToArray();
 
@@ -57,7 +57,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         var expected = new[] { "RemoteConfig configured and ready!", "Fetching data...", "Firebase FetchComplete Call" }
             .Concat(outcome).Append("Display Data :").ToArray();
-        var lines = ConfigLines();
+        var lines = ConfigLines(game);
         Assert.Equal(expected.Length, lines.Length);
         for (int i = 0; i < expected.Length; i++)
         {
@@ -71,9 +71,9 @@ public sealed class RemoteConfigTests : IDisposable
             var until = DateTime.Parse(lines[i][Throttled.Length..], CultureInfo.CurrentCulture);
             Assert.InRange(until, started.AddSeconds(110), started.AddSeconds(140));
         }
-        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>().dependencyStatus);
         Assert.Equal(priority, RemoteConfig.DefaultInstance.GetValue(PriorityKey).StringValue);
-        Assert.Equal("0", AdmobManager.adPriority);          // the fetched value is not applied to the ads
+        Assert.Equal("0", AdmobManager.Of(game.Runtime).adPriority);          // the fetched value is not applied to the ads
         if (server != null) Assert.True(server.Requests >= 1);
     }
 
@@ -87,9 +87,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(game.UntilBackground(() => new Platform.Storage.SettingsStore(game.SettingsFile).GetString(FirebaseManager.TokenKey, "") != ""),
             "no push token was stored");
 
-        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
-        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
-        Assert.Contains("Firebase Fetch encountered an error.", ConfigLines());
-        Assert.Single(Log.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>().dependencyStatus);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
+        Assert.Contains("Firebase Fetch encountered an error.", ConfigLines(game));
+        Assert.Single(game.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));
     }
 }

@@ -17,7 +17,7 @@ public class AudioManagerTests
     public void The_bank_loads_its_fifteen_sounds_once_in_order()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         Assert.True(game.Logged("Load"));
         int[] ids =
         {
@@ -36,7 +36,7 @@ public class AudioManagerTests
     public void A_second_press_restarts_the_click_from_its_beginning()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         bank.PlayButtonClick();
         game.Frames(1);
         Audio(game).ClearEvents();
@@ -51,10 +51,10 @@ public class AudioManagerTests
     public void With_sound_off_nothing_starts_and_the_clock_is_left_alone()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         game.Frames(1);
         bank.playsfx_clock_LOOP();
-        TemporaryGameVars.isSoundPlay = false;
+        game.Vars.isSoundPlay = false;
         Audio(game).ClearEvents();
         bank.playStartGame();
         bank.playFoulGame();
@@ -71,7 +71,7 @@ public class AudioManagerTests
     public void Starting_the_clock_while_it_ticks_does_not_restart_it()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         game.Frames(1);
         bank.playsfx_clock_LOOP();
         game.Seconds(0.5f);
@@ -85,13 +85,13 @@ public class AudioManagerTests
     public void A_second_sound_bank_loads_then_removes_itself_and_the_first_stays()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var first = AudioManager.instance;
+        var first = AudioManager.Of(game.Runtime);
         var extra = new GameObject("ExtraSound");
         extra.AddComponent<AudioSource>();
         extra.AddComponent<AudioManager>();
         Assert.Equal(2, game.Count("Load"));
         game.Frames(1);
         Assert.True(extra.IsDestroyed);
-        Assert.Same(first, AudioManager.instance);
+        Assert.Same(first, AudioManager.Of(game.Runtime));
     }
 }

@@ -127,15 +127,15 @@ public class StrikerControlTests
 
         match.Game.Back();
         match.Game.Frames(2);
-        Assert.True(TemporaryGameVars.isPause);
+        Assert.True(match.Game.Vars.isPause);
         Assert.False(ClockPlaying());
         float held = c.timeplay;
         match.Game.Seconds(3f);
         Assert.Equal(held, c.timeplay);
 
-        closeDilogManager.Instance.stayBtnClick();
+        closeDilogManager.Of(match.Game.Runtime).stayBtnClick();
         match.Game.Frames(2);
-        Assert.False(TemporaryGameVars.isPause);
+        Assert.False(match.Game.Vars.isPause);
         Assert.True(ClockPlaying());
         Assert.True(c.timeplay < held);
 

@@ -55,13 +55,13 @@ public class TurnResolutionTests
         void OwnPocketed(bool covers)
         {
             if (side == Direction.Down) m.iswhitenikli = true; else m.isblacknikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(own[8], ownCredited));
+            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(own[8], ownCredited));
             if (covers) { m.isQueenCoved = true; m.isQueenCovChance = false; }
         }
         void QueenPocketed()
         {
             m.isQueennikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
         }
 
         for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
@@ -78,13 +78,13 @@ public class TurnResolutionTests
             case Pocketed.OpponentMan:
             case Pocketed.TwoOpponentMen:
                 if (side == Direction.Down) m.isblacknikli = true; else m.iswhitenikli = true;
-                Global.SameTimePocketedPicesList.Add(match.Settle(opponents[0], opponentCredited));
-                if (row.Pocketed == Pocketed.TwoOpponentMen) Global.SameTimePocketedPicesList.Add(match.Settle(opponents[1], opponentCredited));
+                match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(opponents[0], opponentCredited));
+                if (row.Pocketed == Pocketed.TwoOpponentMen) match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(opponents[1], opponentCredited));
                 break;
             case Pocketed.Queen: QueenPocketed(); break;
             case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
         }
-        Global.isFaul = row.Foul;
+        match.Game.Manager.match.Global.isFaul = row.Foul;
         int ownListed = ownCredited.Count, opponentListed = opponentCredited.Count;
 
         match.Controller.SetStrikeDirection();
@@ -96,7 +96,7 @@ public class TurnResolutionTests
         bool queenWasOff = row.ChanceOpen || row.Pocketed is Pocketed.Queen or Pocketed.QueenAndOwnMan;
         Assert.Equal(row.QueenBack, queenWasOff && match.Queen.ActiveSelf && m.AllCarrommen.Contains(match.Queen) && !m.isQueennikli);
         Assert.Equal(row.ChanceAfter, m.isQueenCovChance);
-        Assert.False(Global.isFaul);
+        Assert.False(match.Game.Manager.match.Global.isFaul);
         Assert.False(match.Controller.issetDir);
         Assert.False(match.Controller.GameObject.ActiveSelf);
         Assert.True(match.Controller.col.IsTrigger);
@@ -155,14 +155,14 @@ public class TurnResolutionTests
         if (pocketedMen > 0)
         {
             m.isblacknikli = true;
-            Global.SameTimePocketedPicesList.Add(mine[^1]);
+            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(mine[^1]);
         }
         if (queenPocketed)
         {
             m.isQueennikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
         }
-        Global.isFaul = foul;
+        match.Game.Manager.match.Global.isFaul = foul;
         int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();
 
         match.Controller.SetStrikeDirectionWithScore();

@@ -83,13 +83,13 @@ public sealed class OnlineClient : IDisposable
     {
         var client = new OnlineClient(runtime);
         var options = serverOptions ?? new ServerOptions();
-        if (options.Log == null) options = options with { Log = Log.Write };
+        if (options.Log == null) options = options with { Log = runtime.Log.Write };
         client.Begin(async () =>
         {
             try { client.ownedServer = await MatchServer.StartAsync(options).ConfigureAwait(false); }
             catch (IOException e) when (options.Port != 0)
             {
-                Log.Write($"Online: port {options.Port} is taken ({e.Message}); hosting on a free port");
+                runtime.Log.Write($"Online: port {options.Port} is taken ({e.Message}); hosting on a free port");
                 client.ownedServer = await MatchServer.StartAsync(options with { Port = 0 }).ConfigureAwait(false);
             }
             client.server = client.ownedServer.LocalAddress;
@@ -156,14 +156,14 @@ public sealed class OnlineClient : IDisposable
             try { answer = await open().ConfigureAwait(false); }
             catch (Exception e)
             {
-                Log.Write("Online: cannot reach the match server: " + e.Message);
+                runtime.Log.Write("Online: cannot reach the match server: " + e.Message);
                 runtime.Post(() => Finish(OnlineEnd.Unreachable));
                 _ = CloseAsync();
                 return;
             }
             if (answer.Result != RoomResult.Ok || answer.Code == null || answer.Token == null)
             {
-                Log.Write("Online: the match server refused: " + answer.Result);
+                runtime.Log.Write("Online: the match server refused: " + answer.Result);
                 runtime.Post(() => { Refusal = answer.Result; Finish(OnlineEnd.Refused); });
                 _ = CloseAsync();
                 return;
@@ -216,7 +216,7 @@ public sealed class OnlineClient : IDisposable
         hub.Reconnecting += _ =>
         {
             outbox.Close();
-            Log.Write("Online: connection lost, trying to return");
+            runtime.Log.Write("Online: connection lost, trying to return");
             runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent) SetState(OnlineState.ConnectionLost); });
             return Task.CompletedTask;
         };
@@ -237,14 +237,14 @@ public sealed class OnlineClient : IDisposable
         var held = seat!;
         RoomAnswer answer;
         try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
-        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); Log.Write("Online: returning failed: " + e.Message); }
+        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log.Write("Online: returning failed: " + e.Message); }
         if (answer.Result != RoomResult.Ok)
         {
-            Log.Write("Online: could not return to the room: " + answer.Result);
+            runtime.Log.Write("Online: could not return to the room: " + answer.Result);
             runtime.Post(() => { Finish(OnlineEnd.ConnectionGone); _ = CloseAsync(); });
             return;
         }
-        Log.Write("Online: back in the room");
+        runtime.Log.Write("Online: back in the room");
         outbox.Open();
         var missed = new List<TurnMessage>();
         foreach (var text in answer.CatchUp ?? [])
@@ -268,21 +268,21 @@ public sealed class OnlineClient : IDisposable
         runtime.Post(() =>
         {
             if (State is OnlineState.Ended or OnlineState.Idle or OnlineState.Connecting) return;
-            if (turn.Check(Seat.Other(), message) is { } why) { Log.Write("Online: dropped a message from the server: " + why.Describe()); return; }
+            if (turn.Check(Seat.Other(), message) is { } why) { runtime.Log.Write("Online: dropped a message from the server: " + why.Describe()); return; }
             Deliver(message);
         });
     }
 
-    private static TurnMessage? Read(string? text)
+    private TurnMessage? Read(string? text)
     {
         if (MessageCodec.TryRead(text, out var message, out var reason)) return message;
-        Log.Write("Online: dropped a message from the server: " + reason.Describe());
+        runtime.Log.Write("Online: dropped a message from the server: " + reason.Describe());
         return null;
     }
 
     private void Deliver(TurnMessage message)
     {
-        if (Refuses?.Invoke(message) is { } why) { Log.Write("Online: dropped a message from the opponent: " + why); return; }
+        if (Refuses?.Invoke(message) is { } why) { runtime.Log.Write("Online: dropped a message from the opponent: " + why); return; }
         turn = turn.After(message);
         TurnReceived?.Invoke(message);
     }
@@ -294,17 +294,17 @@ public sealed class OnlineClient : IDisposable
         {
             if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return; }
             if (!await hub.InvokeAsync<bool>(HubNames.Send, text).ConfigureAwait(false))
-                Log.Write("Online: the match server dropped a message of ours");
+                runtime.Log.Write("Online: the match server dropped a message of ours");
         }
         catch (HubException e)
         {
-            Log.Write("Online: the match server failed on a message of ours: " + e.Message);
+            runtime.Log.Write("Online: the match server failed on a message of ours: " + e.Message);
         }
     }
 
-    private static bool Refuse(string why)
+    private bool Refuse(string why)
     {
-        Log.Write("Online: not sent: " + why);
+        runtime.Log.Write("Online: not sent: " + why);
         return false;
     }
 
@@ -331,7 +331,7 @@ public sealed class OnlineClient : IDisposable
             if (connection != null) await connection.DisposeAsync().ConfigureAwait(false);
             if (ownedServer != null) await ownedServer.DisposeAsync().ConfigureAwait(false);
         }
-        catch (Exception e) { Log.Write("Online: closing: " + e.Message); }
+        catch (Exception e) { runtime.Log.Write("Online: closing: " + e.Message); }
         finally { closed.TrySetResult(); }
     }
 }

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Carrom3D.Tests;
 
+[Collection(ProcessWide.Name)]
 public class FaultTests
 {
     /// <summary>Fails in its first frame, as a fault in the game's code would.</summary>
@@ -23,7 +24,7 @@ public class FaultTests
             Assert.True(game.UntilBackground(() => new Platform.Storage.SettingsStore(game.SettingsFile).GetString("fcm_token") != "token-of-this-install"));
             game.Seconds(1f);
             before = File.ReadAllBytes(game.SettingsFile);
-            new GameObject("Faulty").AddComponent<Faulty>();
+            new GameObject("Faulty", game.Runtime).AddComponent<Faulty>();
 
             var fault = Assert.Throws<FrameFaultException>(() => game.Frames(2));
             Assert.Equal(("Faulty", ScreenNames.Play), (fault.Component, fault.Screen));

@@ -17,26 +17,14 @@ namespace Carrom3D.Tests;
 public sealed class GameFixture : IDisposable
 {
     private readonly string scratch = Path.Combine(TestProcess.Scratch, "run-" + Guid.NewGuid().ToString("N"));
-    private readonly string? dataBefore;
 
     /// <param name="settings">Stored settings present before the run starts (whole numbers or texts).</param>
     /// <param name="online">The run chose "Play Online" before its first screen, so a match screen opens the online panel.</param>
     /// <param name="robot">The run chose "Play vs Computer" before its first screen.</param>
-    /// <param name="ownDataDir">
-    /// The run keeps its push inbox and token in its scratch folder: the data folder is the process's, so only tests
-    /// of the <see cref="ProcessWide"/> collection may ask for it.
-    /// </param>
     public GameFixture(string? screen = null, bool score = false, int seed = 7, bool adsLoad = false,
-        IReadOnlyDictionary<string, object>? settings = null, bool mute = false, bool online = false, bool robot = false,
-        bool ownDataDir = false)
+        IReadOnlyDictionary<string, object>? settings = null, bool mute = false, bool online = false, bool robot = false)
     {
         Directory.CreateDirectory(ConfigDir);
-        if (ownDataDir)
-        {
-            dataBefore = Environment.GetEnvironmentVariable(DataFolders.DataOverrideVariable);
-            Environment.SetEnvironmentVariable(DataFolders.DataOverrideVariable, OwnDataDir);
-        }
-        DataDir = ownDataDir ? OwnDataDir : TestProcess.DataDir;
         Settings = new SettingsStore(SettingsFile);
         // Most tests want no full-screen advertisement pausing the game; the advertising tests let them load.
         Settings.SetString(HouseAdNetwork.LoadSecondsSetting, "0.5");
@@ -56,9 +44,11 @@ public sealed class GameFixture : IDisposable
     }
 
     public string ConfigDir => Path.Combine(scratch, "config");
-    private string OwnDataDir => Path.Combine(scratch, "data");
-    /// <summary>Where this run keeps its push inbox and token.</summary>
-    public string DataDir { get; }
+    /// <summary>
+    /// Where the push inbox and token are kept: the data folder is the process's (the push service watches one inbox
+    /// for the whole process), so the tests that use it are of the <see cref="ProcessWide"/> collection.
+    /// </summary>
+    public string DataDir => TestProcess.DataDir;
     public string SettingsFile => Path.Combine(ConfigDir, SettingsStore.FileName);
     /// <summary>The run's stored settings.</summary>
     public SettingsStore Settings { get; }
@@ -128,7 +118,6 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (DataDir == OwnDataDir) Environment.SetEnvironmentVariable(DataFolders.DataOverrideVariable, dataBefore);
         try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

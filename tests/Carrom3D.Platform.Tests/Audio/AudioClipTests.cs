@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Audio;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class AudioClipTests : AudioTest
 {
     [Theory]

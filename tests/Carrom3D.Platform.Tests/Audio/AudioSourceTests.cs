@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Audio;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class AudioSourceTests : AudioTest
 {
     private AudioClip HalfClip => AudioClip.Load("Audio/half.wav");

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Audio;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class NativeSoundPoolTests : AudioTest
 {
     private const string Voice1 = "pool:1";

@@ -9,8 +9,8 @@ public abstract class CoreTest : IDisposable
     protected CoreTest()
     {
         Journal = new Journal();
-        Probe.Sink = Journal;
         Host = new HeadlessHost();
+        Host.Runtime.Services.Set(Journal);
     }
 
     protected HeadlessHost Host { get; }

@@ -4,6 +4,7 @@ using Xunit;
 namespace Carrom3D.Platform.Tests.Core;
 
 /// <summary>The log writes one line per text, whatever the text holds and whichever thread writes it.</summary>
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly bool toStandardOutput = Log.ToStandardOutput;

@@ -8,9 +8,6 @@ namespace Carrom3D.Platform.Tests.Core;
 /// </summary>
 public sealed class Probe : Component
 {
-    /// <summary>Where every probe writes; each test sets its own.</summary>
-    public static Journal Sink;
-
     private readonly Dictionary<string, List<Action<Probe>>> hooks = new();
     private string label;
 
@@ -37,7 +34,8 @@ public sealed class Probe : Component
 
     public void Note(string what)
     {
-        Sink.Add(Runtime.Current.FrameCount, $"{Label}.{what}");
+        // Each test's runtime keeps that test's journal.
+        Runtime.Services.Get<Journal>().Add(Runtime.FrameCount, $"{Label}.{what}");
         if (hooks.TryGetValue(what, out var list))
             foreach (var hook in list.ToArray()) hook(this);
     }

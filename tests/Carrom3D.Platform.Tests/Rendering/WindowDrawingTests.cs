@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Rendering;
 
+[Xunit.Collection(ProcessWide.Name)]
 public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
 {
     private static readonly Color Green = new(0, 0.8f, 0), Blue = new(0, 0.2f, 1), Yellow = new(1, 0.9f, 0);

@@ -10,6 +10,7 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Tests.ResourceLoading;
 
 /// <summary>Loading by path from a scratch assets folder holding Texture/red.png, Audio/beep.wav and a registered template.</summary>
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("carrom3d-resources-").FullName;

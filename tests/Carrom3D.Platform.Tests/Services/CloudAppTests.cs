@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Services;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class CloudAppTests : ServiceTest
 {
     /// <summary>How the inbox folder is left, the stored endpoint, what the check says, and what it says after the fix.</summary>

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Services;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class InterstitialAdTests : AdTest
 {
     /// <summary>Unit id, forced failure, and the words the failure text must hold (null: the load succeeds).</summary>

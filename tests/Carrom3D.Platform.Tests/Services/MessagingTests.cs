@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Services;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class MessagingTests : ServiceTest
 {
     private readonly List<string> tokens = new();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Services;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class RemoteConfigTests : ServiceTest
 {
     private const string GoodBody = "{\"greeting\":\"hello\\nthere\",\"level\":3,\"ratio\":0.25,\"sound\":false}";

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Services;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class SystemOpenerTests : ServiceTest
 {
     private readonly List<ProcessStartInfo> started = new();

@@ -4,6 +4,7 @@ using Xunit;
 // Not "Tests.Storage": that namespace would hide Carrom3D.Platform.Storage from tests that write Storage.StoredSettings.
 namespace Carrom3D.Platform.Tests.SettingsStorage;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class DataFoldersTests : IDisposable
 {
     private static readonly string[] Variables =

@@ -6,6 +6,7 @@ using Xunit;
 // Not "Tests.Storage": that namespace would hide Carrom3D.Platform.Storage from tests that write Storage.StoredSettings.
 namespace Carrom3D.Platform.Tests.SettingsStorage;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("carrom3d-settings-").FullName;

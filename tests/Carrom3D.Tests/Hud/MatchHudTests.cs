@@ -50,7 +50,7 @@ public class MatchHudTests
     {
         using var match = new MatchFixture();
         match.TurnOf(side);
-        var seconds = Component.FindObjectOfType<TurnSeconds>();
+        var seconds = match.Game.Runtime.FindObjectOfType<TurnSeconds>();
         var (mine, theirs) = side == Direction.Down ? (seconds.lowerSeconds, seconds.upperSeconds) : (seconds.upperSeconds, seconds.lowerSeconds);
 
         Assert.True(mine.GameObject.ActiveInHierarchy);
@@ -76,12 +76,12 @@ public class MatchHudTests
         using var match = new MatchFixture();
         match.TurnOf(side);
         var striker = match.Controller;
-        var hint = Component.FindObjectOfType<StrikerBlockedHint>().hint;
+        var hint = match.Game.Runtime.FindObjectOfType<StrikerBlockedHint>().hint;
         if (onPiece) match.Place(match.Whites[0], striker.Transform.Position.X, striker.Transform.Position.Z);
         match.Game.Frames(3);
         Assert.Equal(!onPiece, striker.rotateScript3D.CanHit);
 
-        var at = Camera.Main.WorldToScreenPoint(striker.Transform.Position);
+        var at = Camera.MainOf(match.Game.Runtime).WorldToScreenPoint(striker.Transform.Position);
         var point = press == "striker" ? new Vector2(at.X, at.Y) : new Vector2(at.X + 120, at.Y);
         match.Game.Host.Tap(point);
 

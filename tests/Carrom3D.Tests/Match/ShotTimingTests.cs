@@ -105,7 +105,7 @@ public class ShotTimingTests
         Assert.False(match.Game.Logged("SetStrikeDirection"), "a turn was decided after the result");
         Assert.Equal(turns, match.Controller.TurnsBegun);
         Assert.False(match.Controller.GameObject.ActiveSelf);
-        Assert.True(match.Game.Until(() => SceneManager.GetActiveScene().Name == "home_screen", 10f), "the match did not go home");
+        Assert.True(match.Game.Until(() => match.Game.ActiveScreen == "home_screen", 10f), "the match did not go home");
     }
 
     /// <summary>Found by the long runs: a man slower than the rest speed creeps over the hole's edge after the rest test.</summary>

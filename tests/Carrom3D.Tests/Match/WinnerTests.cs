@@ -58,6 +58,6 @@ public class WinnerTests
         Assert.True(m.winnerPanel.ActiveSelf);
         match.Game.Seconds(0.2f);
         Assert.True(match.Game.Logged("FadeAndGoBack"));
-        Assert.True(match.Game.Until(() => Platform.Core.SceneManager.GetActiveScene().Name == "home_screen", 15f));
+        Assert.True(match.Game.Until(() => match.Game.ActiveScreen == "home_screen", 15f));
     }
 }

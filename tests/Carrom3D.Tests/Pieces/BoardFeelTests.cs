@@ -27,7 +27,7 @@ public class BoardFeelTests
     {
         using var match = new MatchFixture();
         foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
-        foreach (var pocket in Component.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
+        foreach (var pocket in match.Game.Runtime.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
         var c = match.Controller;
         c.DownS.Value = slider;
         match.Game.Frames(1);
@@ -60,7 +60,7 @@ public class BoardFeelTests
         using var match = new MatchFixture();
         var man = match.Whites[0];
         match.ClearBoardExcept(man);
-        foreach (var pocket in Component.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
+        foreach (var pocket in match.Game.Runtime.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
         match.GentleShot(Direction.Down);
         match.Game.Frames(1);
         var body = what == "man" ? man.GetComponent<Rigidbody>() : match.Controller.rb;

@@ -132,7 +132,7 @@ public class PocketTests
         match.Game.Seconds(0.2f);
         Assert.DoesNotContain(man, match.Manager.AllCarrommen);
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 1f), "the man never reached its tray");
-        Assert.Equal(GameObject.Find(tray).Transform.Position, man.Transform.Position);
+        Assert.Equal(match.Game.Runtime.Find(tray).Transform.Position, man.Transform.Position);
         var m = match.Manager;
         if (score)
         {

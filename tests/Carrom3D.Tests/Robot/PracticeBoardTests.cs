@@ -92,7 +92,7 @@ public class PracticeBoardTests
                     match.Game.Manager.match.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
                     match.Game.Manager.match.Global.isFaul);
             }
-            Log.LineWritten += Probe;
+            match.Game.Runtime.Log.LineWritten += Probe;
             try
             {
                 c.MouseButtonDownProcess(press);
@@ -100,7 +100,7 @@ public class PracticeBoardTests
                 c.MouseButtonUpProcess();
                 Assert.True(match.Game.Until(() => live != null || m.winnerPanel.ActiveSelf, 60f), $"shot {shot}: the turn was never decided");
             }
-            finally { Log.LineWritten -= Probe; }
+            finally { match.Game.Runtime.Log.LineWritten -= Probe; }
 
             if (m.winnerPanel.ActiveSelf)
             {

@@ -131,7 +131,7 @@ public class FaderTests
     public void The_fader_is_found_where_one_exists_and_made_only_where_none_does(bool placeOne, string faderObject)
     {
         using var game = new GameFixture();                 // the launch screen: nothing has asked for the fader yet
-        var placed = placeOne ? new GameObject("PlacedFader").AddComponent<ScreenFaderSingleton>() : null;
+        var placed = placeOne ? new GameObject("PlacedFader", game.Runtime).AddComponent<ScreenFaderSingleton>() : null;
         game.Frames(1);                                      // the launch screen's caller asks for it
 
         var fader = ScreenFaderSingleton.Of(game.Runtime);

@@ -9,6 +9,7 @@ using static Carrom3D.Tests.Screens.Fading;
 
 namespace Carrom3D.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class LeaveDialogTests
 {
     private const string AdAsked = "Into ShowInterstitial = 0";

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Carrom3D.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class LinkNoticeTests
 {
     private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;

@@ -60,7 +60,7 @@ public class MatchLayoutTests
 
         // As large as the window allows: the board takes most of the shorter side of the space above the banner
         // (a narrow column in a wide window would leave it at about 60 %).
-        var area = Platform.Core.Screen.LayoutArea;
+        var area = Platform.Core.Screen.LayoutAreaOf(game.Runtime);
         var board = parts.Single(p => p.Name == "board").Rect;
         Assert.True(board.Width >= 0.7f * MathF.Min(area.Width, area.Height), $"board {board} is small for the layout area {area}");
     }
@@ -83,7 +83,7 @@ public class MatchLayoutTests
         }
         foreach (var (tray, icon) in new[] { ("WhitePlayer", "PunkofPlayerW"), ("BlackPlayer", "PunkofPlayerB") })
         {
-            var under = Camera.Main.WorldToScreenPoint(game.Find(tray).Transform.Position);
+            var under = Camera.MainOf(game.Runtime).WorldToScreenPoint(game.Find(tray).Transform.Position);
             var centre = game.Find(icon).GetComponent<RectTransform>().ScreenCenter;
             Assert.Equal(centre.X, under.X, 1);
             Assert.Equal(centre.Y, under.Y, 1);
@@ -106,7 +106,7 @@ public class MatchLayoutTests
     /// <summary>Every part of the match screen a player needs to see, with the group of parts drawn over one another on purpose.</summary>
     private static List<(string Name, RectangleF Rect, string Group)> Parts(GameFixture game, bool score)
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(game.Runtime);
         RectangleF OnScreen(float x0, float z0, float x1, float z1)
         {
             var a = camera.WorldToScreenPoint(new Vector3(x0, 0, z1));
@@ -123,7 +123,7 @@ public class MatchLayoutTests
         parts.Add(("lower slider", Of("StrikerBgDown"), null));
         parts.Add(("back button", Of("backButton"), null));
         parts.Add(("way of playing", Of("ModeText"), null));
-        var seconds = Component.FindObjectOfType<TurnSeconds>();
+        var seconds = game.Runtime.FindObjectOfType<TurnSeconds>();
         foreach (var (p, side) in new[] { (1, "Player 1"), (2, "Player 2") })
         {
             parts.Add((side + " avatar", Of("Avatar" + p), side));

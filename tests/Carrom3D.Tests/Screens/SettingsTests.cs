@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Carrom3D.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class SettingsTests
 {
     private const string Subject = "Get All new Brellix game Free On google play store";

@@ -177,7 +177,7 @@ public class SkinsTests
             for (int i = 0; i < 8; i++) sheet.SetPixel(i, j, Color.FromBytes((byte)(30 * i), (byte)(40 * j), 9, 255));
         sheet.Apply();
         var sprite = Sprite.Create(sheet, new RectangleF(x, y, w, h), new Vector2(0.5f, 0.5f));
-        var cell = new GameObject("cell").AddComponent<gridItem>();
+        var cell = new GameObject("cell", host.Runtime).AddComponent<gridItem>();
 
         var texture = cell.textureFromSprite(sprite);
 

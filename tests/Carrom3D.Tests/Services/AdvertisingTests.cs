@@ -6,8 +6,12 @@ using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AdvertisingTests
 {
+    /// <summary>The house network's creatives take turns for the whole process: these tests start from the first.</summary>
+    public AdvertisingTests() => Platform.Services.Ads.HouseAdNetwork.Reset();
+
     private const string Request = "Into RequestInterstitial";
 
     private static AdmobManager Ads(GameFixture game) => AdmobManager.Of(game.Runtime);

@@ -9,8 +9,12 @@ using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class HousePromotionTests
 {
+    /// <summary>The house network's creatives take turns for the whole process: these tests start from the first.</summary>
+    public HousePromotionTests() => Platform.Services.Ads.HouseAdNetwork.Reset();
+
     private const string ModeButton = "just after a mode button", OnlineButton = "just after the online button", Leaving = "just after leaving a match", Home = "on the home screen";
 
     /// <summary>

@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class PushMessageTests : IDisposable
 {
     private const string Received = "Received a new message";

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private const string PriorityKey = "android_new_ads_priority";

@@ -86,7 +86,7 @@ public class AudioManagerTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         var first = AudioManager.Of(game.Runtime);
-        var extra = new GameObject("ExtraSound");
+        var extra = new GameObject("ExtraSound", game.Runtime);
         extra.AddComponent<AudioSource>();
         extra.AddComponent<AudioManager>();
         Assert.Equal(2, game.Count("Load"));

@@ -10,9 +10,9 @@ namespace Carrom3D.Tests.Striker;
 /// <summary>The placed striker under a player's pointer, the pull's threshold and cap, and the turn timer with its clock.</summary>
 public class StrikerControlTests
 {
-    private static Vector2 ScreenOf(Vector3 world)
+    private static Vector2 ScreenOf(MatchFixture match, Vector3 world)
     {
-        var s = Camera.Main.WorldToScreenPoint(world);
+        var s = Camera.MainOf(match.Game.Runtime).WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
 
@@ -21,10 +21,10 @@ public class StrikerControlTests
     {
         var at = match.Controller.Transform.Position;
         var host = match.Game.Host;
-        var from = ScreenOf(at);
+        var from = ScreenOf(match, at);
         host.PointerDown(from);
-        host.PointerMove(ScreenOf(at - Vector3.Normalize(aim) * pull));
-        host.PointerUp(ScreenOf(at - Vector3.Normalize(aim) * pull));
+        host.PointerMove(ScreenOf(match, at - Vector3.Normalize(aim) * pull));
+        host.PointerUp(ScreenOf(match, at - Vector3.Normalize(aim) * pull));
         host.RunFrames(3);
     }
 

@@ -6,6 +6,7 @@ using Carrom3D.Online.Hosting;
 
 namespace Carrom3D.Platform.Tests.Services.Online;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class OnlineClientTests : OnlineTest
 {
     private (OnlineClient Host, OnlineClient Guest) HostHereAndJoin()

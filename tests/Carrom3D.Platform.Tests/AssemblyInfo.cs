@@ -1,2 +1,0 @@
-// The runtime and the game keep process-wide state, so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

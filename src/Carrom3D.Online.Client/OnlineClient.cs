@@ -1,18 +1,16 @@
-#nullable enable
-using Carrom3D.Platform.Core;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 
-namespace Carrom3D.Platform.Services.Online;
+namespace Carrom3D.Online.Client;
 
 /// <summary>
 /// One player's side of an online match: it hosts or joins a room on a match server, sends this side's turn
 /// messages and hands the opponent's to the game, and follows the connection through drops and returns.
-/// Call it from the main thread; its events are raised there too, at the start of a frame (through
-/// <see cref="Runtime.Post"/>). Every message is checked against the contract and the turn before it is sent
-/// and again when it arrives; what fails is dropped with one log line. Game code sees no network types.
+/// Call it from the main thread; its events are raised there too (through <see cref="IClientRuntime.Post"/>, in the
+/// game at the start of a frame). Every message is checked against the contract and the turn before it is sent
+/// and again when it arrives; what fails is dropped with one log line. The game sees no network types, and the client no engine types.
 /// </summary>
 public sealed class OnlineClient : IDisposable
 {
@@ -21,7 +19,7 @@ public sealed class OnlineClient : IDisposable
     /// <summary>How long a game that quits waits for an unfinished goodbye (and a server this client started).</summary>
     private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
 
-    private readonly Runtime runtime;
+    private readonly IClientRuntime runtime;
     private readonly Outbox outbox;
     private readonly TaskCompletionSource closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Uri? server;
@@ -33,12 +31,12 @@ public sealed class OnlineClient : IDisposable
     private bool disposed;
 
     /// <summary>A client of the match server at <paramref name="server"/> (see <see cref="ServerAddress.Parse"/>).</summary>
-    public OnlineClient(Runtime runtime, Uri server) : this(runtime)
+    public OnlineClient(IClientRuntime runtime, Uri server) : this(runtime)
     {
         this.server = server;
     }
 
-    private OnlineClient(Runtime runtime)
+    private OnlineClient(IClientRuntime runtime)
     {
         this.runtime = runtime;
         outbox = new Outbox(SendOneAsync);
@@ -79,17 +77,17 @@ public sealed class OnlineClient : IDisposable
     /// options name, while no other program holds it), and opens a room on it. <see cref="ShareAddresses"/> and
     /// <see cref="Code"/> are there for the other player once the state is <see cref="OnlineState.WaitingForOpponent"/>.
     /// </summary>
-    public static OnlineClient HostOnThisComputer(Runtime runtime, string playerName, ServerOptions? serverOptions = null)
+    public static OnlineClient HostOnThisComputer(IClientRuntime runtime, string playerName, ServerOptions? serverOptions = null)
     {
         var client = new OnlineClient(runtime);
         var options = serverOptions ?? new ServerOptions();
-        if (options.Log == null) options = options with { Log = Log.Write };
+        if (options.Log == null) options = options with { Log = runtime.Log };
         client.Begin(async () =>
         {
             try { client.ownedServer = await MatchServer.StartAsync(options).ConfigureAwait(false); }
             catch (IOException e) when (options.Port != 0)
             {
-                Log.Write($"Online: port {options.Port} is taken ({e.Message}); hosting on a free port");
+                runtime.Log($"Online: port {options.Port} is taken ({e.Message}); hosting on a free port");
                 client.ownedServer = await MatchServer.StartAsync(options with { Port = 0 }).ConfigureAwait(false);
             }
             client.server = client.ownedServer.LocalAddress;
@@ -141,9 +139,8 @@ public sealed class OnlineClient : IDisposable
         disposed = true;
         if (State is not (OnlineState.Ended or OnlineState.Idle)) Leave();
         else _ = CloseAsync();
-        Action waitOnQuit = () => Closed.Wait(QuitWait);
-        runtime.ShutDown += waitOnQuit;
-        Closed.ContinueWith(_ => runtime.Post(() => runtime.ShutDown -= waitOnQuit), TaskScheduler.Default);
+        var hold = runtime.OnQuit(() => Closed.Wait(QuitWait));
+        Closed.ContinueWith(_ => runtime.Post(hold.Dispose), TaskScheduler.Default);
     }
 
     private void Begin(Func<Task<RoomAnswer>> open)
@@ -156,14 +153,14 @@ public sealed class OnlineClient : IDisposable
             try { answer = await open().ConfigureAwait(false); }
             catch (Exception e)
             {
-                Log.Write("Online: cannot reach the match server: " + e.Message);
+                runtime.Log("Online: cannot reach the match server: " + e.Message);
                 runtime.Post(() => Finish(OnlineEnd.Unreachable));
                 _ = CloseAsync();
                 return;
             }
             if (answer.Result != RoomResult.Ok || answer.Code == null || answer.Token == null)
             {
-                Log.Write("Online: the match server refused: " + answer.Result);
+                runtime.Log("Online: the match server refused: " + answer.Result);
                 runtime.Post(() => { Refusal = answer.Result; Finish(OnlineEnd.Refused); });
                 _ = CloseAsync();
                 return;
@@ -216,7 +213,7 @@ public sealed class OnlineClient : IDisposable
         hub.Reconnecting += _ =>
         {
             outbox.Close();
-            Log.Write("Online: connection lost, trying to return");
+            runtime.Log("Online: connection lost, trying to return");
             runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent) SetState(OnlineState.ConnectionLost); });
             return Task.CompletedTask;
         };
@@ -237,14 +234,14 @@ public sealed class OnlineClient : IDisposable
         var held = seat!;
         RoomAnswer answer;
         try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
-        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); Log.Write("Online: returning failed: " + e.Message); }
+        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log("Online: returning failed: " + e.Message); }
         if (answer.Result != RoomResult.Ok)
         {
-            Log.Write("Online: could not return to the room: " + answer.Result);
+            runtime.Log("Online: could not return to the room: " + answer.Result);
             runtime.Post(() => { Finish(OnlineEnd.ConnectionGone); _ = CloseAsync(); });
             return;
         }
-        Log.Write("Online: back in the room");
+        runtime.Log("Online: back in the room");
         outbox.Open();
         var missed = new List<TurnMessage>();
         foreach (var text in answer.CatchUp ?? [])
@@ -268,21 +265,21 @@ public sealed class OnlineClient : IDisposable
         runtime.Post(() =>
         {
             if (State is OnlineState.Ended or OnlineState.Idle or OnlineState.Connecting) return;
-            if (turn.Check(Seat.Other(), message) is { } why) { Log.Write("Online: dropped a message from the server: " + why.Describe()); return; }
+            if (turn.Check(Seat.Other(), message) is { } why) { runtime.Log("Online: dropped a message from the server: " + why.Describe()); return; }
             Deliver(message);
         });
     }
 
-    private static TurnMessage? Read(string? text)
+    private TurnMessage? Read(string? text)
     {
         if (MessageCodec.TryRead(text, out var message, out var reason)) return message;
-        Log.Write("Online: dropped a message from the server: " + reason.Describe());
+        runtime.Log("Online: dropped a message from the server: " + reason.Describe());
         return null;
     }
 
     private void Deliver(TurnMessage message)
     {
-        if (Refuses?.Invoke(message) is { } why) { Log.Write("Online: dropped a message from the opponent: " + why); return; }
+        if (Refuses?.Invoke(message) is { } why) { runtime.Log("Online: dropped a message from the opponent: " + why); return; }
         turn = turn.After(message);
         TurnReceived?.Invoke(message);
     }
@@ -294,17 +291,17 @@ public sealed class OnlineClient : IDisposable
         {
             if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return; }
             if (!await hub.InvokeAsync<bool>(HubNames.Send, text).ConfigureAwait(false))
-                Log.Write("Online: the match server dropped a message of ours");
+                runtime.Log("Online: the match server dropped a message of ours");
         }
         catch (HubException e)
         {
-            Log.Write("Online: the match server failed on a message of ours: " + e.Message);
+            runtime.Log("Online: the match server failed on a message of ours: " + e.Message);
         }
     }
 
-    private static bool Refuse(string why)
+    private bool Refuse(string why)
     {
-        Log.Write("Online: not sent: " + why);
+        runtime.Log("Online: not sent: " + why);
         return false;
     }
 
@@ -331,7 +328,7 @@ public sealed class OnlineClient : IDisposable
             if (connection != null) await connection.DisposeAsync().ConfigureAwait(false);
             if (ownedServer != null) await ownedServer.DisposeAsync().ConfigureAwait(false);
         }
-        catch (Exception e) { Log.Write("Online: closing: " + e.Message); }
+        catch (Exception e) { runtime.Log("Online: closing: " + e.Message); }
         finally { closed.TrySetResult(); }
     }
 }

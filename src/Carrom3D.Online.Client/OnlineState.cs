@@ -1,5 +1,4 @@
-#nullable enable
-namespace Carrom3D.Platform.Services.Online;
+namespace Carrom3D.Online.Client;
 
 /// <summary>Where an online match stands, as the game shows it.</summary>
 public enum OnlineState

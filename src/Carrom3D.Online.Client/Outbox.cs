@@ -1,7 +1,6 @@
-#nullable enable
 using System.Threading.Channels;
 
-namespace Carrom3D.Platform.Services.Online;
+namespace Carrom3D.Online.Client;
 
 /// <summary>
 /// Sends this side's messages in the order they were played, one at a time, each only once the server answered

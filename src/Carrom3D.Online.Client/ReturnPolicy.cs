@@ -1,7 +1,6 @@
-#nullable enable
 using Microsoft.AspNetCore.SignalR.Client;
 
-namespace Carrom3D.Platform.Services.Online;
+namespace Carrom3D.Online.Client;
 
 /// <summary>After a dropped connection: try again at once, then every second, until the return window has passed.</summary>
 internal sealed class ReturnPolicy(TimeSpan window) : IRetryPolicy

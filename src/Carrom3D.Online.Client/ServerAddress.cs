@@ -1,7 +1,6 @@
-#nullable enable
-using Carrom3D.Online.Hosting;
+using Carrom3D.Online.Contract;
 
-namespace Carrom3D.Platform.Services.Online;
+namespace Carrom3D.Online.Client;
 
 /// <summary>A match server's address as a player types it: "host", "host:port" or an http(s) address.</summary>
 public static class ServerAddress
@@ -16,7 +15,7 @@ public static class ServerAddress
         if (uri.Scheme is not ("http" or "https") || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0
             || uri.AbsolutePath != "/" || string.IsNullOrEmpty(uri.Host))
             return null;
-        int port = uri.IsDefaultPort && !HasExplicitPort(text, hasScheme) ? (hasScheme ? uri.Port : ServerOptions.StandalonePort) : uri.Port;
+        int port = uri.IsDefaultPort && !HasExplicitPort(text, hasScheme) ? (hasScheme ? uri.Port : HubNames.StandalonePort) : uri.Port;
         return new UriBuilder(uri.Scheme, uri.Host, port).Uri;
     }
 

@@ -1,8 +1,11 @@
 namespace Carrom3D.Online.Contract;
 
-/// <summary>The hub's path, its methods and the calls it makes to clients, named once for server and client.</summary>
+/// <summary>The hub's port and path, its methods and the calls it makes to clients, named once for server and client.</summary>
 public static class HubNames
 {
+    /// <summary>Where a standalone match server listens unless told otherwise, and where a client looks when a typed address names no port.</summary>
+    public const int StandalonePort = 5380;
+
     public const string Path = "/match";
 
     // Client to server.

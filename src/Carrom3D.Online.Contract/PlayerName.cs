@@ -3,6 +3,9 @@ namespace Carrom3D.Online.Contract;
 /// <summary>The name a player shows the other: trimmed, at most 24 characters, no control or formatting characters.</summary>
 public static class PlayerName
 {
+    /// <summary>What a room calls a host or a guest that gave no name.</summary>
+    public const string HostFallback = "Player 1", GuestFallback = "Player 2";
+
     /// <summary>The name to use, <paramref name="fallback"/> for a blank one, or null when it is not acceptable.</summary>
     public static string? Clean(string? name, string fallback)
     {

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Carrom3D.Online.Rooms;
 using StackExchange.Redis;
 
-namespace Carrom3D.Online.Rooms;
+namespace Carrom3D.Online.Redis;
 
 /// <summary>
 /// Rooms kept in Redis, one JSON value per room under "carrom3d:room:CODE", so a host on one server instance and a

@@ -1,9 +1,7 @@
-#nullable enable
-using Xunit;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Carrom3D.Platform.Tests.Services.Online;
+namespace Carrom3D.Online.Client.Tests;
 
 /// <summary>
 /// A TCP relay on a loopback port in front of a server, which a test can cut (every connection through it

@@ -1,22 +1,19 @@
-#nullable enable
-using Xunit;
-using Carrom3D.Platform.Services.Online;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 
-namespace Carrom3D.Platform.Tests.Services.Online;
+namespace Carrom3D.Online.Client.Tests;
 
 public sealed class OnlineClientTests : OnlineTest
 {
     private (OnlineClient Host, OnlineClient Guest) HostHereAndJoin()
     {
-        var host = Own(OnlineClient.HostOnThisComputer(First.Runtime, "Ann", ServerOptions.Loopback));
+        var host = Own(OnlineClient.HostOnThisComputer(First, "Ann", ServerOptions.Loopback));
         RunUntil(() => host.State == OnlineState.WaitingForOpponent, "the room opens");
         Assert.Matches("^[" + RoomCode.Alphabet + "]{6}$", host.Code);
         var address = Assert.Single(host.ShareAddresses);
         Assert.StartsWith("127.0.0.1:", address);
 
-        var guest = Own(new OnlineClient(Second.Runtime, ServerAddress.Parse(address)!));
+        var guest = Own(new OnlineClient(Second, ServerAddress.Parse(address)!));
         guest.Join(host.Code!.ToLowerInvariant().Insert(3, "-"), "Bob");
         RunUntil(() => host.State == OnlineState.Playing && guest.State == OnlineState.Playing, "both are in the room");
         return (host, guest);
@@ -56,12 +53,12 @@ public sealed class OnlineClientTests : OnlineTest
     [InlineData(Seat.Guest)]
     public void ADroppedConnectionReturnsToItsSeatAndCatchesUp(Seat dropper)
     {
-        var server = Own(MatchServer.Start(ServerOptions.Loopback with { Log = Carrom3D.Platform.Core.Log.Write }));
+        var server = Own(MatchServer.Start(ServerOptions.Loopback with { Log = Lines.Enqueue }));
         var proxy = Own(new LoopbackProxy(server.Port));
-        var host = Own(new OnlineClient(First.Runtime, dropper == Seat.Host ? proxy.Address : server.LocalAddress));
+        var host = Own(new OnlineClient(First, dropper == Seat.Host ? proxy.Address : server.LocalAddress));
         host.Host("Ann");
         RunUntil(() => host.State == OnlineState.WaitingForOpponent, "the room opens");
-        var guest = Own(new OnlineClient(Second.Runtime, dropper == Seat.Guest ? proxy.Address : server.LocalAddress));
+        var guest = Own(new OnlineClient(Second, dropper == Seat.Guest ? proxy.Address : server.LocalAddress));
         guest.Join(host.Code!, "Bob");
         RunUntil(() => host.State == OnlineState.Playing && guest.State == OnlineState.Playing, "both are in the room");
         var (away, staying) = dropper == Seat.Host ? (host, guest) : (guest, host);
@@ -123,10 +120,11 @@ public sealed class OnlineClientTests : OnlineTest
             text = MessageCodec.Write(new Placement(1, 0.5f));
         }
         int before = atGuest.Count;
-        Carrom3D.Platform.Core.Log.ClearCapture();
+        Lines.Clear();
 
         guest.Receive(text);
-        Second.RunFrames(2);
+        Second.Frame();
+        Second.Frame();
         Assert.Equal(before, atGuest.Count);
         Assert.Equal(1, LinesWith("Online: dropped a message from the server: " + reason));
     }
@@ -135,9 +133,9 @@ public sealed class OnlineClientTests : OnlineTest
     public void ARefusedJoinAndAnUnreachableServerEndTheClientAndSayWhy()
     {
         var server = Own(MatchServer.Start(ServerOptions.Loopback with { Log = _ => { } }));
-        var refused = Own(new OnlineClient(First.Runtime, server.LocalAddress));
+        var refused = Own(new OnlineClient(First, server.LocalAddress));
         refused.Join("ABCDEF", "Cy");
-        var unreachable = Own(new OnlineClient(Second.Runtime, new Uri("http://127.0.0.1:9/")));
+        var unreachable = Own(new OnlineClient(Second, new Uri("http://127.0.0.1:9/")));
         unreachable.Host("Cy");
         RunUntil(() => refused.State == OnlineState.Ended && unreachable.State == OnlineState.Ended, "both end");
         Assert.Equal((OnlineEnd.Refused, RoomResult.NotFound), (refused.End, refused.Refusal));
@@ -153,7 +151,7 @@ public sealed class OnlineClientTests : OnlineTest
         try
         {
             int taken = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
-            var host = Own(OnlineClient.HostOnThisComputer(First.Runtime, "Ann", ServerOptions.Loopback with { Port = taken }));
+            var host = Own(OnlineClient.HostOnThisComputer(First, "Ann", ServerOptions.Loopback with { Port = taken }));
             RunUntil(() => host.State is OnlineState.WaitingForOpponent or OnlineState.Ended, "the room opens");
             Assert.Equal(OnlineState.WaitingForOpponent, host.State);
             Assert.DoesNotContain(":" + taken, Assert.Single(host.ShareAddresses));

@@ -1,31 +1,26 @@
-#nullable enable
-using Xunit;
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Hosting;
-using Carrom3D.Platform.Services.Online;
 using Carrom3D.Online.Contract;
 
-namespace Carrom3D.Platform.Tests.Services.Online;
+namespace Carrom3D.Online.Client.Tests;
 
 /// <summary>
-/// Two computers in one test: a headless runtime each, both run frame by frame while the network works on
-/// other threads. The platform log is captured.
+/// Two computers in one test: a main thread each, both run frame by frame on the test's thread while the network
+/// works on other threads. Their log lines go to one list.
 /// </summary>
 public abstract class OnlineTest : IDisposable
 {
-    private readonly bool toStandardOutput = Log.ToStandardOutput, capture = Log.Capture;
     private readonly List<IDisposable> owned = new();
 
     protected OnlineTest()
     {
-        Log.ToStandardOutput = false;
-        Log.Capture = true;
-        Log.ClearCapture();
+        First = new TestRuntime(Lines);
+        Second = new TestRuntime(Lines);
     }
 
-    protected HeadlessHost First { get; } = new();
-    protected HeadlessHost Second { get; } = new();
+    protected ConcurrentQueue<string> Lines { get; } = new();
+    protected TestRuntime First { get; }
+    protected TestRuntime Second { get; }
     protected int MainThread { get; } = Environment.CurrentManagedThreadId;
 
     protected T Own<T>(T thing) where T : IDisposable
@@ -70,7 +65,7 @@ public abstract class OnlineTest : IDisposable
 
     protected static IEnumerable<string> Texts(IEnumerable<TurnMessage> messages) => messages.Select(MessageCodec.Write);
 
-    protected static int LinesWith(string text) => Log.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+    protected int LinesWith(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
     public virtual void Dispose()
     {
@@ -80,9 +75,6 @@ public abstract class OnlineTest : IDisposable
             thing.Dispose();
             if (thing is OnlineClient client) client.Closed.Wait(TimeSpan.FromSeconds(5));
         }
-        First.Dispose();
-        Second.Dispose();
-        Log.Capture = capture;
-        Log.ToStandardOutput = toStandardOutput;
+        GC.SuppressFinalize(this);
     }
 }

@@ -1,4 +1,5 @@
 using Carrom3D.Online.Contract;
+using Carrom3D.Online.Redis;
 
 namespace Carrom3D.Online.Tests;
 
@@ -8,8 +9,11 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
     [RedisFact]
     public async Task AHostOnOneInstanceAndAGuestOnAnotherShareARoom()
     {
-        await using var a = await TestServer.StartAsync(redis.Address);
-        await using var b = await TestServer.StartAsync(redis.Address);
+        // Disposed after the servers that use them: each server's relay unsubscribes while it stops.
+        using var roomsOfA = RedisRooms.Connect(redis.Address);
+        using var roomsOfB = RedisRooms.Connect(redis.Address);
+        await using var a = await TestServer.StartAsync(roomsOfA);
+        await using var b = await TestServer.StartAsync(roomsOfB);
         await using var pair = await Pair.OpenAsync(a.Address, b.Address);
 
         await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);

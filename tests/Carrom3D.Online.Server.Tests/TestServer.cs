@@ -19,11 +19,11 @@ public sealed class TestServer : IAsyncDisposable
     public ConcurrentQueue<string> Lines { get; }
     public Uri Address => Server.LocalAddress;
 
-    public static async Task<TestServer> StartAsync(string? redis = null, FakeTimeProvider? time = null)
+    public static async Task<TestServer> StartAsync(ISharedRooms? shared = null, FakeTimeProvider? time = null)
     {
         time ??= new FakeTimeProvider(DateTimeOffset.UnixEpoch);
         var lines = new ConcurrentQueue<string>();
-        var server = await MatchServer.StartAsync(ServerOptions.Loopback with { Time = time, Redis = redis, Log = lines.Enqueue });
+        var server = await MatchServer.StartAsync(ServerOptions.Loopback with { Time = time, SharedRooms = shared, Log = lines.Enqueue });
         return new TestServer(server, time, lines);
     }
 

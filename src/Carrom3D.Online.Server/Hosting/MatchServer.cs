@@ -10,7 +10,6 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
-using StackExchange.Redis;
 
 namespace Carrom3D.Online.Hosting;
 
@@ -60,7 +59,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         }
     }
 
-    /// <summary>Starts a server and waits until it listens; throws when the address cannot be bound or Redis cannot be reached.</summary>
+    /// <summary>Starts a server and waits until it listens; throws when the address cannot be bound.</summary>
     public static MatchServer Start(ServerOptions? options = null) => StartAsync(options).GetAwaiter().GetResult();
 
     public static async Task<MatchServer> StartAsync(ServerOptions? options = null)
@@ -70,10 +69,8 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         try { await app.StartAsync().ConfigureAwait(false); }
         catch
         {
-            // Nothing is left listening or holding Redis when the address cannot be bound.
-            var redis = app.Services.GetService<IConnectionMultiplexer>();
+            // Nothing is left listening when the address cannot be bound.
             await app.DisposeAsync().ConfigureAwait(false);
-            redis?.Dispose();
             throw;
         }
         var bound = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
@@ -107,17 +104,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
             hub.ClientTimeoutInterval = ContractLimits.SilenceTimeout;
             hub.EnableDetailedErrors = false;
         });
-        if (options.Redis != null)
-        {
-            var redis = ConnectionMultiplexer.Connect(options.Redis);
-            builder.Services.AddSingleton<IConnectionMultiplexer>(redis);
-            builder.Services.AddSingleton<IRoomStore, RedisRoomStore>();
-            signalR.AddStackExchangeRedis(backplane =>
-            {
-                backplane.Configuration.ChannelPrefix = RedisChannel.Literal("carrom3d");
-                backplane.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis);
-            });
-        }
+        if (options.SharedRooms is { } shared) shared.AddTo(builder.Services, signalR);
         else builder.Services.AddSingleton<IRoomStore, MemoryRoomStore>();
 
         var app = builder.Build();
@@ -133,14 +120,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
     {
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
         try { await app.StopAsync(stop.Token).ConfigureAwait(false); }
-        finally
-        {
-            // The backplane unsubscribes while the app is disposed, so the shared connection goes last; the
-            // container leaves it alone, having been handed it ready-made.
-            var redis = app.Services.GetService<IConnectionMultiplexer>();
-            await app.DisposeAsync().ConfigureAwait(false);
-            redis?.Dispose();
-        }
+        finally { await app.DisposeAsync().ConfigureAwait(false); }
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -10,16 +10,15 @@ namespace Carrom3D.Online.Hosting;
 public sealed record ServerOptions
 {
     /// <summary>The port of a standalone server when none is named.</summary>
-    public const int StandalonePort = 5380;
+    public const int StandalonePort = HubNames.StandalonePort;
 
     public IPAddress Address { get; init; } = IPAddress.Any;
 
     /// <summary>0 takes a free port; <see cref="MatchServer.Port"/> tells which.</summary>
     public int Port { get; init; }
 
-    /// <summary>A Redis server (StackExchange.Redis configuration, such as "127.0.0.1:6379") through which several
-    /// instances share rooms and relay to each other's connections; null keeps rooms in this process.</summary>
-    public string? Redis { get; init; }
+    /// <summary>Rooms shared with other instances (the standalone server's Redis); null keeps rooms in this process.</summary>
+    public ISharedRooms? SharedRooms { get; init; }
 
     /// <summary>Where the server's log lines go; null writes them to the console.</summary>
     public Action<string>? Log { get; init; }

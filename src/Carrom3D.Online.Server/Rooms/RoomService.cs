@@ -13,8 +13,6 @@ namespace Carrom3D.Online.Rooms;
 /// </summary>
 public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, ServerOptions options, ILogger<RoomService> log) : IDisposable
 {
-    public const string HostFallbackName = "Player 1";
-    public const string GuestFallbackName = "Player 2";
     private const int CodeAttempts = 16;
 
     private readonly ReturnTimers timers = new(options.Time);
@@ -25,7 +23,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
     public async Task<RoomAnswer> CreateAsync(MatchCaller caller, string? name)
     {
         if (Admit(caller, "a new room") is { } refused) return refused;
-        var clean = PlayerName.Clean(name, HostFallbackName);
+        var clean = PlayerName.Clean(name, PlayerName.HostFallback);
         if (clean == null) return Refuse(caller, "a new room", RoomResult.BadName);
 
         var token = SeatToken.New();
@@ -46,7 +44,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         if (Admit(caller, "a join") is { } refused) return refused;
         var code = RoomCode.Normalize(typedCode);
         if (code == null) return Refuse(caller, "a join", RoomResult.BadCode);
-        var clean = PlayerName.Clean(name, GuestFallbackName);
+        var clean = PlayerName.Clean(name, PlayerName.GuestFallback);
         if (clean == null) return Refuse(caller, "a join", RoomResult.BadName);
 
         var token = SeatToken.New();

@@ -1,4 +1,4 @@
-namespace Carrom3D.Platform.Services.Ads;
+namespace Carrom3D.Services;
 
 /// <summary>What the house creatives promote: each names a place inside this game that its button leads to.</summary>
 public static class HousePromotion

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -88,7 +89,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         builder.WebHost.ConfigureKestrel(k => k.Listen(options.Address, options.Port));
 
         builder.Logging.ClearProviders();
-        builder.Logging.AddProvider(new LineLoggerProvider(options.Log ?? (line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss ") + line))));
+        builder.Logging.AddProvider(new LineLoggerProvider(options.Log ?? (line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss ", CultureInfo.InvariantCulture) + line))));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter("Carrom3D", LogLevel.Information);
         // Calls to unknown methods or with arguments of the wrong kind are turned away by SignalR itself; its

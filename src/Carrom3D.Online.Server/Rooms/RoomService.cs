@@ -33,7 +33,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
             var room = new RoomRecord(RoomCode.New(), host);
             if (!await store.TryAddAsync(room).ConfigureAwait(false)) continue;
             caller.Member = new Membership(room.Code, Seat.Host);
-            log.LogInformation("Room {Code} created", room.Code);
+            log.Created(room.Code);
             return new RoomAnswer(RoomResult.Ok, room.Code, Seat.Host, token);
         }
         throw new InvalidOperationException("No free room code after " + CodeAttempts + " draws.");
@@ -51,15 +51,15 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         var guest = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection);
         var (result, joined) = await store.UpdateAsync(code, room =>
         {
-            if (room == null) return RoomChange<(RoomResult, RoomRecord?)>.Keep((RoomResult.NotFound, null));
-            if (room.Guest != null) return RoomChange<(RoomResult, RoomRecord?)>.Keep((RoomResult.Full, null));
+            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.NotFound, null));
+            if (room.Guest != null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.Full, null));
             var next = room with { Guest = guest };
             return new((RoomResult.Ok, next), next);
         }).ConfigureAwait(false);
         if (joined == null) return Refuse(caller, "a join to room " + code, result);
 
         caller.Member = new Membership(code, Seat.Guest);
-        log.LogInformation("Room {Code}: the guest joined", code);
+        log.GuestJoined(code);
         if (!joined.Host.Lost) await Tell(joined.Host, HubNames.OpponentJoined, clean).ConfigureAwait(false);
         return Answer(joined, Seat.Guest, token);
     }
@@ -73,10 +73,10 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
 
         var (result, back, wasLost) = await store.UpdateAsync(code, room =>
         {
-            if (room == null) return RoomChange<(RoomResult, RoomRecord?, bool)>.Keep((RoomResult.NotFound, null, false));
+            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?, bool)>((RoomResult.NotFound, null, false));
             var held = room.SeatOf(seat);
             if (held == null || !SeatToken.Matches(token, held.TokenDigest))
-                return RoomChange<(RoomResult, RoomRecord?, bool)>.Keep((RoomResult.Refused, null, false));
+                return RoomChange.Keep<(RoomResult, RoomRecord?, bool)>((RoomResult.Refused, null, false));
             var next = room.WithSeat(seat, held with { Connection = caller.Connection, Lost = false });
             return new((RoomResult.Ok, next, held.Lost), next);
         }).ConfigureAwait(false);
@@ -84,7 +84,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
 
         timers.Cancel(code, seat);
         caller.Member = new Membership(code, seat);
-        log.LogInformation("Room {Code}: the {Seat} returned", code, Describe(seat));
+        log.Returned(code, new SeatWord(seat));
         if (wasLost && back.SeatOf(seat.Other()) is { Lost: false } other) await Tell(other, HubNames.OpponentBack).ConfigureAwait(false);
         return Answer(back, seat, token: null) with { CatchUp = back.CatchUp() };
     }
@@ -98,9 +98,9 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         var (reason, opponent) = await store.UpdateAsync(member.Code, room =>
         {
             if (room == null || !room.Holds(member.Seat, caller.Connection))
-                return RoomChange<(DropReason?, SeatRecord?)>.Keep((DropReason.NotInRoom, null));
-            if (room.Guest == null) return RoomChange<(DropReason?, SeatRecord?)>.Keep((DropReason.NotStarted, null));
-            if (room.Turn.Check(member.Seat, message) is { } why) return RoomChange<(DropReason?, SeatRecord?)>.Keep((why, null));
+                return RoomChange.Keep<(DropReason?, SeatRecord?)>((DropReason.NotInRoom, null));
+            if (room.Guest == null) return RoomChange.Keep<(DropReason?, SeatRecord?)>((DropReason.NotStarted, null));
+            if (room.Turn.Check(member.Seat, message) is { } why) return RoomChange.Keep<(DropReason?, SeatRecord?)>((why, null));
             var next = room.Play(message, canonical);
             return new((null, next.SeatOf(member.Seat.Other())), next);
         }).ConfigureAwait(false);
@@ -118,7 +118,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         await CloseRoomAsync(member.Code, member.Seat, caller.Connection, onlyIfLost: false, LeaveReason.Left, () =>
         {
             timers.Cancel(member.Code);
-            log.LogInformation("Room {Code}: the {Seat} left; room closed", member.Code, Describe(member.Seat));
+            log.Left(member.Code, new SeatWord(member.Seat));
         }).ConfigureAwait(false);
     }
 
@@ -128,14 +128,13 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         if (caller.Member is not { } member) return;
         var (marked, opponent) = await store.UpdateAsync(member.Code, room =>
         {
-            if (room == null || !room.Holds(member.Seat, caller.Connection)) return RoomChange<(bool, SeatRecord?)>.Keep((false, null));
+            if (room == null || !room.Holds(member.Seat, caller.Connection)) return RoomChange.Keep<(bool, SeatRecord?)>((false, null));
             var next = room.WithSeat(member.Seat, room.SeatOf(member.Seat)! with { Lost = true });
             return new((true, room.SeatOf(member.Seat.Other())), next);
         }).ConfigureAwait(false);
         if (!marked) return;
 
-        log.LogInformation("Room {Code}: the {Seat} lost its connection; its seat is kept for {Seconds} s",
-            member.Code, Describe(member.Seat), options.ReturnWindow.TotalSeconds);
+        log.Lost(member.Code, new SeatWord(member.Seat), options.ReturnWindow.TotalSeconds);
         if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLost).ConfigureAwait(false);
         timers.Start(member.Code, member.Seat, options.ReturnWindow, () => ExpireAsync(member.Code, member.Seat, caller.Connection));
     }
@@ -145,11 +144,11 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         try
         {
             await CloseRoomAsync(code, seat, connection, onlyIfLost: true, LeaveReason.Gone,
-                () => log.LogInformation("Room {Code}: the {Seat} did not return; room closed", code, Describe(seat))).ConfigureAwait(false);
+                () => log.NotBack(code, new SeatWord(seat))).ConfigureAwait(false);
         }
         catch (Exception e)
         {
-            log.LogError("Room {Code}: closing after the return window failed: {Error}", code, e.Message);
+            log.CloseFailed(code, e.Message);
         }
     }
 
@@ -162,7 +161,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         var (removed, opponent) = await store.UpdateAsync(code, room =>
             room != null && room.Holds(seat, connection) && (!onlyIfLost || room.SeatOf(seat)!.Lost)
                 ? new RoomChange<(bool, SeatRecord?)>((true, room.SeatOf(seat.Other())), Remove: true)
-                : RoomChange<(bool, SeatRecord?)>.Keep((false, null))).ConfigureAwait(false);
+                : RoomChange.Keep<(bool, SeatRecord?)>((false, null))).ConfigureAwait(false);
         if (!removed) return;
         closed();
         if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLeft, reason).ConfigureAwait(false);
@@ -177,13 +176,13 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
 
     private RoomAnswer Refuse(MatchCaller caller, string what, RoomResult result)
     {
-        log.LogInformation("Refused {What} from connection {Connection}: {Result}", what, caller.Connection, result);
+        log.Refused(what, caller.Connection, result);
         return RoomAnswer.Refuse(result);
     }
 
     private bool Drop(MatchCaller caller, DropReason reason)
     {
-        log.LogWarning("Dropped a message from connection {Connection}: {Reason}", caller.Connection, reason.Describe());
+        log.Dropped(caller.Connection, reason.Describe());
         return false;
     }
 
@@ -197,8 +196,6 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
     private Task Tell(SeatRecord to, string method) => hub.Clients.Client(to.Connection).SendAsync(method);
 
     private Task Tell(SeatRecord to, string method, object argument) => hub.Clients.Client(to.Connection).SendAsync(method, argument);
-
-    private static string Describe(Seat seat) => seat == Seat.Host ? "host" : "guest";
 
     public void Dispose() => timers.Dispose();
 }

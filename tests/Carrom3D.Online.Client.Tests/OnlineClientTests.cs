@@ -92,6 +92,19 @@ public sealed class OnlineClientTests : OnlineTest
         RunUntil(() => atStaying.Count == 1, "the returned side's placement arrives");
     }
 
+    [Fact]
+    public async Task AClientLetGoOfMidMatchHoldsAQuitUntilItsGoodbyeIsOutAndThenNoLonger()
+    {
+        var (host, guest) = HostHereAndJoin();
+        guest.Dispose();
+        // Until its goodbye is out, a game that quits waits for it.
+        Assert.Equal(1, Second.QuitHolds);
+        RunUntil(() => host.State == OnlineState.Ended, "the host hears the guest leave");
+        Assert.Equal(OnlineEnd.OpponentLeft, host.End);
+        await guest.Closed.WaitAsync(TimeSpan.FromSeconds(10));
+        RunUntil(() => Second.QuitHolds == 0, "the quit is no longer held");
+    }
+
     public static TheoryData<string, string> Unacceptable() => new()
     {
         { "malformed", "{\"type\":" },

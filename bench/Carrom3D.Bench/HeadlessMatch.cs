@@ -27,7 +27,7 @@ public sealed class HeadlessMatch : IDisposable
         GameApp.Install(Host.Runtime, options);
         TemporaryGameVars.Of(Host.Runtime).isPlayWithRobot = robot;
         GameApp.LoadFirstScreen(Host.Runtime, options);
-        Manager = Host.Runtime.FindObjectOfType<GameManager3D>();
+        Manager = Host.Runtime.FindObjectOfType<GameManager3D>() ?? throw new InvalidOperationException("The match screen has no match manager.");
         Host.RunUntil(() => Controller.isStrikerSet, 600);
     }
 
@@ -42,7 +42,7 @@ public sealed class HeadlessMatch : IDisposable
         foreach (var piece in Manager.AllCarrommen)
         {
             float a = (float)(rng.NextDouble() * Math.PI * 2);
-            piece.GetComponent<Rigidbody>().Velocity = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * speed;
+            piece.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * speed;
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class HeadlessMatch : IDisposable
         var c = Controller;
         if (c.rb.Velocity.LengthSquared() >= StrikerMotion.RestSquared) return false;
         foreach (var piece in Manager.AllCarrommen)
-            if (piece.GetComponent<Rigidbody>().Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
+            if (piece.GetComponent<Rigidbody>()!.Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
         return true;
     }
 

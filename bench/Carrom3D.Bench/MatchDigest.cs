@@ -18,7 +18,7 @@ public sealed class MatchDigest
 
     public long Value => value;
 
-    public void AfterFrame(StikerControllerFor23D c, GameManager3D m)
+    public void AfterFrame(StikerControllerFor23D? c, GameManager3D? m)
     {
         if (c == null || m == null) return;
         if (c.isStrikerSet && c.TurnsBegun != turnSeen)
@@ -40,14 +40,14 @@ public sealed class MatchDigest
         if (wasSet && !c.isStrikerSet)
         {
             var s = c.Transform.Position;
-            var v = c.GetComponent<Rigidbody>().Velocity;
+            var v = c.GetComponent<Rigidbody>()!.Velocity;
             foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f }) Fold(f);
         }
         wasSet = c.isStrikerSet;
     }
 
     /// <summary>The result ends the digest: a match that ends otherwise digests otherwise.</summary>
-    public long Finish(string result)
+    public long Finish(string? result)
     {
         foreach (char ch in result ?? "-") Fold(ch);
         return value;
@@ -58,7 +58,7 @@ public sealed class MatchDigest
     private void Fold(int n) => value = value * 1_000_003 ^ n;
 
     /// <summary>Writes "label seed digest result" lines, one per match, for comparing two runs with diff.</summary>
-    public static void Write(string path, IEnumerable<(string Label, int Seed, long Digest, string Result)> matches)
+    public static void Write(string? path, IEnumerable<(string Label, int Seed, long Digest, string? Result)> matches)
     {
         if (path == null) return;
         File.WriteAllLines(path, matches.Select(m =>

@@ -17,8 +17,8 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class Soak
 {
-    public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string Result, int Shots, double WallSeconds,
-        double GameMinutes, string Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
+    public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string? Result, int Shots, double WallSeconds,
+        double GameMinutes, string? Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
         int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes, long Digest);
 
     private const string Marker = "SOAK ";
@@ -52,7 +52,7 @@ public static class Soak
     {
         var o = Options.Parse(args);
         var recent = new Queue<string>();
-        SoakProbe probe = null;
+        SoakProbe? probe = null;
         void Keep(string line)
         {
             var c = probe?.Controller;
@@ -71,7 +71,7 @@ public static class Soak
 
     private static int printed;
 
-    public static MatchReport Play(int seed, bool score, double hz, int maxShots, Action<SoakProbe> watch = null)
+    public static MatchReport Play(int seed, bool score, double hz, int maxShots, Action<SoakProbe>? watch = null)
     {
         using var match = new HeadlessMatch(score, seed);
         match.Host.FrameTime = (float)(1.0 / hz);
@@ -80,7 +80,7 @@ public static class Soak
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var digest = new MatchDigest();
         var wall = Stopwatch.StartNew();
-        string exception = null;
+        string? exception = null;
         long frames = 0;
         double gameSecondsLimit = maxShots * 12.0;
         try
@@ -101,10 +101,10 @@ public static class Soak
         wall.Stop();
         var m = match.Manager;
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
-        return new MatchReport(seed, score, hz, ended, ended ? m.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
+        return new MatchReport(seed, score, hz, ended, ended ? m!.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,
             probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray(),
-            digest.Finish(ended ? m.WinnerText.Value : exception));
+            digest.Finish(ended ? m!.WinnerText.Value : exception));
     }
 
     private static List<MatchReport> RunWorkers(Options o, bool score)
@@ -156,7 +156,7 @@ public static class Soak
             {
                 switch (name)
                 {
-                    case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     case "--mode": o.Mode = next(); break;
                     default: return o.TakeShared(name, next);
                 }

@@ -21,8 +21,8 @@ public static class Tournament
         double ThinkSeconds, int Plans);
 
     /// <param name="Fingerprint">The match's course folded into one number (<see cref="MatchDigest"/>).</param>
-    public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
-        string Exception, long Fingerprint);
+    public sealed record Report(int Seed, bool AIsDown, string? Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
+        string? Exception, long Fingerprint);
 
     /// <summary>
     /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
@@ -66,7 +66,7 @@ public static class Tournament
         public PlayerTally Tally() => new(Turns, OwnPocketed, Fouls, TimedOut, TurnSeconds, LongestTurn, ThinkSeconds, Plans);
     }
 
-    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch watch = null)
+    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch? watch = null)
     {
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
@@ -86,8 +86,8 @@ public static class Tournament
         var digest = new MatchDigest();
         double began = 0;
         var lastShooter = Direction.Down;
-        ShotPlanner.Plan lastPlan = null;
-        string exception = null;
+        ShotPlanner.Plan? lastPlan = null;
+        string? exception = null;
         try
         {
             var c = match.Controller;
@@ -153,7 +153,7 @@ public static class Tournament
             exception = e.GetType().Name + ": " + e.Message;
         }
         var manager = match.Manager;
-        string winner = null;
+        string? winner = null;
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {
             string text = manager.WinnerText.Value;
@@ -190,9 +190,10 @@ public static class Tournament
 
     public sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1000)
     {
-        public string A = nameof(ComputerLevel.Hard), B = nameof(ComputerLevel.Normal);
-        public int Threads = 2;
-        public bool Score;
+        public string A { get; set; } = nameof(ComputerLevel.Hard);
+        public string B { get; set; } = nameof(ComputerLevel.Normal);
+        public int Threads { get; set; } = 2;
+        public bool Score { get; set; }
 
         public string[] WorkerArguments() => new[]
         {
@@ -209,7 +210,7 @@ public static class Tournament
                 {
                     case "--a": o.A = Player(next()); break;
                     case "--b": o.B = Player(next()); break;
-                    case "--threads": o.Threads = BenchOptions.Int(next()); break;
+                    case "--threads": o.Threads = BenchOptions.ParseInt(next()); break;
                     case "--mode":
                         string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");

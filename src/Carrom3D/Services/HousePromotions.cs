@@ -1,6 +1,5 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Services.Ads;
 using Carrom3D.Screens;
 
 namespace Carrom3D.Services;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Carrom3D.Online;
-using Carrom3D.Platform.Tests.Services.Online;
+using Carrom3D.Online.Client.Tests;
 using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;

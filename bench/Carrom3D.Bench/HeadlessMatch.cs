@@ -34,7 +34,7 @@ public sealed class HeadlessMatch : IDisposable
     public HeadlessHost Host { get; }
     public GameManager3D Manager { get; }
     public StikerControllerFor23D Controller => Manager.controller;
-    public RobotManager Robot => Controller.robot;
+    public RobotManager Robot => Host.Runtime.FindObjectOfType<RobotManager>() ?? throw new InvalidOperationException("The match screen has no computer opponent.");
 
     /// <summary>Sets every piece on the board sliding in a random direction.</summary>
     public void ScatterPieces(Random rng, float speed = 12f)

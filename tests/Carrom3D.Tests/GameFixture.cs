@@ -63,6 +63,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>The match screen's manager and striker controller, when a match screen is loaded.</summary>
     public GameManager3D? Manager => Runtime.FindObjectOfType<GameManager3D>();
     public StikerControllerFor23D? Controller => Runtime.FindObjectOfType<StikerControllerFor23D>() ?? Manager?.controller;
+    /// <summary>The match screen's computer opponent.</summary>
+    public Carrom3D.Robot.RobotManager? Robot => Runtime.FindObjectOfType<Carrom3D.Robot.RobotManager>();
 
     public void Frames(int n) => Host.RunFrames(n);
     public void Seconds(float s) => Host.RunSeconds(s);

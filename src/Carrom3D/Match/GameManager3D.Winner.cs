@@ -13,7 +13,7 @@ public sealed partial class GameManager3D
     {
         Log.Write(CheckWinnerLine);
         // Online, the side that shot decides the result and the other side takes it with its rest.
-        if (controller.onlineMatch == null || controller.onlineMatch.DecidesResults) DecideWinner();
+        if (controller.Shooter.DecidesResults) DecideWinner();
     }
 
     /// <summary>Written at every check for a winner, wherever it is decided.</summary>
@@ -26,13 +26,12 @@ public sealed partial class GameManager3D
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
         string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
         if (result == null) return;
-        controller.onlineMatch?.ResultDecided();
+        TurnOffWhenPlayerWin();
         WinnerText.Value = result;
         if (score)
         {
             if (result == Player1Wins) Log.Write("Player_1 Win " + player1Score);
             else if (result == Player2Wins) Log.Write("Player_2 Win " + player2Score);
-            TurnOffWhenPlayerWin();
             Player1Carrommen.Clear();
             Player2Carrommen.Clear();
             showWinnerImage();
@@ -41,13 +40,17 @@ public sealed partial class GameManager3D
         WhiteCarrommen.Clear();
         BlackCarrommen.Clear();
         showWinnerImage();
-        TurnOffWhenPlayerWin();
     }
 
+    /// <summary>
+    /// The match has its result: the striker goes, and both sides' players hear it (before the trays empty, so the
+    /// other computer of an online match hears them as they stand).
+    /// </summary>
     public void TurnOffWhenPlayerWin()
     {
         Runtime.Find(PieceNames.StrikerObject)?.SetActive(false);
-        if (controller.robot != null && controller.robot.turnOfRobot) Runtime.Find(PieceNames.StrikerBackground)?.SetActive(false);
+        controller.downPlayer.MatchDecided();
+        controller.upPlayer.MatchDecided();
     }
 
     public void showWinnerImage()

@@ -25,9 +25,6 @@ public sealed partial class OnlineMatch
     /// </summary>
     public bool AwaitsRemoteWord => online && !LocalOnTurn && rest == null;
 
-    /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
-    public bool DecidesResults => !online || LocalOnTurn;
-
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
     {
@@ -95,18 +92,20 @@ public sealed partial class OnlineMatch
         client?.Send(new Placement(client.Turn.Shot, fractions[(int)local]));
     }
 
+    /// <summary>This side's shot has been decided here: the other side hears where everything lies, the trays and who plays next.</summary>
+    private void LocalShotDecided(bool nextIsPlayer1)
+    {
+        if (!online || client == null) return;
+        SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
+    }
+
     /// <summary>
-    /// A shot has been decided here. The side that shot tells the other where everything lies, the trays and who
-    /// plays next; the side that watched takes the shooter's word, and the shooter's board where its own differs.
+    /// The other side's shot has come to rest here: this side takes the shooter's word on who plays next, and the
+    /// shooter's board where its own differs.
     /// </summary>
     public bool Decide(bool nextIsPlayer1)
     {
         if (!online || client == null) return nextIsPlayer1;
-        if (LocalOnTurn)
-        {
-            SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
-            return nextIsPlayer1;
-        }
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }

@@ -43,6 +43,8 @@ public sealed partial class OnlineMatch : Component
     private Seat seat;
     private Direction local, remote;
     private RemoteTurn remoteTurn;
+    // The person at this computer, playing this computer's side online.
+    private PersonHere person;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -63,6 +65,9 @@ public sealed partial class OnlineMatch : Component
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
 
+    /// <summary>The side the other computer plays.</summary>
+    public Direction RemoteSide => remote;
+
     public bool IsOnline => online;
 
     protected override void Awake() => closeDilogManager.Of(Runtime).LeavingMatch += Close;
@@ -70,7 +75,6 @@ public sealed partial class OnlineMatch : Component
     protected override void OnDestroy()
     {
         Runtime.Services.Find<closeDilogManager>()?.LeavingMatch -= Close;
-        if (controller != null && controller.onlineMatch == this) controller.onlineMatch = null;
         Close();
     }
 
@@ -107,7 +111,6 @@ public sealed partial class OnlineMatch : Component
         Log.Write("Online: playing on this computer");
         BeginMatch();
         panel.Close();
-        controller.onlineMatch = null;
         Destroy(GameObject);
     }
 
@@ -185,6 +188,15 @@ public sealed partial class OnlineMatch : Component
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
+        person = new PersonHere();
+        person.Began += () => TurnBegan(local);
+        person.Pulling += Pulled;
+        person.Releasing += Released;
+        person.Dropped += PullDropped;
+        person.Decided += LocalShotDecided;
+        person.Ended += ResultDecided;
+        controller.SetPlayer(local, person);
+        controller.SetPlayer(remote, new RemotePlayer(this));
         if (seat == Seat.Guest)
         {
             hud.SwapSides();
@@ -219,14 +231,14 @@ public sealed partial class OnlineMatch : Component
     {
         if (over) return;
         if (!paused) away.Restart();
-        paused = true;
+        Hold(true);
         panel.ShowStatus(WaitingText);
     }
 
     private void Resume()
     {
         if (over) return;
-        paused = false;
+        Hold(false);
         away.Reset();
         panel.HideStatus();
     }
@@ -241,13 +253,20 @@ public sealed partial class OnlineMatch : Component
     private void EndHere(string why)
     {
         over = true;
-        paused = true;
+        Hold(true);
         Log.Write("Online: " + why);
         panel.ShowStatus(why);
         Invoke(nameof(GoHome), EndSeconds);
     }
 
     public void GoHome() => manager.LeaveMatch();
+
+    /// <summary>The match holds (the connection is down, or the match is over here): no touches, the clock stands still.</summary>
+    private void Hold(bool held)
+    {
+        paused = held;
+        if (person != null) person.Holding = held;
+    }
 
     protected override void Update()
     {

@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Striker;
 
@@ -67,6 +68,10 @@ public sealed partial class RobotManager : Component
 
     protected override void Start()
     {
+        // The search sweeps the striker's and the men's own circles.
+        SpeareRadius = controller.GetComponent<MeshRenderer>().Bounds.Extents.X;
+        KukriRadius = manager.queen.GetComponent<MeshRenderer>().Bounds.Extents.X;
+        numberOfanglePosition = 10000;
         audioSource = GetComponent<AudioSource>();
         audioSource.Clip = Sound.AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;

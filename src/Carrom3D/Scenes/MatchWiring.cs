@@ -17,7 +17,7 @@ public static class MatchWiring
     public const float TurnSeconds = 20f;
     public const int DotCount = 12;
 
-    public static StikerControllerFor23D Wire(MatchParts parts)
+    public static (StikerControllerFor23D Controller, RobotManager Robot) Wire(MatchParts parts)
     {
         var hud = parts.Hud;
         var striker = parts.Striker;
@@ -34,7 +34,9 @@ public static class MatchWiring
         var controller = striker.AddComponent<StikerControllerFor23D>();
         controller.match = parts.Match;
         controller.manager = parts.Manager;
-        controller.robot = robot;
+        // Who plays each side: the person here, or against the computer the computer above.
+        controller.downPlayer = new PersonHere();
+        controller.upPlayer = parts.Match.Way.Computer ? new ComputerPlayer(robot, Direction.Up) : new PersonHere();
         robot.controller = controller;
         controller.Arrow = arrow;
         controller.Circle = circle;
@@ -71,7 +73,7 @@ public static class MatchWiring
             slider.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
             slider.GameObject.AddComponent<sliderChange>();
         }
-        return controller;
+        return (controller, robot);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public static class OnlinePanelView
         match.fit = fit;
         match.controller = controller;
         match.manager = manager;
-        controller.onlineMatch = match;
+        controller.firstTurnWaits = true;
         panel.match = match;
         var root = canvas.Transform;
 

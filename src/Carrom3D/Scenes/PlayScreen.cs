@@ -66,7 +66,7 @@ public static class PlayScreen
 
         hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
 
-        var controller = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
+        var (controller, robot) = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
         manager.controller = controller;
         foreach (var pocket in pockets)
         {
@@ -83,7 +83,7 @@ public static class PlayScreen
             kukri.controller = controller;
         }
         hud.Labels.match = match;
-        hud.Labels.robot = controller.robot;
+        hud.Labels.robot = robot;
         hud.Seconds.striker = controller;
         hud.Blocked.striker = controller;
         // "Play Online": the online panel comes first, and the match begins once its players have met.

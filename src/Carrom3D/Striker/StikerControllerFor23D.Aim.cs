@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -33,7 +32,7 @@ public sealed partial class StikerControllerFor23D
     {
         if (!isTouched) return;
         SetTrajectoryPoints(ArrowTransfromForDot.Transform.Position, startTouchPos - CurrPos);
-        onlineMatch?.Pulled(forcePos);
+        Shooter.Pulled(forcePos);
         if (forcePos.LengthSquared() < MinShotSquared)
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
@@ -85,7 +84,7 @@ public sealed partial class StikerControllerFor23D
             strikerEnable.Finish();
             strikerDisable.Finish();
             manager.AllCarrommenUnFreeze();
-            onlineMatch?.Released(forcePos);
+            Shooter.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
             isStrikerSet = false;
@@ -95,7 +94,7 @@ public sealed partial class StikerControllerFor23D
         else
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
-            onlineMatch?.PullDropped();
+            Shooter.PullDropped();
         }
 
         isTouched = false;

@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
-using Carrom3D.Robot;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Striker;
@@ -105,7 +103,7 @@ public sealed partial class StikerControllerFor23D
         (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
 
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
-    public bool PlayersTurn => !(robot?.turnOfRobot ?? false) && (onlineMatch == null || onlineMatch.LocalMayTouch);
+    public bool PlayersTurn => Shooter.MayTouch;
 
     /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
     private void TouchInput()
@@ -122,8 +120,8 @@ public sealed partial class StikerControllerFor23D
     public IEnumerator SetDirectionAfterTurn()
     {
         yield return new WaitForSeconds(1f);
-        // The other computer's shot is decided there; a routine of a later frame resolves it once its rest is here.
-        if (onlineMatch != null && onlineMatch.AwaitsRemoteWord) yield break;
+        // A shot decided elsewhere is resolved by a routine of a later frame, once its word is here.
+        if (Shooter.AwaitsWord) yield break;
         if (match.Score) SetStrikeDirectionWithScore();
         else SetStrikeDirection();
     }

@@ -1,5 +1,4 @@
 using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
@@ -40,8 +39,8 @@ public sealed partial class StikerControllerFor23D
     /// <summary>Hides the striker and sends the display strikers gliding; the first to arrive begins the next turn.</summary>
     private void HandOver(bool nextIsPlayer1)
     {
-        // Online, the side that shot tells the other where everything lies and who plays next.
-        if (onlineMatch != null) nextIsPlayer1 = onlineMatch.Decide(nextIsPlayer1);
+        // The shooter's player has the last word (online, the side that shot tells the other where everything lies).
+        nextIsPlayer1 = Shooter.Outcome(nextIsPlayer1);
         GameObject.SetActive(false);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         var strikerAt = Transform.Position;

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Robot;
 
 namespace Carrom3D.Striker;
 
@@ -17,11 +15,13 @@ namespace Carrom3D.Striker;
 /// </summary>
 public sealed partial class StikerControllerFor23D : Component
 {
-    /// <summary>The match this striker plays, its manager, its computer opponent and (online) its link; set by the screen's build.</summary>
+    /// <summary>The match this striker plays and its manager; set by the screen's build.</summary>
     public MatchState match;
     public GameManager3D manager;
-    public RobotManager robot;
-    public OnlineMatch onlineMatch;
+    /// <summary>Who plays the lower side and who the upper one; chosen by the match's wiring.</summary>
+    public ISidePlayer downPlayer, upPlayer;
+    /// <summary>The first turn waits to be begun (online, once both players have met) instead of beginning at start.</summary>
+    public bool firstTurnWaits;
 
     public GameObject Arrow;
     public GameObject Circle;
@@ -77,13 +77,10 @@ public sealed partial class StikerControllerFor23D : Component
         HandleImage(DownS).Sprite = Sprite.FromTexture(Looks.Player1Striker);
         HandleImage(UpS).Sprite = Sprite.FromTexture(Looks.Player2Striker);
 
-        robot.SpeareRadius = GetComponent<MeshRenderer>().Bounds.Extents.X;
         var queen = manager.queen;
-        robot.KukriRadius = queen.GetComponent<MeshRenderer>().Bounds.Extents.X;
-        robot.numberOfanglePosition = 10000;
-        radius = robot.SpeareRadius;
+        radius = GetComponent<MeshRenderer>().Bounds.Extents.X;
         pos = queen.Transform.Position;
-        radius1 = robot.KukriRadius + 0.03f;
+        radius1 = queen.GetComponent<MeshRenderer>().Bounds.Extents.X + 0.03f;
 
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
@@ -105,7 +102,7 @@ public sealed partial class StikerControllerFor23D : Component
         strikerEnable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player1Striker;
         strikerDisable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player2Striker;
         // An online match begins once its players have met; the online panel begins it then.
-        if (onlineMatch == null || !onlineMatch.HoldsFirstTurn) BeginFirstTurn();
+        if (!firstTurnWaits) BeginFirstTurn();
     }
 
     /// <summary>The first hand-over: both display strikers set off, and the first to arrive begins Player 1's turn.</summary>
@@ -116,13 +113,23 @@ public sealed partial class StikerControllerFor23D : Component
         showTurnOfPlayer("Turn Of Player1");
     }
 
+    /// <summary>The player of a side.</summary>
+    public ISidePlayer PlayerOf(Direction side) => side == Direction.Down ? downPlayer : upPlayer;
+
+    /// <summary>The player of the side on turn.</summary>
+    public ISidePlayer Shooter => PlayerOf(strikeDirection);
+
+    /// <summary>From now on <paramref name="player"/> plays <paramref name="side"/> (online, once the seats are known).</summary>
+    public void SetPlayer(Direction side, ISidePlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (side == Direction.Down) downPlayer = player;
+        else upPlayer = player;
+    }
+
     public void DirectionDown() => BeginPlacement(Direction.Down);
 
-    public void DirectionUp()
-    {
-        BeginPlacement(Direction.Up);
-        if (match.Way.Computer) startUpRobot();
-    }
+    public void DirectionUp() => BeginPlacement(Direction.Up);
 
     private void BeginPlacement(Direction side)
     {
@@ -147,7 +154,7 @@ public sealed partial class StikerControllerFor23D : Component
         manager.iswhitenikli = false;
         manager.isblacknikli = false;
         match.Global.SameTimePocketedPicesList.Clear();
-        onlineMatch?.TurnBegan(side);
+        PlayerOf(side).TurnBegan();
     }
 
     public void downSliderChange() => FollowSlider(DownS, sliderPosDown);
@@ -172,14 +179,10 @@ public sealed partial class StikerControllerFor23D : Component
         SetHandleAlpha(UpS, dir == Direction.Down ? 0.5f : 1f);
     }
 
-    public void startUpRobot() => robot.setTurnOfRobot(true, Direction.Up);
-
-    public void startDownRobot() => robot.setTurnOfRobot(true, Direction.Down);
-
     public void StrikerIsSetTrueInUpdate()
     {
         // A lost connection holds the turn where it is until the other side is back.
-        bool paused = TemporaryGameVars.Of(Runtime).isPause || (onlineMatch != null && onlineMatch.Waiting);
+        bool paused = TemporaryGameVars.Of(Runtime).isPause || Shooter.Holds;
         if (!paused) timeplay -= Runtime.DeltaTime;
 
         Player1Ring.FillAmount = strikeDirection == Direction.Down ? timeplay / totalTime : 0f;
@@ -194,9 +197,9 @@ public sealed partial class StikerControllerFor23D : Component
 
         if (timeplay > 0f) return;
         // The other computer's turn ends when that computer says so, however the clocks drift.
-        if (onlineMatch != null && onlineMatch.AwaitsRemoteWord) { timeplay = 0f; return; }
-        // The turn ran out without a shot: a computer still playing it stops, so it can never shoot late.
-        if (robot != null && robot.turnOfRobot) robot.setTurnOfRobot(false, strikeDirection);
+        if (Shooter.AwaitsWord) { timeplay = 0f; return; }
+        // The turn ran out without a shot: whoever still plays it stops, so it can never shoot late.
+        Shooter.TurnRanOut();
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         Arrow.GetComponent<Animation>()?.Stop();
         Circle.Transform.LocalScale = Vector3.Zero;

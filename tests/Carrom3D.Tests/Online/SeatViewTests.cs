@@ -33,6 +33,9 @@ public class SeatViewTests
         var c = guest.Controller;
 
         Assert.True(Camera.MainOf(guest.Game.Runtime).Turned);
+        // The guest's own side is the person's here, the host's side the player's at the other end.
+        Assert.IsType<PersonHere>(c.PlayerOf(Direction.Up));
+        Assert.IsType<RemotePlayer>(c.PlayerOf(Direction.Down));
         Assert.True(Y(hud.UpS) > Y(hud.DownS), "the guest's own slider is the lower one");
         Assert.True(Y(hud.Player2Name) > Y(hud.Player1Name) && Y(hud.PunkofPlayerB) > Y(hud.PunkofPlayerW), "the guest's own corner is the lower one");
         Assert.Equal(("Mallory", "Bob"), (hud.Player1Name.Value, hud.Player2Name.Value));

@@ -19,7 +19,17 @@ public sealed class ComputerMatch : IDisposable
     public MatchFixture Match { get; }
     public GameFixture Game => Match.Game;
     public StikerControllerFor23D Controller => Match.Controller;
-    public RobotManager Robot => Controller.robot;
+    public RobotManager Robot => Game.Robot;
+
+    /// <summary>
+    /// The computer takes the turn the lower side has begun, and plays every lower turn after it: nothing in the game
+    /// hands the lower side to the computer, that is the match's wiring's choice (here the test's).
+    /// </summary>
+    public void ComputerTakesTheLowerSide()
+    {
+        Controller.SetPlayer(Direction.Down, new ComputerPlayer(Robot, Direction.Down));
+        Controller.PlayerOf(Direction.Down).TurnBegan();
+    }
 
     /// <summary>The computer's turn begins now, as the upper side's hand-over glide would begin it.</summary>
     public void ComputerTurn() => Match.TurnOf(Direction.Up);

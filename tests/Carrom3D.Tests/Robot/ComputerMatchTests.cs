@@ -16,17 +16,12 @@ public class ComputerMatchTests
         using var m = new ComputerMatch(seed: 3);
         var c = m.Controller;
         var manager = m.Match.Manager;
-        int shots = 0, turnsSeen = -1;
+        m.ComputerTakesTheLowerSide();
+        int shots = 0;
         bool wasSet = false;
         while (!manager.winnerPanel.ActiveSelf && shots < ShotBound)
         {
             m.Game.Frames(1);
-            // Nothing in the game hands the lower side to the computer: that is the scene's (here the test's) choice.
-            if (c.isStrikerSet && c.strikeDirection == Direction.Down && c.TurnsBegun != turnsSeen)
-            {
-                turnsSeen = c.TurnsBegun;
-                c.startDownRobot();
-            }
             if (wasSet && !c.isStrikerSet) shots++;
             wasSet = c.isStrikerSet;
         }

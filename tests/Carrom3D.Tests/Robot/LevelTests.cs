@@ -63,7 +63,7 @@ public class LevelTests
         int credited = match.OwnCredited(side).Count;
 
         m.Robot.level = ComputerLevel.Hard;
-        if (side == Direction.Up) m.ComputerTurn(); else m.Controller.startDownRobot();
+        if (side == Direction.Up) m.ComputerTurn(); else m.ComputerTakesTheLowerSide();
         Assert.True(m.UntilTurnEnds() && m.Shot, "Hard did not shoot");
         Assert.True(m.Game.Until(() => m.Controller.isStrikerSet, 30f) || manager.winnerPanel.ActiveSelf, "the turn was never decided");
 

@@ -18,7 +18,6 @@ public class ScreenWiringTests
     private static readonly Dictionary<string, string> UnsetByDesign = new()
     {
         ["StikerControllerFor23D.Triggerobj"] = "the piece the placed striker last began to overlap: none until it overlaps one",
-        ["StikerControllerFor23D.onlineMatch"] = "the link to the other computer: none in a match on this computer",
     };
 
     public static TheoryData<string> Screens()

@@ -17,7 +17,7 @@ namespace Carrom3D.Bench;
 public static class RobotMatches
 {
     public sealed record Report(int Seed, double Hz, string Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
-        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception);
+        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception, string Digest, string ShotDigests, string[] DigestEvents);
 
     private const string Marker = "ROBOT ";
 
@@ -26,6 +26,7 @@ public static class RobotMatches
         var o = Options.Parse(args);
         var reports = RunWorkers(o);
         Print(reports, o);
+        DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, "robot", r.Hz, r.Result, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
         return reports.Any(r => r.TimedOut > 0 || r.Exception != null) ? 1 : 0;
     }
 
@@ -42,6 +43,7 @@ public static class RobotMatches
         using var match = new HeadlessMatch(seed: seed);
         match.Host.FrameTime = (float)(1.0 / hz);
         TemporaryGameVars.isPlayWithRobot = true;
+        using var digest = new MatchDigest();
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var runtime = match.Host.Runtime;
         var wall = Stopwatch.StartNew();
@@ -95,7 +97,8 @@ public static class RobotMatches
         }
         var manager = GameManager3D.instance;
         string result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
-        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception);
+        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception,
+            digest.Finish(result), digest.Shots, digest.Events.ToArray());
     }
 
     private static List<Report> RunWorkers(Options o)
@@ -128,6 +131,7 @@ public static class RobotMatches
     private sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1500)
     {
         public double Hz = 60;
+        public string Digests;
 
         public static Options Parse(string[] args)
         {
@@ -137,6 +141,7 @@ public static class RobotMatches
                 switch (name)
                 {
                     case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--digests": o.Digests = next(); break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

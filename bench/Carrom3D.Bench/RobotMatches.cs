@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -116,7 +117,7 @@ public static class RobotMatches
         int turns = r.Sum(x => x.ComputerTurns), ended = r.Count(x => x.Result != null);
         Console.WriteLine($"== computer (upper side) against random play, {r.Count} matches at {o.Hz} Hz, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}");
         Console.WriteLine($"ended with a result:          {ended} of {r.Count}");
-        Console.WriteLine($"computer won:                 {r.Count(x => x.Result == GameManager3D.Player2Wins)} ({100.0 * r.Count(x => x.Result == GameManager3D.Player2Wins) / Math.Max(1, ended):0.0}% of those ended)");
+        Console.WriteLine($"computer won:                 {r.Count(x => x.Result == MatchResult.Player2.Text())} ({100.0 * r.Count(x => x.Result == MatchResult.Player2.Text()) / Math.Max(1, ended):0.0}% of those ended)");
         Console.WriteLine($"computer turns:               {turns}");
         Console.WriteLine($"  pocketing one of its men:   {r.Sum(x => x.OwnMenTurns)} ({100.0 * r.Sum(x => x.OwnMenTurns) / Math.Max(1, turns):0.0}%)");
         Console.WriteLine($"  pocketing the queen:        {r.Sum(x => x.QueenTurns)}");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -161,7 +162,7 @@ public static class Tournament
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {
             string text = manager.WinnerText.Value;
-            winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
+            winner = text == MatchResult.Tie.Text() ? "Tie" : (text == MatchResult.Player1.Text()) == aIsDown ? "A" : "B";
         }
         string result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
         return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint,

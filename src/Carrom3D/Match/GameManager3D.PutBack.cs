@@ -1,28 +1,33 @@
+using System.Numerics;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
-using System.Numerics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Match;
 
 public sealed partial class GameManager3D
 {
-    public void WhiteMuko() => PutBack(WhiteCarrommen, last: false, logFreeFlags: true, scoreOf: null);
+    // Each takes its man out of the tray the rules name (without score the first in, in the score variant the last)
+    // and sends it gliding to a free spot; the queen always comes back.
+    public void WhiteMuko() { if (!Rules.Score) ManBack(Direction.Down); }
 
-    public void BlackMuko() => PutBack(BlackCarrommen, last: false, logFreeFlags: false, scoreOf: null);
+    public void BlackMuko() { if (!Rules.Score) ManBack(Direction.Up); }
 
-    public void player1nikukriMuko() => PutBack(Player1Carrommen, last: true, logFreeFlags: false, scoreOf: 1);
+    public void player1nikukriMuko() { if (Rules.Score) ManBack(Direction.Down); }
 
-    public void player2nikukriMuko() => PutBack(Player2Carrommen, last: true, logFreeFlags: false, scoreOf: 2);
+    public void player2nikukriMuko() { if (Rules.Score) ManBack(Direction.Up); }
 
     public void QueenMuko()
     {
-        isQueennikli = false;
-        queen.GetComponent<Collider>().Enabled = false;
-        queen.SetActive(true);
-        var piece = queen.GetComponent<KukriScript3D>();
-        piece.EnableKukri();
-        SendBack(piece, ChooseSpot(logFreeFlags: false));
+        Rules = Rules.QueenBack(out var queen);
+        SendBack(new PutBack(queen, null));
+    }
+
+    private void ManBack(Direction tray)
+    {
+        Rules = Rules.ManBack(tray, out var man);
+        if (man is { } m) SendBack(new PutBack(m, tray));
     }
 
     /// <summary>
@@ -44,21 +49,36 @@ public sealed partial class GameManager3D
         }
     }
 
-    /// <summary>Takes one piece out of a list and sends it gliding to the first free spot.</summary>
-    private void PutBack(List<GameObject> source, bool last, bool logFreeFlags, int? scoreOf)
+    /// <summary>
+    /// A piece the rules have put back goes back into play: from its tray (the queen from where it lies) it glides to
+    /// the first free spot. The rules have already taken it out of its tray and its points off the score.
+    /// </summary>
+    public void SendBack(PutBack back)
     {
-        if (source.Count == 0) return;
-        var p = source[last ? source.Count - 1 : 0];
-        p.SetActive(true);
-        p.GetComponent<Collider>().Enabled = false;
+        var p = ObjectOf(back.Piece);
         var piece = p.GetComponent<KukriScript3D>();
+        bool queen = !back.Piece.IsMan;
+        if (queen)
+        {
+            p.GetComponent<Collider>().Enabled = false;
+            p.SetActive(true);
+        }
+        else
+        {
+            p.SetActive(true);
+            p.GetComponent<Collider>().Enabled = false;
+        }
         piece.EnableKukri();
-        var spot = ChooseSpot(logFreeFlags);
-        if (scoreOf != null) Log.Write(spot.ToString());
-        SendBack(piece, spot);
-        source.Remove(p);
-        if (scoreOf == 1) { player1Score -= piece.KukriScoreValue; Log.Write("remove Player1Carromn"); }
-        else if (scoreOf == 2) { player2Score -= piece.KukriScoreValue; Log.Write("remove Player2Carromn"); }
+        // Only the return of a white man without score lists the spots' free flags; the score variant's returns
+        // write the point chosen and the tray they came from.
+        bool scoreReturn = Rules.Score && !queen;
+        var spot = ChooseSpot(logFreeFlags: !Rules.Score && back.FromTray == Direction.Down);
+        if (scoreReturn) Log.Write(spot.ToString());
+        piece.targetPos = spot;
+        piece.isSet = false;
+        piece.GetComponent<Collider>().IsTrigger = true;
+        AllCarrommen.Add(p);
+        if (scoreReturn) Log.Write(back.FromTray == Direction.Down ? "remove Player1Carromn" : "remove Player2Carromn");
     }
 
     /// <summary>The first free probe spot in child order, reserved at once; the board's centre when none is free.</summary>
@@ -68,21 +88,15 @@ public sealed partial class GameManager3D
         foreach (var spotObject in checkKukriList)
         {
             var spot = spotObject.GetComponent<KukriCheck3D>();
-            if (logFreeFlags) Log.Write(spot.isEmpty ? "True" : "False");
-            if (!spot.isEmpty) continue;
-            destination = spotObject.Transform.Position;
+            var at = spotObject.Transform.Position;
+            bool free = spot.isEmpty;
+            if (logFreeFlags) Log.Write(free ? "True" : "False");
+            if (!free) continue;
+            destination = at;
             spot.isEmpty = false;
             foreach (var o in spot.objs) Log.Write(o.Name);
             break;
         }
         return destination;
-    }
-
-    private void SendBack(KukriScript3D piece, Vector3 destination)
-    {
-        piece.targetPos = destination;
-        piece.isSet = false;
-        piece.GetComponent<Collider>().IsTrigger = true;
-        AllCarrommen.Add(piece.GameObject);
     }
 }

@@ -7,6 +7,7 @@ using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Online;
 using Carrom3D.Platform.Storage;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Striker;

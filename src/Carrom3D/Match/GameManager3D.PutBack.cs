@@ -3,6 +3,7 @@ using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
+using static Carrom3D.Scenes.BoardGeometry;
 
 namespace Carrom3D.Match;
 
@@ -81,15 +82,21 @@ public sealed partial class GameManager3D
         if (scoreReturn) Log.Write(back.FromTray == Direction.Down ? "remove Player1Carromn" : "remove Player2Carromn");
     }
 
-    /// <summary>The first free probe spot in child order, reserved at once; the board's centre when none is free.</summary>
+    /// <summary>
+    /// The first free probe spot in child order, reserved at once; the board's centre when none is free. A spot is
+    /// free when its probe holds no piece and has not been kept for another returning piece, and no piece on the
+    /// board (or on its way to a spot) lies within reach of a piece put there: the probe alone notices a man only
+    /// once his centre is well inside it, and a piece put beside him would land overlapping him.
+    /// </summary>
     private Vector3 ChooseSpot(bool logFreeFlags)
     {
+        var lying = AllCarrommen.Select(BoardPoint).ToArray();
         var destination = Vector3.Zero;
         foreach (var spotObject in checkKukriList)
         {
             var spot = spotObject.GetComponent<KukriCheck3D>();
             var at = spotObject.Transform.Position;
-            bool free = spot.isEmpty;
+            bool free = spot.isEmpty && FreeSpots.NoneWithin(new Vector2(at.X, at.Z), lying, 2 * CoinRadius);
             if (logFreeFlags) Log.Write(free ? "True" : "False");
             if (!free) continue;
             destination = at;
@@ -98,5 +105,13 @@ public sealed partial class GameManager3D
             break;
         }
         return destination;
+    }
+
+    /// <summary>Where a piece in play lies, or, gliding back, where it will lie.</summary>
+    private static Vector2 BoardPoint(GameObject piece)
+    {
+        var k = piece.GetComponent<KukriScript3D>();
+        var at = k.isSet ? piece.Transform.Position : k.targetPos;
+        return new Vector2(at.X, at.Z);
     }
 }

@@ -55,6 +55,11 @@ public readonly record struct RulesBoard
     /// <summary>A man of this colour went into a pocket in the current shot.</summary>
     public bool WhitePocketed { get; init; }
     public bool BlackPocketed { get; init; }
+    /// <summary>
+    /// The result the trays first reached as the shot's pieces settled, if any. When one shot finishes both colours,
+    /// the colour whose last man reached his tray first wins, as long as the end of the turn leaves it finished.
+    /// </summary>
+    public MatchResult FirstInShot { get; init; }
 
     /// <summary>A match about to begin: every piece on the board, the trays empty, nothing pocketed.</summary>
     public static RulesBoard Opening(Variant variant, ValueTable values, IEnumerable<Piece> pieces)
@@ -106,6 +111,17 @@ public readonly record struct RulesBoard
     {
         get
         {
+            var now = TrayResult;
+            if (now == MatchResult.None || Score) return now;
+            return FirstInShot is MatchResult.Player1 or MatchResult.Player2 && AllOwnMenIn(FirstInShot == MatchResult.Player1 ? Direction.Down : Direction.Up)
+                ? FirstInShot : now;
+        }
+    }
+
+    private MatchResult TrayResult
+    {
+        get
+        {
             if (!QueenCovered) return MatchResult.None;
             if (Score)
             {
@@ -128,7 +144,8 @@ public readonly record struct RulesBoard
     // ---- A shot ----
 
     /// <summary>A side's turn begins: its shot has pocketed nothing yet.</summary>
-    public RulesBoard TurnBegins() => this with { Shot = ImmutableArray<Piece>.Empty, WhitePocketed = false, BlackPocketed = false };
+    public RulesBoard TurnBegins() =>
+        this with { Shot = ImmutableArray<Piece>.Empty, WhitePocketed = false, BlackPocketed = false, FirstInShot = MatchResult.None };
 
     /// <summary>A man or the queen dropped into a pocket in a shot of <paramref name="by"/>: it leaves the board.</summary>
     public RulesBoard Pocketed(Piece piece, Direction by)
@@ -167,7 +184,7 @@ public readonly record struct RulesBoard
             if (Score) b = b.WithScore(c, b.ScoreOf(c) + Values.Queen);
         }
         settlement = new Settlement(to, coverer);
-        return b;
+        return b.FirstInShot == MatchResult.None ? b with { FirstInShot = b.TrayResult } : b;
     }
 
     /// <summary>
@@ -370,7 +387,8 @@ public readonly record struct RulesBoard
         Same(Player1Tray, other.Player1Tray) && Same(Player2Tray, other.Player2Tray) && Player1Score == other.Player1Score &&
         Player2Score == other.Player2Score && QueenOff == other.QueenOff && QueenCovered == other.QueenCovered &&
         CoverChance == other.CoverChance && QueenPocketedBy == other.QueenPocketedBy && ManPocketedBy == other.ManPocketedBy &&
-        Same(Shot, other.Shot) && Foul == other.Foul && WhitePocketed == other.WhitePocketed && BlackPocketed == other.BlackPocketed;
+        Same(Shot, other.Shot) && Foul == other.Foul && WhitePocketed == other.WhitePocketed && BlackPocketed == other.BlackPocketed &&
+        FirstInShot == other.FirstInShot;
 
     public override int GetHashCode() =>
         HashCode.Combine(Variant, Player1Tray.Length, Player2Tray.Length, Player1Score, Player2Score, OnBoard.Length, QueenCovered, Shot.Length);

@@ -220,6 +220,30 @@ public class RulesBoardTests
     }
 
     /// <summary>
+    /// One shot finishes both colours: the colour whose last man reached his tray first wins; after a foul that
+    /// brings the shooter's men back, the colour still finished wins.
+    /// </summary>
+    [Theory]
+    //          shooter          first to settle  foul   winner
+    [InlineData(Direction.Down, Direction.Down,  false, MatchResult.Player1)]
+    [InlineData(Direction.Down, Direction.Up,    false, MatchResult.Player2)]
+    [InlineData(Direction.Up,   Direction.Down,  false, MatchResult.Player1)]
+    [InlineData(Direction.Up,   Direction.Up,    false, MatchResult.Player2)]
+    [InlineData(Direction.Down, Direction.Down,  true,  MatchResult.Player2)]
+    [InlineData(Direction.Up,   Direction.Up,    true,  MatchResult.Player1)]
+    public void A_shot_that_finishes_both_colours_goes_to_the_first_finished(Direction shooter, Direction first, bool foul, MatchResult winner)
+    {
+        var b = Opening(Variant.Plain);
+        foreach (var side in new[] { Direction.Down, Direction.Up })
+            b = WithCredited(b, side, Enumerable.Range(0, 8).Select(i => Man(side, i)).ToArray());
+        b = (b.Lifted(Queen) with { QueenOff = true, QueenCovered = true }).TurnBegins();
+        foreach (var side in new[] { Direction.Down, Direction.Up }) b = b.Pocketed(Man(side, 8), shooter);
+        if (foul) b = b.StrikerPocketed();
+        b = b.Settled(Man(first, 8), shooter, out _).Settled(Man(first.Other(), 8), shooter, out _);
+        Assert.Equal(winner, b.Resolved(shooter, out _).Result);
+    }
+
+    /// <summary>
     /// The score variant ends when every man is credited and the queen covered, whatever the value table says a man is
     /// worth: the total is what the table makes of the pieces, and the result never waits for a sum.
     /// </summary>

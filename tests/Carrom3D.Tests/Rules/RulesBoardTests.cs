@@ -51,13 +51,7 @@ public class RulesBoardTests
         new("score: no cover in a foul", Variant.Score, true, true, true, true, false),
     };
 
-    public static TheoryData<Direction, string> SettleCases()
-    {
-        var data = new TheoryData<Direction, string>();
-        foreach (var side in new[] { Direction.Down, Direction.Up })
-            foreach (var row in SettleRows) data.Add(side, row.Name);
-        return data;
-    }
+    public static TheoryData<Direction, string> SettleCases() => SideCases.For(SettleRows.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(SettleCases))]
@@ -126,13 +120,7 @@ public class RulesBoardTests
         new("score: foul returns the latest credited men", Variant.Score, 3, 1, false, "X9", true, false, "X9,O3", false),
     };
 
-    public static TheoryData<Direction, string> TurnCases()
-    {
-        var data = new TheoryData<Direction, string>();
-        foreach (var side in new[] { Direction.Down, Direction.Up })
-            foreach (var row in TurnRows) data.Add(side, row.Name);
-        return data;
-    }
+    public static TheoryData<Direction, string> TurnCases() => SideCases.For(TurnRows.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(TurnCases))]

@@ -33,13 +33,7 @@ public class TurnResolutionTests
         new("striker in the shot that pocketed the queen", Pocketed.Queen, 2, false, true, false, 1, true, false),
     };
 
-    public static TheoryData<Direction, string> Cases()
-    {
-        var data = new TheoryData<Direction, string>();
-        foreach (var side in new[] { Direction.Down, Direction.Up })
-            foreach (var row in Rows) data.Add(side, row.Name);
-        return data;
-    }
+    public static TheoryData<Direction, string> Cases() => SideCases.For(Rows.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Cases))]

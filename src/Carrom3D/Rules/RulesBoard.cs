@@ -55,11 +55,6 @@ public readonly record struct RulesBoard
     /// <summary>A man of this colour went into a pocket in the current shot.</summary>
     public bool WhitePocketed { get; init; }
     public bool BlackPocketed { get; init; }
-    /// <summary>
-    /// The result the trays first reached as the shot's pieces settled, if any. When one shot finishes both colours,
-    /// the colour whose last man reached his tray first wins, as long as the end of the turn leaves it finished.
-    /// </summary>
-    public MatchResult FirstInShot { get; init; }
 
     /// <summary>A match about to begin: every piece on the board, the trays empty, nothing pocketed.</summary>
     public static RulesBoard Opening(Variant variant, ValueTable values, IEnumerable<Piece> pieces)
@@ -104,21 +99,11 @@ public readonly record struct RulesBoard
 
     /// <summary>
     /// The result as the trays stand: without score a player wins with every man of their colour in their tray and
-    /// the queen covered; in the score variant the match is over once every man has been credited and the queen
-    /// covered, and the higher score wins (equal scores tie).
+    /// the queen covered (when one shot finishes both colours, the colour whose last man dropped first); in the score
+    /// variant the match is over once every man has been credited and the queen covered, and the higher score wins
+    /// (equal scores tie).
     /// </summary>
     public MatchResult Result
-    {
-        get
-        {
-            var now = TrayResult;
-            if (now == MatchResult.None || Score) return now;
-            return FirstInShot is MatchResult.Player1 or MatchResult.Player2 && AllOwnMenIn(FirstInShot == MatchResult.Player1 ? Direction.Down : Direction.Up)
-                ? FirstInShot : now;
-        }
-    }
-
-    private MatchResult TrayResult
     {
         get
         {
@@ -128,10 +113,18 @@ public readonly record struct RulesBoard
                 if (Player1Tray.Length + Player2Tray.Length < Pieces.Count(p => p.IsMan)) return MatchResult.None;
                 return Player1Score > Player2Score ? MatchResult.Player1 : Player2Score > Player1Score ? MatchResult.Player2 : MatchResult.Tie;
             }
-            if (AllOwnMenIn(Direction.Down)) return MatchResult.Player1;
-            if (AllOwnMenIn(Direction.Up)) return MatchResult.Player2;
-            return MatchResult.None;
+            bool white = AllOwnMenIn(Direction.Down), black = AllOwnMenIn(Direction.Up);
+            if (white && black) return LastDropped(PieceKind.White) <= LastDropped(PieceKind.Black) ? MatchResult.Player1 : MatchResult.Player2;
+            return white ? MatchResult.Player1 : black ? MatchResult.Player2 : MatchResult.None;
         }
+    }
+
+    /// <summary>Where in the shot's drops the last man of a colour dropped (−1 when the shot pocketed none of that colour).</summary>
+    private int LastDropped(PieceKind kind)
+    {
+        for (int i = Shot.Length - 1; i >= 0; i--)
+            if (Shot[i].Kind == kind) return i;
+        return -1;
     }
 
     private bool AllOwnMenIn(Direction side)
@@ -145,7 +138,7 @@ public readonly record struct RulesBoard
 
     /// <summary>A side's turn begins: its shot has pocketed nothing yet.</summary>
     public RulesBoard TurnBegins() =>
-        this with { Shot = ImmutableArray<Piece>.Empty, WhitePocketed = false, BlackPocketed = false, FirstInShot = MatchResult.None };
+        this with { Shot = ImmutableArray<Piece>.Empty, WhitePocketed = false, BlackPocketed = false };
 
     /// <summary>A man or the queen dropped into a pocket in a shot of <paramref name="by"/>: it leaves the board.</summary>
     public RulesBoard Pocketed(Piece piece, Direction by)
@@ -164,8 +157,8 @@ public readonly record struct RulesBoard
 
     /// <summary>
     /// A pocketed piece has reached its tray during a shot of <paramref name="shooter"/>: a man is credited (without
-    /// score to its colour's owner, in the score variant to the side that pocketed it, with its points) and may cover
-    /// the queen. The queen itself is never credited. The result is not decided here: it waits for the end of the
+    /// score to its colour's owner, in the score variant to the side that pocketed it, with its points; among the
+    /// shot's men in the order they dropped) and may cover the queen. The queen itself is never credited. The result is not decided here: it waits for the end of the
     /// turn, when a foul in the same shot has had its penalty.
     /// </summary>
     public RulesBoard Settled(Piece piece, Direction shooter, out Settlement settlement)
@@ -184,7 +177,7 @@ public readonly record struct RulesBoard
             if (Score) b = b.WithScore(c, b.ScoreOf(c) + Values.Queen);
         }
         settlement = new Settlement(to, coverer);
-        return b.FirstInShot == MatchResult.None ? b with { FirstInShot = b.TrayResult } : b;
+        return b;
     }
 
     /// <summary>
@@ -365,10 +358,17 @@ public readonly record struct RulesBoard
         QueenPocketedBy = queenWith ?? QueenPocketedBy,
     };
 
-    /// <summary>A man credited to a player's tray, with its points in the score variant (no cover, no result).</summary>
+    /// <summary>
+    /// A man credited to a player's tray, with its points in the score variant (no cover, no result). The men of one
+    /// shot take their places in the order they dropped, whatever order their glides to the tray end in, so the tray
+    /// (and which man a penalty takes back) never depends on the frames the glides were drawn in.
+    /// </summary>
     public RulesBoard Credited(Piece man, Direction side)
     {
-        var b = WithTray(side, TrayOf(side).Add(man));
+        var tray = TrayOf(side);
+        int dropped = Shot.IndexOf(man), at = tray.Length;
+        while (dropped >= 0 && at > 0 && Shot.IndexOf(tray[at - 1]) > dropped) at--;
+        var b = WithTray(side, tray.Insert(at, man));
         return Score ? b.WithScore(side, b.ScoreOf(side) + Values.Of(man.Kind)) : b;
     }
 
@@ -387,8 +387,7 @@ public readonly record struct RulesBoard
         Same(Player1Tray, other.Player1Tray) && Same(Player2Tray, other.Player2Tray) && Player1Score == other.Player1Score &&
         Player2Score == other.Player2Score && QueenOff == other.QueenOff && QueenCovered == other.QueenCovered &&
         CoverChance == other.CoverChance && QueenPocketedBy == other.QueenPocketedBy && ManPocketedBy == other.ManPocketedBy &&
-        Same(Shot, other.Shot) && Foul == other.Foul && WhitePocketed == other.WhitePocketed && BlackPocketed == other.BlackPocketed &&
-        FirstInShot == other.FirstInShot;
+        Same(Shot, other.Shot) && Foul == other.Foul && WhitePocketed == other.WhitePocketed && BlackPocketed == other.BlackPocketed;
 
     public override int GetHashCode() =>
         HashCode.Combine(Variant, Player1Tray.Length, Player2Tray.Length, Player1Score, Player2Score, OnBoard.Length, QueenCovered, Shot.Length);

@@ -208,27 +208,50 @@ public class RulesBoardTests
     }
 
     /// <summary>
-    /// One shot finishes both colours: the colour whose last man reached his tray first wins; after a foul that
-    /// brings the shooter's men back, the colour still finished wins.
+    /// One shot finishes both colours: the colour whose last man dropped first wins, in whichever order the two men
+    /// reach their trays; after a foul that brings the shooter's men back, the colour still finished wins.
     /// </summary>
     [Theory]
-    //          shooter          first to settle  foul   winner
+    //          shooter          first to drop    foul   winner
     [InlineData(Direction.Down, Direction.Down,  false, MatchResult.Player1)]
     [InlineData(Direction.Down, Direction.Up,    false, MatchResult.Player2)]
     [InlineData(Direction.Up,   Direction.Down,  false, MatchResult.Player1)]
     [InlineData(Direction.Up,   Direction.Up,    false, MatchResult.Player2)]
     [InlineData(Direction.Down, Direction.Down,  true,  MatchResult.Player2)]
     [InlineData(Direction.Up,   Direction.Up,    true,  MatchResult.Player1)]
-    public void A_shot_that_finishes_both_colours_goes_to_the_first_finished(Direction shooter, Direction first, bool foul, MatchResult winner)
+    public void A_shot_that_finishes_both_colours_goes_to_the_first_to_drop(Direction shooter, Direction first, bool foul, MatchResult winner)
     {
         var b = Opening(Variant.Plain);
         foreach (var side in new[] { Direction.Down, Direction.Up })
             b = WithCredited(b, side, Enumerable.Range(0, 8).Select(i => Man(side, i)).ToArray());
         b = (b.Lifted(Queen) with { QueenOff = true, QueenCovered = true }).TurnBegins();
-        foreach (var side in new[] { Direction.Down, Direction.Up }) b = b.Pocketed(Man(side, 8), shooter);
+        b = b.Pocketed(Man(first, 8), shooter).Pocketed(Man(first.Other(), 8), shooter);
         if (foul) b = b.StrikerPocketed();
-        b = b.Settled(Man(first, 8), shooter, out _).Settled(Man(first.Other(), 8), shooter, out _);
-        Assert.Equal(winner, b.Resolved(shooter, out _).Result);
+        foreach (var settlesFirst in new[] { first, first.Other() })
+        {
+            var settled = b.Settled(Man(settlesFirst, 8), shooter, out _).Settled(Man(settlesFirst.Other(), 8), shooter, out _);
+            Assert.Equal(winner, settled.Resolved(shooter, out _).Result);
+        }
+    }
+
+    /// <summary>
+    /// The men of one shot take their places in the tray in the order they dropped, whichever glide ends first, so a
+    /// penalty takes back the same man at any frame rate.
+    /// </summary>
+    [Theory]
+    [InlineData(Direction.Down, Variant.Plain)]
+    [InlineData(Direction.Up, Variant.Plain)]
+    [InlineData(Direction.Down, Variant.Score)]
+    [InlineData(Direction.Up, Variant.Score)]
+    public void A_shots_men_are_credited_in_the_order_they_dropped(Direction side, Variant variant)
+    {
+        var b = WithCredited(Opening(variant), side, Man(side, 0)).TurnBegins();
+        var (early, late) = (Man(side, 5), Man(side, 3));
+        b = b.Pocketed(early, side).Pocketed(late, side);
+        var inOrder = b.Settled(early, side, out _).Settled(late, side, out _);
+        var reversed = b.Settled(late, side, out _).Settled(early, side, out _);
+        Assert.Equal(new[] { Man(side, 0), early, late }, reversed.TrayOf(side));
+        Assert.Equal(inOrder, reversed);
     }
 
     /// <summary>

@@ -14,8 +14,8 @@ namespace Carrom3D.Bench;
 /// the same match gives the same digest at any frame rate.
 ///
 /// It also notes the moments a change of the rules is expected to change a match: a piece put back that lands
-/// reaching into another, a result that came in a shot that pocketed the striker, and a foul in a shot that had
-/// reached a winning tray.
+/// reaching into another, a result that came in a shot that pocketed the striker, a foul in a shot that had
+/// reached a winning tray, and men of one shot credited out of the order they dropped.
 /// </summary>
 public sealed class MatchDigest : IDisposable
 {
@@ -56,8 +56,11 @@ public sealed class MatchDigest : IDisposable
         if (m == null || c == null) return;
         if (line == "AllCarrommenUnFreeze") Shot(m, c);
         else if (line == "Foul Due done") Landing(m);
-        else if ((line == "SetStrikeDirection" || line == "SetStrikeDirectionWithScore") && Global.isFaul && WinningTrays(m))
-            Note("a foul in a shot that reached a winning tray");
+        else if (line == "SetStrikeDirection" || line == "SetStrikeDirectionWithScore")
+        {
+            if (Global.isFaul && WinningTrays(m)) Note("a foul in a shot that reached a winning tray");
+            if (CreditedOutOfDropOrder(m)) Note("men of the shot credited out of the order they dropped");
+        }
     }
 
     private void Shot(GameManager3D m, StikerControllerFor23D c)
@@ -105,6 +108,24 @@ public sealed class MatchDigest : IDisposable
         h = Fold(h, m.player1Score);
         h = Fold(h, m.player2Score);
         return Fold(h, (m.isQueennikli ? 1 : 0) | (m.isQueenCoved ? 2 : 0) | (m.isQueenCovChance ? 4 : 0));
+    }
+
+    /// <summary>Two men of this shot lie in a tray in another order than they dropped in.</summary>
+    private static bool CreditedOutOfDropOrder(GameManager3D m)
+    {
+        var dropped = Global.SameTimePocketedPicesList.ToList();
+        foreach (var tray in new[] { m.WhiteCarrommen, m.BlackCarrommen, m.Player1Carrommen, m.Player2Carrommen })
+        {
+            int last = -1;
+            foreach (var piece in tray)
+            {
+                int at = dropped.IndexOf(piece);
+                if (at < 0) continue;
+                if (at < last) return true;
+                last = at;
+            }
+        }
+        return false;
     }
 
     /// <summary>A tray that would end the match, the queen covered: nine men of a colour, or every man credited.</summary>

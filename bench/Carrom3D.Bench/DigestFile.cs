@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Carrom3D.Bench;
 
 /// <summary>One match's digest as a line of a digest file (see <see cref="MatchDigest"/>).</summary>
-public sealed record DigestLine(int Seed, string Kind, double Hz, string Result, int Shots, string Digest, string ShotDigests, string[] Events);
+public sealed record DigestLine(int Seed, string Kind, double Hz, string? Result, int Shots, string Digest, string ShotDigests, string[] Events);
 
 /// <summary>
 /// Digest files: one JSON line per match, written by the seeded benches with --digests PATH, and their comparison.
@@ -13,7 +13,7 @@ public sealed record DigestLine(int Seed, string Kind, double Hz, string Result,
 /// </summary>
 public static class DigestFile
 {
-    public static void Write(string path, IEnumerable<DigestLine> lines)
+    public static void Write(string? path, IEnumerable<DigestLine> lines)
     {
         if (path == null) return;
         File.WriteAllLines(path, lines.Select(l => JsonSerializer.Serialize(l)));
@@ -21,7 +21,7 @@ public static class DigestFile
     }
 
     public static List<DigestLine> Read(string path) =>
-        File.ReadLines(path).Where(l => l.Length > 0).Select(l => JsonSerializer.Deserialize<DigestLine>(l)).ToList();
+        File.ReadLines(path).Where(l => l.Length > 0).Select(l => JsonSerializer.Deserialize<DigestLine>(l) ?? throw new InvalidDataException($"not a digest line: {l}")).ToList();
 
     public static int Compare(string[] args)
     {

@@ -51,7 +51,7 @@ public static class FrameRates
                 switch (name)
                 {
                     case "--mode": o.Mode = next(); break;
-                    case "--hz": o.Rates = next().Split(',').Select(BenchOptions.Double).ToArray(); break;
+                    case "--hz": o.Rates = next().Split(',').Select(BenchOptions.ParseDouble).ToArray(); break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

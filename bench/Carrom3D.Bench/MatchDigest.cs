@@ -39,7 +39,7 @@ public sealed class MatchDigest : IDisposable
     public IReadOnlyList<string> Events => events;
 
     /// <summary>The whole match: every shot's fold, then the result and the final trays.</summary>
-    public string Finish(string result)
+    public string Finish(string? result)
     {
         var m = GameManager3D.instance;
         ulong h = all;
@@ -68,7 +68,7 @@ public sealed class MatchDigest : IDisposable
         ulong h = Offset;
         foreach (var piece in m.AllCarrommen.OrderBy(Number))
         {
-            var k = piece.GetComponent<KukriScript3D>();
+            var k = piece.GetComponent<KukriScript3D>()!;
             var at = k.isSet ? piece.Transform.Position : k.targetPos;
             h = Fold(h, Number(piece));
             h = Fold(h, at.X);
@@ -84,11 +84,11 @@ public sealed class MatchDigest : IDisposable
     /// <summary>A piece put back lands (the line comes just before it is placed): how far into a piece lying there does it reach?</summary>
     private void Landing(GameManager3D m)
     {
-        var lying = m.AllCarrommen.Where(p => p.GetComponent<KukriScript3D>().isSet).Select(Flat).ToArray();
+        var lying = m.AllCarrommen.Where(p => p.GetComponent<KukriScript3D>()!.isSet).Select(Flat).ToArray();
         float worst = 0;
         foreach (var piece in m.AllCarrommen)
         {
-            var k = piece.GetComponent<KukriScript3D>();
+            var k = piece.GetComponent<KukriScript3D>()!;
             if (k.isSet) continue;
             var at = new Vector2(k.targetPos.X, k.targetPos.Z);
             foreach (var other in lying) worst = MathF.Max(worst, 2 * Scenes.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
@@ -137,7 +137,7 @@ public sealed class MatchDigest : IDisposable
         if (events.Count < 10) events.Add($"shot {shots.Count}: {what}");
     }
 
-    private static int Number(Platform.Core.GameObject piece) => piece.GetComponent<PieceMotion>().Number;
+    private static int Number(Platform.Core.GameObject piece) => piece.GetComponent<PieceMotion>()!.Number;
 
     private const ulong Offset = 14695981039346656037UL;
 

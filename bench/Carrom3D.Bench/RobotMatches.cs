@@ -17,8 +17,8 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class RobotMatches
 {
-    public sealed record Report(int Seed, double Hz, string Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
-        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception, string Digest, string ShotDigests, string[] DigestEvents);
+    public sealed record Report(int Seed, double Hz, string? Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
+        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string? Exception, string Digest, string ShotDigests, string[] DigestEvents);
 
     private const string Marker = "ROBOT ";
 
@@ -51,7 +51,7 @@ public static class RobotMatches
         int turns = 0, ownMen = 0, queen = 0, timedOut = 0, shots = 0;
         double longest = 0, total = 0, began = 0;
         bool wasSet = false, computerShot = false, pocketedOwn = false, pocketedQueen = false;
-        string exception = null;
+        string? exception = null;
         try
         {
             while (!GameManager3D.instance.winnerPanel.ActiveSelf && shots < maxShots)
@@ -97,7 +97,7 @@ public static class RobotMatches
             exception = e.GetType().Name + ": " + e.Message;
         }
         var manager = GameManager3D.instance;
-        string result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
+        string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
         return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception,
             digest.Finish(result), digest.Shots, digest.Events.ToArray());
     }
@@ -132,7 +132,7 @@ public static class RobotMatches
     private sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1500)
     {
         public double Hz = 60;
-        public string Digests;
+        public string? Digests;
 
         public static Options Parse(string[] args)
         {
@@ -141,7 +141,7 @@ public static class RobotMatches
             {
                 switch (name)
                 {
-                    case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     case "--digests": o.Digests = next(); break;
                     default: return o.TakeShared(name, next);
                 }

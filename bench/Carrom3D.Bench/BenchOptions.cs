@@ -31,8 +31,6 @@ public abstract class SeededRunOptions
     public int FirstSeed { get; set; } = 1;
     public int Workers { get; set; }
     public int MaxShots { get; set; }
-    /// <summary>Where to write one digest line per match (see <see cref="MatchDigest"/>); none when null.</summary>
-    public string? Digests { get; set; }
 
     protected SeededRunOptions(int matches, int workers, int maxShots)
     {
@@ -50,7 +48,6 @@ public abstract class SeededRunOptions
             case "--first-seed": FirstSeed = BenchOptions.ParseInt(next()); return true;
             case "--workers": Workers = BenchOptions.ParseInt(next()); return true;
             case "--max-shots": MaxShots = BenchOptions.ParseInt(next()); return true;
-            case "--digests": Digests = next(); return true;
             default: return false;
         }
     }

@@ -1,67 +1,167 @@
 using System.Globalization;
+using System.Numerics;
 using Carrom3D.Match;
-using Carrom3D.Platform.Physics;
+using Carrom3D.Pieces;
+using Carrom3D.Platform.Core;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
 
 /// <summary>
-/// One number for the whole course of a match, so two runs of a seed can be compared match for match: every shot
-/// (where the striker stood and how it was sent off, or that the clock ended the turn), the board and the trays as
-/// each turn began, and the result. Fed once after every frame.
+/// What a match did, folded into numbers that two builds (or two frame rates) can be compared by, match for match:
+/// every shot's board as it is shot (each piece in play by its number and where it lies, where the striker stands,
+/// the trays, the scores and the queen) and how the match ended. Only what the shots themselves decide goes in, so
+/// the same match gives the same digest at any frame rate.
+///
+/// It also notes the moments a change of the rules is expected to change a match: a piece put back that lands
+/// reaching into another, a result that came in a shot that pocketed the striker, a foul in a shot that had
+/// reached a winning tray, and men of one shot credited out of the order they dropped.
 /// </summary>
-public sealed class MatchDigest
+public sealed class MatchDigest : IDisposable
 {
-    private long value = 17;
-    private bool wasSet;
-    private int turnSeen = -1;
+    /// <summary>How far a piece put back may reach into another before it is noted (a hundredth of a millimetre).</summary>
+    private const float OverlapNoted = 0.0001f;
 
-    public long Value => value;
+    private readonly GameManager3D manager;
+    private readonly Action<string> listener;
+    private readonly List<string> shots = new();
+    private readonly List<string> events = new();
+    private ulong all = Offset;
 
-    public void AfterFrame(StikerControllerFor23D? c, GameManager3D? m)
+    /// <summary>Digests the match of <paramref name="manager"/>, hearing its run's log lines as they are written.</summary>
+    public MatchDigest(GameManager3D manager)
     {
-        if (c == null || m == null) return;
-        if (c.isStrikerSet && c.TurnsBegun != turnSeen)
+        this.manager = manager;
+        listener = OnLine;
+        manager.Runtime.Log.LineWritten += listener;
+    }
+
+    /// <summary>One 8-digit fold per shot, in order: where two digests first differ is the first shot that went otherwise.</summary>
+    public string Shots => string.Concat(shots);
+
+    public IReadOnlyList<string> Events => events;
+
+    /// <summary>The whole match: every shot's fold, then the result and the final trays.</summary>
+    public string Finish(string? result)
+    {
+        var m = manager;
+        ulong h = all;
+        h = Fold(h, result ?? "none");
+        h = FoldTrays(h, m);
+        if (m.winnerPanel.ActiveSelf && m.Global.isFaul) Note("the result came in a shot that pocketed the striker");
+        return h.ToString("x16", CultureInfo.InvariantCulture);
+    }
+
+    private void OnLine(string line)
+    {
+        var m = manager;
+        var c = m.controller;
+        if (line == "AllCarrommenUnFreeze") Shot(m, c);
+        else if (line == "Foul Due done") Landing(m);
+        else if (line == "SetStrikeDirection" || line == "SetStrikeDirectionWithScore")
         {
-            turnSeen = c.TurnsBegun;
-            Fold((int)c.strikeDirection);
-            foreach (var piece in m.AllCarrommen)
+            if (m.Global.isFaul && WinningTrays(m)) Note("a foul in a shot that reached a winning tray");
+            if (CreditedOutOfDropOrder(m)) Note("men of the shot credited out of the order they dropped");
+        }
+    }
+
+    private void Shot(GameManager3D m, StikerControllerFor23D c)
+    {
+        ulong h = Offset;
+        foreach (var piece in m.AllCarrommen.OrderBy(Number))
+        {
+            var k = piece.GetComponent<KukriScript3D>()!;
+            var at = k.isSet ? piece.Transform.Position : k.targetPos;
+            h = Fold(h, Number(piece));
+            h = Fold(h, at.X);
+            h = Fold(h, at.Z);
+        }
+        h = Fold(h, c.Transform.Position.X);
+        h = Fold(h, c.Transform.Position.Z);
+        h = FoldTrays(h, m);
+        shots.Add(((uint)(h ^ (h >> 32))).ToString("x8", CultureInfo.InvariantCulture));
+        all = Fold(all, h);
+    }
+
+    /// <summary>A piece put back lands (the line comes just before it is placed): how far into a piece lying there does it reach?</summary>
+    private void Landing(GameManager3D m)
+    {
+        var lying = m.AllCarrommen.Where(p => p.GetComponent<KukriScript3D>()!.isSet).Select(Flat).ToArray();
+        float worst = 0;
+        foreach (var piece in m.AllCarrommen)
+        {
+            var k = piece.GetComponent<KukriScript3D>()!;
+            if (k.isSet) continue;
+            var at = new Vector2(k.targetPos.X, k.targetPos.Z);
+            foreach (var other in lying) worst = MathF.Max(worst, 2 * Scenes.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
+        }
+        if (worst > OverlapNoted) Note(FormattableString.Invariant($"a piece put back lands {worst * 100:0.00} mm into another"));
+    }
+
+    private static Vector2 Flat(Platform.Core.GameObject piece) => new(piece.Transform.Position.X, piece.Transform.Position.Z);
+
+    private static ulong FoldTrays(ulong h, GameManager3D m)
+    {
+        foreach (var tray in new[] { m.WhiteCarrommen, m.BlackCarrommen, m.Player1Carrommen, m.Player2Carrommen })
+        {
+            h = Fold(h, -1);
+            foreach (var piece in tray) h = Fold(h, Number(piece));
+        }
+        h = Fold(h, m.player1Score);
+        h = Fold(h, m.player2Score);
+        return Fold(h, (m.isQueennikli ? 1 : 0) | (m.isQueenCoved ? 2 : 0) | (m.isQueenCovChance ? 4 : 0));
+    }
+
+    /// <summary>Two men of this shot lie in a tray in another order than they dropped in.</summary>
+    private static bool CreditedOutOfDropOrder(GameManager3D m)
+    {
+        var dropped = m.Global.SameTimePocketedPicesList.ToList();
+        foreach (var tray in new[] { m.WhiteCarrommen, m.BlackCarrommen, m.Player1Carrommen, m.Player2Carrommen })
+        {
+            int last = -1;
+            foreach (var piece in tray)
             {
-                var p = piece.Transform.Position;
-                Fold(p.X);
-                Fold(p.Z);
+                int at = dropped.IndexOf(piece);
+                if (at < 0) continue;
+                if (at < last) return true;
+                last = at;
             }
-            Fold(m.WhiteCarrommen.Count);
-            Fold(m.BlackCarrommen.Count);
-            Fold(m.player1Score);
-            Fold(m.player2Score);
-            Fold(m.isQueenCoved ? 1 : 0);
         }
-        if (wasSet && !c.isStrikerSet)
+        return false;
+    }
+
+    /// <summary>A tray that would end the match, the queen covered: nine men of a colour, or every man credited.</summary>
+    private static bool WinningTrays(GameManager3D m) =>
+        m.isQueenCoved && (m.WhiteCarrommen.Count == 9 || m.BlackCarrommen.Count == 9 || m.Player1Carrommen.Count + m.Player2Carrommen.Count == 18);
+
+    private void Note(string what)
+    {
+        if (events.Count < 10) events.Add($"shot {shots.Count}: {what}");
+    }
+
+    private static int Number(Platform.Core.GameObject piece) => piece.GetComponent<PieceMotion>()!.Number;
+
+    private const ulong Offset = 14695981039346656037UL;
+
+    private static ulong Fold(ulong h, long value)
+    {
+        for (int i = 0; i < 8; i++)
         {
-            var s = c.Transform.Position;
-            var v = c.GetComponent<Rigidbody>()!.Velocity;
-            foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f }) Fold(f);
+            h ^= (byte)(value >> (8 * i));
+            h *= 1099511628211UL;
         }
-        wasSet = c.isStrikerSet;
+        return h;
     }
 
-    /// <summary>The result ends the digest: a match that ends otherwise digests otherwise.</summary>
-    public long Finish(string? result)
+    private static ulong Fold(ulong h, float value) => Fold(h, (long)BitConverter.SingleToInt32Bits(value));
+
+    private static ulong Fold(ulong h, ulong value) => Fold(h, unchecked((long)value));
+
+    private static ulong Fold(ulong h, string text)
     {
-        foreach (char ch in result ?? "-") Fold(ch);
-        return value;
+        foreach (char ch in text) h = Fold(h, (long)ch);
+        return h;
     }
 
-    private void Fold(float f) => Fold(BitConverter.SingleToInt32Bits(f));
-
-    private void Fold(int n) => value = value * 1_000_003 ^ n;
-
-    /// <summary>Writes "label seed digest result" lines, one per match, for comparing two runs with diff.</summary>
-    public static void Write(string? path, IEnumerable<(string Label, int Seed, long Digest, string? Result)> matches)
-    {
-        if (path == null) return;
-        File.WriteAllLines(path, matches.Select(m =>
-            string.Create(CultureInfo.InvariantCulture, $"{m.Label} {m.Seed} {m.Digest:x16} {m.Result ?? "-"}")));
-    }
+    public void Dispose() => manager.Runtime.Log.LineWritten -= listener;
 }

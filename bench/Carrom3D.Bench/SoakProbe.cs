@@ -59,7 +59,7 @@ public sealed class SoakProbe : IDisposable
             case "SetStrikeDirection":
             case "SetStrikeDirectionWithScore":
                 // Written before the resolution changes anything: every piece of the shot must be credited (hidden) by now.
-                int uncredited = Manager.match.Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
+                int uncredited = Manager.Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
                 if (uncredited > 0) { DecidedBeforeCredited++; Note($"turn decided with {uncredited} pocketed piece(s) not yet credited"); }
                 break;
             case "kukri 1 thi nikli":

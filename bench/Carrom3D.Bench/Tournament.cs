@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -20,9 +21,9 @@ public static class Tournament
     public sealed record PlayerTally(int Turns, int OwnPocketed, int Fouls, int TimedOut, double TurnSeconds, double LongestTurn,
         double ThinkSeconds, int Plans);
 
-    /// <param name="Fingerprint">The match's course folded into one number (<see cref="MatchDigest"/>).</param>
+    /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
     public sealed record Report(int Seed, bool AIsDown, string? Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
-        string? Exception, long Fingerprint);
+        string? Exception, long Fingerprint, string Digest, string ShotDigests, string[] DigestEvents);
 
     /// <summary>
     /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
@@ -45,7 +46,7 @@ public static class Tournament
         var reports = WorkerProcesses.Run<Report>("tournament-worker", o.FirstSeed, o.Matches, o.Workers, Marker, o.WorkerArguments());
         reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
         Print(reports, o);
-        MatchDigest.Write(o.Digests, reports.Select(r => ($"{o.A}-{o.B}", r.Seed, r.Fingerprint, r.Winner)));
+        DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, $"{o.A}-{o.B}-{(o.Score ? "score" : "plain")}", 60, r.Winner, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
         return reports.Any(r => r.Exception != null) ? 1 : 0;
     }
 
@@ -70,6 +71,7 @@ public static class Tournament
     {
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
+        using var digest = new MatchDigest(match.Manager);
         var runtime = match.Host.Runtime;
         var random = new RandomPlayer(runtime.Random);
         var robot = match.Robot;
@@ -83,7 +85,7 @@ public static class Tournament
 
         int shots = 0, turnSeen = -1, ownInShot = 0;
         bool wasSet = false, inShot = false, foulInShot = false, hardTurn = false;
-        var digest = new MatchDigest();
+        long fingerprint = 17;
         double began = 0;
         var lastShooter = Direction.Down;
         ShotPlanner.Plan? lastPlan = null;
@@ -100,13 +102,12 @@ public static class Tournament
                 if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
                     robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot");
                 c = match.Controller;
-                digest.AfterFrame(c, m);
                 var side = c.strikeDirection;
                 if (inShot)
                 {
                     string own = side == Direction.Down ? PieceNames.White : PieceNames.Black;
-                    ownInShot = Math.Max(ownInShot, m.match.Global.SameTimePocketedPicesList.Count(p => p.Name == own));
-                    foulInShot |= m.match.Global.isFaul;
+                    ownInShot = Math.Max(ownInShot, m.Global.SameTimePocketedPicesList.Count(p => p.Name == own));
+                    foulInShot |= m.Global.isFaul;
                 }
                 if (c.isStrikerSet && c.TurnsBegun != turnSeen)
                 {
@@ -132,6 +133,10 @@ public static class Tournament
                     who.Turns++;
                     who.TurnSeconds += runtime.Time - began;
                     who.LongestTurn = Math.Max(who.LongestTurn, runtime.Time - began);
+                    var s = c.Transform.Position;
+                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>()!.Velocity;
+                    foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f })
+                        fingerprint = fingerprint * 1_000_003 ^ BitConverter.SingleToInt32Bits(f);
                     lastShooter = side;
                     // The clock ending the turn marks it for resolution at once; a shot only once all rests.
                     if (c.issetDir) who.TimedOut++;
@@ -157,10 +162,11 @@ public static class Tournament
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {
             string text = manager.WinnerText.Value;
-            winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
+            winner = text == MatchResult.Tie.Text() ? "Tie" : (text == MatchResult.Player1.Text()) == aIsDown ? "A" : "B";
         }
-        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception,
-            digest.Finish(winner ?? exception));
+        string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
+        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint,
+            digest.Finish(result), digest.Shots, digest.Events.ToArray());
     }
 
     private static void Print(List<Report> r, Options o)
@@ -194,6 +200,7 @@ public static class Tournament
         public string B { get; set; } = nameof(ComputerLevel.Normal);
         public int Threads { get; set; } = 2;
         public bool Score { get; set; }
+        public string? Digests { get; set; }
 
         public string[] WorkerArguments() => new[]
         {
@@ -211,6 +218,7 @@ public static class Tournament
                     case "--a": o.A = Player(next()); break;
                     case "--b": o.B = Player(next()); break;
                     case "--threads": o.Threads = BenchOptions.ParseInt(next()); break;
+                    case "--digests": o.Digests = next(); break;
                     case "--mode":
                         string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");

@@ -1,17 +1,30 @@
 using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Match;
 
 /// <summary>
-/// The shot record: whether the striker fell into a pocket, which pieces were pocketed in the current shot,
-/// and which side pocketed the latest carrom man and the queen. One per match (<see cref="MatchState"/>).
+/// The shot record: whether the striker fell into a pocket, which pieces were pocketed in the current shot, and
+/// which side pocketed the latest carrom man and the queen. Each is read from its match as the rules see it (the
+/// match manager's <see cref="GameManager3D.Rules"/>).
 /// </summary>
 public sealed class Global
 {
-    public bool isFaul;
-    public List<GameObject> SameTimePocketedPicesList = new();
-    /// <summary>"down" or "up", or null when no shot has pocketed the queen yet.</summary>
-    public string QueenKonathiThiNikli;
-    /// <summary>"Player1" or "Player2", or null when no shot has pocketed a carrom man yet.</summary>
-    public string KukriKonathiNikli;
+    private readonly GameManager3D match;
+
+    public Global(GameManager3D match) { this.match = match; }
+
+    public bool isFaul
+    {
+        get => match.Rules.Foul;
+        set => match.Rules = match.Rules with { Foul = value };
+    }
+
+    public IReadOnlyList<GameObject> SameTimePocketedPicesList => match.ShotPieces;
+
+    /// <summary>The side whose shot pocketed the queen last, or null when none has in this match.</summary>
+    public Direction? QueenKonathiThiNikli => match.Rules.QueenPocketedBy;
+
+    /// <summary>The side whose shot pocketed the latest carrom man, or null when none has in this match.</summary>
+    public Direction? KukriKonathiNikli => match.Rules.ManPocketedBy;
 }

@@ -2,7 +2,7 @@ namespace Carrom3D.Match;
 
 /// <summary>
 /// One match, as the match screen's build makes it and hands it to every part that plays it: how it is played
-/// (fixed when the screen is built) and the record of the shot under way.
+/// (fixed when the screen is built).
 /// </summary>
 public sealed class MatchState
 {
@@ -12,7 +12,4 @@ public sealed class MatchState
 
     /// <summary>The score variant is being played.</summary>
     public bool Score => Way.Score;
-
-    /// <summary>The shot record.</summary>
-    public Global Global { get; } = new();
 }

@@ -2,6 +2,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 using Carrom3D.Striker;
 
@@ -15,8 +16,7 @@ public sealed class GoalController3D : Component
 {
     public GameObject Player;
     public AudioSource audioSource;
-    /// <summary>The match, its manager and its striker controller; set by the screen's build.</summary>
-    public MatchState match;
+    /// <summary>The match's manager and its striker controller; set by the screen's build.</summary>
     public GameManager3D manager;
     public StikerControllerFor23D controller;
 
@@ -35,7 +35,6 @@ public sealed class GoalController3D : Component
         if (other.IsTrigger) return;
         var e = other.GameObject;
         string tag = e.Tag;
-        var shot = match.Global;
 
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag)
         {
@@ -52,37 +51,26 @@ public sealed class GoalController3D : Component
 
         if (tag == PieceNames.CarrommenTag)
         {
-            shot.SameTimePocketedPicesList.Add(e);
-            if (controller.strikeDirection != Direction.Down)
-            {
-                shot.KukriKonathiNikli = PieceNames.Player2;
-                Log.Write("kukri 2 thi nikli");
-            }
-            else
-            {
-                shot.KukriKonathiNikli = PieceNames.Player1;
-                Log.Write("kukri 1 thi nikli");
-            }
-            if (e.Name == PieceNames.Black) { manager.isblacknikli = true; Log.Write("Black kukri nikli"); }
-            if (e.Name == PieceNames.White) { manager.iswhitenikli = true; Log.Write("White kukri nikli"); }
+            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
+            Log.Write(controller.strikeDirection != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
+            if (e.Name == PieceNames.Black) Log.Write("Black kukri nikli");
+            if (e.Name == PieceNames.White) Log.Write("White kukri nikli");
             e.GetComponent<KukriScript3D>().DisableKukri();
         }
 
-        if (Player != null && tag == Player.Tag && !shot.isFaul)
+        if (Player != null && tag == Player.Tag && !manager.Global.isFaul)
         {
             Log.Write("faul");
-            shot.isFaul = true;
+            manager.Rules = manager.Rules.StrikerPocketed();
             controller.Faul();
             AudioManager.Of(Runtime).playFoulGame();
         }
 
         if (tag == PieceNames.QueenTag)
         {
-            shot.QueenKonathiThiNikli = controller.strikeDirection == Direction.Down ? PieceNames.SideDown : PieceNames.SideUp;
-            shot.SameTimePocketedPicesList.Add(e);
+            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
             e.GetComponent<KukriScript3D>().DisableKukri();
             Log.Write("Queen nikli");
-            manager.isQueennikli = true;
         }
 
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();

@@ -4,6 +4,7 @@ using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Sound;
 
@@ -31,7 +32,8 @@ public sealed partial class KukriScript3D : Component
     public bool isStartAnim;
     public Vector3 endPosition;
     public Vector3 startPosition;
-    public int KukriScoreValue;
+    /// <summary>What the piece is worth in the score variant, by the match's value table.</summary>
+    public int KukriScoreValue => manager.Rules.Values.Of(PieceNames.KindOf(Name));
     /// <summary>The piece's movement in the last physics step, kept by its motion.</summary>
     public Vector3 oldVelocity => motion.oldVelocity;
     /// <summary>
@@ -39,6 +41,7 @@ public sealed partial class KukriScript3D : Component
     /// moving for the rest test, so a turn is never decided before the piece is credited.
     /// </summary>
     public bool isInPocket;
+
     /// <summary>The match, its manager and its striker controller; set by the screen's build.</summary>
     public MatchState match;
     public GameManager3D manager;
@@ -48,7 +51,6 @@ public sealed partial class KukriScript3D : Component
 
     protected override void Start()
     {
-        KukriScoreValue = Name == PieceNames.White ? PieceNames.WhiteValue : Name == PieceNames.Black ? PieceNames.BlackValue : PieceNames.QueenValue;
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
         audioSource[0].Loop = false;
@@ -133,8 +135,9 @@ public sealed partial class KukriScript3D : Component
         var sounds = AudioManager.Of(Runtime);
         if (Name == PieceNames.White || Name == PieceNames.Black)
         {
+            // Without score a man goes to his colour's tray, in the score variant to the side that pocketed him.
             bool score = match.Score;
-            bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, match.Global.KukriKonathiNikli != PieceNames.Player2);
+            bool toPlayer1 = score ? manager.Global.KukriKonathiNikli != Direction.Up : Name == PieceNames.White;
             if (score) Log.Write(toPlayer1 ? "end position is player1" : "end position is player2");
             endPosition = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             audioSource[0].Clip = sounds.sfx_puck_addToPuckCounter;
@@ -143,8 +146,8 @@ public sealed partial class KukriScript3D : Component
         {
             audioSource[0].Clip = sounds.sfx_queen_addToPuckCounter;
             var m = manager;
-            if (match.Global.QueenKonathiThiNikli == PieceNames.SideDown) endPosition = QueenIconPosition(m.QueenOfPlayerW);
-            else if (match.Global.QueenKonathiThiNikli == PieceNames.SideUp) endPosition = QueenIconPosition(m.QueenOfPlayerB);
+            if (m.Global.QueenKonathiThiNikli == Direction.Down) endPosition = QueenIconPosition(m.QueenOfPlayerW);
+            else if (m.Global.QueenKonathiThiNikli == Direction.Up) endPosition = QueenIconPosition(m.QueenOfPlayerB);
         }
     }
 

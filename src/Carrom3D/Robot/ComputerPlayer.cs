@@ -1,5 +1,5 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;

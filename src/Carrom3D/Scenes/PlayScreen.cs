@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.BoardGeometry;
 
@@ -71,7 +72,6 @@ public static class PlayScreen
         foreach (var pocket in pockets)
         {
             var goal = pocket.GetComponent<GoalController3D>();
-            goal.match = match;
             goal.manager = manager;
             goal.controller = controller;
         }

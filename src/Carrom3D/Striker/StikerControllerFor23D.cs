@@ -6,6 +6,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -151,9 +152,7 @@ public sealed partial class StikerControllerFor23D : Component
         Transform.LocalEulerAngles = Scenes.BoardPhysics.StrikerRestingRotation;
         if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
         timeplay = totalTime;
-        manager.iswhitenikli = false;
-        manager.isblacknikli = false;
-        match.Global.SameTimePocketedPicesList.Clear();
+        manager.Rules = manager.Rules.TurnBegins();
         PlayerOf(side).TurnBegan();
     }
 

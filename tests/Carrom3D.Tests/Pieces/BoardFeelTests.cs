@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
@@ -115,7 +116,7 @@ public class BoardFeelTests
         var at = c.Transform.Position;
         var pocket = BoardPhysics.PocketCentres[0];
         Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
-        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f));
         Assert.True(match.Game.Logged("faul"));
     }
@@ -127,7 +128,7 @@ public class BoardFeelTests
 
         protected override void OnCollisionEnter(Collision collision)
         {
-            if (collision.GameObject.Tag != Carrom3D.Match.PieceNames.BoundaryTag) return;
+            if (collision.GameObject.Tag != Carrom3D.Rules.PieceNames.BoundaryTag) return;
             var c = GetComponent<StikerControllerFor23D>();
             Rebounds.Add((c.oldVelocity, c.rb.Velocity, collision.GetContact(0).Normal));
         }

@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
@@ -13,11 +14,11 @@ namespace Carrom3D.Tests.Pieces;
 public class PocketTests
 {
     [Theory]
-    [InlineData(Direction.Down, "White", "Player1", true, false)]
-    [InlineData(Direction.Down, "Black", "Player1", false, true)]
-    [InlineData(Direction.Up, "White", "Player2", true, false)]
-    [InlineData(Direction.Up, "Black", "Player2", false, true)]
-    public void A_pocketed_man_is_recorded_for_the_side_that_shot(Direction side, string colour, string bySide, bool white, bool black)
+    [InlineData(Direction.Down, "White", Direction.Down, true, false)]
+    [InlineData(Direction.Down, "Black", Direction.Down, false, true)]
+    [InlineData(Direction.Up, "White", Direction.Up, true, false)]
+    [InlineData(Direction.Up, "Black", Direction.Up, false, true)]
+    public void A_pocketed_man_is_recorded_for_the_side_that_shot(Direction side, string colour, Direction bySide, bool white, bool black)
     {
         using var match = new MatchFixture();
         match.TurnOf(side);
@@ -27,13 +28,13 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side));
 
         Assert.True(match.Game.Until(() => match.Game.Logged("DisableKukri"), 4f), "the man never dropped in");
-        Assert.Equal(bySide, match.Game.Manager.match.Global.KukriKonathiNikli);
+        Assert.Equal(bySide, match.Game.Manager.Global.KukriKonathiNikli);
         Assert.Equal(white, match.Manager.iswhitenikli);
         Assert.Equal(black, match.Manager.isblacknikli);
-        Assert.Equal(new[] { man }, match.Game.Manager.match.Global.SameTimePocketedPicesList);
+        Assert.Equal(new[] { man }, match.Game.Manager.Global.SameTimePocketedPicesList);
         Assert.True(match.Game.Logged(side == Direction.Down ? "kukri 1 thi nikli" : "kukri 2 thi nikli"));
         Assert.True(match.Game.Logged(colour + " kukri nikli"));
-        Assert.False(match.Game.Manager.match.Global.isFaul);
+        Assert.False(match.Game.Manager.Global.isFaul);
     }
 
     /// <summary>A piece falls in once its centre is over the hole (radius 0.2225), the striker exactly as a man.</summary>
@@ -71,11 +72,11 @@ public class PocketTests
         match.ClearBoardExcept();
         match.StrikerIntoPocket(side);
 
-        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Manager.faulPanel.ActiveSelf);
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f), "the turn was never resolved");
         Assert.Equal(1, match.Game.Count("faul"));
-        Assert.Empty(match.Game.Manager.match.Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager.Global.SameTimePocketedPicesList);
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public class PocketTests
         match.StrikerIntoPocket(Direction.Down);
         match.Send(man, pocket, run: 1.2f, speed: 3.6f);
 
-        Assert.True(match.Game.Until(() => match.Game.Manager.match.Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
+        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
         match.Game.Seconds(0.6f);
         var centre = BoardPhysics.PocketCentres[pocket];
         foreach (var p in new[] { man.Transform.Position, match.Controller.Transform.Position })
@@ -111,7 +112,7 @@ public class PocketTests
         match.Game.Seconds(1.5f);
 
         Assert.False(match.Game.Logged("DisableKukri"));
-        Assert.Empty(match.Game.Manager.match.Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager.Global.SameTimePocketedPicesList);
     }
 
     [Theory]
@@ -140,7 +141,9 @@ public class PocketTests
             Assert.Equal(colour == "White" ? 200 : 100, m.player1Score);
         }
         else Assert.Contains(man, colour == "White" ? m.WhiteCarrommen : m.BlackCarrommen);
-        Assert.True(match.Game.Logged("check Winner"));
+        // Whether the match is over is asked once the turn is resolved, not as each piece settles.
+        Assert.False(match.Game.Logged("check Winner"));
+        Assert.True(match.Game.Until(() => match.Game.Logged("check Winner"), 5f), "the turn's resolution never checked for a winner");
     }
 
     [Theory]
@@ -167,7 +170,7 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side), run: 1.2f, speed: 3.6f);
 
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 4f), "the man never reached its tray");
-        Assert.Equal(foul, match.Game.Manager.match.Global.isFaul);
+        Assert.Equal(foul, match.Game.Manager.Global.isFaul);
         Assert.Equal(covers, m.isQueenCoved);
         if (!covers) return;
         bool player1 = side == Direction.Down;

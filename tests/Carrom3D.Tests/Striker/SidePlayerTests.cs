@@ -1,6 +1,7 @@
 #nullable enable
 using System.Numerics;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 

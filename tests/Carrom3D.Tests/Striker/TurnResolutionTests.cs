@@ -1,4 +1,5 @@
 using Carrom3D.Match;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -32,13 +33,7 @@ public class TurnResolutionTests
         new("striker in the shot that pocketed the queen", Pocketed.Queen, 2, false, true, false, 1, true, false),
     };
 
-    public static TheoryData<Direction, string> Cases()
-    {
-        var data = new TheoryData<Direction, string>();
-        foreach (var side in new[] { Direction.Down, Direction.Up })
-            foreach (var row in Rows) data.Add(side, row.Name);
-        return data;
-    }
+    public static TheoryData<Direction, string> Cases() => SideCases.For(Rows.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -55,13 +50,13 @@ public class TurnResolutionTests
         void OwnPocketed(bool covers)
         {
             if (side == Direction.Down) m.iswhitenikli = true; else m.isblacknikli = true;
-            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(own[8], ownCredited));
+            match.InShot(match.Settle(own[8], ownCredited));
             if (covers) { m.isQueenCoved = true; m.isQueenCovChance = false; }
         }
         void QueenPocketed()
         {
             m.isQueennikli = true;
-            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null));
         }
 
         for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
@@ -78,13 +73,13 @@ public class TurnResolutionTests
             case Pocketed.OpponentMan:
             case Pocketed.TwoOpponentMen:
                 if (side == Direction.Down) m.isblacknikli = true; else m.iswhitenikli = true;
-                match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(opponents[0], opponentCredited));
-                if (row.Pocketed == Pocketed.TwoOpponentMen) match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(opponents[1], opponentCredited));
+                match.InShot(match.Settle(opponents[0], opponentCredited));
+                if (row.Pocketed == Pocketed.TwoOpponentMen) match.InShot(match.Settle(opponents[1], opponentCredited));
                 break;
             case Pocketed.Queen: QueenPocketed(); break;
             case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
         }
-        match.Game.Manager.match.Global.isFaul = row.Foul;
+        match.Game.Manager.Global.isFaul = row.Foul;
         int ownListed = ownCredited.Count, opponentListed = opponentCredited.Count;
 
         match.Controller.SetStrikeDirection();
@@ -96,7 +91,7 @@ public class TurnResolutionTests
         bool queenWasOff = row.ChanceOpen || row.Pocketed is Pocketed.Queen or Pocketed.QueenAndOwnMan;
         Assert.Equal(row.QueenBack, queenWasOff && match.Queen.ActiveSelf && m.AllCarrommen.Contains(match.Queen) && !m.isQueennikli);
         Assert.Equal(row.ChanceAfter, m.isQueenCovChance);
-        Assert.False(match.Game.Manager.match.Global.isFaul);
+        Assert.False(match.Game.Manager.Global.isFaul);
         Assert.False(match.Controller.issetDir);
         Assert.False(match.Controller.GameObject.ActiveSelf);
         Assert.True(match.Controller.col.IsTrigger);
@@ -155,14 +150,14 @@ public class TurnResolutionTests
         if (pocketedMen > 0)
         {
             m.isblacknikli = true;
-            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(mine[^1]);
+            match.InShot(mine[^1]);
         }
         if (queenPocketed)
         {
             m.isQueennikli = true;
-            match.Game.Manager.match.Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null));
         }
-        match.Game.Manager.match.Global.isFaul = foul;
+        match.Game.Manager.Global.isFaul = foul;
         int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();
 
         match.Controller.SetStrikeDirectionWithScore();

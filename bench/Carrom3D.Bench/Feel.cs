@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Bench;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Storage;
 using Carrom3D.Robot;
-using Carrom3D.Screens;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -93,7 +92,7 @@ public sealed class MatchDigest : IDisposable
             var k = piece.GetComponent<KukriScript3D>()!;
             if (k.isSet) continue;
             var at = new Vector2(k.targetPos.X, k.targetPos.Z);
-            foreach (var other in lying) worst = MathF.Max(worst, 2 * Scenes.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
+            foreach (var other in lying) worst = MathF.Max(worst, 2 * Table.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
         }
         if (worst > OverlapNoted) Note(FormattableString.Invariant($"a piece put back lands {worst * 100:0.00} mm into another"));
     }

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Robot;
-using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Bench;
 

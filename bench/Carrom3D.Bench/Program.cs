@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Carrom3D.Bench;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 
 // dotnet run -c Release --project bench/Carrom3D.Bench -- frames   (BenchmarkDotNet: per-frame cost)

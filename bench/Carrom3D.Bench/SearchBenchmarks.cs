@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
-using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Carrom3D.Tests.Robot;
 
 namespace Carrom3D.Bench;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 
 namespace Carrom3D.Bench;

@@ -2,9 +2,8 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Bench;
 

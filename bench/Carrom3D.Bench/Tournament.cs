@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
 

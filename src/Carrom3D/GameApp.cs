@@ -1,9 +1,10 @@
 #nullable enable
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 using Carrom3D.Scenes;
-using Carrom3D.Screens;
 using Carrom3D.Services;
+using Carrom3D.Table;
 
 namespace Carrom3D;
 

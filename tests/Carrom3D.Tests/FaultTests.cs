@@ -1,5 +1,5 @@
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests;

@@ -6,6 +6,7 @@ using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Services.Ads;
 using Carrom3D.Platform.Storage;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Tests;

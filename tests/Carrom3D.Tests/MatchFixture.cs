@@ -1,11 +1,12 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Tests;
 
@@ -100,7 +101,7 @@ public sealed class MatchFixture : IDisposable
     /// </summary>
     public void Send(GameObject piece, int pocket, float run = 6.4f, float speed = 8.2f)
     {
-        var c = Carrom3D.Scenes.BoardPhysics.PocketCentres[pocket];
+        var c = Carrom3D.Match.BoardPhysics.PocketCentres[pocket];
         // Along the rail through the pocket's centre: towards +x on the lower and upper rails, along z on the right one.
         bool alongX = pocket == 1 ? Controller.strikeDirection == Direction.Down : pocket == 3 ? Controller.strikeDirection == Direction.Up : true;
         var along = alongX ? new Vector2(MathF.Sign(c.X), 0) : new Vector2(0, MathF.Sign(c.Y));
@@ -129,7 +130,7 @@ public sealed class MatchFixture : IDisposable
         (side == Direction.Down ? c.DownS : c.UpS).Value = 0f;
         Game.Frames(1);
         var at = c.Transform.Position;
-        var pocket = Carrom3D.Scenes.BoardPhysics.PocketCentres[LeftNearPocket(side)];
+        var pocket = Carrom3D.Match.BoardPhysics.PocketCentres[LeftNearPocket(side)];
         Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
     }
 

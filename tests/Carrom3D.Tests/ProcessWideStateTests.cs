@@ -2,7 +2,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Carrom3D.Match;
+using Carrom3D.Run;
 using Xunit;
 
 namespace Carrom3D.Tests;

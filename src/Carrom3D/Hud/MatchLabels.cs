@@ -1,8 +1,8 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
 using Carrom3D.Screens;
+using Carrom3D.Table;
 
 namespace Carrom3D.Hud;
 

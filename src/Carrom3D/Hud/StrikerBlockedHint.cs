@@ -67,7 +67,7 @@ public sealed class StrikerBlockedHint : Component
         var p = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
         var s = striker.Transform.Position;
         float dx = p.X - s.X, dz = p.Z - s.Z;
-        float reach = Scenes.BoardGeometry.StrikerRadius * 1.5f;
+        float reach = Table.BoardGeometry.StrikerRadius * 1.5f;
         return dx * dx + dz * dz <= reach * reach;
     }
 }

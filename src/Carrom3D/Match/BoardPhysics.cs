@@ -1,14 +1,14 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
-using static Carrom3D.Scenes.BoardGeometry;
+using Carrom3D.Table;
+using static Carrom3D.Table.BoardGeometry;
 
-namespace Carrom3D.Scenes;
+namespace Carrom3D.Match;
 
 /// <summary>
 /// Everything of the board that the physics sees: the frame's sides, the pockets with their nets, the pieces and
@@ -97,7 +97,6 @@ public static class BoardPhysics
     }
 
     /// <summary>How the striker lies at rest: its face up.</summary>
-    public static readonly Vector3 StrikerRestingRotation = new(-90f, 0f, 0f);
 
     /// <summary>The striker, placed on the lower baseline: a trigger until it is shot, upright and level.</summary>
     public static GameObject Striker()

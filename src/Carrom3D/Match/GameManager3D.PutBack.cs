@@ -3,7 +3,7 @@ using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Match;
 

@@ -1,4 +1,4 @@
-using Carrom3D.Screens;
+using Carrom3D.Navigation;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 

@@ -15,7 +15,7 @@ public sealed partial class GameManager3D
     public const string CheckWinnerLine = "check Winner";
 
     /// <summary>The check for a winner: whether the match is over now.</summary>
-    internal bool CheckWinner()
+    public bool CheckWinner()
     {
         Log.Write(CheckWinnerLine);
         // Online, the side that shot decides the result and the other side takes it with its rest.

@@ -5,7 +5,9 @@ using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Match;
 
@@ -14,14 +16,13 @@ namespace Carrom3D.Match;
 /// the scoreboard, and holds the match as the rules see it (its flags and lists are views of that board), which
 /// the pocket, settlement, put-back, winner and turn code share.
 /// </summary>
-public sealed partial class GameManager3D : Component
+public sealed partial class GameManager3D : Component, IMatchBoard
 {
     /// <summary>The match this screen plays; set by the screen's build.</summary>
     public MatchState match;
     /// <summary>The match's striker controller; set by the screen's build.</summary>
     public StikerControllerFor23D controller;
 
-    public List<GameObject> AllCarrommen = new();
     public List<GameObject> checkKukriList = new();
     public GameObject queen;
     public List<GameObject> AllBlackPunk = new();

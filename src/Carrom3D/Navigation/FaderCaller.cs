@@ -1,6 +1,6 @@
 using Carrom3D.Platform.Core;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>Makes sure the scene fader exists when its screen starts.</summary>
 public sealed class FaderCaller : Component

@@ -1,7 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>Sits on the fader image inside the fader canvas and registers it for its run; a second one removes its own image.</summary>
 public sealed class FaderReferenceSetup : Component

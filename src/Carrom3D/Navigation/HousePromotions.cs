@@ -1,8 +1,8 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
+using Carrom3D.Run;
+using Carrom3D.Services;
 
-namespace Carrom3D.Services;
+namespace Carrom3D.Navigation;
 
 /// <summary>
 /// Where a pressed house advertisement leads, once it has closed as usual: the computer creative into a match
@@ -60,12 +60,12 @@ public sealed class HousePromotions
         switch (promotion)
         {
             case HousePromotion.PlayComputer:
-                if (!peek) UImanager.ChooseWayOfPlaying(TemporaryGameVars.Of(runtime), robot: true, score: false, online: false);
+                if (!peek) TemporaryGameVars.Of(runtime).ChooseWayOfPlaying(robot: true, score: false, online: false);
                 return ScreenNames.Play;
             case HousePromotion.ScoreMode:
                 if (peek) return ScreenNames.Play;
-                UImanager.ChooseWayOfPlaying(TemporaryGameVars.Of(runtime), robot: false, score: true, online: false);
-                return UImanager.ScoreEntryScreen(runtime.Settings);
+                TemporaryGameVars.Of(runtime).ChooseWayOfPlaying(robot: false, score: true, online: false);
+                return ScoreEntry.Screen(runtime.Settings);
             case HousePromotion.NewStrikers:
                 return ScreenNames.Modification;
             default:

@@ -2,7 +2,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Widgets;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>
 /// Tells the player in the window, for a few seconds, that a link could not be opened (no opener could start, or

@@ -1,9 +1,9 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Services;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>
 /// The scene fader: every change of screen goes through it. It covers the screen with its image, loads the

@@ -1,4 +1,4 @@
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>The names under which screens are loaded; the launch screen is loaded by build position only.</summary>
 public static class ScreenNames

@@ -1,6 +1,6 @@
 using Carrom3D.Platform.Core;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>
 /// One live instance of a component type per run, found among the run's loaded screens or created on first use and

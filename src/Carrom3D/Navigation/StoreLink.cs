@@ -1,7 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>The app's page in the store: shared, rated and linked from the leave dialog.</summary>
 public static class StoreLink

@@ -1,11 +1,11 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 
-namespace Carrom3D.Screens;
+namespace Carrom3D.Navigation;
 
 /// <summary>The leave dialog shared by every screen: it asks before leaving a match or quitting the app.</summary>
 public sealed class closeDilogManager : Component

@@ -5,7 +5,7 @@ using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Online;
 

@@ -3,8 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Online.Contract;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Online;
 

@@ -1,13 +1,11 @@
 using System.Diagnostics;
-using Carrom3D.Hud;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Online;
@@ -34,8 +32,8 @@ public sealed partial class OnlineMatch : Component
     public const float EndSeconds = 3f;
 
     public OnlinePanel panel;
-    public MatchHud hud;
-    public MatchLayout fit;
+    /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
+    public ISeatView seats;
     public StikerControllerFor23D controller;
     public GameManager3D manager;
 
@@ -198,17 +196,10 @@ public sealed partial class OnlineMatch : Component
         person.Ended += ResultDecided;
         controller.SetPlayer(local, person);
         controller.SetPlayer(remote, new RemotePlayer(this));
-        if (seat == Seat.Guest)
-        {
-            hud.SwapSides();
-            fit.turned = true;
-            fit.Fit();
-        }
+        if (seat == Seat.Guest) seats.TurnForGuest();
         string mine = PlayerName.Clean(Runtime.Settings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
         string theirs = client.OpponentName ?? FallbackName(seat.Other());
-        hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
-        hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
-        hud.ModeText.Value = ModeLabel;
+        seats.ShowPlayers(seat == Seat.Host ? mine : theirs, seat == Seat.Host ? theirs : mine, ModeLabel);
         (local == Direction.Down ? controller.DownS : controller.UpS).OnValueChanged(LocalSliderMoved);
         Log.Write("Online: playing the " + (seat == Seat.Host ? "lower side (host)" : "upper side (guest)") + " against " + theirs);
         panel.Close();

@@ -1,10 +1,10 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Sound;
-using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Pieces;
 
@@ -16,16 +16,21 @@ public sealed class GoalController3D : Component
 {
     public GameObject Player;
     public AudioSource audioSource;
-    /// <summary>The match's manager and its striker controller; set by the screen's build.</summary>
-    public GameManager3D manager;
-    public StikerControllerFor23D controller;
+    /// <summary>The match the pocket plays in; set by the screen's build.</summary>
+    public MatchState match;
+
+    /// <summary>The striker fell in, the first time in a shot: the foul is shown.</summary>
+    public event Action StrikerPocketed;
+
+    /// <summary>A piece or the striker dropped in: a shot that seemed over goes on until it is credited.</summary>
+    public event Action PieceDropped;
 
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
         audioSource.PlayOnAwake = false;
         audioSource.Clip = AudioManager.Of(Runtime).sfx_puck_pot_3;
-        Player = Runtime.FindWithTag(PieceNames.StrikerTag) ?? controller?.GameObject;
+        Player = Runtime.FindWithTag(PieceNames.StrikerTag);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -51,28 +56,28 @@ public sealed class GoalController3D : Component
 
         if (tag == PieceNames.CarrommenTag)
         {
-            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
-            Log.Write(controller.strikeDirection != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
+            match.Rules = match.Rules.Pocketed(PieceMotion.PieceOf(e), match.Shooter);
+            Log.Write(match.Shooter != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
             if (e.Name == PieceNames.Black) Log.Write("Black kukri nikli");
             if (e.Name == PieceNames.White) Log.Write("White kukri nikli");
             e.GetComponent<KukriScript3D>().DisableKukri();
         }
 
-        if (Player != null && tag == Player.Tag && !manager.Global.isFaul)
+        if (Player != null && tag == Player.Tag && !match.Global.isFaul)
         {
             Log.Write("faul");
-            manager.Rules = manager.Rules.StrikerPocketed();
-            controller.Faul();
+            match.Rules = match.Rules.StrikerPocketed();
+            StrikerPocketed?.Invoke();
             AudioManager.Of(Runtime).playFoulGame();
         }
 
         if (tag == PieceNames.QueenTag)
         {
-            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
+            match.Rules = match.Rules.Pocketed(PieceMotion.PieceOf(e), match.Shooter);
             e.GetComponent<KukriScript3D>().DisableKukri();
             Log.Write("Queen nikli");
         }
 
-        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) PieceDropped?.Invoke();
     }
 }

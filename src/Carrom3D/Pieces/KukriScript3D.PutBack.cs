@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
@@ -17,11 +16,10 @@ public sealed partial class KukriScript3D
         else if (Name == PieceNames.White) Transform.Position = whiteParent.Transform.Position;
         else if (Name == PieceNames.Queen)
         {
-            var m = manager;
             var sounds = AudioManager.Of(Runtime);
             audioSource[0].Clip = sounds.sfx_queen_cover_fail;
-            m.QueenOfPlayerW.GameObject.SetActive(false);
-            m.QueenOfPlayerB.GameObject.SetActive(false);
+            QueenOfPlayerW.GameObject.SetActive(false);
+            QueenOfPlayerB.GameObject.SetActive(false);
             audioSource[0].Volume = 1f;
             if (SoundOn) sounds.Play(sounds.sfx_queen_cover_failId, 1f);
         }

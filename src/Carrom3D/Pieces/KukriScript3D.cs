@@ -1,12 +1,13 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
+using Carrom3D.Run;
 using Carrom3D.Sound;
+using Carrom3D.Table;
 
 namespace Carrom3D.Pieces;
 
@@ -33,7 +34,7 @@ public sealed partial class KukriScript3D : Component
     public Vector3 endPosition;
     public Vector3 startPosition;
     /// <summary>What the piece is worth in the score variant, by the match's value table.</summary>
-    public int KukriScoreValue => manager.Rules.Values.Of(PieceNames.KindOf(Name));
+    public int KukriScoreValue => match.Rules.Values.Of(PieceNames.KindOf(Name));
     /// <summary>The piece's movement in the last physics step, kept by its motion.</summary>
     public Vector3 oldVelocity => motion.oldVelocity;
     /// <summary>
@@ -42,10 +43,10 @@ public sealed partial class KukriScript3D : Component
     /// </summary>
     public bool isInPocket;
 
-    /// <summary>The match, its manager and its striker controller; set by the screen's build.</summary>
+    /// <summary>The match the piece plays in, and the scoreboard's queen icons and banners; set by the screen's build.</summary>
     public MatchState match;
-    public GameManager3D manager;
-    public Striker.StikerControllerFor23D controller;
+    public Image QueenOfPlayerW, QueenOfPlayerB;
+    public GameObject QueenBannerPlayer1, QueenBannerPlayer2;
 
     private PieceMotion motion;
 
@@ -137,7 +138,7 @@ public sealed partial class KukriScript3D : Component
         {
             // Without score a man goes to his colour's tray, in the score variant to the side that pocketed him.
             bool score = match.Score;
-            bool toPlayer1 = score ? manager.Global.KukriKonathiNikli != Direction.Up : Name == PieceNames.White;
+            bool toPlayer1 = score ? match.Global.KukriKonathiNikli != Direction.Up : Name == PieceNames.White;
             if (score) Log.Write(toPlayer1 ? "end position is player1" : "end position is player2");
             endPosition = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             audioSource[0].Clip = sounds.sfx_puck_addToPuckCounter;
@@ -145,15 +146,14 @@ public sealed partial class KukriScript3D : Component
         else if (Name == PieceNames.Queen)
         {
             audioSource[0].Clip = sounds.sfx_queen_addToPuckCounter;
-            var m = manager;
-            if (m.Global.QueenKonathiThiNikli == Direction.Down) endPosition = QueenIconPosition(m.QueenOfPlayerW);
-            else if (m.Global.QueenKonathiThiNikli == Direction.Up) endPosition = QueenIconPosition(m.QueenOfPlayerB);
+            if (match.Global.QueenKonathiThiNikli == Direction.Down) endPosition = QueenIconPosition(QueenOfPlayerW);
+            else if (match.Global.QueenKonathiThiNikli == Direction.Up) endPosition = QueenIconPosition(QueenOfPlayerB);
         }
     }
 
     /// <summary>Where a queen icon of the scoreboard lies on the board plane, at tray height.</summary>
-    private static Vector3 QueenIconPosition(Platform.Widgets.Image icon) =>
-        HudSpace.BoardPointUnder(icon.RectTransform, PlayScreen.TrayHeight);
+    private static Vector3 QueenIconPosition(Image icon) =>
+        HudSpace.BoardPointUnder(icon.RectTransform, BoardGeometry.TrayHeight);
 
     public void callDisable()
     {
@@ -164,7 +164,7 @@ public sealed partial class KukriScript3D : Component
         // The glide leaves from where the piece lies in the pocket's net, under the board, and touches nothing.
         startPosition = Transform.Position;
         GetComponent<Collider>().Enabled = false;
-        manager.AllCarrommen.Remove(GameObject);
+        match.AllCarrommen.Remove(GameObject);
         audioSource[0].Volume = 1f;
         if (!SoundOn) return;
         var sounds = AudioManager.Of(Runtime);
@@ -184,7 +184,7 @@ public sealed partial class KukriScript3D : Component
         Settle();
     }
 
-    public void whiteDisableBanner() => manager.QueenBannerPlayer1.SetActive(false);
+    public void whiteDisableBanner() => QueenBannerPlayer1.SetActive(false);
 
-    public void blackDisableBanner() => manager.QueenBannerPlayer2.SetActive(false);
+    public void blackDisableBanner() => QueenBannerPlayer2.SetActive(false);
 }

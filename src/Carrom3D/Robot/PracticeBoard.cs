@@ -3,8 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
 
@@ -40,7 +40,7 @@ public sealed class PracticeBoard
             pocket.AddComponent<PocketTally>().Drops = drops;
             pocket.AddComponent<PocketWell>();
         }
-        var layout = BoardBuilder.RosetteLayout();
+        var layout = BoardGeometry.RosetteLayout();
         pieces = new GameObject[layout.Count];
         bodies = new Rigidbody[layout.Count];
         colliders = new Collider[layout.Count];

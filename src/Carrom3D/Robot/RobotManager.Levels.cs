@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
 
 namespace Carrom3D.Robot;

@@ -2,11 +2,12 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
 

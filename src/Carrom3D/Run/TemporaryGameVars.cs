@@ -1,7 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 
-namespace Carrom3D.Match;
+namespace Carrom3D.Run;
 
 /// <summary>
 /// The run state: the way of playing chosen on the home screen, the sound switch, the pause and leave-dialog
@@ -42,6 +42,17 @@ public sealed class TemporaryGameVars
 
     /// <summary>The run state of the run <paramref name="runtime"/> plays.</summary>
     public static TemporaryGameVars Of(Runtime runtime) => runtime.Services.Get<TemporaryGameVars>();
+
+    /// <summary>
+    /// The way of playing, chosen on the home screen or by a house advertisement leading into one. Online play opens
+    /// the online panel on the match screen, so choosing another way of playing ends it.
+    /// </summary>
+    public void ChooseWayOfPlaying(bool robot, bool score, bool online)
+    {
+        isPlayWithRobot = robot;
+        isPlayWithScore = score;
+        isPlayWithOnlineMultiplayer = online;
+    }
 
     /// <summary>The way of playing chosen now, as a match takes it when its screen is built.</summary>
     public WayOfPlaying WayOfPlaying => new(isPlayWithRobot, isPlayWithScore, isPlayWithOnlineMultiplayer);

@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;

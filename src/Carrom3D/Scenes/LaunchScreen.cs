@@ -1,6 +1,6 @@
 using System.Numerics;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;

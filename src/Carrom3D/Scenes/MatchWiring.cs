@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
@@ -8,6 +7,7 @@ using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Scenes;
 
@@ -34,7 +34,11 @@ public static class MatchWiring
 
         var controller = striker.AddComponent<StikerControllerFor23D>();
         controller.match = parts.Match;
-        controller.manager = parts.Manager;
+        controller.board = parts.Manager;
+        controller.Player_01 = hud.Player_01;
+        controller.Player_02 = hud.Player_02;
+        controller.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
+        controller.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
         // Who plays each side: the person here, or against the computer the computer above.
         controller.downPlayer = new PersonHere();
         controller.upPlayer = parts.Match.Way.Computer ? new ComputerPlayer(robot, Direction.Up) : new PersonHere();

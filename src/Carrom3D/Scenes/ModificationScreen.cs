@@ -4,6 +4,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
+using Carrom3D.Table;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;

@@ -5,6 +5,7 @@ using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
@@ -29,8 +30,7 @@ public static class OnlinePanelView
         panel.dim = Dim(canvas);
         var match = SceneKit.Make("OnlineMatch").AddComponent<OnlineMatch>();
         match.panel = panel;
-        match.hud = hud;
-        match.fit = fit;
+        match.seats = new MatchSeatView(hud, fit);
         match.controller = controller;
         match.manager = manager;
         controller.firstTurnWaits = true;

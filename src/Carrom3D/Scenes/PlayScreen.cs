@@ -4,17 +4,16 @@ using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Screens;
-using static Carrom3D.Scenes.BoardGeometry;
+using Carrom3D.Table;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Scenes;
 
 /// <summary>Builds the match screen "Play_screen": camera, board, pieces, striker, trays, probe spots and widgets.</summary>
 public static class PlayScreen
 {
-    /// <summary>Trays lie below the surface: a piece glides to its tray under the board and the frame, touching nothing.</summary>
-    public const float TrayHeight = -0.45f;
-
     public static void Build(Runtime runtime)
     {
         var vars = TemporaryGameVars.Of(runtime);
@@ -72,15 +71,18 @@ public static class PlayScreen
         foreach (var pocket in pockets)
         {
             var goal = pocket.GetComponent<GoalController3D>();
-            goal.manager = manager;
-            goal.controller = controller;
+            goal.match = match;
+            goal.StrikerPocketed += controller.Faul;
+            goal.PieceDropped += controller.PieceDroppedIn;
         }
         foreach (var piece in pieces)
         {
             var kukri = piece.GetComponent<KukriScript3D>();
             kukri.match = match;
-            kukri.manager = manager;
-            kukri.controller = controller;
+            kukri.QueenOfPlayerW = hud.QueenOfPlayerW;
+            kukri.QueenOfPlayerB = hud.QueenOfPlayerB;
+            kukri.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
+            kukri.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
         }
         hud.Labels.match = match;
         hud.Labels.robot = robot;

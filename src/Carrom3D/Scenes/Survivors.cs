@@ -1,11 +1,11 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
+using Carrom3D.Run;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 using static Carrom3D.Scenes.UiKit;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Screens;
 

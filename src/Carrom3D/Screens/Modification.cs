@@ -1,8 +1,9 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;

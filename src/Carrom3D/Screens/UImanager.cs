@@ -1,6 +1,6 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Storage;
+using Carrom3D.Run;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 
@@ -9,7 +9,7 @@ namespace Carrom3D.Screens;
 /// <summary>The buttons of the home screen and of the rules page.</summary>
 public sealed class UImanager : Component
 {
-    public const string HasPlayedKey = "HasPlayed";
+    public const string HasPlayedKey = ScoreEntry.HasPlayedKey;
 
     private ScreenFaderSingleton Fader => ScreenFaderSingleton.Of(Runtime);
 
@@ -24,35 +24,16 @@ public sealed class UImanager : Component
         AdmobManager.Of(Runtime).ShowInterstitial();
         Fader.NextSceneName = ScreenNames.Play;
         Fader.FadeAndLoadLevelFaster();
-        ChooseWayOfPlaying(TemporaryGameVars.Of(Runtime), robot, score: false, online);
+        TemporaryGameVars.Of(Runtime).ChooseWayOfPlaying(robot, score: false, online);
         AudioManager.Of(Runtime).PlayButtonClick();
-    }
-
-    /// <summary>
-    /// The run state for a way of playing, chosen on the home screen or by a house advertisement leading into one.
-    /// Online play opens the online panel on the match screen, so choosing another way of playing ends it.
-    /// </summary>
-    public static void ChooseWayOfPlaying(TemporaryGameVars vars, bool robot, bool score, bool online)
-    {
-        vars.isPlayWithRobot = robot;
-        vars.isPlayWithScore = score;
-        vars.isPlayWithOnlineMultiplayer = online;
-    }
-
-    /// <summary>Where the score variant opens: the rules page the first time on this computer (remembered), the match after.</summary>
-    public static string ScoreEntryScreen(SettingsStore settings)
-    {
-        if (settings.GetInt(HasPlayedKey, 0) != 0) return ScreenNames.Play;
-        settings.SetInt(HasPlayedKey, 1);
-        return ScreenNames.Info;
     }
 
     /// <summary>The first score game on this computer opens the rules page; later ones go straight to the match.</summary>
     public void btnPlayWithScore()
     {
-        ChooseWayOfPlaying(TemporaryGameVars.Of(Runtime), robot: false, score: true, online: false);
+        TemporaryGameVars.Of(Runtime).ChooseWayOfPlaying(robot: false, score: true, online: false);
         AudioManager.Of(Runtime).PlayButtonClick();
-        string next = ScoreEntryScreen(Runtime.Settings);
+        string next = ScoreEntry.Screen(Runtime.Settings);
         if (next == ScreenNames.Play) AdmobManager.Of(Runtime).ShowInterstitial();
         Fader.NextSceneName = next;
         Fader.FadeAndLoadLevelFaster();

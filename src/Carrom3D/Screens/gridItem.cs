@@ -1,8 +1,8 @@
-using System.Drawing;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 
 namespace Carrom3D.Screens;
 

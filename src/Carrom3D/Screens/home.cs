@@ -1,5 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;

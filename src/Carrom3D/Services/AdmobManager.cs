@@ -1,6 +1,5 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Ads;
-using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Services;
 

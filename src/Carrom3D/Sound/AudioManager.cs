@@ -1,6 +1,6 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 
 namespace Carrom3D.Sound;
 

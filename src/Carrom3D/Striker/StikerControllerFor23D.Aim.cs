@@ -1,8 +1,6 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Physics;
 
 namespace Carrom3D.Striker;
 
@@ -80,10 +78,10 @@ public sealed partial class StikerControllerFor23D
         if (isAllKukriStop) isAllKukriStop = false;
         if (forcePos.LengthSquared() > MinShotSquared)
         {
-            manager.SetBoardForShot();
+            board.SetBoardForShot();
             strikerEnable.Finish();
             strikerDisable.Finish();
-            manager.AllCarrommenUnFreeze();
+            board.AllCarrommenUnFreeze();
             Shooter.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Striker;
@@ -64,7 +64,7 @@ public sealed partial class StikerControllerFor23D
         if (shotAwaitingStep) return;
         if (isAllKukriStop) { issetDir = true; return; }
 
-        var onBoard = manager.AllCarrommen;
+        var onBoard = match.AllCarrommen;
         if (onBoard.Count == 0)
         {
             Log.Write("STOPED TWO");
@@ -171,7 +171,7 @@ public sealed partial class StikerControllerFor23D
 
     private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
 
-    public void Faul() => manager.showFaulImage();
+    public void Faul() => board.showFaulImage();
 
     public void stopStriker()
     {
@@ -181,7 +181,7 @@ public sealed partial class StikerControllerFor23D
 
     public void stopAudio() => audioSource[1].Pause();
 
-    public void whiteDisableBanner() => manager.QueenBannerPlayer1.SetActive(false);
+    public void whiteDisableBanner() => QueenBannerPlayer1.SetActive(false);
 
-    public void blackDisableBanner() => manager.QueenBannerPlayer2.SetActive(false);
+    public void blackDisableBanner() => QueenBannerPlayer2.SetActive(false);
 }

@@ -1,4 +1,3 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
@@ -32,11 +31,10 @@ public sealed partial class StikerControllerFor23D
     /// </summary>
     private void Resolve()
     {
-        var m = manager;
-        m.Rules = m.Rules.Resolved(strikeDirection, out var turn);
-        foreach (var back in turn.PutBacks) m.SendBack(back);
-        if (m.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
-        if (m.CheckWinner()) return;
+        match.Rules = match.Rules.Resolved(strikeDirection, out var turn);
+        foreach (var back in turn.PutBacks) board.SendBack(back);
+        if (match.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
+        if (board.CheckWinner()) return;
         HandOver(turn.Next == Direction.Down);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
@@ -7,6 +6,8 @@ using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
+using Carrom3D.Table;
 
 namespace Carrom3D.Striker;
 
@@ -16,9 +17,12 @@ namespace Carrom3D.Striker;
 /// </summary>
 public sealed partial class StikerControllerFor23D : Component
 {
-    /// <summary>The match this striker plays and its manager; set by the screen's build.</summary>
+    /// <summary>The match this striker plays and the board it plays on; set by the screen's build.</summary>
     public MatchState match;
-    public GameManager3D manager;
+    public IMatchBoard board;
+    /// <summary>The scoreboard's timer rings and queen banners; set by the screen's build.</summary>
+    public Image Player_01, Player_02;
+    public GameObject QueenBannerPlayer1, QueenBannerPlayer2;
     /// <summary>Who plays the lower side and who the upper one; chosen by the match's wiring.</summary>
     public ISidePlayer downPlayer, upPlayer;
     /// <summary>The first turn waits to be begun (online, once both players have met) instead of beginning at start.</summary>
@@ -27,7 +31,8 @@ public sealed partial class StikerControllerFor23D : Component
     public GameObject Arrow;
     public GameObject Circle;
     public GameObject ArrowTransfromForDot;
-    public Direction strikeDirection = Direction.Down;
+    /// <summary>The side whose turn it is: the match's.</summary>
+    public Direction strikeDirection { get => match.Shooter; set => match.Shooter = value; }
     public GameObject sliderPosDown;
     public GameObject sliderPosUp;
     public bool isStrikerSet;
@@ -78,7 +83,7 @@ public sealed partial class StikerControllerFor23D : Component
         HandleImage(DownS).Sprite = Sprite.FromTexture(Looks.Player1Striker);
         HandleImage(UpS).Sprite = Sprite.FromTexture(Looks.Player2Striker);
 
-        var queen = manager.queen;
+        var queen = match.Queen;
         radius = GetComponent<MeshRenderer>().Bounds.Extents.X;
         pos = queen.Transform.Position;
         radius1 = queen.GetComponent<MeshRenderer>().Bounds.Extents.X + 0.03f;
@@ -149,10 +154,10 @@ public sealed partial class StikerControllerFor23D : Component
         strikeDirection = side;
         Transform.Position = (down ? sliderPosDown : sliderPosUp).Transform.Position;
         rb.Velocity = Vector3.Zero;
-        Transform.LocalEulerAngles = Scenes.BoardPhysics.StrikerRestingRotation;
+        Transform.LocalEulerAngles = Table.BoardGeometry.StrikerRestingRotation;
         if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
         timeplay = totalTime;
-        manager.Rules = manager.Rules.TurnBegins();
+        match.Rules = match.Rules.TurnBegins();
         PlayerOf(side).TurnBegan();
     }
 
@@ -211,8 +216,8 @@ public sealed partial class StikerControllerFor23D : Component
         foreach (var dot in dots) dot.SetActive(false);
     }
 
-    private Image Player1Ring => manager.Player_01;
-    private Image Player2Ring => manager.Player_02;
+    private Image Player1Ring => Player_01;
+    private Image Player2Ring => Player_02;
 
     public void showTurnOfPlayer(string txt)
     {
@@ -232,5 +237,5 @@ public sealed partial class StikerControllerFor23D : Component
     }
 
     /// <summary>The point of the board plane under a slider's handle, at height <paramref name="y"/>.</summary>
-    public static Vector3 HandleWorldPosition(Slider slider, float y) => Scenes.HudSpace.BoardPointUnder(slider.HandleRect, y);
+    public static Vector3 HandleWorldPosition(Slider slider, float y) => Table.HudSpace.BoardPointUnder(slider.HandleRect, y);
 }

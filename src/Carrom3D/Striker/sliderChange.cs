@@ -1,7 +1,7 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Striker;

@@ -1,4 +1,7 @@
-namespace Carrom3D.Scenes;
+using System.Numerics;
+using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
+namespace Carrom3D.Table;
 
 /// <summary>
 /// The board at real proportions, one scene unit being 10 cm: a 74 cm playing surface, a 7 cm frame,
@@ -30,4 +33,33 @@ public static class BoardGeometry
     /// <summary>Heights of the resting pieces' centres above the surface (y = 0).</summary>
     public const float CoinY = CoinThickness / 2f;
     public const float StrikerY = StrikerThickness / 2f + 0.005f;
+
+    /// <summary>Trays lie below the surface: a piece glides to its tray under the board and the frame, touching nothing.</summary>
+    public const float TrayHeight = -0.45f;
+
+    /// <summary>The striker's tilt as it lies on the board (its mesh's round faces up).</summary>
+    public static readonly Vector3 StrikerRestingRotation = new(-90f, 0f, 0f);
+
+    /// <summary>Gap left between neighbours of the opening rosette so no contact starts at rest.</summary>
+    private const float RosetteGap = 0.002f;
+
+    /// <summary>The opening rosette: the queen at the centre, six men around it, twelve around those.</summary>
+    public static List<(string Name, Vector2 Position)> RosetteLayout()
+    {
+        float d = 2 * CoinRadius + RosetteGap;
+        var layout = new List<(string, Vector2)> { (PieceNames.Queen, Vector2.Zero) };
+        for (int k = 0; k < 6; k++)
+        {
+            float inner = (60 * k + 30) * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, d * new Vector2(MathF.Cos(inner), MathF.Sin(inner))));
+        }
+        for (int k = 0; k < 6; k++)
+        {
+            float corner = (60 * k + 30) * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.Black : PieceNames.White, 2 * d * new Vector2(MathF.Cos(corner), MathF.Sin(corner))));
+            float edge = 60 * k * MathUtil.Deg2Rad;
+            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, MathF.Sqrt(3) * d * new Vector2(MathF.Cos(edge), MathF.Sin(edge))));
+        }
+        return layout;
+    }
 }

@@ -1,18 +1,18 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
 
-namespace Carrom3D.Match;
+namespace Carrom3D.Table;
 
 /// <summary>
 /// The shot record: whether the striker fell into a pocket, which pieces were pocketed in the current shot, and
-/// which side pocketed the latest carrom man and the queen. Each is read from its match as the rules see it (the
-/// match manager's <see cref="GameManager3D.Rules"/>).
+/// which side pocketed the latest carrom man and the queen. Each is read from its match as the rules see it
+/// (<see cref="MatchState.Rules"/>).
 /// </summary>
 public sealed class Global
 {
-    private readonly GameManager3D match;
+    private readonly MatchState match;
 
-    public Global(GameManager3D match) { this.match = match; }
+    public Global(MatchState match) { this.match = match; }
 
     public bool isFaul
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 
-namespace Carrom3D.Scenes;
+namespace Carrom3D.Table;
 
 /// <summary>
 /// How the match screen's layout (reference units, y down) meets the board plane. The match camera follows the

@@ -1,6 +1,6 @@
 using Carrom3D.Platform.Physics;
 
-namespace Carrom3D.Scenes;
+namespace Carrom3D.Table;
 
 /// <summary>The physics layers of the match: what collides with what and what the casts look for.</summary>
 public static class Layers

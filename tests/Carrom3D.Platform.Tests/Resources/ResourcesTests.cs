@@ -1,6 +1,5 @@
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Tests.Audio;
 using Raylib_cs;
 using Xunit;

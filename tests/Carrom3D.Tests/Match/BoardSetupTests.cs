@@ -1,8 +1,8 @@
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;

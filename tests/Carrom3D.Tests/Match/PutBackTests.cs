@@ -4,7 +4,7 @@ using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
 using Xunit;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Tests.Match;
 

@@ -1,7 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;
@@ -122,7 +120,7 @@ public class ShotTimingTests
         var man = match.OwnMen(side)[0];
         match.ClearBoardExcept(man);
         int pocket = MatchFixture.NearPocket(side);
-        var hole = Carrom3D.Scenes.BoardPhysics.PocketCentres[pocket];
+        var hole = Carrom3D.Match.BoardPhysics.PocketCentres[pocket];
         var outwards = System.Numerics.Vector2.Normalize(hole);
         var edge = hole - outwards * 0.226f;
         match.Place(man, edge.X, edge.Y);

@@ -2,7 +2,6 @@
 using System.Globalization;
 using System.Text;
 using Carrom3D.Robot;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;

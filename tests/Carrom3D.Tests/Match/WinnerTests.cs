@@ -1,4 +1,3 @@
-using Carrom3D.Match;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;

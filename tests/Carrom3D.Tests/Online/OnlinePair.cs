@@ -10,7 +10,9 @@ public static class OnlinePair
 {
     /// <summary>
     /// Steps both until the host has its result and the guest has taken it (or either side stops playing the match),
-    /// within a bound of wall time; then lets the guest go home, as a player's game does after a result.
+    /// within a bound of wall time. A side that has its result stops stepping until the other has taken it: frames
+    /// here run far faster than the clock, so the seconds a result stays on the screen would otherwise pass before the
+    /// network has carried it across, which on two real computers takes a small part of them.
     /// </summary>
     public static void PlayToTheEnd(OnlineSide host, OnlineSide guest, TimeSpan within)
     {
@@ -18,11 +20,13 @@ public static class OnlinePair
         bool guestOnline = false;
         while (clock.Elapsed < within)
         {
-            host.Step();
-            guest.Step();
+            bool waiting = host.HasResult || guest.HasResult;
+            if (!host.HasResult) host.Step();
+            if (!guest.HasResult) guest.Step();
             guestOnline |= guest.Match?.IsOnline == true;
-            bool guestGone = guestOnline && (guest.Match == null || guest.Game.ActiveScreen != Carrom3D.Screens.ScreenNames.Play);
+            bool guestGone = guestOnline && (guest.Match == null || guest.Game.ActiveScreen != Carrom3D.Navigation.ScreenNames.Play);
             if ((host.HasResult && guest.HasResult) || guestGone) break;
+            if (waiting) Thread.Sleep(1);
         }
     }
 

@@ -1,10 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using Carrom3D.Hud;
+using Carrom3D.Navigation;
 using Carrom3D.Online;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Storage;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;
 

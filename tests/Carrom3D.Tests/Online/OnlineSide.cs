@@ -1,10 +1,9 @@
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Online;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
-using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Tests.Online;

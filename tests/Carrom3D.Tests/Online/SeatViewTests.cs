@@ -5,6 +5,7 @@ using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -30,7 +31,7 @@ public class SeatViewTests
         using var guest = new OnlineSide(5);
         guest.Join(room.Code!, "127.0.0.1:" + server.Port);
         Assert.True(guest.Until(() => guest.Match?.IsOnline == true && guest.Controller.isStrikerSet), "the match never began");
-        var hud = guest.Match.hud;
+        var hud = ((MatchSeatView)guest.Match.seats).Hud;
         var c = guest.Controller;
 
         Assert.True(Camera.MainOf(guest.Game.Runtime).Turned);

@@ -3,8 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 
 namespace Carrom3D.Tests.Pieces;

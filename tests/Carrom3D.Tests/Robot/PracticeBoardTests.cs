@@ -1,12 +1,10 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Tests.Robot;
 
@@ -41,7 +39,7 @@ public class PracticeBoardTests
             }
             Vector2 at;
             do at = new Vector2((float)(rng.NextDouble() * 6.6 - 3.3), (float)(rng.NextDouble() * 6.6 - 3.3));
-            while (placed.Any(p => Vector2.Distance(p, at) < 2 * CoinRadius + 0.01f) || Carrom3D.Scenes.BoardPhysics.PocketCentres.Any(c => Vector2.Distance(c, at) < 0.45f)
+            while (placed.Any(p => Vector2.Distance(p, at) < 2 * CoinRadius + 0.01f) || Carrom3D.Match.BoardPhysics.PocketCentres.Any(c => Vector2.Distance(c, at) < 0.45f)
                    || MathF.Abs(MathF.Abs(at.Y) - BaselineZ) < CoinRadius + StrikerRadius);
             placed.Add(at);
             match.Place(piece, at.X, at.Y);

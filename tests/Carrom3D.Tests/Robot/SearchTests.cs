@@ -1,9 +1,8 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 using static Carrom3D.Tests.Robot.SearchBoards;
 

@@ -1,6 +1,5 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 using static Carrom3D.Tests.Screens.Fading;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
 using Xunit;
 using static Carrom3D.Tests.Screens.Fading;
 

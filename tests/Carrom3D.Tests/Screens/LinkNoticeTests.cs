@@ -1,7 +1,7 @@
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests.Screens;

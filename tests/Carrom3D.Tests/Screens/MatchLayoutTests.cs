@@ -1,15 +1,15 @@
 using System.Drawing;
 using System.Numerics;
 using Carrom3D.Hud;
-using Carrom3D.Platform.Core;
+using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Services;
-using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Tests.Screens;
 

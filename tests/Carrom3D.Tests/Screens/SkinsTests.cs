@@ -1,12 +1,11 @@
 using System.Drawing;
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
-using Carrom3D.Striker;
 using Xunit;
 using Color = Carrom3D.Platform.Rendering.Color;
 

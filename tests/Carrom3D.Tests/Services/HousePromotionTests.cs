@@ -1,7 +1,5 @@
-using Carrom3D.Match;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Ads;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Services;

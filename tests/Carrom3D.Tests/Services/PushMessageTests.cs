@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Text;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Cloud;
 using Carrom3D.Platform.Storage;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Cloud;
 using Carrom3D.Platform.Tests.Services;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 

@@ -1,7 +1,6 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Carrom3D.Sound;
 using Xunit;
 

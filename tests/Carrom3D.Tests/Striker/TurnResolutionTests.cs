@@ -1,6 +1,4 @@
-using Carrom3D.Match;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Striker;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 
-namespace Carrom3D.Scenes;
+namespace Carrom3D.Table;
 
 /// <summary>Short-hands that keep the code that builds a screen readable.</summary>
 public static class SceneKit

@@ -10,7 +10,7 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the mouse, Escape and typing into each frame, keeps the screen size and
+/// Runs a runtime in a desktop window: samples the mouse, Escape, Shift and typing into each frame, keeps the screen size and
 /// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
 /// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
 /// Creating it opens the window; disposing it shuts the runtime down and closes the window.
@@ -136,6 +136,7 @@ public sealed class WindowHost : IDisposable
         Typed = SampleTyping(),
         ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
         EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
     };
 
     /// <summary>The characters raylib queued since the last frame, and the clipboard's text on Ctrl+V.</summary>

@@ -16,7 +16,7 @@ namespace Carrom3D.Scenes;
 public sealed class MatchHud
 {
     public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg, StrikerBgDown;
-    public GameObject Avatar1, Avatar2, BlockedHint;
+    public GameObject Avatar1, Avatar2, BlockedHint, StrengthMeter;
     public Image Player_01, Player_02, QueenOfPlayerW, QueenOfPlayerB, PunkofPlayerW, PunkofPlayerB, SliderDownBg, SliderUpBg;
     public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText, Player1Name, Player2Name, ModeText, Seconds1, Seconds2;
     public Slider DownS, UpS;
@@ -85,7 +85,28 @@ public sealed class MatchHud
         var blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
         blocked.hint = hud.BlockedHint;
         blocked.canvas = hud.Canvas.GetComponent<Canvas>();
+        hud.BuildStrengthMeter(root);
         return hud;
+    }
+
+    /// <summary>The meter beside a pulled striker: a line of words over a bar that fills with the shot's strength.</summary>
+    private void BuildStrengthMeter(Transform root)
+    {
+        StrengthMeter = Image("ShotStrength", root, 0, 0, 176, 58, "Texture/UI/panel", Color.FromBytes(24, 16, 10, 225)).GameObject;
+        StrengthMeter.GetComponent<Image>().RaycastTarget = false;
+        var words = Text("ShotStrengthText", StrengthMeter.Transform, 88, 20, 164, 26, "", 17, Ink, bold: true);
+        var track = Image("ShotStrengthTrack", StrengthMeter.Transform, 88, 42, 150, 10, "Texture/UI/button", Color.FromBytes(70, 52, 40));
+        track.RaycastTarget = false;
+        var fill = Image("ShotStrengthBar", StrengthMeter.Transform, 88, 42, 150, 10, "Texture/UI/button", Gold);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var meter = Canvas.AddComponent<Hud.ShotStrength>();
+        meter.meter = StrengthMeter;
+        meter.label = words;
+        meter.bar = fill;
+        meter.canvas = Canvas.GetComponent<Canvas>();
     }
 
     /// <summary>

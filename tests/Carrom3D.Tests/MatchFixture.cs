@@ -11,9 +11,9 @@ namespace Carrom3D.Tests;
 /// <summary>A match on the headless host, run until Player 1's first turn has begun, with handy set-ups.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(bool score = false, int seed = 7)
+    public MatchFixture(bool score = false, int seed = 7, bool robot = false, IReadOnlyDictionary<string, object> settings = null)
     {
-        Game = new GameFixture(ScreenNames.Play, score, seed);
+        Game = new GameFixture(ScreenNames.Play, score, seed, settings: settings, robot: robot);
         if (!Game.Until(() => Controller != null && Controller.isStrikerSet, 5f))
             throw new InvalidOperationException("Player 1's first turn never began.");
     }

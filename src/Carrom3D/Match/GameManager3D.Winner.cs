@@ -29,6 +29,7 @@ public sealed partial class GameManager3D
         string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
         if (result == null) return;
         OnlineMatch.Instance?.ResultDecided();
+        EndMatch(result);
         WinnerText.Value = result;
         if (score)
         {

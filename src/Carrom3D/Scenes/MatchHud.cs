@@ -68,10 +68,7 @@ public sealed class MatchHud
         hud.FaulPanel = hud.OnBoard(Panel("faulPanel", root, 0, 0, 380, 110, "Foul!\nThe striker went into a pocket", 24, Color.FromBytes(170, 28, 28)), Vector2.Zero);
         hud.BlockedHint = Panel("StrikerBlockedHint", root, 0, 0, 330, 48, Hud.StrikerBlockedHint.Message, 20, Color.FromBytes(150, 24, 24));
 
-        hud.WinnerPanel = hud.OnBoard(Image("winnerPanel", root, 0, 0, 420, 230, "Texture/UI/panel", PanelColour).GameObject, Vector2.Zero);
-        Text("winnerTitle", hud.WinnerPanel.Transform, 210, 60, 380, 50, "Winner", 30, Gold, bold: true);
-        hud.WinnerText = Text("WinnerText", hud.WinnerPanel.Transform, 210, 140, 380, 80, "", 46, Ink, bold: true);
-        hud.WinnerPanel.SetActive(false);
+        hud.BuildWinnerPanel(root);
 
         var labels = hud.Labels = hud.Canvas.AddComponent<Hud.MatchLabels>();
         labels.modeText = hud.ModeText;
@@ -87,6 +84,36 @@ public sealed class MatchHud
         blocked.canvas = hud.Canvas.GetComponent<Canvas>();
         hud.BuildStrengthMeter(root);
         return hud;
+    }
+
+    /// <summary>
+    /// The result panel: the title, the winner's name as the corners show it, and a row for each side with its
+    /// final count (or score). <see cref="WinnerText"/> keeps the result's own word and is not drawn.
+    /// </summary>
+    private void BuildWinnerPanel(Transform root)
+    {
+        WinnerPanel = OnBoard(Image("winnerPanel", root, 0, 0, 440, 300, "Texture/UI/panel", PanelColour).GameObject, Vector2.Zero);
+        var panel = WinnerPanel.Transform;
+        var end = WinnerPanel.AddComponent<Hud.MatchEndPanel>();
+        end.title = Text("winnerTitle", panel, 220, 46, 400, 44, Hud.MatchEndPanel.WinnerTitle, 28, Gold, bold: true);
+        end.headline = Text("WinnerName", panel, 220, 106, 420, 64, "", 40, Ink, bold: true);
+        WinnerText = Text("WinnerText", panel, 220, 106, 400, 64, "", 40, Ink, bold: true);
+        WinnerText.GameObject.SetActive(false);
+        Image("winnerRule", panel, 220, 152, 380, 3, null, Color.FromBytes(120, 84, 56)).RaycastTarget = false;
+        end.player1Row = ResultRow(panel, "Player1Result", 192, out end.player1Count);
+        end.player2Row = ResultRow(panel, "Player2Result", 240, out end.player2Count);
+        end.player1Name = Player1Name;
+        end.player2Name = Player2Name;
+        WinnerPanel.SetActive(false);
+    }
+
+    private static Text ResultRow(Transform panel, string name, float y, out Text count)
+    {
+        var row = Text(name, panel, 186, y, 300, 40, "", 22, Ink, bold: true);
+        row.Alignment = TextAlign.Left;
+        count = Text(name + "Count", panel, 370, y, 90, 40, "", 28, Ink, bold: true);
+        count.Alignment = TextAlign.Right;
+        return row;
     }
 
     /// <summary>The meter beside a pulled striker: a line of words over a bar that fills with the shot's strength.</summary>

@@ -34,9 +34,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window.</summary>
     /// <param name="placementSetting">
     /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
-    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
+    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred. With the setting but nothing
+    /// stored yet, the window opens as large as that shape fits the screen.
     /// </param>
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null)
+    /// <param name="fullScreenSetting">The stored setting (1 or 0) that keeps whether the window was left in full screen.</param>
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null,
+        string? fullScreenSetting = null)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -55,8 +58,8 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
-            frame = new WindowFrame(placementSetting);
-            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize));
+            frame = new WindowFrame(placementSetting, fullScreenSetting);
+            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize), new System.Drawing.Size(width, height));
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();

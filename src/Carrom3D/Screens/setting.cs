@@ -39,7 +39,7 @@ public sealed class setting : Component
         computerLevelText.Value = level.ToString();
     }
 
-    /// <summary>The switch follows the picture it shows, not the flag.</summary>
+    /// <summary>The switch follows the picture it shows, not the flag; the new state is kept for the next start.</summary>
     public void soundOnOff()
     {
         AudioManager.instance.PlayButtonSwitchClick();
@@ -53,6 +53,7 @@ public sealed class setting : Component
             TemporaryGameVars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
+        StoredChoices.StoreSound(TemporaryGameVars.isSoundPlay);
     }
 
     public void ViewModificationScreen()

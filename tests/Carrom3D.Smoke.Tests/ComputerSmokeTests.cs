@@ -19,7 +19,7 @@ public class ComputerSmokeTests
         Thread.Sleep(900);
         window.Click(Layout.Menus.At(Robot.X, Robot.Y));
         Thread.Sleep(600);
-        if (app.LogLines.Contains("AdMob Ad Showing")) { Thread.Sleep(3400); window.Click(540 - 38, 38); }
+        if (app.LogLines.Contains("AdMob Ad Showing")) { Thread.Sleep(3400); window.Click(Layout.AdClose(540, 960)); }
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(20)), "the match never loaded");
         Thread.Sleep(1500);
 

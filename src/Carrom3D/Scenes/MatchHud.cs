@@ -16,7 +16,7 @@ namespace Carrom3D.Scenes;
 public sealed class MatchHud
 {
     public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg, StrikerBgDown;
-    public GameObject Avatar1, Avatar2, BlockedHint, StrengthMeter;
+    public GameObject Avatar1, Avatar2, BlockedHint, StrengthMeter, CoinBackingW, CoinBackingB;
     public Image Player_01, Player_02, QueenOfPlayerW, QueenOfPlayerB, PunkofPlayerW, PunkofPlayerB, SliderDownBg, SliderUpBg;
     public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText, Player1Name, Player2Name, ModeText, Seconds1, Seconds2;
     public Slider DownS, UpS;
@@ -146,6 +146,7 @@ public sealed class MatchHud
         {
             (Avatar1, Avatar2), (Player_01.GameObject, Player_02.GameObject), (Seconds1.Transform.Parent.GameObject, Seconds2.Transform.Parent.GameObject),
             (Player1Name.GameObject, Player2Name.GameObject), (PunkofPlayerW.GameObject, PunkofPlayerB.GameObject),
+            (CoinBackingW, CoinBackingB),
             (WhiteNumtxt.GameObject, BlackNumtxt.GameObject), (Player1ScoreText.GameObject, Player2ScoreText.GameObject),
             (QueenOfPlayerW.GameObject, QueenOfPlayerB.GameObject), (StrikerBgDown, StrikerBg), (QueenBannerPlayer1, QueenBannerPlayer2),
         };
@@ -196,9 +197,13 @@ public sealed class MatchHud
         nameText.Alignment = one ? TextAlign.Left : TextAlign.Right;
         Layout.Wide(nameText.GameObject, name.W, new Vector2(150, 30));
 
+        var backing = Image(one ? "CoinBackingW" : "CoinBackingB", root, coin.U.X, coin.U.Y, 48, 48, "Texture/UI/dot", Color.Clear);
+        backing.RaycastTarget = false;
+        Layout.Wide(backing.GameObject, coin.W);
         var coinImage = Image(one ? "PunkofPlayerW" : "PunkofPlayerB", root, coin.U.X, coin.U.Y, 40, 40, null);
         coinImage.RaycastTarget = false;
         Layout.Wide(coinImage.GameObject, coin.W);
+        backing.GameObject.AddComponent<Hud.CoinIconBacking>().coin = coinImage;
         var count = Text(one ? "WhiteNumtxt" : "BlackNumtxt", root, coin.U.X + 46 * countSide, coin.U.Y, 50, 40, "0", 28, Ink, bold: true);
         Layout.Wide(count.GameObject, coin.W + new Vector2(46 * countSide, 0));
         var score = Text(one ? "Player1ScoreText" : "Player2ScoreText", root, coin.U.X + 32 * countSide, coin.U.Y, 100, 40, "0", 28, Gold, bold: true);
@@ -211,12 +216,12 @@ public sealed class MatchHud
         if (one)
         {
             Avatar1 = avatarImage.GameObject; Player_01 = timer; Seconds1 = seconds; Player1Name = nameText;
-            PunkofPlayerW = coinImage; WhiteNumtxt = count; Player1ScoreText = score; QueenOfPlayerW = queen;
+            PunkofPlayerW = coinImage; WhiteNumtxt = count; Player1ScoreText = score; QueenOfPlayerW = queen; CoinBackingW = backing.GameObject;
         }
         else
         {
             Avatar2 = avatarImage.GameObject; Player_02 = timer; Seconds2 = seconds; Player2Name = nameText;
-            PunkofPlayerB = coinImage; BlackNumtxt = count; Player2ScoreText = score; QueenOfPlayerB = queen;
+            PunkofPlayerB = coinImage; BlackNumtxt = count; Player2ScoreText = score; QueenOfPlayerB = queen; CoinBackingB = backing.GameObject;
         }
     }
 

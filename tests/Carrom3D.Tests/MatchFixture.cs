@@ -36,6 +36,16 @@ public sealed class MatchFixture : IDisposable
         return piece;
     }
 
+    /// <summary>Where a board point shows in the window, through the match camera.</summary>
+    public static System.Numerics.Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Carrom3D.Platform.Rendering.Camera.Main.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Straight up the board from a side's own baseline.</summary>
+    public static Vector3 Forward(Direction side) => side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ;
+
     /// <summary>The side whose turn the hand-over will begin (the direction of the first glide started).</summary>
     public Direction NextSide => Controller.strikerEnable.direction;
 

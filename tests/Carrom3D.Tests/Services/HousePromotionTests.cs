@@ -88,11 +88,7 @@ public class HousePromotionTests
     [Fact]
     public void Pressing_the_computer_interstitial_at_the_two_player_button_goes_on_to_the_two_player_match()
     {
-        using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
-        game.Frames(1);
-        game.Tap("btnPlayWithLocalPlayer");
-        Assert.True(game.Runtime.Paused);
+        using var game = InterstitialAfter("btnPlayWithLocalPlayer");
         var creative = game.Find("House interstitial").Transform.Find("Creative").GameObject;
         Assert.Equal("interstitial_1", creative.GetComponent<RawImage>().Texture.Name);
 
@@ -112,11 +108,7 @@ public class HousePromotionTests
     [Fact]
     public void Escape_closes_an_interstitial_once_its_countdown_is_over_and_the_choice_goes_on()
     {
-        using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
-        game.Frames(1);
-        game.Tap("btnPlayWithRobot");
-        Assert.True(game.Runtime.Paused);
+        using var game = InterstitialAfter("btnPlayWithRobot");
         game.Back();
         game.Seconds(1f);
         Assert.True(game.Runtime.Paused, "Escape closed the ad during its countdown");
@@ -129,5 +121,16 @@ public class HousePromotionTests
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
         Assert.False(TemporaryGameVars.IsCloseDilogOpen, "the same Escape also opened the leave dialog");
         Assert.True(TemporaryGameVars.isPlayWithRobot);
+    }
+
+    /// <summary>The home screen with an interstitial loaded; a mode button pressed, the interstitial shows over the game.</summary>
+    private static GameFixture InterstitialAfter(string modeButton)
+    {
+        var game = new GameFixture(ScreenNames.Home, adsLoad: true);
+        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
+        game.Frames(1);
+        game.Tap(modeButton);
+        Assert.True(game.Runtime.Paused);
+        return game;
     }
 }

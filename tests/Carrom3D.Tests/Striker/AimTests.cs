@@ -1,9 +1,9 @@
 using System.Numerics;
 using Carrom3D.Hud;
-using Carrom3D.Platform.Rendering;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
+using static Carrom3D.Tests.MatchFixture;
 
 namespace Carrom3D.Tests.Striker;
 
@@ -13,14 +13,6 @@ namespace Carrom3D.Tests.Striker;
 /// </summary>
 public class AimTests
 {
-    private static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.Main.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private static Vector3 Forward(Direction side) => side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ;
-
     private static ShotStrength Meter => Carrom3D.Platform.Core.Component.FindObjectOfType<ShotStrength>();
 
     /// <summary>

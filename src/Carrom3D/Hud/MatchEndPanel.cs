@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Hud;
 
@@ -37,7 +38,7 @@ public sealed class MatchEndPanel : Component
         player2Row.Value = outcome.Player2Name + (outcome.Score ? "" : " · black");
         player1Count.Value = outcome.Player1.ToString(CultureInfo.InvariantCulture);
         player2Count.Value = outcome.Player2.ToString(CultureInfo.InvariantCulture);
-        bool first = outcome.Result == GameManager3D.Player1Wins, second = outcome.Result == GameManager3D.Player2Wins;
+        bool first = outcome.Result == MatchResult.Player1, second = outcome.Result == MatchResult.Player2;
         foreach (var (text, won) in new[] { (player1Row, first), (player1Count, first), (player2Row, second), (player2Count, second) })
             text.Color = won ? Won : Plain;
     }

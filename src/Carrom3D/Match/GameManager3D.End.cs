@@ -1,6 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Match;
@@ -14,7 +15,7 @@ public sealed partial class GameManager3D
     /// A result is decided: keep the final counts (or scores) before the trays are emptied, and stop the board,
     /// so the result panel shows what happened over a board that no longer moves.
     /// </summary>
-    public void EndMatch(string result)
+    public void EndMatch(MatchResult result)
     {
         bool score = TemporaryGameVars.isPlayWithScore;
         outcome = new MatchOutcome(result, score, score ? player1Score : WhiteCarrommen.Count, score ? player2Score : BlackCarrommen.Count)

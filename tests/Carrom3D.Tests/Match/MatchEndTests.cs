@@ -4,6 +4,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -17,8 +18,9 @@ public class MatchEndTests
 {
     /// <summary>
     /// A match one shot from its end: the side on turn pockets its last man with a real (gentle) shot and a man
-    /// sliding into a pocket. Without score the loser has four men in; in the score variant the loser leads by 200
-    /// before the shot, so the other side's name must come up. A man of the loser's is still sliding on the board.
+    /// sliding into a pocket. Without score the loser has four men in and one more on the board; in the score
+    /// variant every other man is in and the loser leads by 200 before the shot, so the other side's name must
+    /// come up.
     /// </summary>
     private static MatchFixture NearTheEnd(Direction side, bool score, bool robot, Dictionary<string, object> settings = null)
     {
@@ -26,35 +28,27 @@ public class MatchEndTests
         var m = match.Manager;
         match.TurnOf(side);
         if (robot && side == Direction.Up) RobotManager.Instance.setTurnOfRobot(false, side);
+        var other = side == Direction.Down ? Direction.Up : Direction.Down;
         var own = match.OwnMen(side);
-        var theirs = side == Direction.Down ? match.Blacks : match.Whites;
-        match.ClearBoardExcept(own[8], theirs[8]);
-        for (int i = 0; i < 8; i++) match.OwnCredited(side).Add(own[i]);
-        for (int i = 0; i < 4; i++) (side == Direction.Down ? m.BlackCarrommen : m.WhiteCarrommen).Add(theirs[i]);
+        var theirs = match.OwnMen(other);
+        if (score) match.ClearBoardExcept(own[8]);
+        else match.ClearBoardExcept(own[8], theirs[8]);
+        for (int i = 0; i < 8; i++) match.Credit(own[i], side);
+        for (int i = 0; i < (score ? 9 : 4); i++) match.Credit(theirs[i], other);
         m.isQueenCoved = true;
         if (score)
         {
             // The shooter's man, worth 200 (white) or 100 (black), completes every point: 1500 to the other's 1700.
-            int shooter = 1500 - (side == Direction.Down ? PieceNames.WhiteValue : PieceNames.BlackValue);
+            int shooter = 1500 - m.Rules.Values.Of(side == Direction.Down ? PieceKind.White : PieceKind.Black);
             (m.player1Score, m.player2Score) = side == Direction.Down ? (shooter, 1700) : (1700, shooter);
         }
-        match.Place(theirs[8], -1.5f, -1f);
+        else match.Place(theirs[8], -1.5f, -1f);
         match.GentleShot(side);
         match.Send(own[8], MatchFixture.NearPocket(side));
         return match;
     }
 
-    /// <summary>Runs until the result shows, the loser's last man kept sliding up the board until then.</summary>
-    private static bool UntilResult(MatchFixture match)
-    {
-        var sliding = (match.Controller.strikeDirection == Direction.Down ? match.Blacks : match.Whites)[8].GetComponent<Rigidbody>();
-        return match.Game.Until(() =>
-        {
-            if (match.Manager.winnerPanel.ActiveSelf) return true;
-            sliding.Velocity = new Vector3(0, 0, 0.6f);
-            return false;
-        }, 10f);
-    }
+    private static bool UntilResult(MatchFixture match) => match.Game.Until(() => match.Manager.winnerPanel.ActiveSelf, 10f);
 
     public static TheoryData<Direction, bool, bool, string, string, string, string> Ends() => new()
     {
@@ -85,7 +79,7 @@ public class MatchEndTests
         Assert.StartsWith(match.Game.Find("Player2Name").GetComponent<Text>().Value, Shown("Player2Result"));
         Assert.Equal(line, TemporaryGameVars.lastMatch.Line);
 
-        // Behind the panel: the corners keep the final numbers, both clocks are empty and nothing slides.
+        // Behind the panel: the corners keep the final numbers, both clocks are empty and nothing moves.
         var positions = m.AllCarrommen.Select(p => p.Transform.Position).ToArray();
         match.Game.Seconds(1.5f);
         Assert.True(m.winnerPanel.ActiveSelf);
@@ -101,6 +95,8 @@ public class MatchEndTests
     {
         using var match = new MatchFixture(score: true);
         var m = match.Manager;
+        match.ClearBoardExcept();
+        foreach (var man in match.Whites.Concat(match.Blacks)) match.Credit(man, man.Name == PieceNames.White ? Direction.Down : Direction.Up);
         (m.player1Score, m.player2Score, m.isQueenCoved) = (1600, 1600, true);
         m.WinnerDecisider();
         Assert.Equal("Match over", match.Game.Find("winnerTitle").GetComponent<Text>().Value);
@@ -128,7 +124,7 @@ public class MatchEndTests
         var settings = new Dictionary<string, object> { [ComputerLevels.Key] = "Hard", [Carrom3D.Screens.UImanager.HasPlayedKey] = 1 };
         using var match = NearTheEnd(side, score, robot, settings);
         var game = match.Game;
-        Assert.True(game.Until(() => match.Manager.winnerPanel.ActiveSelf, 10f), "no result");
+        Assert.True(UntilResult(match), "no result");
         Assert.True(game.Until(() => game.ActiveScreen == "home_screen", 10f), "the match did not go home");
         game.Frames(2);
 

@@ -144,7 +144,7 @@ public class ReadabilityTests
     public void Play_again_reads_on_its_button()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        TemporaryGameVars.lastMatch = new MatchOutcome(GameManager3D.Player2Wins, false, 4, 9) { Player2Name = "Computer (Hard)", Robot = true };
+        TemporaryGameVars.lastMatch = new MatchOutcome(Carrom3D.Rules.MatchResult.Player2, false, 4, 9) { Player2Name = "Computer (Hard)", Robot = true };
         game.Runtime.Scenes.LoadNow(ScreenNames.Home);
         game.Frames(2);
         var button = Part<Image>(game, "btnPlayAgain");

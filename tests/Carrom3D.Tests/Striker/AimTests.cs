@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Hud;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;

@@ -11,6 +11,8 @@ public static class Program
     public const int NoWindow = 1;
     /// <summary>The stored setting that keeps the window's size and position between runs.</summary>
     public const string WindowPlacementSetting = "window_bounds";
+    /// <summary>The stored setting (1 or 0) that keeps whether the window was left in full screen.</summary>
+    public const string FullScreenSetting = "full_screen";
     public const int BadUsage = 2;
     public const int ScreenshotNotWritten = 3;
     public const int GameFailed = 4;
@@ -66,7 +68,7 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting) { QuitAfterSeconds = choices.QuitAfterSeconds, ScreenshotPath = choices.ScreenshotPath };
+            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, fullScreenSetting: FullScreenSetting) { QuitAfterSeconds = choices.QuitAfterSeconds, ScreenshotPath = choices.ScreenshotPath };
             WindowHost.SetIcon(Path.Combine(Resources.AssetsRoot, "Texture", "UI", "app_icon.png"));
         }
         catch (InvalidOperationException e)

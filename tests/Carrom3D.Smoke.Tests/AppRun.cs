@@ -8,12 +8,25 @@ public sealed class AppRun : IDisposable
     private readonly Process process;
     private readonly string scratch;
 
+    /// <summary>
+    /// Where the window stands at start unless a test says otherwise: the 540 × 960 window the tests' layouts are
+    /// measured in, centred on the 1280 × 1400 test display (a first start would open it as large as the display allows).
+    /// </summary>
+    public const string DefaultPlacement = "370,220,540,960";
+
     public AppRun(params string[] args) : this(null, args) { }
 
-    public AppRun(IDictionary<string, string> env, params string[] args)
+    public AppRun(IDictionary<string, string> env, params string[] args) : this(env, $"{{\"window_bounds\": \"{DefaultPlacement}\"}}", args) { }
+
+    /// <summary>A run whose settings file holds this text at start (none at all when null: a first start).</summary>
+    public static AppRun WithSettings(string settings, params string[] args) => new(null, settings, args);
+
+    private AppRun(IDictionary<string, string> env, string settings, string[] args)
     {
         scratch = Path.Combine(Path.GetTempPath(), "carrom3d-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
+        Directory.CreateDirectory(Path.Combine(scratch, "config"));
+        if (settings != null) File.WriteAllText(SettingsPath, settings);
         LogPath = Path.Combine(scratch, "game.log");
         var app = Path.Combine(AppContext.BaseDirectory, "Carrom3D.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = scratch };
@@ -32,6 +45,7 @@ public sealed class AppRun : IDisposable
 
     public string LogPath { get; }
     public string Scratch => scratch;
+    public string SettingsPath => Path.Combine(scratch, "config", "settings.json");
     public Task<string> Output { get; }
     public Task<string> Errors { get; }
     public int Pid => process.Id;

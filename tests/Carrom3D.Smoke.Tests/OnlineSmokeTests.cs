@@ -66,10 +66,7 @@ public class OnlineSmokeTests
     private static AppRun Start()
     {
         // No full-screen advertisement in the way: the house network fails its loads.
-        var scratch = Path.Combine(Path.GetTempPath(), "carrom3d-online-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
-        File.WriteAllText(Path.Combine(scratch, "settings.json"), "{\"ads_fail\": 1}");
-        return new AppRun(new Dictionary<string, string> { ["CARROM3D_CONFIG_DIR"] = scratch }, "--mute", "--quit-after", "150");
+        return AppRun.WithSettings($"{{\"ads_fail\": 1, \"window_bounds\": \"{AppRun.DefaultPlacement}\"}}", "--mute", "--quit-after", "150");
     }
 
     /// <summary>Home, then "Play Online": the online panel opens over the match screen.</summary>

@@ -13,8 +13,9 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="settings">Stored settings present before the run starts (whole numbers or texts).</param>
     /// <param name="online">The run chose "Play Online" before its first screen, so a match screen opens the online panel.</param>
+    /// <param name="robot">The run chose "Play vs Computer" before its first screen.</param>
     public GameFixture(string screen = null, bool score = false, int seed = 7, bool adsLoad = false,
-        IReadOnlyDictionary<string, object> settings = null, bool mute = false, bool online = false)
+        IReadOnlyDictionary<string, object> settings = null, bool mute = false, bool online = false, bool robot = false)
     {
         Directory.CreateDirectory(scratch);
         Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", ConfigDir);
@@ -35,6 +36,7 @@ public sealed class GameFixture : IDisposable
         Options = new LaunchOptions { Screen = screen, Score = score, Mute = mute };
         GameApp.Install(Host.Runtime, Options);
         Carrom3D.Match.TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
+        Carrom3D.Match.TemporaryGameVars.isPlayWithRobot = robot;
         GameApp.LoadFirstScreen(Host.Runtime, Options);
     }
 

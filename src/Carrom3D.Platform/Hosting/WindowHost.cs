@@ -10,7 +10,7 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the mouse, Escape and typing into each frame, keeps the screen size and
+/// Runs a runtime in a desktop window: samples the mouse, Escape, Shift and typing into each frame, keeps the screen size and
 /// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
 /// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
 /// Creating it opens the window; disposing it shuts the runtime down and closes the window.
@@ -34,9 +34,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window.</summary>
     /// <param name="placementSetting">
     /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
-    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
+    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred. With the setting but nothing
+    /// stored yet, the window opens as large as that shape fits the screen.
     /// </param>
-    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null)
+    /// <param name="fullScreenSetting">The stored setting (1 or 0) that keeps whether the window was left in full screen.</param>
+    public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null,
+        string? fullScreenSetting = null)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -55,8 +58,8 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
-            frame = new WindowFrame(placementSetting);
-            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize));
+            frame = new WindowFrame(placementSetting, fullScreenSetting);
+            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize), new System.Drawing.Size(width, height));
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();
@@ -136,6 +139,7 @@ public sealed class WindowHost : IDisposable
         Typed = SampleTyping(),
         ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
         EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
     };
 
     /// <summary>The characters raylib queued since the last frame, and the clipboard's text on Ctrl+V.</summary>

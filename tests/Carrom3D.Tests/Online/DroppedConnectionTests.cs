@@ -114,4 +114,46 @@ public class DroppedConnectionTests
         Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
         Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
     }
+
+    /// <summary>
+    /// While the other side is away the notice counts down the time it has to come back, and "Give up" leaves
+    /// the room at once (it closes, and with it the match server this computer ran for it) and goes home.
+    /// </summary>
+    [Fact]
+    public async Task The_lost_connection_notice_counts_down_and_giving_up_leaves_the_room_and_goes_home()
+    {
+        var (host, code, proxy) = HostBehindProxy(8);
+        using var _ = host;
+        using var __ = proxy;
+        await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
+        await guest.JoinAsync(code);
+        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+
+        proxy.Cut();
+        var panel = host.Match.panel;
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(panel.giveUpButton.ActiveInHierarchy);
+        int Left()
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, @"^The other player has (\d+) s to come back$");
+            Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
+            return int.Parse(m.Groups[1].Value);
+        }
+        int first = Left();
+        Assert.InRange(first, 25, 30);
+        var clock = Stopwatch.StartNew();
+        Assert.True(host.Until(() => clock.Elapsed > TimeSpan.FromSeconds(2.5)));
+        Assert.InRange(Left(), first - 4, first - 2);
+
+        string server = "127.0.0.1:" + panel.addressText.Value.Split(':')[1];
+        host.Game.Tap(panel.giveUpButton);
+        Assert.True(host.Game.Logged("Online: gave up waiting for the other side"));
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "giving up did not go home");
+        try
+        {
+            await using var late = await RawSide.ConnectAsync(server);
+            Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
+        }
+        catch (System.Net.Http.HttpRequestException) { /* the server went with the room */ }
+    }
 }

@@ -227,17 +227,23 @@ public sealed class WindowHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(ScreenshotPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            var png = EncodePng(image);
+            if (png == null) Log.Error($"Could not write the screenshot to {ScreenshotPath}: the picture could not be encoded");
+            else if (ScreenshotFile.TryWrite(ScreenshotPath!, png, out var problem)) ScreenshotWritten = true;
+            else Log.Error($"Could not write the screenshot to {ScreenshotPath}: {problem}");
             if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
-            else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the screenshot to {ScreenshotPath}: {e.Message}");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
     }
 
     /// <summary>Shuts the runtime down (objects, then systems), frees the GPU copies and closes the window.</summary>

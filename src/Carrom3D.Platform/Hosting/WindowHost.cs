@@ -253,6 +253,8 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         frame.Save();
         Runtime.Shutdown();
+        // Settings are written off the frame thread; the run is over only once the last change is on disk.
+        Storage.StoredSettings.Flush();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();
         Fonts.ReleaseAll();

@@ -74,6 +74,14 @@ public static partial class RegularFile
     {
         using var stream = TryOpenRead(path, out problem);
         if (stream == null) return null;
+        var bytes = ReadAtMost(stream, maxBytes);
+        if (bytes == null) problem = $"it is larger than {Size(maxBytes)}";
+        return bytes;
+    }
+
+    /// <summary>The rest of a stream, or null when it holds more than <paramref name="maxBytes"/>.</summary>
+    public static byte[]? ReadAtMost(Stream stream, long maxBytes)
+    {
         // One byte past the limit is read rather than trusting the length, which may change under us.
         var copy = new MemoryStream();
         var buffer = new byte[81920];
@@ -81,11 +89,7 @@ public static partial class RegularFile
         while ((n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1 - copy.Length))) > 0)
         {
             copy.Write(buffer, 0, n);
-            if (copy.Length > maxBytes)
-            {
-                problem = $"it is larger than {Size(maxBytes)}";
-                return null;
-            }
+            if (copy.Length > maxBytes) return null;
         }
         return copy.ToArray();
     }

@@ -136,7 +136,8 @@ public sealed class SettingsStoreTests : IDisposable
                 var text = new System.Text.StringBuilder();
                 try
                 {
-                    using var file = new StreamReader(FilePath);
+                    // Shared every way, as a program that takes no lock opens it (the runtime's own reads lock).
+                    using var file = new StreamReader(new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
                     for (int n; (n = file.Read(chunk, 0, chunk.Length)) > 0;)
                     {
                         text.Append(chunk, 0, n);
@@ -155,15 +156,18 @@ public sealed class SettingsStoreTests : IDisposable
             }
         });
         reader.Start();
-        for (int n = 1; n <= 100 || reads < 20; n++)
+        int last = 0;
+        while (++last <= 100 || reads < 20)
         {
-            store.SetString("picture", Version(n));
+            store.SetString("picture", Version(last));
             Assert.True(store.Flush());
         }
         stop.Cancel();
         reader.Join();
 
         Assert.Empty(torn);
+        Assert.Equal(Version(last - 1), Open().GetString("picture"));
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 
     [Theory]

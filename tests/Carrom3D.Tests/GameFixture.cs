@@ -42,6 +42,13 @@ public sealed class GameFixture : IDisposable
     public string DataDir => Path.Combine(scratch, "data");
     public string SettingsFile => Path.Combine(ConfigDir, SettingsStore.FileName);
 
+    /// <summary>The settings as a new run of the game would read them, once this run's writes are on disk.</summary>
+    public SettingsStore SettingsOnDisk()
+    {
+        StoredSettings.Flush();
+        return new SettingsStore(SettingsFile);
+    }
+
     public HeadlessHost Host { get; }
     public LaunchOptions Options { get; }
     public Runtime Runtime => Host.Runtime;

@@ -61,7 +61,7 @@ public class OnlinePanelTests
         Assert.True(game.UntilBackground(() => panel.joinMessage.Value == message), $"the panel says '{panel.joinMessage.Value}'");
         Assert.True(panel.joinView.ActiveSelf);
         Assert.Equal(0, StikerControllerFor23D.InstanceFor23D.TurnsBegun);
-        var stored = new SettingsStore(game.SettingsFile);
+        var stored = game.SettingsOnDisk();
         Assert.Equal((code, address), (stored.GetString(OnlineMatch.CodeKey), stored.GetString(OnlineMatch.ServerKey)));
     }
 

@@ -38,7 +38,7 @@ public sealed class PushMessageTests : IDisposable
         return true;
     }
 
-    private static string StoredToken(GameFixture game) => new SettingsStore(game.SettingsFile).GetString("fcm_token", "");
+    private static string StoredToken(GameFixture game) => game.SettingsOnDisk().GetString("fcm_token", "");
 
     [Fact]
     public void The_registration_token_is_stored_replaced_by_a_new_one_and_never_logged()

@@ -41,10 +41,8 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A window needs a positive size, not {width}×{height}.");
-        // Raylib crashes rather than failing politely when Linux has no display server to talk to.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("Could not open a window: no display (DISPLAY is not set; try xvfb-run).");
+        // Raylib crashes rather than failing politely when it gets no display or no usable OpenGL: ask first.
+        if (DisplayProbe.WhyNoWindow() is string why) throw new InvalidOperationException("Could not open a window: " + why + ".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the frame-rate cap below paces the loop, and follows the game's own choice of rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -79,6 +79,18 @@ public static partial class RegularFile
         return bytes;
     }
 
+    /// <summary>
+    /// Why a file that something else (an image or sound decoder) will open by its name should not be handed to it:
+    /// it is not a plain file, or it is larger than <paramref name="maxBytes"/>; null when it is fine. Throws as
+    /// <see cref="File.OpenRead"/> does when it is missing or cannot be opened.
+    /// </summary>
+    public static string? WhyNotLoadable(string path, long maxBytes)
+    {
+        using var stream = TryOpenRead(path, out var problem);
+        if (stream == null) return problem;
+        return stream.Length > maxBytes ? $"it is larger than {Size(maxBytes)}" : null;
+    }
+
     /// <summary>The rest of a stream, or null when it holds more than <paramref name="maxBytes"/>.</summary>
     public static byte[]? ReadAtMost(Stream stream, long maxBytes)
     {

@@ -21,7 +21,7 @@ public sealed class AppRun : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--log");
         psi.ArgumentList.Add(LogPath);
-        psi.Environment["DISPLAY"] = Display.Name;
+        psi.Environment["DISPLAY"] = TestDisplay.Name;
         psi.Environment["CARROM3D_CONFIG_DIR"] = Path.Combine(scratch, "config");
         psi.Environment["CARROM3D_DATA_DIR"] = Path.Combine(scratch, "data");
         if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
@@ -94,9 +94,18 @@ public sealed class AppRun : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>
+    /// Asks a game still running to quit as a logout would (it saves and leaves its match), and kills it only when it
+    /// does not end within a generous bound.
+    /// </summary>
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(true);
+        if (!process.HasExited)
+        {
+            CleanRun.AskToQuit(process.Id);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill(true);
+        }
+        process.WaitForExit();
         process.Dispose();
         // CARROM3D_SMOKE_KEEP keeps the screenshots and the log for a look afterwards.
         if (Environment.GetEnvironmentVariable("CARROM3D_SMOKE_KEEP") != null) { Console.WriteLine("kept " + scratch); return; }

@@ -73,7 +73,8 @@ public sealed class SoundSink : IDisposable
         StopRecording();
         if (!server.HasExited)
         {
-            server.Kill();
+            CleanRun.AskToQuit(server.Id);
+            if (!server.WaitForExit(30_000)) server.Kill();
             if (!server.WaitForExit(10_000)) throw new InvalidOperationException($"The private PulseAudio server (process {server.Id}) did not stop.");
         }
         server.Dispose();

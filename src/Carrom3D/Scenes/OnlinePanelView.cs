@@ -37,7 +37,7 @@ public static class OnlinePanelView
 
         var choice = View("OnlineChoice", root, OnlinePanel.Title);
         Text("NameLabel", choice, 260, 108, 420, 30, "Your name", 18);
-        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", ContractLimits.MaxNameChars, null);
+        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", ContractLimits.MaxNameChars, PlayerName.Allows);
         PanelButton(choice, "btnHostMatch", 232, 360, 62, 24, "Host a match", Host, panel.btnHost);
         PanelButton(choice, "btnJoinMatch", 308, 360, 62, 24, "Join a match", Join, panel.btnJoinView);
         PanelButton(choice, "btnPlayHere", 384, 360, 62, 24, "Play on this computer", Here, panel.btnPlayHere);

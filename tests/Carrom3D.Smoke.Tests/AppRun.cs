@@ -10,17 +10,28 @@ public sealed class AppRun : IDisposable
 
     public AppRun(params string[] args) : this(null, args) { }
 
-    public AppRun(IDictionary<string, string> env, params string[] args)
+    public AppRun(IDictionary<string, string> env, params string[] args) : this(null, env, args) { }
+
+    /// <summary>A run that finds this settings file (JSON) at its start.</summary>
+    public static AppRun WithSettings(string settings, params string[] args) => new(settings, null, args);
+
+    /// <param name="settings">The settings file the game finds at its start (JSON); null for none.</param>
+    /// <param name="args">The command line; the log goes to <see cref="LogPath"/> unless it names a --log of its own.</param>
+    private AppRun(string settings, IDictionary<string, string> env, string[] args)
     {
         scratch = Path.Combine(Path.GetTempPath(), "carrom3d-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
+        Directory.CreateDirectory(Path.Combine(scratch, "config"));
+        if (settings != null) File.WriteAllText(SettingsPath, settings);
         LogPath = Path.Combine(scratch, "game.log");
         var app = Path.Combine(AppContext.BaseDirectory, "Carrom3D.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = scratch };
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--log");
-        psi.ArgumentList.Add(LogPath);
+        if (!args.Contains("--log"))
+        {
+            psi.ArgumentList.Add("--log");
+            psi.ArgumentList.Add(LogPath);
+        }
         psi.Environment["DISPLAY"] = TestDisplay.Name;
         psi.Environment["CARROM3D_CONFIG_DIR"] = Path.Combine(scratch, "config");
         psi.Environment["CARROM3D_DATA_DIR"] = Path.Combine(scratch, "data");
@@ -31,6 +42,7 @@ public sealed class AppRun : IDisposable
     }
 
     public string LogPath { get; }
+    public string SettingsPath => Path.Combine(scratch, "config", "settings.json");
     public string Scratch => scratch;
     public Task<string> Output { get; }
     public Task<string> Errors { get; }

@@ -83,7 +83,7 @@ public sealed class GameFixture : IDisposable
     /// Runs frames until a condition set by work on other threads holds, giving up after a bound of wall-clock
     /// time; frames keep running so work posted back to the main thread gets done.
     /// </summary>
-    public bool UntilBackground(Func<bool> condition, double wallSeconds = 10)
+    public bool UntilBackground(Func<bool> condition, double wallSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -32,7 +32,8 @@ public static class CleanRun
     internal static void Begin(string assemblyName)
     {
         id = $"{assemblyName}-{Environment.ProcessId}-{Guid.NewGuid():N}";
-        folder = Path.Combine(Path.GetTempPath(), "carrom3d-run-" + id);
+        // Short: a sound server's socket path under it must stay within the system's 108 characters.
+        folder = Path.Combine(Path.GetTempPath(), "carrom3d-run-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
         Set("TMPDIR", folder);
         Set(MarkVariable, id);
@@ -111,7 +112,10 @@ public static class CleanRun
     }
 
     /// <summary>Asks a process to end as a logout would (SIGTERM); false when it is gone already.</summary>
-    public static bool AskToQuit(int pid) => OperatingSystem.IsWindows() ? false : Kill(pid, 15) == 0;
+    public static bool AskToQuit(int pid) => Signal(pid, 15);
+
+    /// <summary>Sends a signal by its number; false when the process is gone (or on Windows, which has none).</summary>
+    public static bool Signal(int pid, int signal) => !OperatingSystem.IsWindows() && Kill(pid, signal) == 0;
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNative(string name, string value, int overwrite);

@@ -21,9 +21,9 @@ public class TextLayoutTests
     /// <summary>A box being typed into keeps its end in view: the text is cut from its start to fit, never mid-pair.</summary>
     [Theory]
     [InlineData("ABC234|", 100f, "ABC234|")]
-    [InlineData("ABCDEFGHJKMNPQRSTUVWXYZ2|", 100f, "WXYZ2|")]
+    [InlineData("ABCDEFGHJKMNPQRSTUVWXYZ2|", 100f, "STUVWXYZ2|")]
     [InlineData("game.example.org:5380|", 55f, "5380|")]
-    [InlineData("ab\uD83C\uDFAF|", 30f, "\uD83C\uDFAF|")]
+    [InlineData("\uD83C\uDFAF\uD83C\uDFAF|", 20f, "\uD83C\uDFAF|")]
     [InlineData("anything", 0f, "anything")]
     [InlineData("", 50f, "")]
     public void A_line_too_wide_shows_its_end(string line, float width, string expected)

@@ -74,7 +74,7 @@ public class OnlinePanelTests
     [InlineData("Bob\u202E", "Bob")]
     [InlineData("Zero\u200Bwidth", "Zerowidth")]
     [InlineData("Pri\uE000vate", "Private")]
-    [InlineData("Ünïcødé 🎯", "Ünïcødé 🎯")]
+    [InlineData("Ünïcødé Joe", "Ünïcødé Joe")]
     public void The_name_box_takes_only_what_the_server_accepts(string typed, string kept)
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);

@@ -100,6 +100,11 @@ public sealed class AppRun : IDisposable
         return LogLines.Count(l => l == line) >= count;
     }
 
+    /// <summary>How the run ended, for a failing test's message: its exit code and what it said on standard error.</summary>
+    public string Ending => process.HasExited
+        ? $"the game exited with {process.ExitCode}: {(Errors.IsCompleted ? Errors.Result : "")}"
+        : "the game is still running";
+
     public int WaitForExit(TimeSpan within)
     {
         if (!process.WaitForExit((int)within.TotalMilliseconds)) { process.Kill(true); throw new TimeoutException("The app did not quit in time."); }

@@ -19,7 +19,7 @@ public class SoundSmokeTests
         using var sink = new SoundSink();
         sink.StartRecording();
         using var app = new AppRun(sink.Env, "--screen", "Play_screen", "--quit-after", "180");
-        Assert.True(app.WaitForLine("Load Banner..............", bound));
+        Assert.True(app.WaitForLine("Load Banner..............", bound), "the match never loaded: " + app.Ending);
         var window = Window.Find(TimeSpan.FromSeconds(30));
 
         // Player 1 moves the striker to the left end of the baseline, then waits for the clock's last seconds.
@@ -35,12 +35,11 @@ public class SoundSmokeTests
         Assert.True(app.WaitForLine("SetStrikeDirection", bound));
 
         // Player 2 breaks at full power from the middle of the upper baseline, once its striker has come back.
-        double breakShot = sink.Now;
+        double breakShot = sink.Now;                          // the first try: a later one may come while the break runs
         Assert.True(Until(bound, () =>
         {
-            breakShot = sink.Now;
             window.Drag(m.At(270, ShotSmokeTests.UpperRow), m.At(270, ShotSmokeTests.UpperRow - 117), steps: 8);
-            return app.WaitForCount("AllCarrommenUnFreeze", 2, TimeSpan.FromSeconds(2));
+            return app.WaitForCount("AllCarrommenUnFreeze", 2, TimeSpan.FromSeconds(5));
         }), "the break was never shot");
         Assert.True(app.WaitForCount("STOPED", 2, bound), "the break never came to rest");
         double rest = sink.Now;

@@ -25,6 +25,7 @@ using Carrom3D.Robot;
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -70,11 +71,13 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "settings":
+        return SettingsWrites.Run(args.Skip(1).ToArray());
     case "online":
         await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.Int(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.Double(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]|settings");
         break;
 }
 return 0;

@@ -56,7 +56,8 @@ public static unsafe partial class DisplayProbe
         {
             XSync(dpy, 0);
             XSetErrorHandler(previous);
-            XCloseDisplay(dpy);
+            // The connection stays open for the rest of the run: closing it before the window opens its own made the
+            // window's opening crash now and then on a busy machine (9 starts in 20 under load; none kept open).
         }
     }
 
@@ -121,7 +122,6 @@ public static unsafe partial class DisplayProbe
     // Their results say nothing the probe acts on (Xlib reports trouble through the error handler).
     [LibraryImport(X11)] private static partial void XInitThreads();
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenDisplay(string? name);
-    [LibraryImport(X11)] private static partial void XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial int XDefaultScreen(IntPtr display);
     [LibraryImport(X11)] private static partial void XSync(IntPtr display, int discard);
     [LibraryImport(X11)] private static partial void XFree(void* data);

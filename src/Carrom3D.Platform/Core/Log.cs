@@ -41,24 +41,20 @@ public static class Log
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Opened here once, so a path that cannot be opened at all is the caller's error, not a line in the log.
         var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
-        var sink = new LogSink("the log file " + full, () => new StreamWriter(stream, new UTF8Encoding(false)), SinkFailed);
-        LogSink? old;
-        lock (gate)
-        {
-            old = file;
-            file = sink;
-        }
-        old?.Close(CloseBound);
+        SwapFile(new LogSink("the log file " + full, () => new StreamWriter(stream, new UTF8Encoding(false)), SinkFailed));
     }
 
     /// <summary>Writes what the file sink holds and closes it.</summary>
-    public static void CloseFile()
+    public static void CloseFile() => SwapFile(null);
+
+    /// <summary>Puts another file sink in place; the one it replaces writes what it holds and closes.</summary>
+    private static void SwapFile(LogSink? next)
     {
         LogSink? old;
         lock (gate)
         {
             old = file;
-            file = null;
+            file = next;
         }
         old?.Close(CloseBound);
     }

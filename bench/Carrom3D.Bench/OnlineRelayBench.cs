@@ -54,7 +54,7 @@ public static class OnlineRelayBench
     private static string Memory(Process server)
     {
         var status = File.ReadAllLines($"/proc/{server.Id}/status");
-        string Field(string name) => status.First(l => l.StartsWith(name + ":")).Split(':')[1].Trim();
+        string Field(string name) => status.First(l => l.StartsWith(name + ":", StringComparison.Ordinal)).Split(':')[1].Trim();
         return $"resident {Field("VmRSS")} (peak {Field("VmHWM")})";
     }
 
@@ -122,7 +122,8 @@ public static class OnlineRelayBench
                 await SendAsync(seat, new Placement(shot, 0.5f));
                 for (int i = 0; i < PullsPerTurn; i++)
                 {
-                    await Task.Delay(PullInterval);
+                    // A turn under way is sent whole, so the loop stops only between turns.
+                    await Task.Delay(PullInterval, CancellationToken.None);
                     await SendAsync(seat, new Pull(shot, 0.1f * i, -1f));
                 }
                 await SendAsync(seat, new Release(shot, 1f, -1.5f));

@@ -74,7 +74,7 @@ switch (what)
     case "settings":
         return SettingsWrites.Run(args.Skip(1).ToArray());
     case "online":
-        await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.Int(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.Double(args[2]) : 20));
+        await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.ParseInt(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.ParseDouble(args[2]) : 20));
         break;
     default:
         Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]|settings");

@@ -18,7 +18,7 @@ internal static class SettingsWrites
         BenchOptions.Read(args, (name, next) =>
         {
             if (name != "--changes") return false;
-            changes = BenchOptions.Int(next());
+            changes = BenchOptions.ParseInt(next());
             return true;
         });
         var folder = Directory.CreateTempSubdirectory("carrom3d-bench-settings-").FullName;

@@ -39,6 +39,20 @@ public static class CleanRun
         Set(MarkVariable, id);
         // The runtime's diagnostic pipes of a game killed hard would stay behind; the games need none.
         Set("DOTNET_EnableDiagnostics", "0");
+        HearInterrupts();
+    }
+
+    /// <summary>
+    /// A run started in the background by a script (as CI may be) has SIGINT ignored, and every game it starts would
+    /// inherit that and never hear a Ctrl+C; the games are to get it as from a terminal.
+    /// </summary>
+    private static void HearInterrupts()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (ignored == null || !ulong.TryParse(ignored[7..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)) return;
+        const int interrupt = 2;
+        if ((mask & (1UL << (interrupt - 1))) != 0) _ = SetDisposition(interrupt, IntPtr.Zero);   // SIG_DFL
     }
 
     /// <summary>What the run left behind, one line each, once <see cref="End"/> has looked; empty when it left nothing.</summary>
@@ -119,6 +133,9 @@ public static class CleanRun
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNative(string name, string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "signal")]
+    private static extern IntPtr SetDisposition(int signal, IntPtr handler);
 
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);

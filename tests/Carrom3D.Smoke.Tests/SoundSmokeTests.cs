@@ -58,9 +58,16 @@ public class SoundSmokeTests
         var thump = windows.FirstOrDefault(w => w.Time > clockEnd && w.Time <= foul + 1.0 && w.Low > 0.03 && w.Low > 2 * w.High);
         Assert.True(thump.All > 0, $"no low thump between the clock's end ({clockEnd:0.00} s) and the foul ({foul:0.00} s): " + Trace());
 
-        // The break: bright contact clicks between its shot and its rest.
-        var clicks = windows.Where(w => w.Time > Math.Max(thump.Time + 1.0, breakShot - 1.0) && w.Time <= rest + 1.0 && w.Bright && w.High > 0.006).ToList();
-        Assert.True(clicks.Count >= 1, $"no bright contact clicks between the break ({breakShot:0.00} s) and its rest ({rest:0.00} s): " + Trace());
+        // The recording runs behind the moments the lines were seen: the thump sounded when the game said "faul".
+        double behind = Math.Max(0, foul - thump.Time);
+
+        // The break: contact clicks between its shot and its rest (before the hand-over sounds a second later). A
+        // click is bright, or, where a busy machine's frames pile the break's sounds into one window, at least
+        // clearly more high than low.
+        double from = Math.Max(thump.Time + 1.0, breakShot - behind - 1.0), to = rest - behind + 0.5;
+        var clicks = windows.Where(w => w.Time > from && w.Time <= to
+            && ((w.Bright && w.High > 0.006) || (w.High > 0.012 && w.High > w.Low))).ToList();
+        Assert.True(clicks.Count >= 1, $"no contact clicks between the break ({from:0.00} s) and its rest ({to:0.00} s): " + Trace());
     }
 
     /// <summary>The time of the third tick of the last run of ticks half a second apart; -1 when there is none.</summary>

@@ -49,7 +49,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object?> pending = new(StringComparer.Ordinal);
     private readonly HashSet<string> misread = new(StringComparer.Ordinal);
     private readonly bool writable = true;
-    private bool writing;
+    private bool writing, lockRefused;
 
     /// <summary>Opens the store at a file path; by default settings.json in <see cref="DataFolders.ConfigDir"/>.</summary>
     public SettingsStore(string? filePath = null)
@@ -241,7 +241,9 @@ public sealed class SettingsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Write($"Settings: the lock {Path.GetFileName(LockPath)} could not be had ({e.Message}); writing without it");
+                // Said once: a folder that refuses the lock refuses it at every change.
+                if (!lockRefused) Log.Write($"Settings: the lock {Path.GetFileName(LockPath)} could not be had ({e.Message}); writing without it");
+                lockRefused = true;
                 return null;
             }
         }

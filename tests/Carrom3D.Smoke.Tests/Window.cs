@@ -14,7 +14,7 @@ public sealed class Window
     /// <summary>Waits (bounded) for the window titled "Carrom 3D" to appear.</summary>
     public static Window Find(TimeSpan within)
     {
-        var env = new Dictionary<string, string> { ["DISPLAY"] = Display.Name };
+        var env = new Dictionary<string, string> { ["DISPLAY"] = TestDisplay.Name };
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < within)
         {

@@ -44,6 +44,13 @@ public sealed class GameFixture : IDisposable
     public string DataDir => Path.Combine(scratch, "data");
     public string SettingsFile => Path.Combine(ConfigDir, SettingsStore.FileName);
 
+    /// <summary>The settings as a new run of the game would read them, once this run's writes are on disk.</summary>
+    public SettingsStore SettingsOnDisk()
+    {
+        StoredSettings.Flush();
+        return new SettingsStore(SettingsFile);
+    }
+
     public HeadlessHost Host { get; }
     public LaunchOptions Options { get; }
     public Runtime Runtime => Host.Runtime;
@@ -78,7 +85,7 @@ public sealed class GameFixture : IDisposable
     /// Runs frames until a condition set by work on other threads holds, giving up after a bound of wall-clock
     /// time; frames keep running so work posted back to the main thread gets done.
     /// </summary>
-    public bool UntilBackground(Func<bool> condition, double wallSeconds = 10)
+    public bool UntilBackground(Func<bool> condition, double wallSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -89,6 +89,11 @@ internal sealed class WindowFrame
     internal static void SetIcon(string pngPath)
     {
         if (pngPath == null || !File.Exists(pngPath)) return;
+        try
+        {
+            if (Storage.RegularFile.WhyNotLoadable(pngPath, 4 * 1024 * 1024) != null) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         var image = Raylib.LoadImage(pngPath);
         try
         {

@@ -44,10 +44,8 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A window needs a positive size, not {width}×{height}.");
-        // Raylib crashes rather than failing politely when Linux has no display server to talk to.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("Could not open a window: no display (DISPLAY is not set; try xvfb-run).");
+        // Raylib crashes rather than failing politely when it gets no display or no usable OpenGL: ask first.
+        if (DisplayProbe.WhyNoWindow() is string why) throw new InvalidOperationException("Could not open a window: " + why + ".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the frame-rate cap below paces the loop, and follows the game's own choice of rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -231,17 +229,23 @@ public sealed class WindowHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(ScreenshotPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            var png = EncodePng(image);
+            if (png == null) Log.Error($"Could not write the screenshot to {ScreenshotPath}: the picture could not be encoded");
+            else if (ScreenshotFile.TryWrite(ScreenshotPath!, png, out var problem)) ScreenshotWritten = true;
+            else Log.Error($"Could not write the screenshot to {ScreenshotPath}: {problem}");
             if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
-            else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the screenshot to {ScreenshotPath}: {e.Message}");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
     }
 
     /// <summary>Shuts the runtime down (objects, then systems), frees the GPU copies and closes the window.</summary>
@@ -251,6 +255,8 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         frame.Save();
         Runtime.Shutdown();
+        // Settings are written off the frame thread; the run is over only once the last change is on disk.
+        Storage.StoredSettings.Flush();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();
         Fonts.ReleaseAll();

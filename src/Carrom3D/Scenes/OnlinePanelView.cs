@@ -37,8 +37,9 @@ public static class OnlinePanelView
 
         var choice = View("OnlineChoice", root, OnlinePanel.Title);
         Text("NameLabel", choice, 260, 108, 420, 30, "Your name", 18);
-        // The box takes more than a name may have, so a name too long is refused with a word, never cut mid-word.
-        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", 4 * ContractLimits.MaxNameChars, null);
+        // The box takes only what the server accepts in a name, but more of it than a name may have, so a name
+        // too long is refused with a word, never cut mid-word.
+        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", 4 * ContractLimits.MaxNameChars, PlayerName.Allows);
         panel.nameMessage = Text("NameMessage", choice, 260, 190, 460, 28, "", 17, Warning, bold: true);
         PanelButton(choice, "btnHostMatch", 232, 360, 62, 24, "Host a match", Host, panel.btnHost);
         PanelButton(choice, "btnJoinMatch", 308, 360, 62, 24, "Join a match", Join, panel.btnJoinView);

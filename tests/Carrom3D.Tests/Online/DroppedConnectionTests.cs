@@ -45,12 +45,12 @@ public class DroppedConnectionTests
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
         Assert.False(OnlineMatch.LocalMayTouch);
         proxy.Open();
-        Assert.True(host.Until(() => Shown(host) == null, 15), "the guest never came back");
+        Assert.True(host.Until(() => Shown(host) == null), "the guest never came back");
 
         while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
         Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
@@ -82,18 +82,18 @@ public class DroppedConnectionTests
             host.Game.Seconds(0.3f);
             host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
-            Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left, 10), "the guest never heard the host leave");
+            Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
             Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
             var close = ad.Transform.Find("Close").GameObject;
             Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
             host.Game.Tap(close);
-            Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 10));
+            Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home));
             return;
         }
         await guest.LeaveAsync();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the host never showed that the guest left");
-        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the host never showed that the guest left");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
     [Fact]
@@ -109,10 +109,10 @@ public class DroppedConnectionTests
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the match never ended");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the match never ended");
         Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
-        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public class StoredChoicesTests
     /// <summary>The settings file a run left, as the settings a next run starts with.</summary>
     private static Dictionary<string, object> Left(GameFixture game)
     {
+        game.SettingsOnDisk();   // settings are written off the frame thread: wait until this run's writes are on disk
         using var doc = JsonDocument.Parse(File.ReadAllText(game.SettingsFile));
         return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name,
             p => p.Value.ValueKind == JsonValueKind.Number ? (object)p.Value.GetInt32() : p.Value.GetString());

@@ -28,6 +28,7 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- digests-compare BEFORE AFTER
 //     (two digest files written with --digests PATH by soak, robot or tournament, compared match for match)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -73,6 +74,8 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "settings":
+        return SettingsWrites.Run(args.Skip(1).ToArray());
     case "frame-rates":
         return FrameRates.Run(args.Skip(1).ToArray());
     case "digests-compare":
@@ -81,7 +84,7 @@ switch (what)
         await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.ParseInt(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.ParseDouble(args[2]) : 20));
         break;
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings");
         break;
 }
 return 0;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 
 namespace Carrom3D.Bench;
 

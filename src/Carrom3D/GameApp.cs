@@ -3,6 +3,7 @@ using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Run;
 using Carrom3D.Scenes;
+using Carrom3D.Screens;
 using Carrom3D.Services;
 using Carrom3D.Table;
 
@@ -23,9 +24,12 @@ public static class GameApp
         if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
 
         Survivors.RegisterTemplates();
-        var vars = new TemporaryGameVars { isPlayWithScore = options.Score };
-        // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
-        vars.isSoundPlay = !options.Mute;
+        var vars = new TemporaryGameVars();
+        StoredChoices.Restore(vars, runtime.Settings);
+        vars.isPlayWithScore = options.Score;
+        // The sound switch itself, so the settings screen shows it off and the player can switch it back on;
+        // only for this run: what is stored stays as the player left it.
+        if (options.Mute) vars.isSoundPlay = false;
         runtime.Services.Set(vars);
         runtime.Services.Set(new HousePromotions(runtime));
         Layers.Name();

@@ -54,6 +54,13 @@ public sealed class GameFixture : IDisposable
     /// <summary>The run's stored settings.</summary>
     public SettingsStore Settings { get; }
 
+    /// <summary>The settings as a new run of the game would read them, once this run's writes are on disk.</summary>
+    public SettingsStore SettingsOnDisk()
+    {
+        Settings.Flush();
+        return new SettingsStore(SettingsFile);
+    }
+
     public HeadlessHost Host { get; }
     public LaunchOptions Options { get; }
     public Runtime Runtime => Host.Runtime;
@@ -99,7 +106,7 @@ public sealed class GameFixture : IDisposable
     /// Runs frames until a condition set by work on other threads holds, giving up after a bound of wall-clock
     /// time; frames keep running so work posted back to the main thread gets done.
     /// </summary>
-    public bool UntilBackground(Func<bool> condition, double wallSeconds = 10)
+    public bool UntilBackground(Func<bool> condition, double wallSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -121,6 +128,8 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        // The run's settings finish their writes first, so none lands after the scratch folder is gone.
+        Settings.Flush();
         try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,6 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Run;
 using Carrom3D.Screens;
 using Carrom3D.Table;
 

@@ -30,6 +30,7 @@ public sealed partial class GameManager3D
         var result = Rules.Result;
         if (result == MatchResult.None) return false;
         TurnOffWhenPlayerWin();
+        EndMatch(result);
         WinnerText.Value = result.Text();
         if (score)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 
 namespace Carrom3D.Robot;
 

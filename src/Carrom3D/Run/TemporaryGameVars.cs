@@ -5,7 +5,8 @@ namespace Carrom3D.Run;
 
 /// <summary>
 /// The run state: the way of playing chosen on the home screen, the sound switch, the pause and leave-dialog
-/// flags and the looks chosen for each player. One per run of the app, kept by its runtime; never stored.
+/// flags, the looks chosen for each player and how the last match ended. One per run of the app, kept by its
+/// runtime.
 /// </summary>
 public sealed class TemporaryGameVars
 {
@@ -26,6 +27,8 @@ public sealed class TemporaryGameVars
     public bool appIsQuit;
     public bool isPause;
     public bool IsCloseDilogOpen;
+    /// <summary>How the last match of this run ended; null until one has.</summary>
+    public MatchOutcome lastMatch;
 
     /// <summary>The values at app start (a missing resource leaves its field empty).</summary>
     public TemporaryGameVars()

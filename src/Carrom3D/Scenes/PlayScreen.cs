@@ -86,6 +86,9 @@ public static class PlayScreen
         }
         hud.Labels.match = match;
         hud.Labels.robot = robot;
+        hud.EndPanel.manager = manager;
+        hud.EndPanel.robot = robot;
+        hud.Strength.striker = controller;
         hud.Seconds.striker = controller;
         hud.Blocked.striker = controller;
         // "Play Online": the online panel comes first, and the match begins once its players have met.

@@ -1,5 +1,6 @@
 using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
+using Carrom3D.Robot;
 using Carrom3D.Run;
 using Carrom3D.Services;
 using Carrom3D.Sound;
@@ -12,6 +13,18 @@ public sealed class UImanager : Component
     public const string HasPlayedKey = ScoreEntry.HasPlayedKey;
 
     private ScreenFaderSingleton Fader => ScreenFaderSingleton.Of(Runtime);
+
+    public const string PlayAgain = "Play again";
+
+    /// <summary>The last match's way of playing once more, against the computer at the level it had then.</summary>
+    public void btnPlayAgain()
+    {
+        var last = TemporaryGameVars.Of(Runtime).lastMatch;
+        if (last == null) return;
+        if (last.Robot && last.Level != ComputerLevels.Stored(Runtime.Settings)) ComputerLevels.Store(Runtime.Settings, last.Level);
+        if (last.Score) btnPlayWithScore();
+        else StartMatch(last.Robot, last.Online);
+    }
 
     public void btnPlayWithRobot() => StartMatch(robot: true, online: false);
 

@@ -51,6 +51,7 @@ public sealed class gridItem : Component
                 }
                 var texture = textureFromSprite(image.Sprite);
                 if (p == 1) looks.Player1Punk = texture; else looks.Player2Punk = texture;
+                StoredChoices.StoreLook(Runtime.Settings, p, coins: true, image.Sprite.Name);
             }
             screen.Modification_Punks();
         }
@@ -64,6 +65,7 @@ public sealed class gridItem : Component
             }
             var texture = textureFromSprite(image.Sprite);
             if (p == 1) looks.Player1Striker = texture; else looks.Player2Striker = texture;
+            StoredChoices.StoreLook(Runtime.Settings, p, coins: false, image.Sprite.Name);
             screen.Modification_striker();
         }
     }

@@ -18,14 +18,26 @@ public sealed class setting : Component
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
     public ShareSheet shareSheet;
-    /// <summary>Shows the computer's level on its row.</summary>
-    public Text computerLevelText;
+    /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
+    public Text computerLevelText, computerLevelHint;
+    /// <summary>Says on the sound row whether sound is on.</summary>
+    public Text soundStateText;
+
+    public const string On = "On", Off = "Off";
 
     protected override void Start()
     {
         body += Uri.EscapeDataString(StoreLink.Identifier(Runtime.Settings));
-        imgSoundEffect.Sprite = TemporaryGameVars.Of(Runtime).isSoundPlay ? SoundOn : SoundOff;
-        computerLevelText.Value = ComputerLevels.Stored(Runtime.Settings).ToString();
+        bool sound = TemporaryGameVars.Of(Runtime).isSoundPlay;
+        imgSoundEffect.Sprite = sound ? SoundOn : SoundOff;
+        soundStateText.Value = sound ? On : Off;
+        ShowLevel(ComputerLevels.Stored(Runtime.Settings));
+    }
+
+    private void ShowLevel(ComputerLevel level)
+    {
+        computerLevelText.Value = level.ToString();
+        computerLevelHint.Value = ComputerLevels.Describe(level);
     }
 
     private AudioManager Sounds => AudioManager.Of(Runtime);
@@ -36,10 +48,10 @@ public sealed class setting : Component
         Sounds.PlayButtonSwitchClick();
         var level = ComputerLevels.Next(ComputerLevels.Stored(Runtime.Settings));
         ComputerLevels.Store(Runtime.Settings, level);
-        computerLevelText.Value = level.ToString();
+        ShowLevel(level);
     }
 
-    /// <summary>The switch follows the picture it shows, not the flag.</summary>
+    /// <summary>The switch follows the picture it shows, not the flag; the new state is kept for the next start.</summary>
     public void soundOnOff()
     {
         Sounds.PlayButtonSwitchClick();
@@ -54,6 +66,8 @@ public sealed class setting : Component
             vars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
+        soundStateText.Value = vars.isSoundPlay ? On : Off;
+        StoredChoices.StoreSound(Runtime.Settings, vars.isSoundPlay);
     }
 
     public void ViewModificationScreen()

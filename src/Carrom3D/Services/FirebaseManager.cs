@@ -39,7 +39,7 @@ public sealed class FirebaseManager : Component
         CloudApp.CheckDependenciesAsync(runtime).ContinueWith(check =>
         {
             if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
-            return CloudApp.FixDependenciesAsync(runtime).ContinueWith(_ => CloudApp.CheckDependenciesAsync(runtime)).Unwrap();
+            return Task.Run(FixUnlessGone).ContinueWith(_ => CloudApp.CheckDependenciesAsync(runtime)).Unwrap();
         }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
         {
             var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
@@ -52,6 +52,20 @@ public sealed class FirebaseManager : Component
             // The set-up is this run's work: what it reads and starts is this run's.
             using (Runtime.UseOnThisThread()) InitializeFirebase();
         }, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Makes the inbox folder, unless the manager is gone: the run may be over and its data folder removed, and a
+    /// fix that came late would make it again.
+    /// </summary>
+    private void FixUnlessGone()
+    {
+        lock (setUpGate)
+        {
+            if (gone) return;
+            // The mending is this run's work: the folder it makes and the lines it writes are this run's.
+            using (Runtime.UseOnThisThread()) CloudApp.FixDependencies();
+        }
     }
 
     public void InitializeFirebase()
@@ -92,6 +106,11 @@ public sealed class FirebaseManager : Component
                 break;
             case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Error:
                 Log.Write("Firebase Fetch failed for unknown reason");
+                // The fixed line above names no reason; the service knows it (a status, a timeout, a refusal).
+                Log.Write("Firebase Fetch failure: " + info.FailureDetail);
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Invalid:
+                Log.Write("Firebase Fetch failure: " + info.FailureDetail);
                 break;
             case LastFetchStatus.Success:
                 _ = RemoteConfig.DefaultInstance.ActivateAsync();

@@ -106,17 +106,26 @@ public sealed partial class StikerControllerFor23D
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
     public bool PlayersTurn => Shooter.MayTouch;
 
-    /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
+    /// <summary>
+    /// The player's press, hold and release on the board, ignored while the computer or the other computer has the
+    /// turn. Holding Shift while pulling makes the pull finer (<see cref="FinePull"/>).
+    /// </summary>
     private void TouchInput()
     {
         if (!PlayersTurn) return;
         var input = Runtime.InputState;
-        var pointer = input.PointerPosition;
-        Vector3 World() => Camera.MainOf(Runtime).ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
-        if (input.PointerDown) MouseButtonDownProcess(World());
-        if (input.PointerHeld) MouseButtonProcess(World());
+        var at = input.PointerPosition;
+        var pointer = Camera.MainOf(Runtime).ScreenToWorldPoint(new Vector3(at.X, at.Y, 0f));
+        if (input.PointerDown)
+        {
+            finePull.Begin(pointer);
+            MouseButtonDownProcess(pointer);
+        }
+        if (input.PointerHeld) MouseButtonProcess(finePull.Follow(pointer, input.ShiftHeld));
         if (input.PointerUp) MouseButtonUpProcess();
     }
+
+    private readonly FinePull finePull = new();
 
     public IEnumerator SetDirectionAfterTurn()
     {

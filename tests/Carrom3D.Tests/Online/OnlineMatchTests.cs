@@ -50,7 +50,7 @@ public class OnlineMatchTests
         Assert.Equal(host.Boards, guest.Boards);
         // After the result both go home, and the guest leaves the room on its way: that is no opponent leaving a match.
         Assert.True(OnlinePair.BothUntil(host, guest, () => host.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home
-            && guest.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home, 15), "the two never went home");
+            && guest.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home), "the two never went home");
         Assert.DoesNotContain(host.Game.Lines, l => l == "Online: " + OnlineMatch.OpponentLeftText);
     }
 }

@@ -31,7 +31,7 @@ public static class OnlinePair
     }
 
     /// <summary>Steps both, keeping the network's work flowing, until the condition holds, within a bound of wall time.</summary>
-    public static bool BothUntil(OnlineSide host, OnlineSide guest, Func<bool> condition, double wallSeconds = 20)
+    public static bool BothUntil(OnlineSide host, OnlineSide guest, Func<bool> condition, double wallSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 using Carrom3D.Table;
 using Xunit;

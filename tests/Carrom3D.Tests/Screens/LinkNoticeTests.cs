@@ -35,7 +35,7 @@ public class LinkNoticeTests
             game.Seconds(0.3f);
         }
         // A failure reported by the opener arrives from a worker thread.
-        Assert.True(game.UntilBackground(() => game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf, 5));
+        Assert.True(game.UntilBackground(() => game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf));
 
         var notice = game.Runtime.Services.Find<LinkNotice>();
         Assert.True(notice.GameObject.ActiveInHierarchy, "the notice did not show");

@@ -4,31 +4,24 @@ using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
+using static Carrom3D.Tests.MatchFixture;
 
 namespace Carrom3D.Tests.Striker;
 
 /// <summary>The placed striker under a player's pointer, the pull's threshold and cap, and the turn timer with its clock.</summary>
 public class StrikerControlTests
 {
-    private static Vector2 ScreenOf(MatchFixture match, Vector3 world)
-    {
-        var s = Camera.MainOf(match.Game.Runtime).WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
     /// <summary>Presses on the striker, pulls back by <paramref name="pull"/> world units away from the aim, lets go.</summary>
     private static void PullAndRelease(MatchFixture match, Vector3 aim, float pull)
     {
         var at = match.Controller.Transform.Position;
         var host = match.Game.Host;
-        var from = ScreenOf(match, at);
+        var from = match.ScreenOf(at);
         host.PointerDown(from);
-        host.PointerMove(ScreenOf(match, at - Vector3.Normalize(aim) * pull));
-        host.PointerUp(ScreenOf(match, at - Vector3.Normalize(aim) * pull));
+        host.PointerMove(match.ScreenOf(at - Vector3.Normalize(aim) * pull));
+        host.PointerUp(match.ScreenOf(at - Vector3.Normalize(aim) * pull));
         host.RunFrames(3);
     }
-
-    private static Vector3 Forward(Direction side) => side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ;
 
     [Theory]
     [InlineData(Direction.Down)]

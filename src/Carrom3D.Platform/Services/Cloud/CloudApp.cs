@@ -26,7 +26,7 @@ public static class CloudApp
     /// <summary>The mending for the run of <paramref name="runtime"/> (see <see cref="CheckDependenciesAsync(Runtime)"/>).</summary>
     public static Task FixDependenciesAsync(Runtime? runtime) => Task.Run(() =>
     {
-        using (runtime?.UseOnThisThread()) Fix();
+        using (runtime?.UseOnThisThread()) FixDependencies();
     });
 
     internal static DependencyStatus Check()
@@ -48,7 +48,8 @@ public static class CloudApp
         return DependencyStatus.Available;
     }
 
-    internal static void Fix()
+    /// <summary>What <see cref="FixDependenciesAsync"/> does, on the caller's thread.</summary>
+    public static void FixDependencies()
     {
         try { Directory.CreateDirectory(ServiceSettings.InboxDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)

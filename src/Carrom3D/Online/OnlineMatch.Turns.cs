@@ -195,6 +195,6 @@ public sealed partial class OnlineMatch
     public float Mirror(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
 
     /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
-    public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;
+    public static float BaselineX(float fraction) => BoardGeometry.BaselineX(fraction);
 }
 

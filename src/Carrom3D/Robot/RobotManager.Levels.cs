@@ -92,7 +92,7 @@ public sealed partial class RobotManager
         var m = manager;
         var c = Controller;
         if (SearchMustEnd || m == null || c == null) return false;
-        var board = BoardState.Capture(m, c);
+        var board = LiveBoard.Capture(m, c);
         var targets = new List<Vector3>();
         // The queen first, then the computer's own men: what it wants in a pocket.
         foreach (var p in board.Pieces) if (p.Name == PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
@@ -126,7 +126,7 @@ public sealed partial class RobotManager
         var c = Controller;
         if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return;
         planner = new ShotPlanner(planThreads);
-        var board = BoardState.Capture(m, c);
+        var board = LiveBoard.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
         var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.

@@ -56,7 +56,7 @@ public sealed partial class StikerControllerFor23D : Component
     public Rigidbody rb;
     public Collider col;
     public Vector3 forcePos;
-    public float factor = 190f;
+    public float factor = TurnLimits.Factor;
     public bool issetDir;
     public GameObject dotParent;
     public List<GameObject> dots = new();

@@ -47,13 +47,13 @@ public sealed class PracticeBoard
         for (int n = 0; n < layout.Count; n++)
         {
             pieces[n] = BoardPhysics.Piece(layout[n].Name, layout[n].Position, n);
-            bodies[n] = pieces[n].GetComponent<Rigidbody>();
-            colliders[n] = pieces[n].GetComponent<Collider>();
+            bodies[n] = pieces[n].GetComponent<Rigidbody>()!;
+            colliders[n] = pieces[n].GetComponent<Collider>()!;
         }
         striker = BoardPhysics.Striker();
-        strikerBody = striker.GetComponent<Rigidbody>();
-        strikerCollider = striker.GetComponent<Collider>();
-        strikerMotion = striker.GetComponent<StrikerMotion>();
+        strikerBody = striker.GetComponent<Rigidbody>()!;
+        strikerCollider = striker.GetComponent<Collider>()!;
+        strikerMotion = striker.GetComponent<StrikerMotion>()!;
     }
 
     /// <summary>
@@ -121,7 +121,7 @@ public sealed class PracticeBoard
         foreach (var d in drops)
         {
             if (d == striker) strikerPocketed = true;
-            else pocketed.Add(d.GetComponent<PieceMotion>().Number);
+            else pocketed.Add(d.GetComponent<PieceMotion>()!.Number);
         }
         for (int n = 0; n < pieces.Length; n++)
         {

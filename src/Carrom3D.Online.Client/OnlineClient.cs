@@ -1,5 +1,6 @@
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 
@@ -27,7 +28,7 @@ public sealed class OnlineClient : IDisposable
     private HubConnection? connection;
     private RoomAnswer? seat;       // set on a background thread before the main thread hears of it
     private TurnState turn = TurnState.Start;
-    private int closing;
+    private int closing, seatTaken;
     private bool disposed;
 
     /// <summary>A client of the match server at <paramref name="server"/> (see <see cref="ServerAddress.Parse"/>).</summary>
@@ -105,19 +106,39 @@ public sealed class OnlineClient : IDisposable
     public void Join(string code, string playerName) => Begin(() => Invoke(HubNames.JoinRoom, code, playerName));
 
     /// <summary>
-    /// Sends one of this side's turn messages, in the order played. False (with one log line) when there is no
-    /// match, the message is out of range, or it is not this side's to send now.
+    /// Sends one of this side's turn messages (a placement, a pull, the release, or that the time ran out), in the
+    /// order played. False (with one log line) when there is no match, the message is out of range, or it is not
+    /// this side's to send now. The rest of a shot is the server's to say: see <see cref="SendCheck"/>.
     /// </summary>
     public bool Send(TurnMessage message)
     {
-        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost)) return Refuse("not in a match");
-        if (!message.InRange()) return Refuse(DropReason.OutOfRange.Describe());
+        if (message is Rest) return Refuse("a rest is the server's to say");
+        if (Writable(message) is not { } text) return false;
         if (turn.Check(Seat, message) is { } why) return Refuse(why.Describe());
-        var text = MessageCodec.Write(message);
-        if (text.Length > ContractLimits.MaxMessageChars) return Refuse(DropReason.Oversized.Describe());
         turn = turn.After(message);
         outbox.Enqueue(text);
         return true;
+    }
+
+    /// <summary>
+    /// Sends this side's own board after its shot, for the server to compare with the one it decided (it takes
+    /// nothing from it). False (with one log line) when there is no match, or no shot of the past to compare.
+    /// </summary>
+    public bool SendCheck(Rest rest)
+    {
+        if (Writable(rest) is not { } text) return false;
+        if (rest.Shot >= turn.Shot) return Refuse("a check of a shot not yet decided");
+        outbox.Enqueue(text);
+        return true;
+    }
+
+    private string? Writable(TurnMessage message)
+    {
+        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost)) { Refuse("not in a match"); return null; }
+        if (!message.InRange()) { Refuse(DropReason.OutOfRange.Describe()); return null; }
+        var text = MessageCodec.Write(message);
+        if (text.Length > ContractLimits.MaxMessageChars) { Refuse(DropReason.Oversized.Describe()); return null; }
+        return text;
     }
 
     /// <summary>Leaves the match: the other side hears it at once; this side's queued messages go out first.</summary>
@@ -191,7 +212,13 @@ public sealed class OnlineClient : IDisposable
     private HubConnection Connect()
     {
         var hub = new HubConnectionBuilder()
-            .WithUrl(new Uri(server!, HubNames.Path))
+            // WebSockets alone, with no negotiation first: any instance behind one address takes any connection,
+            // so a proxy in front of several needs no sticky sessions.
+            .WithUrl(new Uri(server!, HubNames.Path), options =>
+            {
+                options.SkipNegotiation = true;
+                options.Transports = HttpTransportType.WebSockets;
+            })
             .WithAutomaticReconnect(new ReturnPolicy(ContractLimits.ReturnWindow))
             .WithServerTimeout(ContractLimits.SilenceTimeout)
             .WithKeepAliveInterval(ContractLimits.KeepAliveInterval)
@@ -210,6 +237,13 @@ public sealed class OnlineClient : IDisposable
             Finish(reason == LeaveReason.Gone ? OnlineEnd.OpponentGone : OnlineEnd.OpponentLeft);
             _ = CloseAsync();
         }));
+        hub.On(HubNames.SeatTaken, () =>
+        {
+            // The same seat is played elsewhere now: this side neither tries to return nor says goodbye.
+            Interlocked.Exchange(ref seatTaken, 1);
+            runtime.Log("Online: another connection took up this seat");
+            runtime.Post(() => { Finish(OnlineEnd.SeatTaken); _ = CloseAsync(); });
+        });
         hub.Reconnecting += _ =>
         {
             outbox.Close();
@@ -217,7 +251,7 @@ public sealed class OnlineClient : IDisposable
             runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent) SetState(OnlineState.ConnectionLost); });
             return Task.CompletedTask;
         };
-        hub.Reconnected += _ => ReturnAsync();
+        hub.Reconnected += _ => Volatile.Read(ref seatTaken) == 1 ? Task.CompletedTask : ReturnAsync();
         hub.Closed += error =>
         {
             if (Volatile.Read(ref closing) == 0)
@@ -254,7 +288,7 @@ public sealed class OnlineClient : IDisposable
                 : answer.OpponentPresent ? OnlineState.Playing : OnlineState.OpponentAway);
             // Already seen, or this side's own: the turn check passes over them without a word.
             foreach (var message in missed)
-                if (turn.Check(Seat.Other(), message) == null) Deliver(message);
+                if (Expects(message) == null) Deliver(message);
         });
     }
 
@@ -265,10 +299,16 @@ public sealed class OnlineClient : IDisposable
         runtime.Post(() =>
         {
             if (State is OnlineState.Ended or OnlineState.Idle or OnlineState.Connecting) return;
-            if (turn.Check(Seat.Other(), message) is { } why) { runtime.Log("Online: dropped a message from the server: " + why.Describe()); return; }
+            if (Expects(message) is { } why) { runtime.Log("Online: dropped a message from the server: " + why.Describe()); return; }
             Deliver(message);
         });
     }
+
+    /// <summary>
+    /// Null when this side expects <paramref name="message"/> from the server now: the opponent's placement, pull or
+    /// release in its turn, or the server's rest of the turn under way (or of a later one, after time away).
+    /// </summary>
+    private DropReason? Expects(TurnMessage message) => message is Rest rest ? turn.CheckRest(rest) : turn.Check(Seat.Other(), message);
 
     private TurnMessage? Read(string? text)
     {

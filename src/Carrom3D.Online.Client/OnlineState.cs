@@ -35,4 +35,6 @@ public enum OnlineEnd
     Refused,
     /// <summary>The server could not be reached (or, hosting, could not be started).</summary>
     Unreachable,
+    /// <summary>Another connection took this seat up with its token (the same player, in a game started again): this one is closed.</summary>
+    SeatTaken,
 }

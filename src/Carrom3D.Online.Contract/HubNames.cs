@@ -21,4 +21,6 @@ public static class HubNames
     public const string OpponentLost = "OpponentLost";
     public const string OpponentBack = "OpponentBack";
     public const string OpponentLeft = "OpponentLeft";
+    /// <summary>Another connection presented this seat's token and took the seat: this connection is closed.</summary>
+    public const string SeatTaken = "SeatTaken";
 }

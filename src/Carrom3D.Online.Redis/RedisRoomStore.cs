@@ -17,7 +17,7 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis) : IRoomStore
     private static RedisKey Key(string code) => "carrom3d:room:" + code;
 
     public async Task<bool> TryAddAsync(RoomRecord room) =>
-        await redis.GetDatabase().StringSetAsync(Key(room.Code), JsonSerializer.Serialize(room), Expiry, When.NotExists).ConfigureAwait(false);
+        await redis.GetDatabase().StringSetAsync(Key(room.Code), JsonSerializer.Serialize(room with { Version = 1 }), Expiry, When.NotExists).ConfigureAwait(false);
 
     public async Task<T> UpdateAsync<T>(string code, Func<RoomRecord?, RoomChange<T>> decide)
     {
@@ -32,9 +32,15 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis) : IRoomStore
 
             var tran = db.CreateTransaction();
             tran.AddCondition(stored.HasValue ? Condition.StringEqual(key, stored) : Condition.KeyNotExists(key));
-            _ = change.Remove ? tran.KeyDeleteAsync(key) : tran.StringSetAsync(key, JsonSerializer.Serialize(change.Write), Expiry);
+            _ = change.Remove ? tran.KeyDeleteAsync(key) : tran.StringSetAsync(key, JsonSerializer.Serialize(change.Write! with { Version = (room?.Version ?? 0) + 1 }), Expiry);
             if (await tran.ExecuteAsync().ConfigureAwait(false)) return change.Result;
             if (attempt == Attempts) throw new InvalidOperationException($"Room {code} kept changing under an update.");
         }
+    }
+
+    public async Task<bool> PingAsync()
+    {
+        await redis.GetDatabase().PingAsync().ConfigureAwait(false);
+        return true;
     }
 }

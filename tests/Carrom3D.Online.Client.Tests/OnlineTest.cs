@@ -57,11 +57,8 @@ public abstract class OnlineTest : IDisposable
     protected static PieceRest[] Pieces(int shot) =>
         Enumerable.Range(0, 20).Select(i => new PieceRest(i, -3f + 0.3f * i, 0.1f * shot + 0.05f * i, i == 4)).ToArray();
 
-    protected static TurnMessage[] Turn(int shot, Seat next)
-    {
-        var pieces = Pieces(shot);
-        return [new Placement(shot, 0.4f), new Pull(shot, 0.2f, -1f), new Release(shot, 0.25f, -1.25f), new Rest(shot, pieces, RestHash.Of(pieces), next, RestTally.Empty)];
-    }
+    /// <summary>A turn of the side on turn: a placement, a pull, and a soft release along its own baseline that pockets nothing.</summary>
+    protected static TurnMessage[] Turn(int shot) => [new Placement(shot, 0.4f), new Pull(shot, 0.2f, 0f), new Release(shot, 0.6f, 0f)];
 
     protected static IEnumerable<string> Texts(IEnumerable<TurnMessage> messages) => messages.Select(MessageCodec.Write);
 

@@ -16,8 +16,8 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         await using var b = await TestServer.StartAsync(roomsOfB);
         await using var pair = await Pair.OpenAsync(a.Address, b.Address);
 
-        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
-        await pair.PlayTurn(Seat.Guest, 1, next: Seat.Host);
+        Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, 0)).Next);
+        Assert.Equal(Seat.Host, (await pair.PlayTurn(Seat.Guest, 1)).Next);
         // Out of turn is refused whichever instance the sender is on.
         Assert.False(await pair.Guest.Send(new Placement(2, 0.5f)));
         Assert.Single(b.LinesAbout(pair.Guest.Connection, "Dropped a message"));

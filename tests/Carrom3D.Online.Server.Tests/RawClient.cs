@@ -44,6 +44,17 @@ public sealed class RawClient : IAsyncDisposable
         return await inbox.Reader.ReadAsync(timeout.Token);
     }
 
+    /// <summary>Asserts that the next call is the referee's rest of this shot, and returns it.</summary>
+    public async Task<Rest> ExpectRest(int shot)
+    {
+        var (method, text) = await Next();
+        Assert.Equal(HubNames.Relay, method);
+        Assert.True(MessageCodec.TryRead(text, out var message, out _) && message is Rest, "not a rest: " + text);
+        var rest = (Rest)message!;
+        Assert.Equal(shot, rest.Shot);
+        return rest;
+    }
+
     /// <summary>Asserts that the next call is a relay of exactly this message.</summary>
     public async Task ExpectRelay(TurnMessage message) =>
         Assert.Equal((HubNames.Relay, MessageCodec.Write(message)), await Next());

@@ -59,14 +59,14 @@ public class OnlineSmokeTests
 
         var hostPicture = hostWindow.Shot(Path.Combine(host.Scratch, "host.png"));
         var guestPicture = guestWindow.Shot(Path.Combine(guest.Scratch, "guest.png"));
-        Assert.DoesNotContain(host.LogLines.Concat(guest.LogLines), l => l.Contains("differs from the shooter's", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogLines.Concat(guest.LogLines), l => l.Contains("differs from the server's", StringComparison.Ordinal));
         AssertSameBoard(hostPicture, guestPicture);
 
         // A logout on the hosting computer: the host quits as its leave dialog would, telling the guest at once.
         Assert.True(CleanRun.AskToQuit(host.Pid));
         Assert.Equal(0, host.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains("Quitting on SIGTERM", host.LogLines);
-        Assert.True(guest.WaitForLine("Online: Opponent left", TimeSpan.FromSeconds(30)), "the guest was not told the host left");
+        Assert.True(guest.WaitForLine("Online: Player 1 left: you win", TimeSpan.FromSeconds(30)), "the guest was not told the host left");
         Assert.DoesNotContain(guest.LogLines, l => l == "Online: Connection lost");
     }
 

@@ -99,6 +99,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton(options);
         if (!options.StopsOnSignals) builder.Services.AddSingleton<IHostLifetime, SignalFreeLifetime>();
         builder.Services.AddSingleton<RoomService>();
+        builder.Services.AddSingleton<Referee.MatchReferee>();
         var signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = ContractLimits.MaxFrameBytes;

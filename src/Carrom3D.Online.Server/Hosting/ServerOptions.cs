@@ -31,6 +31,20 @@ public sealed record ServerOptions
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public TimeSpan ReturnWindow { get; init; } = ContractLimits.ReturnWindow;
+
+    /// <summary>
+    /// The server's clock of a turn: the turn's own time, from when the turn begins on the players' screens. A turn
+    /// begins there once the shot before it has run its course (<see cref="Referee.Refereed.ShotTime"/>) and the
+    /// hand-over after it (<see cref="HandOverTime"/>: the wait for the last pocketed piece, the resolution's second,
+    /// the striker's glide); <see cref="ClockGrace"/> is the slack for the network and a slow computer, so a player's
+    /// own clock runs out first and says so, and the server ends a turn only when its player has gone quiet.
+    /// </summary>
+    public TimeSpan TurnTime { get; init; } = TimeSpan.FromSeconds(Striker.TurnLimits.TurnSeconds);
+    public TimeSpan HandOverTime { get; init; } = TimeSpan.FromSeconds(4);
+    public TimeSpan ClockGrace { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often the server looks at the clocks and the return windows of its rooms.</summary>
+    public TimeSpan SweepInterval { get; init; } = TimeSpan.FromSeconds(1);
     public int JoinAttempts { get; init; } = 5;
     public TimeSpan JoinWindow { get; init; } = TimeSpan.FromSeconds(10);
 

@@ -14,7 +14,7 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public override Task OnConnectedAsync()
     {
-        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId);
+        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId, Context.Abort);
         return Task.CompletedTask;
     }
 

@@ -2,7 +2,9 @@ namespace Carrom3D.Online.Rooms;
 
 /// <summary>
 /// Where rooms live: in this process, or in Redis so that several server instances share them. Each update reads
-/// the room, decides, and writes, all or nothing with respect to any other update of the same room.
+/// the room, decides, and writes, all or nothing with respect to any other update of the same room (the decision
+/// may be made more than once, so it must not act on anything but its answer). Every write adds one to the room's
+/// <see cref="RoomRecord.Version"/>.
 /// </summary>
 public interface IRoomStore
 {
@@ -11,4 +13,7 @@ public interface IRoomStore
 
     /// <summary>Reads the room (null when there is none), applies <paramref name="decide"/>, and stores what it decided.</summary>
     Task<T> UpdateAsync<T>(string code, Func<RoomRecord?, RoomChange<T>> decide);
+
+    /// <summary>Whether the store answers now.</summary>
+    Task<bool> PingAsync();
 }

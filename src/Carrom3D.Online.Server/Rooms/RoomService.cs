@@ -1,24 +1,53 @@
+using System.Collections.Concurrent;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Online.Hubs;
+using Carrom3D.Online.Referee;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Logging;
 
 namespace Carrom3D.Online.Rooms;
 
 /// <summary>
-/// What the hub does with each call: rooms are created, joined, returned to and left here, and every turn message
-/// is checked here before it is relayed. Whatever fails a check is dropped with one log line and changes nothing.
+/// What the hub does with each call: rooms are created, joined, returned to and left here, every turn message is
+/// checked here, and every shot is played here by the referee, which alone says where the board comes to rest
+/// (<see cref="RoomService.SendAsync"/>). The server keeps each turn's clock and each lost seat's return window
+/// (<see cref="RoomService.Sweep"/>). Whatever fails a check is dropped with one log line and changes nothing.
 /// Seat tokens never reach the log.
 /// </summary>
-public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, ServerOptions options, ILogger<RoomService> log) : IDisposable
+public sealed partial class RoomService : IDisposable
 {
     private const int CodeAttempts = 16;
 
-    private readonly ReturnTimers timers = new(options.Time);
+    private readonly IRoomStore store;
+    private readonly ServerOptions options;
+    private readonly ILogger<RoomService> log;
+    private readonly MatchReferee referee;
+    private readonly Couriers couriers;
+    /// <summary>The connections this instance holds, by id.</summary>
+    private readonly ConcurrentDictionary<string, MatchCaller> callers = new(StringComparer.Ordinal);
+    /// <summary>The rooms in which a connection of this instance holds (or held) a seat: the ones whose clocks this instance watches.</summary>
+    private readonly ConcurrentDictionary<string, byte> watched = new(StringComparer.Ordinal);
+    private readonly ITimer sweep;
 
-    public MatchCaller NewCaller(string connection) =>
-        new(connection, new JoinLimiter(options.Time, options.JoinAttempts, options.JoinWindow));
+    public RoomService(IRoomStore store, IHubContext<MatchHub> hub, ServerOptions options, MatchReferee referee, ILogger<RoomService> log)
+    {
+        this.store = store;
+        this.options = options;
+        this.referee = referee;
+        this.log = log;
+        couriers = new Couriers(hub, SlowReader);
+        sweep = options.Time.CreateTimer(_ => StartSweep(), null, options.SweepInterval, options.SweepInterval);
+    }
+
+    private DateTimeOffset Now => options.Time.GetUtcNow();
+
+    public MatchCaller NewCaller(string connection, Action close)
+    {
+        var caller = new MatchCaller(connection, new JoinLimiter(options.Time, options.JoinAttempts, options.JoinWindow), close);
+        callers[connection] = caller;
+        return caller;
+    }
 
     public async Task<RoomAnswer> CreateAsync(MatchCaller caller, string? name)
     {
@@ -33,6 +62,7 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
             var room = new RoomRecord(RoomCode.New(), host);
             if (!await store.TryAddAsync(room).ConfigureAwait(false)) continue;
             caller.Member = new Membership(room.Code, Seat.Host);
+            watched.TryAdd(room.Code, 0);
             log.Created(room.Code);
             return new RoomAnswer(RoomResult.Ok, room.Code, Seat.Host, token);
         }
@@ -49,21 +79,28 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
 
         var token = SeatToken.New();
         var guest = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection);
+        // The first turn begins on both screens once the first hand-over glide has arrived.
+        var deadline = Now + options.HandOverTime + options.TurnTime + options.ClockGrace;
         var (result, joined) = await store.UpdateAsync(code, room =>
         {
             if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.NotFound, null));
             if (room.Guest != null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.Full, null));
-            var next = room with { Guest = guest };
+            var next = room with { Guest = guest, Deadline = deadline };
             return new((RoomResult.Ok, next), next);
         }).ConfigureAwait(false);
         if (joined == null) return Refuse(caller, "a join to room " + code, result);
 
         caller.Member = new Membership(code, Seat.Guest);
+        watched.TryAdd(code, 0);
         log.GuestJoined(code);
-        if (!joined.Host.Lost) await Tell(joined.Host, HubNames.OpponentJoined, clean).ConfigureAwait(false);
+        if (!joined.Host.Lost) couriers.Send(joined.Host.Connection, HubNames.OpponentJoined, clean);
         return Answer(joined, Seat.Guest, token);
     }
 
+    /// <summary>
+    /// A member takes its seat back with its token: after a dropped connection, or from a game started again. A seat
+    /// whose connection is still up is taken only by closing that connection, which is told first.
+    /// </summary>
     public async Task<RoomAnswer> RejoinAsync(MatchCaller caller, string? typedCode, Seat seat, string? token)
     {
         if (Admit(caller, "a return") is { } refused) return refused;
@@ -71,101 +108,85 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
         if (code == null) return Refuse(caller, "a return", RoomResult.BadCode);
         if (!seat.IsKnown()) return Refuse(caller, "a return to room " + code, RoomResult.Refused);
 
-        var (result, back, wasLost) = await store.UpdateAsync(code, room =>
+        var (result, back, wasLost, replaced) = await store.UpdateAsync(code, room =>
         {
-            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?, bool)>((RoomResult.NotFound, null, false));
+            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.NotFound, null, false, null));
             var held = room.SeatOf(seat);
             if (held == null || !SeatToken.Matches(token, held.TokenDigest))
-                return RoomChange.Keep<(RoomResult, RoomRecord?, bool)>((RoomResult.Refused, null, false));
-            var next = room.WithSeat(seat, held with { Connection = caller.Connection, Lost = false });
-            return new((RoomResult.Ok, next, held.Lost), next);
+                return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.Refused, null, false, null));
+            var next = room.WithSeat(seat, held with { Connection = caller.Connection, LostAt = null });
+            string? before = held.Lost || held.Connection == caller.Connection ? null : held.Connection;
+            return new((RoomResult.Ok, next, held.Lost, before), next);
         }).ConfigureAwait(false);
         if (back == null) return Refuse(caller, "a return to room " + code, result);
 
-        timers.Cancel(code, seat);
         caller.Member = new Membership(code, seat);
+        watched.TryAdd(code, 0);
+        if (replaced != null)
+        {
+            log.SeatTaken(code, new SeatWord(seat));
+            if (callers.TryGetValue(replaced, out var old)) old.Member = null;
+            // Told first, then closed (a connection on another instance closes itself when told).
+            await couriers.SendLastAsync(replaced, HubNames.SeatTaken).ConfigureAwait(false);
+            old?.Close();
+        }
         log.Returned(code, new SeatWord(seat));
-        if (wasLost && back.SeatOf(seat.Other()) is { Lost: false } other) await Tell(other, HubNames.OpponentBack).ConfigureAwait(false);
+        if (wasLost && back.SeatOf(seat.Other()) is { Lost: false } other) couriers.Send(other.Connection, HubNames.OpponentBack);
         return Answer(back, seat, token: null) with { CatchUp = back.CatchUp() };
     }
 
-    public async Task<bool> SendAsync(MatchCaller caller, string? text)
-    {
-        if (caller.Member is not { } member) return Drop(caller, DropReason.NotInRoom);
-        if (!MessageCodec.TryRead(text, out var message, out var unreadable)) return Drop(caller, unreadable);
-
-        var canonical = MessageCodec.Write(message);
-        var (reason, opponent) = await store.UpdateAsync(member.Code, room =>
-        {
-            if (room == null || !room.Holds(member.Seat, caller.Connection))
-                return RoomChange.Keep<(DropReason?, SeatRecord?)>((DropReason.NotInRoom, null));
-            if (room.Guest == null) return RoomChange.Keep<(DropReason?, SeatRecord?)>((DropReason.NotStarted, null));
-            if (room.Turn.Check(member.Seat, message) is { } why) return RoomChange.Keep<(DropReason?, SeatRecord?)>((why, null));
-            var next = room.Play(message, canonical);
-            return new((null, next.SeatOf(member.Seat.Other())), next);
-        }).ConfigureAwait(false);
-        if (reason is { } dropped) return Drop(caller, dropped);
-
-        if (opponent is { Lost: false }) await Tell(opponent, HubNames.Relay, canonical).ConfigureAwait(false);
-        return true;
-    }
-
-    /// <summary>The member leaves on purpose: the room closes and the other side hears it at once.</summary>
+    /// <summary>The member leaves on purpose: the room closes and the other side hears it at once (and wins, if the match was still on).</summary>
     public async Task LeaveAsync(MatchCaller caller)
     {
         if (caller.Member is not { } member) return;
         caller.Member = null;
-        await CloseRoomAsync(member.Code, member.Seat, caller.Connection, onlyIfLost: false, LeaveReason.Left, () =>
-        {
-            timers.Cancel(member.Code);
-            log.Left(member.Code, new SeatWord(member.Seat));
-        }).ConfigureAwait(false);
+        await CloseRoomAsync(member.Code, member.Seat, caller.Connection, onlyIfLost: false, LeaveReason.Left,
+            room =>
+            {
+                var wins = Outcome(room, member.Seat.Other());
+                log.Left(member.Code, new SeatWord(member.Seat), wins);
+            }).ConfigureAwait(false);
     }
 
     /// <summary>The connection dropped: the seat is kept for the return window and the other side is told.</summary>
     public async Task DroppedAsync(MatchCaller caller)
     {
+        callers.TryRemove(caller.Connection, out _);
+        couriers.Forget(caller.Connection);
         if (caller.Member is not { } member) return;
+        var now = Now;
         var (marked, opponent) = await store.UpdateAsync(member.Code, room =>
         {
             if (room == null || !room.Holds(member.Seat, caller.Connection)) return RoomChange.Keep<(bool, SeatRecord?)>((false, null));
-            var next = room.WithSeat(member.Seat, room.SeatOf(member.Seat)! with { Lost = true });
+            var next = room.WithSeat(member.Seat, room.SeatOf(member.Seat)! with { LostAt = now });
             return new((true, room.SeatOf(member.Seat.Other())), next);
         }).ConfigureAwait(false);
         if (!marked) return;
 
         log.Lost(member.Code, new SeatWord(member.Seat), options.ReturnWindow.TotalSeconds);
-        if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLost).ConfigureAwait(false);
-        timers.Start(member.Code, member.Seat, options.ReturnWindow, () => ExpireAsync(member.Code, member.Seat, caller.Connection));
-    }
-
-    private async Task ExpireAsync(string code, Seat seat, string connection)
-    {
-        try
-        {
-            await CloseRoomAsync(code, seat, connection, onlyIfLost: true, LeaveReason.Gone,
-                () => log.NotBack(code, new SeatWord(seat))).ConfigureAwait(false);
-        }
-        catch (Exception e)
-        {
-            log.CloseFailed(code, e.Message);
-        }
+        if (opponent is { Lost: false }) couriers.Send(opponent.Connection, HubNames.OpponentLost);
     }
 
     /// <summary>
     /// Removes the room if this seat still holds it (and, with <paramref name="onlyIfLost"/>, its connection is
-    /// still down), runs <paramref name="closed"/>, then tells a present opponent why the room closed.
+    /// still down), runs <paramref name="closed"/> with the room as it was, then tells a present opponent why the room
+    /// closed.
     /// </summary>
-    private async Task CloseRoomAsync(string code, Seat seat, string connection, bool onlyIfLost, LeaveReason reason, Action closed)
+    private async Task CloseRoomAsync(string code, Seat seat, string connection, bool onlyIfLost, LeaveReason reason, Action<RoomRecord> closed)
     {
-        var (removed, opponent) = await store.UpdateAsync(code, room =>
+        var gone = await store.UpdateAsync(code, room =>
             room != null && room.Holds(seat, connection) && (!onlyIfLost || room.SeatOf(seat)!.Lost)
-                ? new RoomChange<(bool, SeatRecord?)>((true, room.SeatOf(seat.Other())), Remove: true)
-                : RoomChange.Keep<(bool, SeatRecord?)>((false, null))).ConfigureAwait(false);
-        if (!removed) return;
-        closed();
-        if (opponent is { Lost: false }) await Tell(opponent, HubNames.OpponentLeft, reason).ConfigureAwait(false);
+                ? new RoomChange<RoomRecord?>(room, Remove: true)
+                : RoomChange.Keep<RoomRecord?>(null)).ConfigureAwait(false);
+        if (gone == null) return;
+        watched.TryRemove(code, out _);
+        closed(gone);
+        if (gone.SeatOf(seat.Other()) is { Lost: false } opponent) couriers.Send(opponent.Connection, HubNames.OpponentLeft, reason);
     }
+
+    /// <summary>Who wins when one side goes while the match is on and the other is there.</summary>
+    private static WinsWord Outcome(RoomRecord room, Seat stayer) =>
+        new(room.Over || room.Guest == null || room.SeatOf(stayer) is not { Lost: false } ? null : stayer);
 
     private RoomAnswer? Admit(MatchCaller caller, string what)
     {
@@ -193,9 +214,13 @@ public sealed class RoomService(IRoomStore store, IHubContext<MatchHub> hub, Ser
             room.Turn.Turn, room.Turn.Shot, room.Turn.Released);
     }
 
-    private Task Tell(SeatRecord to, string method) => hub.Clients.Client(to.Connection).SendAsync(method);
+    /// <summary>A connection of this instance did not read what it was sent: it is closed, and may come back through the return window.</summary>
+    private void SlowReader(string connection)
+    {
+        if (!callers.TryGetValue(connection, out var caller)) return;
+        log.SlowReader(connection);
+        caller.Close();
+    }
 
-    private Task Tell(SeatRecord to, string method, object argument) => hub.Clients.Client(to.Connection).SendAsync(method, argument);
-
-    public void Dispose() => timers.Dispose();
+    public void Dispose() => sweep.Dispose();
 }

@@ -15,9 +15,9 @@ namespace Carrom3D.Online;
 /// (today's two-player match); the first turn waits until the choice is made and, online, until both players are
 /// in the room. Online, the host plays the lower side and the guest the upper one, each with the board turned so
 /// that their own baseline is at the bottom. This side's placement, pull and release go out as it plays them; the
-/// other side's arrive and play here through the striker's own controls (<see cref="RemoteTurn"/>). The side that
-/// shot decides the shot: when the board rests it sends where everything lies, the trays and who plays next, and
-/// this side takes that where its own board came out otherwise (<see cref="BoardRest"/>).
+/// other side's arrive and play here through the striker's own controls (<see cref="RemoteTurn"/>). The match server
+/// plays every shot itself and keeps the turn's clock: both computers play each shot for the picture, and when it
+/// rests take the server's word on where everything lies, who plays next and any result (<see cref="BoardRest"/>).
 /// </summary>
 public sealed partial class OnlineMatch : Component
 {
@@ -25,11 +25,18 @@ public sealed partial class OnlineMatch : Component
     public const string CodeKey = "online_code";
     public const string ServerKey = "online_server";
     public const string ModeLabel = "Online match";
+    /// <summary>This computer's own connection is down.</summary>
     public const string WaitingText = "Connection lost, waiting…";
-    public const string OpponentLeftText = "Opponent left";
     public const string ConnectionGoneText = "Connection lost";
+    public const string SeatTakenText = "This match goes on in another game";
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
+
+    /// <summary>The other player's connection is down (this side plays on: the server keeps the clock).</summary>
+    public static string OpponentAwayText(string name) => name + " lost the connection";
+
+    /// <summary>The other player left, or did not come back in time: the match is this side's.</summary>
+    public static string LeftText(string name) => name + " left: you win";
 
     public OnlinePanel panel;
     /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
@@ -38,12 +45,10 @@ public sealed partial class OnlineMatch : Component
     public GameManager3D manager;
 
     private OnlineClient client;
-    private bool started, online, paused, over;
+    private bool started, online, lost, opponentAway, over;
     private Seat seat;
     private Direction local, remote;
     private RemoteTurn remoteTurn;
-    // The person at this computer, playing this computer's side online.
-    private PersonHere person;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -55,11 +60,11 @@ public sealed partial class OnlineMatch : Component
     /// <summary>The first turn waits for the panel's choice.</summary>
     public bool HoldsFirstTurn => !started;
 
-    /// <summary>The connection is down: the turn's clock stands still and nobody here may touch the striker.</summary>
-    public bool Waiting => online && paused;
+    /// <summary>This computer's connection is down: nobody here may touch the striker until it is back.</summary>
+    public bool Waiting => online && lost;
 
     /// <summary>Whether the player at this computer may press on the striker now.</summary>
-    public bool LocalMayTouch => !online || (!paused && LocalOnTurn);
+    public bool LocalMayTouch => !online || (!lost && !over && LocalOnTurn);
 
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
@@ -68,6 +73,9 @@ public sealed partial class OnlineMatch : Component
     public Direction RemoteSide => remote;
 
     public bool IsOnline => online;
+
+    /// <summary>The other player's name, as the room gave it.</summary>
+    public string OpponentName => client?.OpponentName ?? FallbackName(seat.Other());
 
     protected override void Awake() => closeDilogManager.Of(Runtime).LeavingMatch += Close;
 
@@ -147,8 +155,8 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.Playing: Resume(); break;
-            case OnlineState.OpponentAway:
-            case OnlineState.ConnectionLost: Pause(); break;
+            case OnlineState.OpponentAway: OpponentAway(); break;
+            case OnlineState.ConnectionLost: ConnectionLost(); break;
             case OnlineState.Ended: Ended(client.End); break;
         }
     }
@@ -187,18 +195,11 @@ public sealed partial class OnlineMatch : Component
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
-        person = new PersonHere();
-        person.Began += () => TurnBegan(local);
-        person.Pulling += Pulled;
-        person.Releasing += Released;
-        person.Dropped += PullDropped;
-        person.Decided += LocalShotDecided;
-        person.Ended += ResultDecided;
-        controller.SetPlayer(local, person);
+        controller.SetPlayer(local, new LocalSeat(this, local));
         controller.SetPlayer(remote, new RemotePlayer(this));
         if (seat == Seat.Guest) seats.TurnForGuest();
         string mine = PlayerName.Clean(Runtime.Settings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
-        string theirs = client.OpponentName ?? FallbackName(seat.Other());
+        string theirs = OpponentName;
         seats.ShowPlayers(seat == Seat.Host ? mine : theirs, seat == Seat.Host ? theirs : mine, ModeLabel);
         (local == Direction.Down ? controller.DownS : controller.UpS).OnValueChanged(LocalSliderMoved);
         Log.Write("Online: playing the " + (seat == Seat.Host ? "lower side (host)" : "upper side (guest)") + " against " + theirs);
@@ -219,27 +220,38 @@ public sealed partial class OnlineMatch : Component
         manager.Invoke(nameof(GameManager3D.DisableBanner), 2f);
     }
 
-    private void Pause()
+    /// <summary>This computer's connection dropped: nobody here may touch the striker until it is back; the server's clock runs on.</summary>
+    private void ConnectionLost()
     {
         if (over) return;
-        if (!paused) away.Restart();
-        Hold(true);
-        ShowWaiting();
+        if (!lost) away.Restart();
+        lost = true;
+        ShowAway();
     }
 
-    /// <summary>How long the way back stays open, in whole seconds, on the panel.</summary>
-    private void ShowWaiting()
+    /// <summary>The other player's connection dropped: this side plays on, and hears how long the way back stays open.</summary>
+    private void OpponentAway()
     {
-        double left = Math.Max(0, (ReturnWindow - away.Elapsed).TotalSeconds);
-        panel.ShowWaiting((int)Math.Ceiling(left), client?.State == OnlineState.ConnectionLost);
+        if (over) return;
+        if (!opponentAway) away.Restart();
+        opponentAway = true;
+        ShowAway();
     }
 
-    /// <summary>The player stops waiting for the other side: the room is left (the other side hears it) and the match goes home.</summary>
+    /// <summary>How long the way back stays open, in whole seconds, for whichever side is away.</summary>
+    private void ShowAway()
+    {
+        int left = (int)Math.Ceiling(Math.Max(0, (ReturnWindow - away.Elapsed).TotalSeconds));
+        if (lost) panel.ShowWaiting(left);
+        else panel.ShowOpponentAway(OpponentAwayText(OpponentName), OpponentName, left);
+    }
+
+    /// <summary>The player stops waiting for this computer's connection to come back: the room is left and the match goes home.</summary>
     public void GiveUp()
     {
         if (over) return;
         over = true;
-        Log.Write("Online: gave up waiting for the other side");
+        Log.Write("Online: gave up waiting for the connection");
         Close();
         GoHome();
     }
@@ -247,7 +259,7 @@ public sealed partial class OnlineMatch : Component
     private void Resume()
     {
         if (over) return;
-        Hold(false);
+        lost = opponentAway = false;
         away.Reset();
         panel.HideStatus();
     }
@@ -256,13 +268,17 @@ public sealed partial class OnlineMatch : Component
     private void Ended(OnlineEnd end)
     {
         if (over || end == OnlineEnd.Left) return;
-        EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
+        EndHere(end switch
+        {
+            OnlineEnd.ConnectionGone => ConnectionGoneText,
+            OnlineEnd.SeatTaken => SeatTakenText,
+            _ => LeftText(OpponentName),
+        });
     }
 
     private void EndHere(string why)
     {
         over = true;
-        Hold(true);
         Log.Write("Online: " + why);
         panel.ShowStatus(why);
         Invoke(nameof(GoHome), EndSeconds);
@@ -270,26 +286,22 @@ public sealed partial class OnlineMatch : Component
 
     public void GoHome() => manager.LeaveMatch();
 
-    /// <summary>The match holds (the connection is down, or the match is over here): no touches, the clock stands still.</summary>
-    private void Hold(bool held)
-    {
-        paused = held;
-        if (person != null) person.Holding = held;
-    }
+    /// <summary>The match has its result (the server's word): after it, the other side going home is no leaving.</summary>
+    public void MatchDecided() => over = true;
 
     protected override void Update()
     {
         if (!online || client == null) return;
         if (!over) remoteTurn.Step(controller, Runtime.DeltaTime);
         SendPending();
-        if (paused && !over) ShowWaiting();
-        // The room's own return timer lives on the server that saw the drop; this side keeps its own.
-        if (paused && !over && away.Elapsed > ReturnWindow)
+        if ((lost || opponentAway) && !over) ShowAway();
+        // The server ends the match when a side stays away; should no word come from it, this side keeps its own watch.
+        if ((lost || opponentAway) && !over && away.Elapsed > ReturnWindow)
         {
-            var end = client.State == OnlineState.ConnectionLost ? OnlineEnd.ConnectionGone : OnlineEnd.OpponentGone;
-            Log.Write("Online: the other side did not come back within " + ReturnWindow.TotalSeconds + " s");
+            Log.Write("Online: " + (lost ? "this computer" : "the other side") + " did not come back within " + ReturnWindow.TotalSeconds + " s");
+            bool mine = lost;
             client.Leave();
-            EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
+            EndHere(mine ? ConnectionGoneText : LeftText(OpponentName));
         }
     }
 }

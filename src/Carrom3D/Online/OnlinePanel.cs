@@ -1,3 +1,4 @@
+using System.Globalization;
 using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
@@ -169,22 +170,42 @@ public sealed class OnlinePanel : Component
     }
 
     /// <summary>
-    /// The connection is down: the match waits, and says how long the way back stays open (whole seconds, for
-    /// whichever side is away) and that the player may give up waiting.
+    /// This computer's connection is down: the match waits for it, says how long the way back stays open (whole
+    /// seconds) and that the player may give up waiting.
     /// </summary>
-    public void ShowWaiting(int secondsLeft, bool thisSideAway)
+    public void ShowWaiting(int secondsLeft)
     {
-        if (!statusView.ActiveSelf || statusText.Value != OnlineMatch.WaitingText) Show(statusView);
+        if (!statusView.ActiveSelf || statusText.Value != OnlineMatch.WaitingText || !dim.Enabled) Show(statusView);
         statusText.Value = OnlineMatch.WaitingText;
         giveUpButton.SetActive(true);
-        int key = secondsLeft * 2 + (thisSideAway ? 1 : 0);
-        if (key == waitingShown) return;
-        waitingShown = key;
-        string seconds = secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        statusDetail.Value = thisSideAway ? $"Coming back: {seconds} s left" : $"The other player has {seconds} s to come back";
+        ShowSeconds(secondsLeft, $"Coming back: {secondsLeft.ToString(CultureInfo.InvariantCulture)} s left");
     }
 
-    // The seconds and side the waiting line shows now (-1 for none), so it is written only as it changes.
+    /// <summary>
+    /// The other player's connection is down: one line over the board, which stays this player's (the server's clock
+    /// runs on), and how long the other player has to come back.
+    /// </summary>
+    public void ShowOpponentAway(string text, string name, int secondsLeft)
+    {
+        if (!statusView.ActiveSelf || statusText.Value != text)
+        {
+            Show(statusView);
+            dim.Enabled = false;
+        }
+        statusText.Value = text;
+        giveUpButton.SetActive(false);
+        ShowSeconds(secondsLeft, $"{name} has {secondsLeft.ToString(CultureInfo.InvariantCulture)} s to come back");
+    }
+
+    /// <summary>The seconds line, written only as it changes.</summary>
+    private void ShowSeconds(int secondsLeft, string line)
+    {
+        if (secondsLeft == waitingShown && statusDetail.Value == line) return;
+        waitingShown = secondsLeft;
+        statusDetail.Value = line;
+    }
+
+    // The seconds the waiting line shows now (-1 for none), so it is written only as it changes.
     private int waitingShown = -1;
 
     public void HideStatus() => Close();

@@ -42,7 +42,7 @@ public class OnlineMatchTests
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
         foreach (var line in host.Story) output.WriteLine("host " + line);
         output.WriteLine($"{host.Boards.Count} shots ({host.Shots} by the host, {guest.Shots} by the guest) in {clock.Elapsed.TotalSeconds:0.0} s; " +
-            $"the host took the guest's board {host.Count("differs from the shooter's")} times, the guest the host's {guest.Count("differs from the shooter's")} times");
+            $"the host took the server's board {host.Count("differs from the server's")} times, the guest {guest.Count("differs from the server's")} times");
 
         Assert.True(host.HasResult, "no result");
         Assert.True(host.Shots > 0 && guest.Shots > 0, "both sides play");
@@ -51,6 +51,6 @@ public class OnlineMatchTests
         // After the result both go home, and the guest leaves the room on its way: that is no opponent leaving a match.
         Assert.True(OnlinePair.BothUntil(host, guest, () => host.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home
             && guest.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home), "the two never went home");
-        Assert.DoesNotContain(host.Game.Lines, l => l == "Online: " + OnlineMatch.OpponentLeftText);
+        Assert.DoesNotContain(host.Game.Lines, l => l.EndsWith(" left: you win", StringComparison.Ordinal));
     }
 }

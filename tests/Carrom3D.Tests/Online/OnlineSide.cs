@@ -49,10 +49,10 @@ public sealed class OnlineSide : IDisposable
 
     public string Result => Manager?.WinnerText.Value;
 
-    /// <summary>Hosts on this computer's loopback address, at a free port.</summary>
-    public void Host(string name = "Ann")
+    /// <summary>Hosts on this computer's loopback address, at a free port (the server's clock as <paramref name="options"/> set it).</summary>
+    public void Host(string name = "Ann", ServerOptions options = null)
     {
-        Match.HostOptions = ServerOptions.Loopback;
+        Match.HostOptions = options ?? ServerOptions.Loopback;
         Match.Host(name);
     }
 

@@ -19,6 +19,10 @@ public sealed class RawSide : IAsyncDisposable
     public LeaveReason? OpponentLeft { get; private set; }
     public RoomAnswer Seat { get; private set; }
 
+    /// <summary>The server said another connection took up this seat; and whether the connection has closed.</summary>
+    public bool SeatTaken { get; private set; }
+    public bool Closed { get; private set; }
+
     public static async Task<RawSide> ConnectAsync(string server)
     {
         var hub = new HubConnectionBuilder().WithUrl(new Uri(new Uri("http://" + server + "/"), HubNames.Path)).Build();
@@ -28,6 +32,12 @@ public sealed class RawSide : IAsyncDisposable
             if (MessageCodec.TryRead(text, out var m, out _)) lock (side.Received) side.Received.Add(m);
         });
         hub.On<LeaveReason>(HubNames.OpponentLeft, reason => side.OpponentLeft = reason);
+        hub.On(HubNames.SeatTaken, () => side.SeatTaken = true);
+        hub.Closed += _ =>
+        {
+            side.Closed = true;
+            return Task.CompletedTask;
+        };
         await hub.StartAsync();
         return side;
     }
@@ -35,6 +45,9 @@ public sealed class RawSide : IAsyncDisposable
     public async Task<RoomAnswer> JoinAsync(string code) => Seat = await hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, code, "Mallory");
 
     public async Task<RoomAnswer> HostAsync() => Seat = await hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, "Mallory");
+
+    /// <summary>Takes up a seat with its token, as a game started again would (or one that stole the token).</summary>
+    public Task<RoomAnswer> RejoinAsync(string code, Carrom3D.Online.Contract.Seat seat, string token) => hub.InvokeAsync<RoomAnswer>(HubNames.Rejoin, code, seat, token);
 
     /// <summary>Sends a text as a turn message; true when the server took it.</summary>
     public Task<bool> SendAsync(string text) => hub.InvokeAsync<bool>(HubNames.Send, text);

@@ -15,7 +15,7 @@ public class PracticeBoardTests
     /// A random board and match: about one piece in four off the board, credited to a tray (or, for the queen,
     /// covered or waiting for its cover), the rest scattered where they do not touch.
     /// </summary>
-    private static void Scatter(MatchFixture match, Random rng, bool score)
+    internal static void Scatter(MatchFixture match, Random rng, bool score)
     {
         var m = match.Manager;
         var placed = new List<Vector2>();

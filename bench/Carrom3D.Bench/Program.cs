@@ -25,6 +25,8 @@ using Carrom3D.Robot;
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
+//     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -70,6 +72,8 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "window":
+        return WindowCost.Run(args.Skip(1).ToArray());
     case "online":
         await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.Int(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.Double(args[2]) : 20));
         break;

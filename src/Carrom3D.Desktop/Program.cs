@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
+using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Desktop;
 
@@ -11,6 +12,8 @@ public static class Program
     public const int NoWindow = 1;
     /// <summary>The stored setting that keeps the window's size and position between runs.</summary>
     public const string WindowPlacementSetting = "window_bounds";
+    /// <summary>The stored setting that overrides the choice of multisampling: "on" or "off" (else it is left to the renderer).</summary>
+    public const string MultisamplingSetting = "multisampling";
     public const int BadUsage = 2;
     public const int ScreenshotNotWritten = 3;
     public const int GameFailed = 4;
@@ -66,7 +69,12 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting) { QuitAfterSeconds = choices.QuitAfterSeconds, ScreenshotPath = choices.ScreenshotPath };
+            var multisampling = MultisamplingChoice.Parse(StoredSettings.GetString(MultisamplingSetting));
+            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, multisampling: multisampling)
+            {
+                QuitAfterSeconds = choices.QuitAfterSeconds,
+                ScreenshotPath = choices.ScreenshotPath,
+            };
             WindowHost.SetIcon(Path.Combine(Resources.AssetsRoot, "Texture", "UI", "app_icon.png"));
         }
         catch (InvalidOperationException e)

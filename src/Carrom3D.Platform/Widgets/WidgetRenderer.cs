@@ -2,12 +2,14 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Raylib_cs;
+using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 
 namespace Carrom3D.Platform.Widgets;
 
 /// <summary>
 /// Draws the widgets of live canvases with rlgl triangles: screen-space canvases after the 3D pass, lower sorting
 /// order first and each tree parent before children; world-space canvases inside the 3D pass as quads. Window only.
+/// Given a <see cref="PictureSignature"/>, each walk folds what it would draw into it and draws nothing.
 /// </summary>
 internal static class WidgetRenderer
 {
@@ -15,54 +17,75 @@ internal static class WidgetRenderer
     private static readonly System.Drawing.RectangleF Unit = new(0, 0, 1, 1);
 
     /// <summary>Draws every screen-space canvas over the frame, in window pixels.</summary>
-    internal static void DrawScreenSpace(Runtime rt)
+    internal static void DrawScreenSpace(Runtime rt, PictureSignature? sign)
     {
         var canvases = rt.Ui.CanvasesInDrawOrder(screenSpace: true);
         if (canvases.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        // Mirrored scales flip the winding, so faces are never culled here.
-        Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in canvases) Walk(canvas.GameObject, DrawScreen);
+        if (sign == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            // Mirrored scales flip the winding, so faces are never culled here.
+            Rlgl.DisableBackfaceCulling();
+        }
+        foreach (var canvas in canvases) Walk(canvas.GameObject, screenSpace: true, sign);
+        if (sign != null) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Draws every world-space canvas inside the 3D pass (the camera's matrices already set).</summary>
-    internal static void DrawWorldSpace(Runtime rt, Camera camera)
+    internal static void DrawWorldSpace(Runtime rt, Camera camera, PictureSignature? sign)
     {
         var canvases = rt.Ui.CanvasesInDrawOrder(screenSpace: false);
         if (canvases.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        // Widgets are see-through cut-outs: they test depth against the board but write none, so overlapping
-        // widgets blend in drawing order instead of hiding one another.
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in canvases) Walk(canvas.GameObject, DrawWorld);
+        if (sign == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            // Widgets are see-through cut-outs: they test depth against the board but write none, so overlapping
+            // widgets blend in drawing order instead of hiding one another.
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+        }
+        foreach (var canvas in canvases) Walk(canvas.GameObject, screenSpace: false, sign);
+        if (sign != null) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
     /// <summary>Parent before children, children in order; hidden subtrees skipped.</summary>
-    private static void Walk(GameObject go, Action<Graphic> draw)
+    private static void Walk(GameObject go, bool screenSpace, PictureSignature? sign)
     {
         foreach (var c in go.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) draw(g);
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                if (screenSpace) DrawScreen(g, sign);
+                else DrawWorld(g, sign);
+            }
         foreach (var child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) Walk(child.GameObject, draw);
+            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) Walk(child.GameObject, screenSpace, sign);
     }
 
-    private static void DrawScreen(Graphic g)
+    private static void DrawScreen(Graphic g, PictureSignature? sign)
     {
         var rect = g.RectTransform;
         var color = g.DrawColor;
         if (rect == null || color.A <= 0f) return;
         var m = rect.NormalizedToScreen();
-        if (g is Text text) { DrawText(text, m, color); return; }
-        if (!BuildMesh(g, new Vector2(Length(m.M11, m.M12), Length(m.M21, m.M22)), out uint textureId)) return;
-        Emit(textureId, color, v => { var p = Vector2.Transform(v, m); Rlgl.Vertex2f(p.X, p.Y); });
+        if (g is Text text) { DrawText(text, m, color, sign); return; }
+        if (!BuildMesh(g, new Vector2(Length(m.M11, m.M12), Length(m.M21, m.M22)), out var texture)) return;
+        if (sign != null) { Sign(sign, texture, color, m, null); return; }
+        Begin(texture, color);
+        for (int i = 0; i + 2 < mesh.Count; i += 3)
+        {
+            Corner(mesh[i], m);
+            Corner(mesh[i + 1], m);
+            Corner(mesh[i + 2], m);
+            Corner(mesh[i + 2], m);
+        }
+        End();
     }
 
-    private static void DrawWorld(Graphic g)
+    private static void DrawWorld(Graphic g, PictureSignature? sign)
     {
         var rect = g.RectTransform;
         var color = g.DrawColor;
@@ -70,27 +93,49 @@ internal static class WidgetRenderer
         if (rect == null || color.A <= 0f || g is Text) return;
         var s = rect.Transform.LossyScale;
         var size = new Vector2(MathF.Abs(rect.SizeDelta.X * s.X), MathF.Abs(rect.SizeDelta.Y * s.Y));
-        if (!BuildMesh(g, size, out uint textureId)) return;
-        Emit(textureId, color, v => { var p = rect.WorldPoint(v); Rlgl.Vertex3f(p.X, p.Y, p.Z); });
+        if (!BuildMesh(g, size, out var texture)) return;
+        if (sign != null) { Sign(sign, texture, color, default, rect); return; }
+        Begin(texture, color);
+        for (int i = 0; i + 2 < mesh.Count; i += 3)
+        {
+            Corner(mesh[i], rect);
+            Corner(mesh[i + 1], rect);
+            Corner(mesh[i + 2], rect);
+            Corner(mesh[i + 2], rect);
+        }
+        End();
     }
 
     /// <summary>Fills <see cref="mesh"/> for an image or raw image; false when there is nothing to draw.</summary>
-    private static bool BuildMesh(Graphic g, Vector2 size, out uint textureId)
+    private static bool BuildMesh(Graphic g, Vector2 size, out Texture2D? texture)
     {
         mesh.Clear();
-        textureId = Rlgl.GetTextureIdDefault();
+        texture = null;
         switch (g)
         {
             case Image image:
                 image.BuildMesh(size.X, size.Y, mesh);
-                if (image.Sprite != null) textureId = GpuTextures.Get(image.Sprite.Texture).Id;
+                texture = image.Sprite?.Texture;
                 break;
             case RawImage raw:
                 FillGeometry.Quad(Unit, raw.UvRect, mesh);
-                if (raw.Texture != null) textureId = GpuTextures.Get(raw.Texture).Id;
+                texture = raw.Texture;
                 break;
         }
         return mesh.Count > 0;
+    }
+
+    /// <summary>What a widget's mesh would draw: its texture, its colour and each corner where it lands.</summary>
+    private static void Sign(PictureSignature sign, Texture2D? texture, Rendering.Color color, Matrix3x2 screen, RectTransform? world)
+    {
+        sign.Add(texture);
+        sign.Add(color);
+        foreach (var v in mesh)
+        {
+            sign.Add(v.Uv);
+            if (world != null) sign.Add(world.WorldPoint(v.Position));
+            else sign.Add(Vector2.Transform(v.Position, screen));
+        }
     }
 
     /// <summary>
@@ -98,34 +143,39 @@ internal static class WidgetRenderer
     /// draw mode changes, and quads are its default mode, so this keeps the texture (raylib draws its own
     /// textured triangles the same way).
     /// </summary>
-    private static void Emit(uint textureId, Rendering.Color color, Action<Vector2> vertex)
+    private static void Begin(Texture2D? texture, Rendering.Color color)
     {
         Rlgl.CheckRenderBatchLimit(mesh.Count / 3 * 4);
-        Rlgl.SetTexture(textureId);
+        Rlgl.SetTexture(texture != null ? GpuTextures.Get(texture).Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        for (int i = 0; i + 2 < mesh.Count; i += 3)
-        {
-            Corner(mesh[i], vertex);
-            Corner(mesh[i + 1], vertex);
-            Corner(mesh[i + 2], vertex);
-            Corner(mesh[i + 2], vertex);
-        }
+    }
+
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(WidgetVertex v, Action<Vector2> vertex)
+    private static void Corner(WidgetVertex v, Matrix3x2 screen)
     {
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        vertex(v.Position);
+        var p = Vector2.Transform(v.Position, screen);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Corner(WidgetVertex v, RectTransform world)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        var p = world.WorldPoint(v.Position);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>
     /// Lines laid out in the rect's own pixel frame, then placed with its top-left corner and turn, so scaled and
     /// turned labels draw as their rect does.
     /// </summary>
-    private static void DrawText(Text text, Matrix3x2 m, Rendering.Color color)
+    private static void DrawText(Text text, Matrix3x2 m, Rendering.Color color, PictureSignature? sign)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         float width = Length(m.M11, m.M12), height = Length(m.M21, m.M22);
@@ -145,7 +195,19 @@ internal static class WidgetRenderer
         {
             float w = Raylib.MeasureTextEx(font, lines[i], size, spacing).X;
             float x = text.Alignment switch { TextAlign.Center => (width - w) / 2f, TextAlign.Right => width - w, _ => 0f };
-            Raylib.DrawTextPro(font, lines[i], corner, -new Vector2(x, top + i * lineHeight), degrees, size, spacing, tint);
+            var origin = -new Vector2(x, top + i * lineHeight);
+            if (sign == null)
+            {
+                Raylib.DrawTextPro(font, lines[i], corner, origin, degrees, size, spacing, tint);
+                continue;
+            }
+            sign.Add(text.Bold ? -font.BaseSize : font.BaseSize);
+            sign.Add(lines[i]);
+            sign.Add(corner);
+            sign.Add(origin);
+            sign.Add(degrees);
+            sign.Add(size);
+            sign.Add(color);
         }
     }
 

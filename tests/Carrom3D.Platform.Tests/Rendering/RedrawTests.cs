@@ -75,7 +75,11 @@ public class RedrawTests : IClassFixture<WindowFixture>, IDisposable
         Assert.Equal(sceneChanges, before.Scene != after.Scene);
         Assert.Equal(widgetsChanges, before.Widgets != after.Widgets);
     }
+}
 
+/// <summary>When a frame is worth drawing, given what changed and how long the picture on screen has stood.</summary>
+public class RedrawMomentTests
+{
     public static TheoryData<bool, bool, bool, double, bool> Moments => new()
     {
         // scene changed, widgets changed, pointer busy, seconds the picture on screen has stood, drawn

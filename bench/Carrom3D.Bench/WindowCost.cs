@@ -93,6 +93,8 @@ public static class WindowCost
         int gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
         int robotTurns = 0;
         bool wasRobotTurn = false;
+        long allocatedAtTurnStart = 0;
+        var allocatedPerTurn = new List<double>();
         var work = new List<double>();
         var whole = new List<double>();
         var pauses = new List<double>();
@@ -136,6 +138,8 @@ public static class WindowCost
             var robot = RobotManager.Instance;
             var c = Striker.StikerControllerFor23D.InstanceFor23D;
             bool robotTurn = scene == "hard" && robot != null && robot.turnOfRobot;
+            if (robotTurn && !wasRobotTurn) allocatedAtTurnStart = GC.GetTotalAllocatedBytes();
+            if (!robotTurn && wasRobotTurn) allocatedPerTurn.Add((GC.GetTotalAllocatedBytes() - allocatedAtTurnStart) / (1024.0 * 1024));
             if (robotTurn)
             {
                 if (!wasRobotTurn) robotTurns++;
@@ -189,7 +193,8 @@ public static class WindowCost
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  computer's turns: {robotTurns}, {work.Count} frames; game work slowest {At(work, 1):0.00} ms, 99th percentile {At(work, 0.99):0.00} ms, " +
                 $"median {At(work, 0.5):0.00} ms; whole frame slowest {At(whole, 1):0.00} ms, median {At(whole, 0.5):0.00} ms; " +
-                $"collections {pauses.Count}, longest {(pauses.Count == 0 ? 0 : pauses.Max()):0.00} ms"));
+                $"collections {pauses.Count}, longest {(pauses.Count == 0 ? 0 : pauses.Max()):0.00} ms; allocated a turn " +
+                $"{string.Join(" ", allocatedPerTurn.Select(mb => mb.ToString("0.0", CultureInfo.InvariantCulture)))} MB"));
             foreach (var s in slow.Take(20)) Console.WriteLine("  over budget: " + s);
             return robotTurns == 0 || slow.Count > 0 ? 1 : 0;
         }

@@ -71,6 +71,8 @@ public sealed partial class RobotManager : Component
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
         audioSource.Volume = 0.1f;
+        // Once every part of the match screen has started, in its first frame.
+        Invoke(nameof(WarmUp), 0f);
     }
 
     protected override void OnDestroy()

@@ -100,6 +100,7 @@ public static class WindowCost
         var pauses = new List<double>();
         var slow = new List<string>();
         long rss = 0;
+        string heapLine = "";
         int[] collectionsAtStart = new int[3];
         // The frames the window really drew (it may leave a frame that shows nothing new undrawn).
         var drawnField = typeof(WindowHost).GetField("framesDrawn", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
@@ -167,6 +168,9 @@ public static class WindowCost
             {
                 process.Refresh();
                 rss = process.WorkingSet64;
+                var heap = GC.GetGCMemoryInfo();
+                heapLine = string.Create(CultureInfo.InvariantCulture,
+                    $"; managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB ({heap.TotalCommittedBytes / (1024 * 1024)} MB committed at the last collection)");
             }
         };
 
@@ -184,7 +188,7 @@ public static class WindowCost
         string motion = movingSeconds > 1 ? string.Create(CultureInfo.InvariantCulture, $"; {movingDraws / movingSeconds:0.0} fps while pieces move ({movingSeconds:0.0} s)") : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene} {size}: {wall:0.0} s measured; {cores:0.000} cores; {RateOf(lines, framesDrawn, clock.Elapsed.TotalSeconds)}; " +
-            $"resident {rss / (1024 * 1024)} MB{motion}; collections gen0/1/2 {GC.CollectionCount(0) - collectionsAtStart[0]}/" +
+            $"resident {rss / (1024 * 1024)} MB{heapLine}{motion}; collections gen0/1/2 {GC.CollectionCount(0) - collectionsAtStart[0]}/" +
             $"{GC.CollectionCount(1) - collectionsAtStart[1]}/{GC.CollectionCount(2) - collectionsAtStart[2]}"));
         if (scene == "hard")
         {

@@ -24,7 +24,8 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
-// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS] [--clients N] [--coalesce]
+//     (relay times of many rooms on one match server, the players in client processes of their own; server time per message)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
 //     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
 string what = args.Length > 0 ? args[0] : "help";
@@ -75,10 +76,11 @@ switch (what)
     case "window":
         return WindowCost.Run(args.Skip(1).ToArray());
     case "online":
-        await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.Int(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.Double(args[2]) : 20));
-        break;
+        return await OnlineRelayBench.RunAsync(args.Skip(1).ToArray());
+    case "online-worker":
+        return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]|window");
         break;
 }
 return 0;

@@ -19,15 +19,18 @@ public static class BenchOptions
         }
     }
 
-    public static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+    public static int ParseInt(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
-    public static double Double(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+    public static double ParseDouble(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 }
 
 /// <summary>What every run of seeded matches over worker processes is told: how many, from which seed, how spread.</summary>
 public abstract class SeededRunOptions
 {
-    public int Matches, FirstSeed = 1, Workers, MaxShots;
+    public int Matches { get; set; }
+    public int FirstSeed { get; set; } = 1;
+    public int Workers { get; set; }
+    public int MaxShots { get; set; }
 
     protected SeededRunOptions(int matches, int workers, int maxShots)
     {
@@ -41,10 +44,10 @@ public abstract class SeededRunOptions
     {
         switch (name)
         {
-            case "--matches": Matches = BenchOptions.Int(next()); return true;
-            case "--first-seed": FirstSeed = BenchOptions.Int(next()); return true;
-            case "--workers": Workers = BenchOptions.Int(next()); return true;
-            case "--max-shots": MaxShots = BenchOptions.Int(next()); return true;
+            case "--matches": Matches = BenchOptions.ParseInt(next()); return true;
+            case "--first-seed": FirstSeed = BenchOptions.ParseInt(next()); return true;
+            case "--workers": Workers = BenchOptions.ParseInt(next()); return true;
+            case "--max-shots": MaxShots = BenchOptions.ParseInt(next()); return true;
             default: return false;
         }
     }

@@ -23,7 +23,7 @@ public static class Feel
         BenchOptions.Read(args, (name, next) =>
         {
             if (name != "--step") return false;
-            step = (float)BenchOptions.Double(next());
+            step = (float)BenchOptions.ParseDouble(next());
             return true;
         });
         var runs = new List<(float Slider, float Degrees, float Lengths)>();
@@ -43,7 +43,7 @@ public static class Feel
         using var match = new HeadlessMatch();
         foreach (var piece in GameManager3D.instance.AllCarrommen.ToArray())
         {
-            piece.GetComponent<Platform.Physics.Collider>().Enabled = false;
+            piece.GetComponent<Platform.Physics.Collider>()!.Enabled = false;
             piece.SetActive(false);
         }
         GameManager3D.instance.AllCarrommen.Clear();

@@ -1,12 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 
 namespace Carrom3D.Bench;
 
 /// <summary>Cost of one headless frame of the match screen, at rest and with every piece sliding.</summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "BenchmarkDotNet makes what it measures in [GlobalSetup] and ends it in [GlobalCleanup].")]
 public class FrameBenchmarks
 {
-    private HeadlessMatch match;
+    private HeadlessMatch match = null!;
     private readonly Random rng = new(5);
 
     [GlobalSetup]

@@ -19,8 +19,8 @@ public static class HardFrames
 {
     /// <param name="SlowFrames">Frames over <see cref="FrameBudgetMs"/>: how long, and what Hard was doing.</param>
     /// <param name="SlowestByPhase">The slowest frame of each thing Hard does in its turn, in milliseconds.</param>
-    public sealed record Report(int Seed, string Winner, int HardTurns, double LongestTurn, int TimedOut, float[] FrameMs,
-        Dictionary<string, double> SlowestByPhase, string[] SlowFrames, double[] DecisionSeconds, bool SameAsWaiting, string Exception);
+    public sealed record Report(int Seed, string? Winner, int HardTurns, double LongestTurn, int TimedOut, float[] FrameMs,
+        Dictionary<string, double> SlowestByPhase, string[] SlowFrames, double[] DecisionSeconds, bool SameAsWaiting, string? Exception);
 
     /// <summary>No frame of Hard's turn may take longer than this on the main thread.</summary>
     public const double FrameBudgetMs = 8;
@@ -122,7 +122,7 @@ public static class HardFrames
         {
             switch (name)
             {
-                case "--workers": chosenWorkers = BenchOptions.Int(next()); break;
+                case "--workers": chosenWorkers = BenchOptions.ParseInt(next()); break;
                 case "--against": against = next(); break;
                 case "--matches" or "--first-seed" or "--threads": rest.Add(name); rest.Add(next()); break;
                 default: return false;

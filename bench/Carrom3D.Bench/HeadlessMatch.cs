@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
@@ -26,15 +27,17 @@ public sealed class HeadlessMatch : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    [SuppressMessage("Performance", "CA1822", Justification = "Callers name the match they mean; the game state behind it is run-wide today.")]
     public StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
 
     /// <summary>Sets every piece on the board sliding in a random direction.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Callers name the match they mean; the game state behind it is run-wide today.")]
     public void ScatterPieces(Random rng, float speed = 12f)
     {
         foreach (var piece in GameManager3D.instance.AllCarrommen)
         {
             float a = (float)(rng.NextDouble() * Math.PI * 2);
-            piece.GetComponent<Rigidbody>().Velocity = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * speed;
+            piece.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * speed;
         }
     }
 
@@ -55,7 +58,7 @@ public sealed class HeadlessMatch : IDisposable
         var c = Controller;
         if (c.rb.Velocity.LengthSquared() >= StrikerMotion.RestSquared) return false;
         foreach (var piece in GameManager3D.instance.AllCarrommen)
-            if (piece.GetComponent<Rigidbody>().Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
+            if (piece.GetComponent<Rigidbody>()!.Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
         return true;
     }
 

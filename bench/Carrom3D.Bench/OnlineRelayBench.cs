@@ -1,4 +1,3 @@
-#nullable enable
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
@@ -46,12 +45,12 @@ public static class OnlineRelayBench
         {
             switch (name)
             {
-                case "--clients": clients = BenchOptions.Int(next()); return true;
+                case "--clients": clients = BenchOptions.ParseInt(next()); return true;
                 case "--coalesce": coalesce = true; return true;
             }
             if (name.StartsWith("--", StringComparison.Ordinal)) return false;
-            if (position++ == 0) rooms = BenchOptions.Int(name);
-            else seconds = BenchOptions.Double(name);
+            if (position++ == 0) rooms = BenchOptions.ParseInt(name);
+            else seconds = BenchOptions.ParseDouble(name);
             return true;
         });
         clients = Math.Clamp(clients, 1, rooms);
@@ -110,8 +109,8 @@ public static class OnlineRelayBench
             switch (name)
             {
                 case "--server": address = new Uri(next()); return true;
-                case "--rooms": rooms = BenchOptions.Int(next()); return true;
-                case "--seconds": seconds = BenchOptions.Double(next()); return true;
+                case "--rooms": rooms = BenchOptions.ParseInt(next()); return true;
+                case "--seconds": seconds = BenchOptions.ParseDouble(next()); return true;
                 case "--coalesce": coalesce = true; return true;
                 default: return false;
             }
@@ -167,7 +166,7 @@ public static class OnlineRelayBench
     private static string Memory(Process server)
     {
         var status = File.ReadAllLines($"/proc/{server.Id}/status");
-        string Field(string name) => status.First(l => l.StartsWith(name + ":")).Split(':')[1].Trim();
+        string Field(string name) => status.First(l => l.StartsWith(name + ":", StringComparison.Ordinal)).Split(':')[1].Trim();
         return $"resident {Field("VmRSS")} (peak {Field("VmHWM")})";
     }
 
@@ -261,7 +260,8 @@ public static class OnlineRelayBench
                 else
                     for (int i = 0; i < PullsPerTurn; i++)
                     {
-                        await Task.Delay(PullInterval);
+                        // A turn under way is sent whole, so the loop stops only between turns.
+                        await Task.Delay(PullInterval, CancellationToken.None);
                         await SendAsync(seat, Pull(i));
                     }
                 await SendAsync(seat, new Release(shot, 1f, -1.5f));
@@ -284,7 +284,7 @@ public static class OnlineRelayBench
             int newest = -1, sentUpTo = -1;
             for (int i = 0; i < PullsPerTurn; i++)
             {
-                await Task.Delay(PullInterval);
+                await Task.Delay(PullInterval, CancellationToken.None);
                 newest = i;
                 if (onItsWay is { IsCompleted: false }) continue;
                 if (onItsWay != null) await onItsWay;

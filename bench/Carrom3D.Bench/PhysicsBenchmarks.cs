@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
@@ -11,6 +12,7 @@ namespace Carrom3D.Bench;
 /// piece at rest, and swept-circle casts of the kind the computer opponent aims with.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "BenchmarkDotNet makes what it measures in [GlobalSetup] and ends it in [GlobalCleanup].")]
 public class PhysicsBenchmarks
 {
     /// <summary>Steps of the break timed per invocation; the break has come to rest in about 105.</summary>
@@ -21,8 +23,8 @@ public class PhysicsBenchmarks
     /// <summary>What an aiming cast looks for: the men, the frame and the pockets (pockets are triggers).</summary>
     private static readonly int AimMask = (1 << Layers.Kukri) | (1 << Layers.Boundary) | (1 << Layers.Pocket);
 
-    private HeadlessMatch atRest, breaking;
-    private Action<float> stepAtRest, stepBreaking;
+    private HeadlessMatch atRest = null!, breaking = null!;
+    private Action<float> stepAtRest = null!, stepBreaking = null!;
     private float dt;
     private readonly Vector3[] directions = new Vector3[Casts];
 

@@ -23,7 +23,7 @@ public static class Practice
         BenchOptions.Read(args, (name, next) =>
         {
             if (name != "--shots") return false;
-            shots = BenchOptions.Int(next());
+            shots = BenchOptions.ParseInt(next());
             return true;
         });
         using var match = new HeadlessMatch(seed: 3);

@@ -16,8 +16,8 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class RobotMatches
 {
-    public sealed record Report(int Seed, double Hz, string Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
-        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string Exception);
+    public sealed record Report(int Seed, double Hz, string? Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
+        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string? Exception);
 
     private const string Marker = "ROBOT ";
 
@@ -48,7 +48,7 @@ public static class RobotMatches
         int turns = 0, ownMen = 0, queen = 0, timedOut = 0, shots = 0;
         double longest = 0, total = 0, began = 0;
         bool wasSet = false, computerShot = false, pocketedOwn = false, pocketedQueen = false;
-        string exception = null;
+        string? exception = null;
         try
         {
             while (!GameManager3D.instance.winnerPanel.ActiveSelf && shots < maxShots)
@@ -94,7 +94,7 @@ public static class RobotMatches
             exception = e.GetType().Name + ": " + e.Message;
         }
         var manager = GameManager3D.instance;
-        string result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
+        string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
         return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception);
     }
 
@@ -136,7 +136,7 @@ public static class RobotMatches
             {
                 switch (name)
                 {
-                    case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

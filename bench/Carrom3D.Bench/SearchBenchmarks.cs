@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using Carrom3D.Robot;
 using Carrom3D.Striker;
@@ -10,12 +11,14 @@ namespace Carrom3D.Bench;
 /// the physics' own cast for every segment, and the fast form the game plays with, from one snapshot of the board.
 /// </summary>
 [MemoryDiagnoser]
+[SuppressMessage("Reliability", "CA1001", Justification = "BenchmarkDotNet makes what it measures in [GlobalSetup] and ends it in [GlobalCleanup].")]
+[SuppressMessage("Performance", "CA1822", Justification = "BenchmarkDotNet runs [Benchmark] methods on an instance of the class.")]
 public class SearchBenchmarks
 {
-    private HeadlessMatch match;
+    private HeadlessMatch match = null!;
 
     [Params(SearchBoards.Board.Opening, SearchBoards.Board.Crowded)]
-    public SearchBoards.Board Board;
+    public SearchBoards.Board Board { get; set; }
 
     [GlobalSetup]
     public void Setup()

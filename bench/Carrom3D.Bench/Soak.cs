@@ -17,8 +17,8 @@ namespace Carrom3D.Bench;
 /// </summary>
 public static class Soak
 {
-    public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string Result, int Shots, double WallSeconds,
-        double GameMinutes, string Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
+    public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string? Result, int Shots, double WallSeconds,
+        double GameMinutes, string? Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
         int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes);
 
     private const string Marker = "SOAK ";
@@ -49,7 +49,7 @@ public static class Soak
     {
         var o = Options.Parse(args);
         var recent = new Queue<string>();
-        SoakProbe probe = null;
+        SoakProbe? probe = null;
         void Keep(string line)
         {
             var c = Carrom3D.Striker.StikerControllerFor23D.InstanceFor23D;
@@ -68,7 +68,7 @@ public static class Soak
 
     private static int printed;
 
-    public static MatchReport Play(int seed, bool score, double hz, int maxShots, Action<SoakProbe> watch = null)
+    public static MatchReport Play(int seed, bool score, double hz, int maxShots, Action<SoakProbe>? watch = null)
     {
         using var match = new HeadlessMatch(score, seed);
         match.Host.FrameTime = (float)(1.0 / hz);
@@ -76,7 +76,7 @@ public static class Soak
         watch?.Invoke(probe);
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var wall = Stopwatch.StartNew();
-        string exception = null;
+        string? exception = null;
         long frames = 0;
         double gameSecondsLimit = maxShots * 12.0;
         try
@@ -96,7 +96,7 @@ public static class Soak
         wall.Stop();
         var m = GameManager3D.instance;
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
-        return new MatchReport(seed, score, hz, ended, ended ? m.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
+        return new MatchReport(seed, score, hz, ended, ended ? m!.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,
             probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray());
     }
@@ -150,7 +150,7 @@ public static class Soak
             {
                 switch (name)
                 {
-                    case "--hz": o.Hz = BenchOptions.Double(next()); break;
+                    case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     case "--mode": o.Mode = next(); break;
                     default: return o.TakeShared(name, next);
                 }

@@ -52,7 +52,7 @@ public sealed class SoakProbe : IDisposable
                 break;
             case "AllCarrommenUnFreeze":
                 // Released while a piece put back is still gliding onto the board: it lands mid-shot.
-                if (Manager.AllCarrommen.Any(p => !p.GetComponent<KukriScript3D>().isSet)) ShotsOverGlidingPieces++;
+                if (Manager.AllCarrommen.Any(p => !p.GetComponent<KukriScript3D>()!.isSet)) ShotsOverGlidingPieces++;
                 break;
             case "SetStrikeDirection":
             case "SetStrikeDirectionWithScore":
@@ -86,7 +86,7 @@ public sealed class SoakProbe : IDisposable
 
     private static bool OnTheBoard(GameObject piece)
     {
-        var k = piece.GetComponent<KukriScript3D>();
+        var k = piece.GetComponent<KukriScript3D>()!;
         return piece.ActiveSelf && k.isSet && !k.disable && piece.Transform.Position.Y >= 0;
     }
 

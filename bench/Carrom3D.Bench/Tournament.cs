@@ -21,8 +21,8 @@ public static class Tournament
         double ThinkSeconds, int Plans);
 
     /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
-    public sealed record Report(int Seed, bool AIsDown, string Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
-        string Exception, long Fingerprint);
+    public sealed record Report(int Seed, bool AIsDown, string? Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
+        string? Exception, long Fingerprint);
 
     /// <summary>
     /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
@@ -65,7 +65,7 @@ public static class Tournament
         public PlayerTally Tally() => new(Turns, OwnPocketed, Fouls, TimedOut, TurnSeconds, LongestTurn, ThinkSeconds, Plans);
     }
 
-    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch watch = null)
+    public static Report Play(int seed, Options o, bool aIsDown, IFrameWatch? watch = null)
     {
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
@@ -85,8 +85,8 @@ public static class Tournament
         long fingerprint = 17;
         double began = 0;
         var lastShooter = Direction.Down;
-        ShotPlanner.Plan lastPlan = null;
-        string exception = null;
+        ShotPlanner.Plan? lastPlan = null;
+        string? exception = null;
         try
         {
             var c = match.Controller;
@@ -131,7 +131,7 @@ public static class Tournament
                     who.TurnSeconds += runtime.Time - began;
                     who.LongestTurn = Math.Max(who.LongestTurn, runtime.Time - began);
                     var s = c.Transform.Position;
-                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity;
+                    var v = c.GetComponent<Carrom3D.Platform.Physics.Rigidbody>()!.Velocity;
                     foreach (float f in new[] { s.X, s.Z, v.X, v.Z, c.issetDir ? 1f : 0f })
                         fingerprint = fingerprint * 1_000_003 ^ BitConverter.SingleToInt32Bits(f);
                     lastShooter = side;
@@ -155,7 +155,7 @@ public static class Tournament
             exception = e.GetType().Name + ": " + e.Message;
         }
         var manager = GameManager3D.instance;
-        string winner = null;
+        string? winner = null;
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {
             string text = manager.WinnerText.Value;
@@ -195,9 +195,10 @@ public static class Tournament
 
     public sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1000)
     {
-        public string A = nameof(ComputerLevel.Hard), B = nameof(ComputerLevel.Normal);
-        public int Threads = 2;
-        public bool Score;
+        public string A { get; set; } = nameof(ComputerLevel.Hard);
+        public string B { get; set; } = nameof(ComputerLevel.Normal);
+        public int Threads { get; set; } = 2;
+        public bool Score { get; set; }
 
         public string[] WorkerArguments() => new[]
         {
@@ -214,7 +215,7 @@ public static class Tournament
                 {
                     case "--a": o.A = Player(next()); break;
                     case "--b": o.B = Player(next()); break;
-                    case "--threads": o.Threads = BenchOptions.Int(next()); break;
+                    case "--threads": o.Threads = BenchOptions.ParseInt(next()); break;
                     case "--mode":
                         string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");

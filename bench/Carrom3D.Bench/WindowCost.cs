@@ -39,13 +39,13 @@ public static class WindowCost
             switch (name)
             {
                 case "--scene": scene = next(); break;
-                case "--seconds": seconds = BenchOptions.Double(next()); break;
-                case "--warm": warm = BenchOptions.Double(next()); break;
+                case "--seconds": seconds = BenchOptions.ParseDouble(next()); break;
+                case "--warm": warm = BenchOptions.ParseDouble(next()); break;
                 case "--sound": sound = true; break;
                 case "--size":
                     var parts = next().Split('x');
-                    width = BenchOptions.Int(parts[0]);
-                    height = BenchOptions.Int(parts[1]);
+                    width = BenchOptions.ParseInt(parts[0]);
+                    height = BenchOptions.ParseInt(parts[1]);
                     break;
                 default: return false;
             }
@@ -159,7 +159,7 @@ public static class WindowCost
                     if (pause > PauseBudgetMs) slow.Add($"collection of {pause:0.0} ms (gen {info.Generation}) in turn {robotTurns}");
                 }
                 if (gameMs > FrameBudgetMs)
-                    slow.Add($"{gameMs:0.0} ms in turn {robotTurns} ({(robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot")})");
+                    slow.Add($"{gameMs:0.0} ms in turn {robotTurns} ({(robot!.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot")})");
             }
             gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
             wasRobotTurn = robotTurn;
@@ -212,7 +212,7 @@ public static class WindowCost
         if (m == null || c == null) return false;
         if (c.rb.Velocity != System.Numerics.Vector3.Zero) return true;
         foreach (var piece in m.AllCarrommen)
-            if (piece.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity != System.Numerics.Vector3.Zero) return true;
+            if (piece.GetComponent<Carrom3D.Platform.Physics.Rigidbody>() is { } body && body.Velocity != System.Numerics.Vector3.Zero) return true;
         return false;
     }
 

@@ -32,9 +32,9 @@ public static class WorkerProcesses
         var reports = new List<T>();
         foreach (var p in processes)
         {
-            string line;
+            string? line;
             while ((line = p.StandardOutput.ReadLine()) != null)
-                if (line.StartsWith(marker, StringComparison.Ordinal)) reports.Add(JsonSerializer.Deserialize<T>(line[marker.Length..]));
+                if (line.StartsWith(marker, StringComparison.Ordinal)) reports.Add(JsonSerializer.Deserialize<T>(line[marker.Length..]) ?? throw new InvalidDataException("a worker reported nothing: " + line));
             p.WaitForExit();
         }
         return reports;
@@ -46,7 +46,7 @@ public static class WorkerProcesses
     private static Process Start(string verb, int firstSeed, int count, string[] arguments)
     {
         // Run this same program again: through its apphost, or through dotnet with its assembly.
-        string self = Environment.ProcessPath;
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("this program's own path is unknown, so no worker can start");
         var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(WorkerProcesses).Assembly.Location);
         psi.ArgumentList.Add(verb);
@@ -55,6 +55,6 @@ public static class WorkerProcesses
         psi.ArgumentList.Add("--first-seed");
         psi.ArgumentList.Add(firstSeed.ToString(CultureInfo.InvariantCulture));
         foreach (var a in arguments) psi.ArgumentList.Add(a);
-        return Process.Start(psi);
+        return Process.Start(psi) ?? throw new InvalidOperationException("a worker process did not start");
     }
 }

@@ -1,5 +1,7 @@
 using Carrom3D.Online.Hosting;
+using Carrom3D.Online.Redis;
 using Carrom3D.Server;
+using StackExchange.Redis;
 
 // The standalone match server: `dotnet run --project src/Carrom3D.Server -- --listen 0.0.0.0:5380 [--redis HOST:PORT]`.
 var options = ServerCommandLine.Parse(args, out var error);
@@ -10,16 +12,25 @@ if (options == null)
     return 2;
 }
 
+RedisRooms? shared = null;
 MatchServer server;
-try { server = await MatchServer.StartAsync(options); }
-catch (Exception e) when (e is IOException or StackExchange.Redis.RedisConnectionException or System.Net.Sockets.SocketException)
+try
 {
+    if (options.Redis != null) shared = RedisRooms.Connect(options.Redis);
+    server = await MatchServer.StartAsync(options.Server with { SharedRooms = shared });
+}
+catch (Exception e) when (e is IOException or RedisConnectionException or System.Net.Sockets.SocketException)
+{
+    // Nothing is left holding Redis when the address cannot be bound.
+    shared?.Dispose();
     Console.Error.WriteLine("cannot start: " + e.Message);
     return 1;
 }
+// The server stops first: its relay unsubscribes from Redis while it shuts down.
+using (shared)
 await using (server)
 {
-    Console.WriteLine($"Carrom3D match server listening on {server.Endpoint}" + (options.Redis != null ? ", rooms shared through Redis" : ""));
+    Console.WriteLine($"Carrom3D match server listening on {server.Endpoint}" + (shared != null ? ", rooms shared through Redis" : ""));
     await server.WaitForShutdownAsync();
 }
 return 0;

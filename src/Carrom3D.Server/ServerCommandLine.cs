@@ -13,9 +13,10 @@ public static class ServerCommandLine
         "  --help                 print this and exit";
 
     /// <summary>The options, or null with <paramref name="error"/> set (empty for --help).</summary>
-    public static ServerOptions? Parse(string[] args, out string? error)
+    public static StandaloneOptions? Parse(string[] args, out string? error)
     {
         var options = new ServerOptions { Port = ServerOptions.StandalonePort };
+        string? redis = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -26,7 +27,7 @@ public static class ServerCommandLine
             string value = args[++i];
             if (arg == "--redis")
             {
-                options = options with { Redis = value };
+                redis = value;
                 continue;
             }
             var listen = value.StartsWith("localhost:", StringComparison.OrdinalIgnoreCase) ? "127.0.0.1" + value["localhost".Length..] : value;
@@ -37,6 +38,6 @@ public static class ServerCommandLine
             }
             options = options with { Address = endpoint.Address, Port = endpoint.Port };
         }
-        return options;
+        return new StandaloneOptions(options, redis);
     }
 }

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using Carrom3D.Hud;
 using Carrom3D.Match;
+using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
-using Carrom3D.Online.Rooms;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Services.Online;
 using Carrom3D.Platform.Storage;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
@@ -88,7 +87,7 @@ public sealed partial class OnlineMatch : Component
     {
         StoredSettings.SetString(NameKey, name);
         panel.ShowHosting(null, []);
-        Connect(OnlineClient.HostOnThisComputer(Runtime.Current, name, HostOptions));
+        Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime.Current), name, HostOptions));
     }
 
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
@@ -100,7 +99,7 @@ public sealed partial class OnlineMatch : Component
         if (RoomCode.Normalize(code) == null) { panel.ShowJoin(OnlinePanel.BadCode); return; }
         var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
         if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
-        var joining = new OnlineClient(Runtime.Current, address);
+        var joining = new OnlineClient(new ClientRuntime(Runtime.Current), address);
         Connect(joining);
         joining.Join(code, name);
         panel.ShowJoining();
@@ -209,7 +208,7 @@ public sealed partial class OnlineMatch : Component
     }
 
     /// <summary>The name a seat goes by when its player gave none, as the room names it.</summary>
-    private static string FallbackName(Seat s) => s == Seat.Host ? RoomService.HostFallbackName : RoomService.GuestFallbackName;
+    private static string FallbackName(Seat s) => s == Seat.Host ? PlayerName.HostFallback : PlayerName.GuestFallback;
 
     private void BeginMatch()
     {

@@ -1,8 +1,8 @@
+using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
-using Carrom3D.Platform.Services.Online;
 using Carrom3D.Platform.Storage;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Sound;

@@ -1,5 +1,4 @@
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Services.Ads;
 using Carrom3D.Screens;
 
 namespace Carrom3D.Services;

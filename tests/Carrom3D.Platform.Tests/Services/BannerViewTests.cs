@@ -52,7 +52,8 @@ public sealed class BannerViewTests : AdTest
         Assert.Same(banner.Overlay.GameObject, RootOf(Runtime.Ui.Raycast(new System.Numerics.Vector2(5, 955))));
         Tap(banner.Overlay.Strip.ScreenCenter);
         Assert.Contains("House ad clicked", Log.Lines);
-        Assert.Equal(new[] { HousePromotion.PlayComputer }, clicks);
+        // What the packaged list (assets/Config/house_ads.json) says its first banner promotes.
+        Assert.Equal(new[] { "play_computer" }, clicks);
         Assert.True(banner.IsShown);
 
         banner.Hide();

@@ -198,7 +198,8 @@ public sealed class InterstitialAdTests : AdTest
         Host.Frame();
 
         Assert.Contains("House ad clicked", Log.Lines);
-        Assert.Equal(new[] { "closed", "clicked " + HousePromotion.PlayComputer + " running" }, events);
+        // "play_computer": what the packaged list (assets/Config/house_ads.json) says its first interstitial promotes.
+        Assert.Equal(new[] { "closed", "clicked play_computer running" }, events);
         Assert.True(overlay.IsDestroyed);
         Assert.False(Runtime.Paused);
     }

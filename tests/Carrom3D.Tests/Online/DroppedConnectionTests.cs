@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Carrom3D.Online;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Tests.Services.Online;
+using Carrom3D.Online.Client.Tests;
 using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;

@@ -126,14 +126,14 @@ public static class SearchBoards
     public static void Place(GameObject piece, Vector2 at)
     {
         piece.Transform.Position = new Vector3(at.X, piece.Transform.Position.Y, at.Y);
-        piece.GetComponent<Rigidbody>().Velocity = Vector3.Zero;
+        piece.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
     /// <summary>Off the board as a settled piece is: out of the board's list, its collider off, hidden.</summary>
     public static void Remove(GameObject piece)
     {
         GameManager3D.instance.AllCarrommen.Remove(piece);
-        piece.GetComponent<Collider>().Enabled = false;
+        piece.GetComponent<Collider>()!.Enabled = false;
         piece.SetActive(false);
     }
 }

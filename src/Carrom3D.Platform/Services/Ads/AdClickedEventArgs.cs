@@ -1,6 +1,6 @@
 namespace Carrom3D.Platform.Services.Ads;
 
-/// <summary>A house creative was pressed; <see cref="Promotion"/> names what it promotes (see <see cref="HousePromotion"/>).</summary>
+/// <summary>A house creative was pressed; <see cref="Promotion"/> names what it promotes, as the game's list of creatives says.</summary>
 public sealed class AdClickedEventArgs : EventArgs
 {
     public AdClickedEventArgs(string promotion) { Promotion = promotion ?? throw new ArgumentNullException(nameof(promotion)); }

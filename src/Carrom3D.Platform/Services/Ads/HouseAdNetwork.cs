@@ -6,9 +6,9 @@ namespace Carrom3D.Platform.Services.Ads;
 
 /// <summary>
 /// The ad network behind <see cref="InterstitialAd"/> and <see cref="BannerView"/>: it serves only the game's own
-/// promotional creatives (assets/Texture/Ads/), taking turns through them; each promotes a place in the game
-/// (<see cref="HousePromotion"/>). A load checks the ad unit id, then
-/// decodes the creative on a worker thread; its answer reaches the main thread no sooner than the load time after
+/// promotional creatives, taking turns through them in the order its assets list them (<see cref="HouseCreativeList"/>),
+/// each with the name of what it promotes, which the game interprets. A load checks the ad unit id, then reads the
+/// list and decodes the creative on a worker thread; its answer reaches the main thread no sooner than the load time after
 /// the request, on the runtime's unscaled clock (so a headless test sees the same delay in frames). The load time
 /// and forced failures come from the stored settings "ads_load_seconds" and "ads_fail" (= 1), or from
 /// <see cref="Configure"/>.
@@ -19,18 +19,6 @@ public static class HouseAdNetwork
     public const string FailSetting = "ads_fail";
     public const float DefaultInterstitialLoadSeconds = 1.5f;
     public const float DefaultBannerLoadSeconds = 0.8f;
-
-    private static readonly (string Path, string Promotion)[] InterstitialCreatives =
-    {
-        ("Texture/Ads/interstitial_1", HousePromotion.PlayComputer),
-        ("Texture/Ads/interstitial_2", HousePromotion.ScoreMode),
-        ("Texture/Ads/interstitial_3", HousePromotion.NewStrikers),
-    };
-    private static readonly (string Path, string Promotion)[] BannerCreatives =
-    {
-        ("Texture/Ads/banner_1", HousePromotion.PlayComputer),
-        ("Texture/Ads/banner_2", HousePromotion.NewStrikers),
-    };
 
     private static readonly object gate = new();
     private static float? configuredSeconds;
@@ -80,13 +68,9 @@ public static class HouseAdNetwork
         }
     }
 
-    /// <summary>Each creative of a kind with what it promotes, in the order they take turns.</summary>
-    internal static IReadOnlyList<(string Path, string Promotion)> Creatives(AdKind kind) =>
-        kind == AdKind.Interstitial ? InterstitialCreatives : BannerCreatives;
-
-    /// <summary>How many creatives of each kind are packaged (checked by initialization).</summary>
+    /// <summary>How many listed creatives of a kind are packaged (checked by initialization).</summary>
     internal static int PackagedCount(AdKind kind) =>
-        Creatives(kind).Count(c => File.Exists(Path.Combine(Resources.AssetsRoot, c.Path + ".png")));
+        HouseCreativeList.Read(kind, out _).Count(c => File.Exists(Path.Combine(Resources.AssetsRoot, c.Path + ".png")));
 
     /// <summary>
     /// Starts a load; exactly one of the callbacks runs later on the main thread. Call on the main thread with a
@@ -103,9 +87,12 @@ public static class HouseAdNetwork
         else if (FailsLoads) work = Task.FromResult<(HouseCreative?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
         else
         {
-            var (path, promotion) = NextCreative(kind);
+            int turn = NextTurn(kind);
             work = Task.Run<(HouseCreative?, string?)>(() =>
             {
+                var list = HouseCreativeList.Read(kind, out var unlisted);
+                if (list.Count == 0) return (null, "no creative to show: " + unlisted);
+                var (path, promotion) = list[turn % list.Count];
                 var texture = Resources.Load<Texture2D>(path);
                 return texture == null ? (null, $"the creative {path} could not be read") : (new HouseCreative(texture, promotion), null);
             });
@@ -127,15 +114,15 @@ public static class HouseAdNetwork
         runtime.Post(Answer);
     }
 
-    private static (string Path, string Promotion) NextCreative(AdKind kind)
+    /// <summary>Which turn through the list a load of this kind takes: loads take their turns in the order they were asked for.</summary>
+    private static int NextTurn(AdKind kind)
     {
-        var list = Creatives(kind);
         lock (gate)
         {
             ref int next = ref kind == AdKind.Interstitial ? ref nextInterstitial : ref nextBanner;
-            var creative = list[next % list.Count];
-            next = (next + 1) % list.Count;
-            return creative;
+            int turn = next;
+            next = next == int.MaxValue ? 0 : next + 1;
+            return turn;
         }
     }
 }

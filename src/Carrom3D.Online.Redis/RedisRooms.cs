@@ -1,0 +1,39 @@
+using Carrom3D.Online.Hosting;
+using Carrom3D.Online.Rooms;
+using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.DependencyInjection;
+using StackExchange.Redis;
+
+namespace Carrom3D.Online.Redis;
+
+/// <summary>
+/// Rooms shared through one Redis server: each room a value there (<see cref="RedisRoomStore"/>), and SignalR's
+/// Redis backplane, through which an instance reaches a connection that another instance holds. One connection to
+/// Redis serves both. Dispose of it after the server that uses it has stopped.
+/// </summary>
+public sealed class RedisRooms : ISharedRooms, IDisposable
+{
+    private readonly ConnectionMultiplexer redis;
+
+    private RedisRooms(ConnectionMultiplexer redis) { this.redis = redis; }
+
+    /// <summary>
+    /// Connects to Redis (StackExchange.Redis configuration, such as "127.0.0.1:6379"); throws
+    /// <see cref="RedisConnectionException"/> when it cannot be reached.
+    /// </summary>
+    public static RedisRooms Connect(string configuration) => new(ConnectionMultiplexer.Connect(configuration));
+
+    public void AddTo(IServiceCollection services, ISignalRServerBuilder signalR)
+    {
+        // Handed over ready-made, so the server's container leaves the connection alone when it shuts down.
+        services.AddSingleton<IConnectionMultiplexer>(redis);
+        services.AddSingleton<IRoomStore, RedisRoomStore>();
+        signalR.AddStackExchangeRedis(backplane =>
+        {
+            backplane.Configuration.ChannelPrefix = RedisChannel.Literal("carrom3d");
+            backplane.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis);
+        });
+    }
+
+    public void Dispose() => redis.Dispose();
+}

@@ -1,0 +1,9 @@
+using Carrom3D.Online.Contract;
+
+namespace Carrom3D.Online.Rooms;
+
+/// <summary>A seat as a log line names it ("host", "guest"), worded only when the line is written.</summary>
+internal readonly record struct SeatWord(Seat Seat)
+{
+    public override string ToString() => Seat == Seat.Host ? "host" : "guest";
+}

@@ -1,0 +1,40 @@
+using Carrom3D.Online.Contract;
+using Carrom3D.Online.Redis;
+
+namespace Carrom3D.Online.Tests;
+
+/// <summary>Two server instances sharing rooms and relaying through one Redis server.</summary>
+public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer>
+{
+    [RedisFact]
+    public async Task AHostOnOneInstanceAndAGuestOnAnotherShareARoom()
+    {
+        // Disposed after the servers that use them: each server's relay unsubscribes while it stops.
+        using var roomsOfA = RedisRooms.Connect(redis.Address);
+        using var roomsOfB = RedisRooms.Connect(redis.Address);
+        await using var a = await TestServer.StartAsync(roomsOfA);
+        await using var b = await TestServer.StartAsync(roomsOfB);
+        await using var pair = await Pair.OpenAsync(a.Address, b.Address);
+
+        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
+        await pair.PlayTurn(Seat.Guest, 1, next: Seat.Host);
+        // Out of turn is refused whichever instance the sender is on.
+        Assert.False(await pair.Guest.Send(new Placement(2, 0.5f)));
+        Assert.Single(b.LinesAbout(pair.Guest.Connection, "Dropped a message"));
+
+        // The guest drops from b and returns through a.
+        await pair.Guest.Hub.StopAsync();
+        Assert.Equal((HubNames.OpponentLost, null), await pair.Host.Next());
+        await using var back = await RawClient.ConnectAsync(a.Address);
+        Assert.Equal(RoomResult.Ok, (await back.Rejoin(pair.Code, Seat.Guest, pair.GuestSeat.Token)).Result);
+        Assert.Equal((HubNames.OpponentBack, null), await pair.Host.Next());
+        var placement = new Placement(2, 0.6f);
+        Assert.True(await pair.Host.Send(placement));
+        await back.ExpectRelay(placement);
+
+        await back.Leave();
+        Assert.Equal((HubNames.OpponentLeft, nameof(LeaveReason.Left)), await pair.Host.Next());
+        await using var late = await RawClient.ConnectAsync(b.Address);
+        Assert.Equal(RoomResult.NotFound, (await late.Join(pair.Code)).Result);
+    }
+}

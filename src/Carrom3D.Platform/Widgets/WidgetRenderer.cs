@@ -73,16 +73,7 @@ internal static class WidgetRenderer
         var m = rect.NormalizedToScreen();
         if (g is Text text) { DrawText(text, m, color, sign); return; }
         if (!BuildMesh(g, new Vector2(Length(m.M11, m.M12), Length(m.M21, m.M22)), out var texture)) return;
-        if (sign != null) { Sign(sign, texture, color, m, null); return; }
-        Begin(texture, color);
-        for (int i = 0; i + 2 < mesh.Count; i += 3)
-        {
-            Corner(mesh[i], m);
-            Corner(mesh[i + 1], m);
-            Corner(mesh[i + 2], m);
-            Corner(mesh[i + 2], m);
-        }
-        End();
+        Emit(texture, color, new Placement(m, null), sign);
     }
 
     private static void DrawWorld(Graphic g, PictureSignature? sign)
@@ -94,16 +85,7 @@ internal static class WidgetRenderer
         var s = rect.Transform.LossyScale;
         var size = new Vector2(MathF.Abs(rect.SizeDelta.X * s.X), MathF.Abs(rect.SizeDelta.Y * s.Y));
         if (!BuildMesh(g, size, out var texture)) return;
-        if (sign != null) { Sign(sign, texture, color, default, rect); return; }
-        Begin(texture, color);
-        for (int i = 0; i + 2 < mesh.Count; i += 3)
-        {
-            Corner(mesh[i], rect);
-            Corner(mesh[i + 1], rect);
-            Corner(mesh[i + 2], rect);
-            Corner(mesh[i + 2], rect);
-        }
-        End();
+        Emit(texture, color, new Placement(default, rect), sign);
     }
 
     /// <summary>Fills <see cref="mesh"/> for an image or raw image; false when there is nothing to draw.</summary>
@@ -125,50 +107,67 @@ internal static class WidgetRenderer
         return mesh.Count > 0;
     }
 
-    /// <summary>What a widget's mesh would draw: its texture, its colour and each corner where it lands.</summary>
-    private static void Sign(PictureSignature sign, Texture2D? texture, Rendering.Color color, Matrix3x2 screen, RectTransform? world)
+    /// <summary>Where a widget's corners land: on the screen through its matrix, or in the world on its rect.</summary>
+    private readonly struct Placement(Matrix3x2 screen, RectTransform? world)
     {
-        sign.Add(texture);
-        sign.Add(color);
-        foreach (var v in mesh)
+        public void Vertex(Vector2 p)
         {
-            sign.Add(v.Uv);
-            if (world != null) sign.Add(world.WorldPoint(v.Position));
-            else sign.Add(Vector2.Transform(v.Position, screen));
+            if (world != null)
+            {
+                var w = world.WorldPoint(p);
+                Rlgl.Vertex3f(w.X, w.Y, w.Z);
+            }
+            else
+            {
+                var v = Vector2.Transform(p, screen);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+        }
+
+        public void Sign(PictureSignature sign, Vector2 p)
+        {
+            if (world != null) sign.Add(world.WorldPoint(p));
+            else sign.Add(Vector2.Transform(p, screen));
         }
     }
 
     /// <summary>
     /// Sends the mesh as quads whose last corner repeats the third: rlgl resets the batch's texture whenever the
     /// draw mode changes, and quads are its default mode, so this keeps the texture (raylib draws its own
-    /// textured triangles the same way).
+    /// textured triangles the same way). Given a signature, folds the texture, colour and corners into it instead.
     /// </summary>
-    private static void Begin(Texture2D? texture, Rendering.Color color)
+    private static void Emit(Texture2D? texture, Rendering.Color color, Placement at, PictureSignature? sign)
     {
+        if (sign != null)
+        {
+            sign.Add(texture);
+            sign.Add(color);
+            foreach (var v in mesh)
+            {
+                sign.Add(v.Uv);
+                at.Sign(sign, v.Position);
+            }
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(mesh.Count / 3 * 4);
         Rlgl.SetTexture(texture != null ? GpuTextures.Get(texture).Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-    }
-
-    private static void End()
-    {
+        for (int i = 0; i + 2 < mesh.Count; i += 3)
+        {
+            Corner(mesh[i], at);
+            Corner(mesh[i + 1], at);
+            Corner(mesh[i + 2], at);
+            Corner(mesh[i + 2], at);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(WidgetVertex v, Matrix3x2 screen)
+    private static void Corner(WidgetVertex v, Placement at)
     {
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        var p = Vector2.Transform(v.Position, screen);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void Corner(WidgetVertex v, RectTransform world)
-    {
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        var p = world.WorldPoint(v.Position);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        at.Vertex(v.Position);
     }
 
     /// <summary>

@@ -24,6 +24,10 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- frame-rates [--matches N] [--first-seed S] [--mode plain|score|both] [--hz 30,60]
+//     (the same seeded matches at two frame rates, compared shot for shot; exits 1 when any differs)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- digests-compare BEFORE AFTER
+//     (two digest files written with --digests PATH by soak, robot or tournament, compared match for match)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS] [--clients N] [--coalesce]
 //     (relay times of many rooms on one match server, the players in client processes of their own; server time per message)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
@@ -73,6 +77,10 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "frame-rates":
+        return FrameRates.Run(args.Skip(1).ToArray());
+    case "digests-compare":
+        return DigestFile.Compare(args.Skip(1).ToArray());
     case "window":
         return WindowCost.Run(args.Skip(1).ToArray());
     case "online":
@@ -80,7 +88,7 @@ switch (what)
     case "online-worker":
         return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|online [ROOMS] [SECONDS]|window");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|window");
         break;
 }
 return 0;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -17,7 +18,7 @@ namespace Carrom3D.Bench;
 public static class RobotMatches
 {
     public sealed record Report(int Seed, double Hz, string? Result, int ComputerTurns, int OwnMenTurns, int QueenTurns, int TimedOut,
-        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string? Exception);
+        double LongestTurn, double MeanTurn, int Shots, double WallSeconds, string? Exception, string Digest, string ShotDigests, string[] DigestEvents);
 
     private const string Marker = "ROBOT ";
 
@@ -26,6 +27,7 @@ public static class RobotMatches
         var o = Options.Parse(args);
         var reports = RunWorkers(o);
         Print(reports, o);
+        DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, "robot", r.Hz, r.Result, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
         return reports.Any(r => r.TimedOut > 0 || r.Exception != null) ? 1 : 0;
     }
 
@@ -42,6 +44,7 @@ public static class RobotMatches
         using var match = new HeadlessMatch(seed: seed);
         match.Host.FrameTime = (float)(1.0 / hz);
         TemporaryGameVars.isPlayWithRobot = true;
+        using var digest = new MatchDigest();
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var runtime = match.Host.Runtime;
         var wall = Stopwatch.StartNew();
@@ -95,7 +98,8 @@ public static class RobotMatches
         }
         var manager = GameManager3D.instance;
         string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
-        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception);
+        return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception,
+            digest.Finish(result), digest.Shots, digest.Events.ToArray());
     }
 
     private static List<Report> RunWorkers(Options o)
@@ -113,7 +117,7 @@ public static class RobotMatches
         int turns = r.Sum(x => x.ComputerTurns), ended = r.Count(x => x.Result != null);
         Console.WriteLine($"== computer (upper side) against random play, {r.Count} matches at {o.Hz} Hz, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}");
         Console.WriteLine($"ended with a result:          {ended} of {r.Count}");
-        Console.WriteLine($"computer won:                 {r.Count(x => x.Result == GameManager3D.Player2Wins)} ({100.0 * r.Count(x => x.Result == GameManager3D.Player2Wins) / Math.Max(1, ended):0.0}% of those ended)");
+        Console.WriteLine($"computer won:                 {r.Count(x => x.Result == MatchResult.Player2.Text())} ({100.0 * r.Count(x => x.Result == MatchResult.Player2.Text()) / Math.Max(1, ended):0.0}% of those ended)");
         Console.WriteLine($"computer turns:               {turns}");
         Console.WriteLine($"  pocketing one of its men:   {r.Sum(x => x.OwnMenTurns)} ({100.0 * r.Sum(x => x.OwnMenTurns) / Math.Max(1, turns):0.0}%)");
         Console.WriteLine($"  pocketing the queen:        {r.Sum(x => x.QueenTurns)}");
@@ -128,6 +132,7 @@ public static class RobotMatches
     private sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1500)
     {
         public double Hz = 60;
+        public string? Digests;
 
         public static Options Parse(string[] args)
         {
@@ -137,6 +142,7 @@ public static class RobotMatches
                 switch (name)
                 {
                     case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
+                    case "--digests": o.Digests = next(); break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Carrom3D.Tests.Robot;
 

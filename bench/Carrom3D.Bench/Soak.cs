@@ -19,7 +19,8 @@ public static class Soak
 {
     public sealed record MatchReport(int Seed, bool Score, double Hz, bool Ended, string? Result, int Shots, double WallSeconds,
         double GameMinutes, string? Exception, int RestWhilePocketWaiting, int DecidedBeforeCredited, int PocketedWithoutShot,
-        int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes);
+        int OffBoard, int LateDrops, int ShotsOverGlidingPieces, float WorstOverlapAtRest, string[] Notes, string Digest, string ShotDigests,
+        string[] DigestEvents);
 
     private const string Marker = "SOAK ";
 
@@ -27,11 +28,14 @@ public static class Soak
     {
         var o = Options.Parse(args);
         var modes = o.Mode switch { "plain" => new[] { false }, "score" => new[] { true }, _ => new[] { false, true } };
+        var digests = new List<DigestLine>();
         foreach (bool score in modes)
         {
             var reports = RunWorkers(o, score);
             Print(reports, score, o);
+            digests.AddRange(reports.Select(r => new DigestLine(r.Seed, score ? "score" : "plain", r.Hz, r.Result, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
         }
+        DigestFile.Write(o.Digests, digests);
         return 0;
     }
 
@@ -73,6 +77,7 @@ public static class Soak
         using var match = new HeadlessMatch(score, seed);
         match.Host.FrameTime = (float)(1.0 / hz);
         using var probe = new SoakProbe();
+        using var digest = new MatchDigest();
         watch?.Invoke(probe);
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var wall = Stopwatch.StartNew();
@@ -96,9 +101,12 @@ public static class Soak
         wall.Stop();
         var m = GameManager3D.instance;
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
-        return new MatchReport(seed, score, hz, ended, ended ? m!.WinnerText.Value : null, player.Shots, wall.Elapsed.TotalSeconds,
+        string? result = ended ? m!.WinnerText.Value : null;
+        string folded = digest.Finish(result);
+        return new MatchReport(seed, score, hz, ended, result, player.Shots, wall.Elapsed.TotalSeconds,
             frames * match.Host.FrameTime / 60.0, exception, probe.RestWhilePocketWaiting, probe.DecidedBeforeCredited,
-            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray());
+            probe.PocketedWithoutShot, probe.OffBoard, probe.LateDrops, probe.ShotsOverGlidingPieces, probe.WorstOverlapAtRest, probe.Notes.ToArray(),
+            folded, digest.Shots, digest.Events.ToArray());
     }
 
     private static List<MatchReport> RunWorkers(Options o, bool score)
@@ -142,6 +150,7 @@ public static class Soak
     {
         public double Hz = 60;
         public string Mode = "both";
+        public string? Digests;
 
         public static Options Parse(string[] args)
         {
@@ -152,6 +161,7 @@ public static class Soak
                 {
                     case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     case "--mode": o.Mode = next(); break;
+                    case "--digests": o.Digests = next(); break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -22,7 +23,7 @@ public static class Tournament
 
     /// <param name="Fingerprint">Every shot of the match, where the striker stood and how it was sent off, folded into one number.</param>
     public sealed record Report(int Seed, bool AIsDown, string? Winner, int Shots, double WallSeconds, PlayerTally A, PlayerTally B,
-        string? Exception, long Fingerprint);
+        string? Exception, long Fingerprint, string Digest, string ShotDigests, string[] DigestEvents);
 
     /// <summary>
     /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
@@ -45,6 +46,7 @@ public static class Tournament
         var reports = WorkerProcesses.Run<Report>("tournament-worker", o.FirstSeed, o.Matches, o.Workers, Marker, o.WorkerArguments());
         reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
         Print(reports, o);
+        DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, $"{o.A}-{o.B}-{(o.Score ? "score" : "plain")}", 60, r.Winner, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
         return reports.Any(r => r.Exception != null) ? 1 : 0;
     }
 
@@ -69,6 +71,7 @@ public static class Tournament
     {
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
+        using var digest = new MatchDigest();
         var runtime = match.Host.Runtime;
         var random = new RandomPlayer(runtime.Random);
         var robot = RobotManager.Instance;
@@ -159,9 +162,11 @@ public static class Tournament
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {
             string text = manager.WinnerText.Value;
-            winner = text == GameManager3D.Tie ? "Tie" : (text == GameManager3D.Player1Wins) == aIsDown ? "A" : "B";
+            winner = text == MatchResult.Tie.Text() ? "Tie" : (text == MatchResult.Player1.Text()) == aIsDown ? "A" : "B";
         }
-        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint);
+        string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
+        return new Report(seed, aIsDown, winner, shots, wall.Elapsed.TotalSeconds, a.Tally(), b.Tally(), exception, fingerprint,
+            digest.Finish(result), digest.Shots, digest.Events.ToArray());
     }
 
     private static void Print(List<Report> r, Options o)
@@ -199,6 +204,7 @@ public static class Tournament
         public string B { get; set; } = nameof(ComputerLevel.Normal);
         public int Threads { get; set; } = 2;
         public bool Score { get; set; }
+        public string? Digests { get; set; }
 
         public string[] WorkerArguments() => new[]
         {
@@ -216,6 +222,7 @@ public static class Tournament
                     case "--a": o.A = Player(next()); break;
                     case "--b": o.B = Player(next()); break;
                     case "--threads": o.Threads = BenchOptions.ParseInt(next()); break;
+                    case "--digests": o.Digests = next(); break;
                     case "--mode":
                         string mode = next();
                         if (mode is not ("plain" or "score")) throw new ArgumentException("--mode is plain or score");

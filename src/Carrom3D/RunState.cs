@@ -19,7 +19,6 @@ public static class RunState
     public static void Reset()
     {
         TemporaryGameVars.Initialise();
-        Global.Initialise();
 
         Singleton<ScreenFaderSingleton>.ResetForNewRun();
         FaderReferenceSetup.ResetForNewRun();

@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
 
@@ -26,13 +27,38 @@ public sealed class MatchFixture : IDisposable
     public List<GameObject> Blacks => Manager.AllBlackPunk;
     public GameObject Queen => Manager.queen;
 
-    /// <summary>A piece as the settlement leaves it: off the board, hidden, collider off, in the given list.</summary>
-    public GameObject Settle(GameObject piece, List<GameObject> into)
+    /// <summary>
+    /// A piece as the settlement leaves it: off the board, hidden, collider off, credited to the tray the given list
+    /// shows (with its points in the score variant; no cover, no result), or to none.
+    /// </summary>
+    public GameObject Settle(GameObject piece, IReadOnlyList<GameObject> into)
     {
-        Manager.AllCarrommen.Remove(piece);
+        var m = Manager;
+        m.AllCarrommen.Remove(piece);
         piece.GetComponent<Collider>().Enabled = false;
         piece.SetActive(false);
-        into?.Add(piece);
+        var p = GameManager3D.PieceOf(piece);
+        m.Rules = m.Rules.Lifted(p);
+        if (into != null) m.Rules = m.Rules.Credited(p, TrayShownBy(into));
+        return piece;
+    }
+
+    /// <summary>Credits a piece already off the board to a player's tray (with its points in the score variant).</summary>
+    public void Credit(GameObject piece, Direction side) => Manager.Rules = Manager.Rules.Credited(GameManager3D.PieceOf(piece), side);
+
+    /// <summary>The player whose tray a list of the match manager shows.</summary>
+    public Direction TrayShownBy(IReadOnlyList<GameObject> list)
+    {
+        var m = Manager;
+        if (list == m.WhiteCarrommen || list == m.Player1Carrommen) return Direction.Down;
+        if (list == m.BlackCarrommen || list == m.Player2Carrommen) return Direction.Up;
+        throw new ArgumentException("not a tray of the match");
+    }
+
+    /// <summary>Counts a piece among those the current shot pocketed (after the ones already there).</summary>
+    public GameObject InShot(GameObject piece)
+    {
+        Manager.Rules = Manager.Rules with { Shot = Manager.Rules.Shot.Add(GameManager3D.PieceOf(piece)) };
         return piece;
     }
 
@@ -88,7 +114,7 @@ public sealed class MatchFixture : IDisposable
 
     /// <summary>The side's own men, and the list its pocketed men are credited to (modes without score).</summary>
     public List<GameObject> OwnMen(Direction side) => side == Direction.Down ? Whites : Blacks;
-    public List<GameObject> OwnCredited(Direction side) => side == Direction.Down ? Manager.WhiteCarrommen : Manager.BlackCarrommen;
+    public IReadOnlyList<GameObject> OwnCredited(Direction side) => side == Direction.Down ? Manager.WhiteCarrommen : Manager.BlackCarrommen;
 
     /// <summary>A gentle shot straight up the board from the side's baseline: it touches nothing and soon rests.</summary>
     public void GentleShot(Direction side) =>

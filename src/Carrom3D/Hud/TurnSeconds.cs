@@ -1,5 +1,6 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Hud;

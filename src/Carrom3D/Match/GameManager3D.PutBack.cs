@@ -1,28 +1,34 @@
+using System.Numerics;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
-using System.Numerics;
+using Carrom3D.Rules;
+using static Carrom3D.Scenes.BoardGeometry;
 
 namespace Carrom3D.Match;
 
 public sealed partial class GameManager3D
 {
-    public void WhiteMuko() => PutBack(WhiteCarrommen, last: false, logFreeFlags: true, scoreOf: null);
+    // Each takes its man out of the tray the rules name (without score the first in, in the score variant the last)
+    // and sends it gliding to a free spot; the queen always comes back.
+    public void WhiteMuko() { if (!Rules.Score) ManBack(Direction.Down); }
 
-    public void BlackMuko() => PutBack(BlackCarrommen, last: false, logFreeFlags: false, scoreOf: null);
+    public void BlackMuko() { if (!Rules.Score) ManBack(Direction.Up); }
 
-    public void player1nikukriMuko() => PutBack(Player1Carrommen, last: true, logFreeFlags: false, scoreOf: 1);
+    public void player1nikukriMuko() { if (Rules.Score) ManBack(Direction.Down); }
 
-    public void player2nikukriMuko() => PutBack(Player2Carrommen, last: true, logFreeFlags: false, scoreOf: 2);
+    public void player2nikukriMuko() { if (Rules.Score) ManBack(Direction.Up); }
 
     public void QueenMuko()
     {
-        isQueennikli = false;
-        queen.GetComponent<Collider>().Enabled = false;
-        queen.SetActive(true);
-        var piece = queen.GetComponent<KukriScript3D>();
-        piece.EnableKukri();
-        SendBack(piece, ChooseSpot(logFreeFlags: false));
+        Rules = Rules.QueenBack(out var queen);
+        SendBack(new PutBack(queen, null));
+    }
+
+    private void ManBack(Direction tray)
+    {
+        Rules = Rules.ManBack(tray, out var man);
+        if (man is { } m) SendBack(new PutBack(m, tray));
     }
 
     /// <summary>
@@ -44,33 +50,56 @@ public sealed partial class GameManager3D
         }
     }
 
-    /// <summary>Takes one piece out of a list and sends it gliding to the first free spot.</summary>
-    private void PutBack(List<GameObject> source, bool last, bool logFreeFlags, int? scoreOf)
+    /// <summary>
+    /// A piece the rules have put back goes back into play: from its tray (the queen from where it lies) it glides to
+    /// the first free spot. The rules have already taken it out of its tray and its points off the score.
+    /// </summary>
+    public void SendBack(PutBack back)
     {
-        if (source.Count == 0) return;
-        var p = source[last ? source.Count - 1 : 0];
-        p.SetActive(true);
-        p.GetComponent<Collider>().Enabled = false;
+        var p = ObjectOf(back.Piece);
         var piece = p.GetComponent<KukriScript3D>();
+        bool queen = !back.Piece.IsMan;
+        if (queen)
+        {
+            p.GetComponent<Collider>().Enabled = false;
+            p.SetActive(true);
+        }
+        else
+        {
+            p.SetActive(true);
+            p.GetComponent<Collider>().Enabled = false;
+        }
         piece.EnableKukri();
-        var spot = ChooseSpot(logFreeFlags);
-        if (scoreOf != null) Log.Write(spot.ToString());
-        SendBack(piece, spot);
-        source.Remove(p);
-        if (scoreOf == 1) { player1Score -= piece.KukriScoreValue; Log.Write("remove Player1Carromn"); }
-        else if (scoreOf == 2) { player2Score -= piece.KukriScoreValue; Log.Write("remove Player2Carromn"); }
+        // Only the return of a white man without score lists the spots' free flags; the score variant's returns
+        // write the point chosen and the tray they came from.
+        bool scoreReturn = Rules.Score && !queen;
+        var spot = ChooseSpot(logFreeFlags: !Rules.Score && back.FromTray == Direction.Down);
+        if (scoreReturn) Log.Write(spot.ToString());
+        piece.targetPos = spot;
+        piece.isSet = false;
+        piece.GetComponent<Collider>().IsTrigger = true;
+        AllCarrommen.Add(p);
+        if (scoreReturn) Log.Write(back.FromTray == Direction.Down ? "remove Player1Carromn" : "remove Player2Carromn");
     }
 
-    /// <summary>The first free probe spot in child order, reserved at once; the board's centre when none is free.</summary>
+    /// <summary>
+    /// The first free probe spot in child order, reserved at once; the board's centre when none is free. A spot is
+    /// free when its probe holds no piece and has not been kept for another returning piece, and no piece on the
+    /// board (or on its way to a spot) lies within reach of a piece put there: the probe alone notices a man only
+    /// once his centre is well inside it, and a piece put beside him would land overlapping him.
+    /// </summary>
     private Vector3 ChooseSpot(bool logFreeFlags)
     {
+        var lying = AllCarrommen.Select(BoardPoint).ToArray();
         var destination = Vector3.Zero;
         foreach (var spotObject in checkKukriList)
         {
             var spot = spotObject.GetComponent<KukriCheck3D>();
-            if (logFreeFlags) Log.Write(spot.isEmpty ? "True" : "False");
-            if (!spot.isEmpty) continue;
-            destination = spotObject.Transform.Position;
+            var at = spotObject.Transform.Position;
+            bool free = spot.isEmpty && FreeSpots.NoneWithin(new Vector2(at.X, at.Z), lying, 2 * CoinRadius);
+            if (logFreeFlags) Log.Write(free ? "True" : "False");
+            if (!free) continue;
+            destination = at;
             spot.isEmpty = false;
             foreach (var o in spot.objs) Log.Write(o.Name);
             break;
@@ -78,11 +107,11 @@ public sealed partial class GameManager3D
         return destination;
     }
 
-    private void SendBack(KukriScript3D piece, Vector3 destination)
+    /// <summary>Where a piece in play lies, or, gliding back, where it will lie.</summary>
+    private static Vector2 BoardPoint(GameObject piece)
     {
-        piece.targetPos = destination;
-        piece.isSet = false;
-        piece.GetComponent<Collider>().IsTrigger = true;
-        AllCarrommen.Add(piece.GameObject);
+        var k = piece.GetComponent<KukriScript3D>();
+        var at = k.isSet ? piece.Transform.Position : k.targetPos;
+        return new Vector2(at.X, at.Z);
     }
 }

@@ -1,49 +1,51 @@
 using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Match;
 
 public sealed partial class GameManager3D
 {
-    public const string Player1Wins = "Player 1";
-    public const string Player2Wins = "Player 2";
-    public const string Tie = "Tie";
-
-    /// <summary>After each settled piece: is the match over?</summary>
-    public void WinnerDecisider()
-    {
-        Log.Write(CheckWinnerLine);
-        // Online, the side that shot decides the result and the other side takes it with its rest.
-        if (OnlineMatch.DecidesResults) DecideWinner();
-    }
+    /// <summary>
+    /// Is the match over? Asked once the turn's resolution has applied the rules to the shot (a foul has had its
+    /// penalty by then, so a shot that fouls never wins); online only the side that shot decides.
+    /// </summary>
+    public void WinnerDecisider() => CheckWinner();
 
     /// <summary>Written at every check for a winner, wherever it is decided.</summary>
     public const string CheckWinnerLine = "check Winner";
 
-    /// <summary>Ends the match when the trays (or the score) say it is over.</summary>
-    public void DecideWinner()
+    /// <summary>The check for a winner: whether the match is over now.</summary>
+    internal bool CheckWinner()
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
+        Log.Write(CheckWinnerLine);
+        // Online, the side that shot decides the result and the other side takes it with its rest.
+        return OnlineMatch.DecidesResults && DecideWinner();
+    }
+
+    /// <summary>Ends the match when the trays (or the score) say it is over; whether it did.</summary>
+    public bool DecideWinner()
+    {
+        bool score = Rules.Score;
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
-        string result = TurnRules.Winner(score, WhiteCarrommen.Count, BlackCarrommen.Count, player1Score, player2Score, isQueenCoved);
-        if (result == null) return;
+        var result = Rules.Result;
+        if (result == MatchResult.None) return false;
         OnlineMatch.Instance?.ResultDecided();
-        WinnerText.Value = result;
+        WinnerText.Value = result.Text();
         if (score)
         {
-            if (result == Player1Wins) Log.Write("Player_1 Win " + player1Score);
-            else if (result == Player2Wins) Log.Write("Player_2 Win " + player2Score);
+            if (result == MatchResult.Player1) Log.Write("Player_1 Win " + player1Score);
+            else if (result == MatchResult.Player2) Log.Write("Player_2 Win " + player2Score);
             TurnOffWhenPlayerWin();
-            Player1Carrommen.Clear();
-            Player2Carrommen.Clear();
+            Rules = Rules.TraysEmptied();
             showWinnerImage();
-            return;
+            return true;
         }
-        WhiteCarrommen.Clear();
-        BlackCarrommen.Clear();
+        Rules = Rules.TraysEmptied();
         showWinnerImage();
         TurnOffWhenPlayerWin();
+        return true;
     }
 
     public void TurnOffWhenPlayerWin()

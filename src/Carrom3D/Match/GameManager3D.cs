@@ -4,28 +4,24 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Match;
 
 /// <summary>
-/// The match manager: one per match screen. Builds the registry of pieces, applies the chosen coin looks,
-/// keeps the scoreboard and the match flags that the pocket, settlement, put-back, winner and turn code share.
+/// The match manager: one per match screen. Builds the registry of pieces, applies the chosen coin looks, keeps
+/// the scoreboard, and holds the match as the rules see it (its flags and lists are views of that board), which
+/// the pocket, settlement, put-back, winner and turn code share.
 /// </summary>
 public sealed partial class GameManager3D : Component
 {
     public static GameManager3D instance;
 
-    public List<GameObject> WhiteCarrommen = new();
-    public List<GameObject> BlackCarrommen = new();
     public List<GameObject> AllCarrommen = new();
     public List<GameObject> checkKukriList = new();
     public GameObject queen;
     public List<GameObject> AllBlackPunk = new();
     public List<GameObject> AllWhitePunk = new();
-    public List<GameObject> Player1Carrommen = new();
-    public List<GameObject> Player2Carrommen = new();
-    public int player1Score;
-    public int player2Score;
     public GameObject HintPlayer1;
     public GameObject QueenBannerPlayer1;
     public Image Player_01;
@@ -42,11 +38,6 @@ public sealed partial class GameManager3D : Component
     public GameObject faulPanel;
     public GameObject winnerPanel;
     public Text WinnerText;
-    public bool iswhitenikli;
-    public bool isblacknikli;
-    public bool isQueennikli;
-    public bool isQueenCoved;
-    public bool isQueenCovChance;
     public GameObject checkKukri;
     public GameObject backButton;
 
@@ -78,6 +69,7 @@ public sealed partial class GameManager3D : Component
 
         queen = GameObject.FindWithTag(PieceNames.QueenTag);
         AllCarrommen.Add(queen);
+        KnowPieces(AllCarrommen);
 
         bool score = TemporaryGameVars.isPlayWithScore;
         WhiteNumtxt.GameObject.SetActive(!score);

@@ -4,6 +4,7 @@ using Carrom3D.Online.Contract;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 
 namespace Carrom3D.Online;
@@ -27,7 +28,7 @@ public static class BoardRest
     /// <summary>The board and the trays as they stand.</summary>
     public static (PieceRest[] Pieces, RestTally Tally) Capture(GameManager3D m)
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
+        var rules = m.Rules;
         var pieces = Pieces(m).Select(go =>
         {
             int n = Number(go);
@@ -36,11 +37,9 @@ public static class BoardRest
             var at = k.isSet ? go.Transform.Position : k.targetPos;
             return new PieceRest(n, at.X, at.Z, false);
         }).OrderBy(p => p.Piece).ToArray();
-        Seat? queen = m.isQueennikli ? (Global.QueenKonathiThiNikli == PieceNames.SideUp ? Seat.Guest : Seat.Host) : null;
-        var tally = new RestTally(
-            (score ? m.Player1Carrommen : m.WhiteCarrommen).Select(Number).ToArray(),
-            (score ? m.Player2Carrommen : m.BlackCarrommen).Select(Number).ToArray(),
-            score ? m.player1Score : 0, score ? m.player2Score : 0, queen, m.isQueenCoved);
+        Seat? queen = rules.QueenOff ? (rules.QueenPocketedBy == Direction.Up ? Seat.Guest : Seat.Host) : null;
+        var tally = new RestTally(rules.Player1Tray.Select(p => p.Number).ToArray(), rules.Player2Tray.Select(p => p.Number).ToArray(),
+            rules.Score ? rules.Player1Score : 0, rules.Score ? rules.Player2Score : 0, queen, rules.QueenCovered);
         return (pieces, tally);
     }
 
@@ -74,10 +73,11 @@ public static class BoardRest
         foreach (var p in rest.Pieces)
             if (!p.Pocketed && (MathF.Abs(p.X) > BoardGeometry.HalfSurface || MathF.Abs(p.Z) > BoardGeometry.HalfSurface))
                 return "a rest with a piece off the board";
-        bool score = TemporaryGameVars.isPlayWithScore;
+        bool score = m.Rules.Score;
         bool Men(int[] tray, string colour) => tray.All(n => pieces[n].Tag == PieceNames.CarrommenTag && (score || pieces[n].Name == colour));
         if (!Men(rest.Tally.Player1, PieceNames.White) || !Men(rest.Tally.Player2, PieceNames.Black)) return "a rest with a piece in the wrong tray";
-        if (score && (rest.Tally.Score1 > PieceNames.TotalValue || rest.Tally.Score2 > PieceNames.TotalValue)) return "a rest with more points than the board holds";
+        int total = m.Rules.TotalValue;
+        if (score && (rest.Tally.Score1 > total || rest.Tally.Score2 > total)) return "a rest with more points than the board holds";
         bool queenPocketed = rest.Pieces.First(p => p.Piece == Number(m.queen)).Pocketed;
         if (queenPocketed && rest.Tally.Queen == null) return "a rest with the queen nowhere";
         return null;
@@ -90,7 +90,6 @@ public static class BoardRest
     /// </summary>
     public static void Apply(GameManager3D m, Rest rest, bool movePieces)
     {
-        bool score = TemporaryGameVars.isPlayWithScore;
         var pieces = Pieces(m).ToDictionary(Number);
         foreach (var p in rest.Pieces)
         {
@@ -121,14 +120,8 @@ public static class BoardRest
             rb.AngularVelocity = Vector3.Zero;
             if (!onBoardHere) m.AllCarrommen.Add(go);
         }
-        Fill(score ? m.Player1Carrommen : m.WhiteCarrommen, rest.Tally.Player1, pieces);
-        Fill(score ? m.Player2Carrommen : m.BlackCarrommen, rest.Tally.Player2, pieces);
-        if (score) { m.player1Score = rest.Tally.Score1; m.player2Score = rest.Tally.Score2; }
+        m.Rules = RulesOf(m.Rules, rest);
         var queen = rest.Tally.Queen;
-        m.isQueennikli = queen != null;
-        m.isQueenCoved = rest.Tally.Covered;
-        m.isQueenCovChance = queen != null && !rest.Tally.Covered;
-        if (queen != null) Global.QueenKonathiThiNikli = queen == Seat.Host ? PieceNames.SideDown : PieceNames.SideUp;
         m.QueenOfPlayerW.GameObject.SetActive(queen == Seat.Host);
         m.QueenOfPlayerB.GameObject.SetActive(queen == Seat.Guest);
         // A spot kept for a piece that now lies elsewhere is free again; the pieces' overlaps keep the rest.
@@ -139,10 +132,13 @@ public static class BoardRest
         }
     }
 
-    private static void Fill(List<GameObject> tray, int[] numbers, Dictionary<int, GameObject> pieces)
+    /// <summary>The match as the rules see it with the board and the trays of a rest.</summary>
+    public static RulesBoard RulesOf(RulesBoard rules, Rest rest)
     {
-        tray.Clear();
-        tray.AddRange(numbers.Select(n => pieces[n]));
+        Piece Of(int n) => rules.PieceNumbered(n) ?? throw new ArgumentException($"a rest with a piece numbered {n}");
+        var queen = rest.Tally.Queen;
+        return rules.Restored(rest.Pieces.Where(p => !p.Pocketed).Select(p => Of(p.Piece)), rest.Tally.Player1.Select(Of), rest.Tally.Player2.Select(Of),
+            rest.Tally.Score1, rest.Tally.Score2, queen == null ? null : queen == Seat.Host ? Direction.Down : Direction.Up, rest.Tally.Covered);
     }
 
     /// <summary>The carrom men and the queen, whether on the board or not.</summary>

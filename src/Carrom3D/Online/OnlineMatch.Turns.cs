@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Online.Contract;
 using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 
@@ -134,7 +135,7 @@ public sealed partial class OnlineMatch
     /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
     public void RestArrived(Rest theirs)
     {
-        if (IsResult(theirs.Tally))
+        if (IsResult(theirs))
         {
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
@@ -157,8 +158,7 @@ public sealed partial class OnlineMatch
         BoardRest.Apply(GameManager3D.instance, theirs, movePieces: true);
     }
 
-    private static bool IsResult(RestTally t) =>
-        TurnRules.Winner(TemporaryGameVars.isPlayWithScore, t.Player1.Length, t.Player2.Length, t.Score1, t.Score2, t.Covered) != null;
+    private static bool IsResult(Rest rest) => BoardRest.RulesOf(GameManager3D.instance.Rules, rest).Result != MatchResult.None;
 
     /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
     private string Refuses(TurnMessage message) => message switch

@@ -6,6 +6,7 @@ using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
 using Carrom3D.Striker;

@@ -2,6 +2,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 using Carrom3D.Striker;
 
@@ -48,37 +49,26 @@ public sealed class GoalController3D : Component
 
         if (tag == PieceNames.CarrommenTag)
         {
-            Global.SameTimePocketedPicesList.Add(e);
-            if (controller.strikeDirection != Direction.Down)
-            {
-                Global.KukriKonathiNikli = PieceNames.Player2;
-                Log.Write("kukri 2 thi nikli");
-            }
-            else
-            {
-                Global.KukriKonathiNikli = PieceNames.Player1;
-                Log.Write("kukri 1 thi nikli");
-            }
-            if (e.Name == PieceNames.Black) { manager.isblacknikli = true; Log.Write("Black kukri nikli"); }
-            if (e.Name == PieceNames.White) { manager.iswhitenikli = true; Log.Write("White kukri nikli"); }
+            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
+            Log.Write(controller.strikeDirection != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
+            if (e.Name == PieceNames.Black) Log.Write("Black kukri nikli");
+            if (e.Name == PieceNames.White) Log.Write("White kukri nikli");
             e.GetComponent<KukriScript3D>().DisableKukri();
         }
 
         if (Player != null && tag == Player.Tag && !Global.isFaul)
         {
             Log.Write("faul");
-            Global.isFaul = true;
+            manager.Rules = manager.Rules.StrikerPocketed();
             controller.Faul();
             AudioManager.instance.playFoulGame();
         }
 
         if (tag == PieceNames.QueenTag)
         {
-            Global.QueenKonathiThiNikli = controller.strikeDirection == Direction.Down ? PieceNames.SideDown : PieceNames.SideUp;
-            Global.SameTimePocketedPicesList.Add(e);
+            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
             e.GetComponent<KukriScript3D>().DisableKukri();
             Log.Write("Queen nikli");
-            manager.isQueennikli = true;
         }
 
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Pieces;

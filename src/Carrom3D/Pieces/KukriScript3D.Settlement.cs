@@ -1,5 +1,6 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 using Carrom3D.Striker;
 
@@ -8,67 +9,42 @@ namespace Carrom3D.Pieces;
 public sealed partial class KukriScript3D
 {
     /// <summary>
-    /// The piece has reached its tray: credit it to its colour, or in the score variant to the side that
-    /// pocketed it with its points; recognise a queen cover; hide it; check for a winner.
+    /// The piece has reached its tray: the rules credit it (to its colour, or in the score variant to the side that
+    /// pocketed it, with its points) and may see the queen covered; here it comes to rest in its tray and hides. The
+    /// result waits for the turn's resolution, when a foul in the same shot has had its penalty.
     /// </summary>
     private void Settle()
     {
         var m = GameManager3D.instance;
-        bool score = TemporaryGameVars.isPlayWithScore;
         var shooter = StikerControllerFor23D.InstanceFor23D.strikeDirection;
-        bool man = Name == PieceNames.White || Name == PieceNames.Black;
-        bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli == PieceNames.Player1);
-        if (man && score)
+        m.Rules = m.Rules.Settled(GameManager3D.PieceOf(GameObject), shooter, out var settled);
+        if (settled.CreditedTo is { } side)
         {
-            if (toPlayer1)
-            {
-                Transform.Position = whiteParent.Transform.Position;
-                m.Player1Carrommen.Add(GameObject);
-                m.player1Score += KukriScoreValue;
-                Log.Write("ADD Player1Carromn = " + m.Player1Carrommen.Count);
-            }
-            else
-            {
-                Transform.Position = blackParent.Transform.Position;
-                m.Player2Carrommen.Add(GameObject);
-                m.player2Score += KukriScoreValue;
-                Log.Write("ADD Player2Carromn =" + m.Player2Carrommen.Count);
-            }
+            Transform.Position = (side == Direction.Down ? whiteParent : blackParent).Transform.Position;
+            if (m.Rules.Score)
+                Log.Write(side == Direction.Down ? "ADD Player1Carromn = " + m.Player1Carrommen.Count : "ADD Player2Carromn =" + m.Player2Carrommen.Count);
         }
-        else if (man)
+        if (settled.CoveredBy is { } coverer)
         {
-            Transform.Position = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
-            (toPlayer1 ? m.WhiteCarrommen : m.BlackCarrommen).Add(GameObject);
-        }
-        int coverer = man ? TurnRules.CoverBy(score, Name, shooter, toPlayer1, m.isQueenCoved, m.isQueenCovChance, Global.isFaul) : 0;
-        if (coverer != 0)
-        {
-            if (!score) Log.Write(coverer == 1 ? "CHECK OUR Condition WHITE" : "CHECK OUR Condition Black");
-            CoverBy(player1: coverer == 1);
+            if (!m.Rules.Score) Log.Write(coverer == Direction.Down ? "CHECK OUR Condition WHITE" : "CHECK OUR Condition Black");
+            ShowCover(player1: coverer == Direction.Down);
         }
 
         GameObject.SetActive(false);
         if (Tag == PieceNames.QueenTag)
         {
-            if (Global.QueenKonathiThiNikli == PieceNames.SideDown) m.QueenOfPlayerW.GameObject.SetActive(true);
-            else if (Global.QueenKonathiThiNikli == PieceNames.SideUp) m.QueenOfPlayerB.GameObject.SetActive(true);
+            if (Global.QueenKonathiThiNikli == Direction.Down) m.QueenOfPlayerW.GameObject.SetActive(true);
+            else if (Global.QueenKonathiThiNikli == Direction.Up) m.QueenOfPlayerB.GameObject.SetActive(true);
         }
-        m.WinnerDecisider();
     }
 
-    private void CoverBy(bool player1)
+    /// <summary>The queen covered: the side's icon and banner, and the cover sound (the points are the rules').</summary>
+    private void ShowCover(bool player1)
     {
         var m = GameManager3D.instance;
-        m.isQueenCoved = true;
-        m.isQueenCovChance = false;
         (player1 ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.SetActive(true);
         (player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).SetActive(true);
         Invoke(player1 ? nameof(whiteDisableBanner) : nameof(blackDisableBanner), 2f);
-        if (TemporaryGameVars.isPlayWithScore)
-        {
-            if (player1) m.player1Score += PieceNames.QueenValue;
-            else m.player2Score += PieceNames.QueenValue;
-        }
         AudioManager.instance.playQueenCoverSuccess();
     }
 }

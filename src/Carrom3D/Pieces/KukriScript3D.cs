@@ -4,6 +4,7 @@ using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Sound;
 
@@ -31,7 +32,8 @@ public sealed partial class KukriScript3D : Component
     public bool isStartAnim;
     public Vector3 endPosition;
     public Vector3 startPosition;
-    public int KukriScoreValue;
+    /// <summary>What the piece is worth in the score variant, by the match's value table.</summary>
+    public int KukriScoreValue => GameManager3D.instance.Rules.Values.Of(PieceNames.KindOf(Name));
     /// <summary>The piece's movement in the last physics step, kept by its motion.</summary>
     public Vector3 oldVelocity => motion.oldVelocity;
     /// <summary>
@@ -44,7 +46,6 @@ public sealed partial class KukriScript3D : Component
 
     protected override void Start()
     {
-        KukriScoreValue = Name == PieceNames.White ? PieceNames.WhiteValue : Name == PieceNames.Black ? PieceNames.BlackValue : PieceNames.QueenValue;
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
         audioSource[0].Loop = false;
@@ -125,8 +126,9 @@ public sealed partial class KukriScript3D : Component
         var sounds = AudioManager.instance;
         if (Name == PieceNames.White || Name == PieceNames.Black)
         {
+            // Without score a man goes to his colour's tray, in the score variant to the side that pocketed him.
             bool score = TemporaryGameVars.isPlayWithScore;
-            bool toPlayer1 = TurnRules.CreditsPlayer1(score, Name, Global.KukriKonathiNikli != PieceNames.Player2);
+            bool toPlayer1 = score ? Global.KukriKonathiNikli != Direction.Up : Name == PieceNames.White;
             if (score) Log.Write(toPlayer1 ? "end position is player1" : "end position is player2");
             endPosition = (toPlayer1 ? whiteParent : blackParent).Transform.Position;
             audioSource[0].Clip = sounds.sfx_puck_addToPuckCounter;
@@ -135,8 +137,8 @@ public sealed partial class KukriScript3D : Component
         {
             audioSource[0].Clip = sounds.sfx_queen_addToPuckCounter;
             var m = GameManager3D.instance;
-            if (Global.QueenKonathiThiNikli == PieceNames.SideDown) endPosition = QueenIconPosition(m.QueenOfPlayerW);
-            else if (Global.QueenKonathiThiNikli == PieceNames.SideUp) endPosition = QueenIconPosition(m.QueenOfPlayerB);
+            if (Global.QueenKonathiThiNikli == Direction.Down) endPosition = QueenIconPosition(m.QueenOfPlayerW);
+            else if (Global.QueenKonathiThiNikli == Direction.Up) endPosition = QueenIconPosition(m.QueenOfPlayerB);
         }
     }
 

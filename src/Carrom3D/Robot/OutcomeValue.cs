@@ -1,5 +1,4 @@
-using Carrom3D.Match;
-using Carrom3D.Striker;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Robot;
 
@@ -22,31 +21,34 @@ public static class OutcomeValue
     /// <summary>Points of the score variant per man's worth (a black man's 100).</summary>
     public const float PointsPerMan = 100f;
 
-    /// <summary>The worth to <paramref name="shooter"/> of going from <paramref name="before"/> to <paramref name="after"/>.</summary>
-    public static float Of(TurnTally before, TurnTally after, Direction shooter)
+    /// <summary>
+    /// The worth to <paramref name="shooter"/> of a shot that took the match from <paramref name="before"/> to
+    /// <paramref name="after"/>, its turn resolved as <paramref name="turn"/>.
+    /// </summary>
+    public static float Of(RulesBoard before, RulesBoard after, Resolution turn, Direction shooter)
     {
-        bool down = shooter == Direction.Down;
-        if (after.Result != null)
+        var result = after.Result;
+        if (result != MatchResult.None)
         {
-            if (after.Result == GameManager3D.Tie) return 0f;
-            return (after.Result == GameManager3D.Player1Wins) == down ? Win : -Win;
+            if (result == MatchResult.Tie) return 0f;
+            return result == MatchResults.Win(shooter) ? Win : -Win;
         }
         float value;
         if (after.Score)
         {
-            int mine = down ? after.Player1Score - before.Player1Score : after.Player2Score - before.Player2Score;
-            int theirs = down ? after.Player2Score - before.Player2Score : after.Player1Score - before.Player1Score;
+            int mine = after.ScoreOf(shooter) - before.ScoreOf(shooter);
+            int theirs = after.ScoreOf(shooter.Other()) - before.ScoreOf(shooter.Other());
             value = (mine - theirs) / PointsPerMan;
         }
         else
         {
-            int mine = down ? after.WhiteCredited - before.WhiteCredited : after.BlackCredited - before.BlackCredited;
-            int theirs = down ? after.BlackCredited - before.BlackCredited : after.WhiteCredited - before.WhiteCredited;
+            int mine = after.TrayOf(shooter).Length - before.TrayOf(shooter).Length;
+            int theirs = after.TrayOf(shooter.Other()).Length - before.TrayOf(shooter.Other()).Length;
             value = mine - theirs;
             // Without score only the shooter's own colour covers, so a cover in this shot is the shooter's.
             if (after.QueenCovered && !before.QueenCovered) value += QueenCover;
         }
-        bool keeps = after.NextIsPlayer1 == down;
+        bool keeps = turn.Next == shooter;
         if (keeps) value += KeepTurn;
         if (keeps && after.CoverChance && !after.QueenCovered) value += CoverChance;
         return value;

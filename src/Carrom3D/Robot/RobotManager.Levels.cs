@@ -3,6 +3,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Robot;
 
@@ -137,7 +138,7 @@ public sealed partial class RobotManager
     private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
     {
         Board = board,
-        Before = TurnTally.Of(m, robotDirection, TemporaryGameVars.isPlayWithScore),
+        Before = m.Rules,
         Shooter = robotDirection,
         Factor = c.factor,
         Finalists = finalists,

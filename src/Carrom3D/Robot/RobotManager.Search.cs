@@ -4,6 +4,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;

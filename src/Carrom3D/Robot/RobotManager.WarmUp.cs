@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 
 namespace Carrom3D.Robot;
@@ -26,7 +27,7 @@ public sealed partial class RobotManager
         var tracer = FastTracer();
         if (tracer != null)
         {
-            float z = robotDirection == Striker.Direction.Up ? BoardGeometry.BaselineZ : -BoardGeometry.BaselineZ;
+            float z = robotDirection == Direction.Up ? BoardGeometry.BaselineZ : -BoardGeometry.BaselineZ;
             float radius = SpeareRadius;
             int spots = numberOfstrikerPosition, directions = numberOfanglePosition;
             warming = Task.Run(async () =>

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;
 
 /// <summary>
 /// The thinking of the Hard computer, off the main thread. Every candidate shot is played on a practice board with
-/// the match's physics and valued by the rules of the turn (<see cref="TurnTally"/>, <see cref="OutcomeValue"/>);
+/// the match's physics and valued by the match's own rules (<see cref="RulesBoard"/>, <see cref="OutcomeValue"/>);
 /// the most promising are played again with small aim errors, and the one worth most on average is the plan.
 /// Shots run on worker threads, each on a practice board of its own, made once and kept for the match. Each shot
 /// starts the physics afresh, so its outcome does not depend on which board or thread played it, and the results
@@ -17,7 +18,8 @@ public sealed class ShotPlanner : IDisposable
     public sealed class Job
     {
         public BoardState Board;
-        public TurnTally Before;
+        /// <summary>The match as the rules see it when the turn began.</summary>
+        public RulesBoard Before;
         public Direction Shooter;
         /// <summary>The striker controller's force factor.</summary>
         public float Factor;
@@ -77,12 +79,12 @@ public sealed class ShotPlanner : IDisposable
     private Plan Run(Job job, CancellationToken token)
     {
         if (job.Trials.Count == 0) return null;
-        var names = new Dictionary<int, string>();
-        foreach (var p in job.Board.Pieces) names[p.Number] = p.Name;
+        var pieces = new Dictionary<int, Piece>();
+        foreach (var p in job.Board.Pieces) pieces[p.Number] = job.Before.PieceNumbered(p.Number) ?? new Piece(p.Number, PieceNames.KindOf(p.Name));
 
         var first = new float[job.Trials.Count];
         var firstForecasts = new ShotForecast[job.Trials.Count];
-        PlayAll(job, names, job.Trials, first, firstForecasts, token);
+        PlayAll(job, pieces, job.Trials, first, firstForecasts, token);
 
         // The best of the first round, best first; equal values keep the order of the trials.
         var finalists = Enumerable.Range(0, first.Length).OrderByDescending(i => first[i]).ThenBy(i => i)
@@ -91,7 +93,7 @@ public sealed class ShotPlanner : IDisposable
         foreach (int f in finalists)
             foreach (float error in job.AimErrors) again.Add(job.Trials[f].Turned(error));
         var second = new float[again.Count];
-        PlayAll(job, names, again, second, null, token);
+        PlayAll(job, pieces, again, second, null, token);
 
         int best = -1;
         float bestValue = float.NegativeInfinity;
@@ -108,7 +110,7 @@ public sealed class ShotPlanner : IDisposable
         return new Plan(job.Trials[best], firstForecasts[best], System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
-    private void PlayAll(Job job, Dictionary<int, string> names, IReadOnlyList<ShotTrial> trials, float[] values, ShotForecast[] forecasts,
+    private void PlayAll(Job job, Dictionary<int, Piece> pieces, IReadOnlyList<ShotTrial> trials, float[] values, ShotForecast[] forecasts,
         CancellationToken token)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = Threads, CancellationToken = token };
@@ -117,8 +119,8 @@ public sealed class ShotPlanner : IDisposable
             token.ThrowIfCancellationRequested();
             var trial = trials[i];
             var forecast = board.Play(job.Board, trial.StrikerAt, trial.ShotVector, job.Factor);
-            var after = job.Before.After(forecast.Pocketed.Select(n => names[n]), forecast.StrikerPocketed);
-            values[i] = OutcomeValue.Of(job.Before, after, job.Shooter);
+            var after = job.Before.AfterShot(job.Shooter, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
+            values[i] = OutcomeValue.Of(job.Before, after, turn, job.Shooter);
             if (forecasts != null) forecasts[i] = forecast;
             return board;
         }, boards.Add);

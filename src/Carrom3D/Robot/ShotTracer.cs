@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Robot;
 

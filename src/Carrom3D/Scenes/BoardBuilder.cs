@@ -5,6 +5,7 @@ using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using static Carrom3D.Scenes.BoardGeometry;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.BoardGeometry;
 

@@ -7,6 +7,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Striker;

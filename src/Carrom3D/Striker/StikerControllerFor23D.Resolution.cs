@@ -3,6 +3,7 @@ using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -16,7 +17,7 @@ public sealed partial class StikerControllerFor23D
         Log.Write("SetStrikeDirection");
         issetDir = false;
         PrepareForPlacement();
-        HandOver(TurnRules.NextIsPlayer1(Manager));
+        Resolve();
     }
 
     /// <summary>Who plays next in the score variant: any carrom man pocketed keeps the turn.</summary>
@@ -25,9 +26,21 @@ public sealed partial class StikerControllerFor23D
         Log.Write("SetStrikeDirectionWithScore");
         issetDir = false;
         PrepareForPlacement();
-        bool ischangeDirection = TurnRules.ScoreTurnChanges(Manager);
-        Log.Write("ischangeDirection=" + (ischangeDirection ? "True" : "False"));
-        HandOver(nextIsPlayer1: (strikeDirection == Direction.Down) != ischangeDirection);
+        Resolve();
+    }
+
+    /// <summary>
+    /// The rules decide the turn and the pieces go back as they say; then, the shot's foul paid for, the match may be
+    /// over (a result shows instead of the hand-over).
+    /// </summary>
+    private void Resolve()
+    {
+        var m = Manager;
+        m.Rules = m.Rules.Resolved(strikeDirection, out var turn);
+        foreach (var back in turn.PutBacks) m.SendBack(back);
+        if (m.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
+        if (m.CheckWinner()) return;
+        HandOver(turn.Next == Direction.Down);
     }
 
     /// <summary>The placed striker passes through pieces and reports overlaps; it neither turns nor lifts.</summary>

@@ -8,6 +8,7 @@ using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -144,9 +145,7 @@ public sealed partial class StikerControllerFor23D : Component
         Transform.LocalEulerAngles = Scenes.BoardPhysics.StrikerRestingRotation;
         if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
         timeplay = totalTime;
-        GameManager3D.instance.iswhitenikli = false;
-        GameManager3D.instance.isblacknikli = false;
-        Global.SameTimePocketedPicesList.Clear();
+        GameManager3D.instance.Rules = GameManager3D.instance.Rules.TurnBegins();
         OnlineMatch.Instance?.TurnBegan(side);
     }
 

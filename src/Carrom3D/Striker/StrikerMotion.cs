@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 

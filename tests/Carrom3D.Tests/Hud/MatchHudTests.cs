@@ -4,6 +4,7 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;

@@ -1,6 +1,7 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using Xunit;
 
@@ -76,14 +77,14 @@ public class BoardSetupTests
         Assert.False(m.Player1ScoreText.GameObject.ActiveSelf);
         Assert.Equal(1f, m.PunkofPlayerW.Color.A);
 
-        m.WhiteCarrommen.Add(m.AllWhitePunk[0]);
-        m.WhiteCarrommen.Add(m.AllWhitePunk[1]);
-        m.BlackCarrommen.Add(m.AllBlackPunk[0]);
+        m.Rules = m.Rules.Credited(GameManager3D.PieceOf(m.AllWhitePunk[0]), Direction.Down)
+            .Credited(GameManager3D.PieceOf(m.AllWhitePunk[1]), Direction.Down)
+            .Credited(GameManager3D.PieceOf(m.AllBlackPunk[0]), Direction.Up);
         game.Frames(1);
         Assert.Equal("2", m.WhiteNumtxt.Value);
         Assert.Equal("1", m.BlackNumtxt.Value);
 
-        m.WhiteCarrommen.RemoveAt(0);
+        m.Rules = m.Rules.ManBack(Direction.Down, out _);
         game.Frames(1);
         Assert.Equal("1", m.WhiteNumtxt.Value);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 

@@ -33,7 +33,7 @@ public class SelfPlayTests
         Assert.True(manager.isQueenCoved);
         if (score)
         {
-            Assert.Equal(Carrom3D.Match.PieceNames.TotalValue, manager.player1Score + manager.player2Score);
+            Assert.Equal(manager.Rules.TotalValue, manager.player1Score + manager.player2Score);
             string expected = manager.player1Score > manager.player2Score ? "Player 1" : manager.player2Score > manager.player1Score ? "Player 2" : "Tie";
             Assert.Equal(expected, result);
         }

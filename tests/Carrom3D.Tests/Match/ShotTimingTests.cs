@@ -1,5 +1,6 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -29,7 +30,7 @@ public class ShotTimingTests
         match.TurnOf(side);
         var own = match.OwnMen(side);
         match.ClearBoardExcept(own[1]);
-        match.OwnCredited(side).Add(own[0]);
+        match.Credit(own[0], side);
         m.isQueennikli = true;
         m.isQueenCovChance = true;
 
@@ -72,7 +73,7 @@ public class ShotTimingTests
         var own = match.OwnMen(side);
         match.ClearBoardExcept(own[8], match.Queen);
         match.Place(match.Queen, -2.5f, 0f);
-        for (int i = 0; i < 8; i++) match.OwnCredited(side).Add(own[i]);
+        for (int i = 0; i < 8; i++) match.Credit(own[i], side);
 
         match.GentleShot(side);
         match.Send(own[8], Pocket(side, far));
@@ -92,7 +93,7 @@ public class ShotTimingTests
         match.TurnOf(side);
         var own = match.OwnMen(side);
         match.ClearBoardExcept(own[8]);
-        for (int i = 0; i < 8; i++) match.OwnCredited(side).Add(own[i]);
+        for (int i = 0; i < 8; i++) match.Credit(own[i], side);
         m.isQueenCoved = true;
 
         int turns = match.Controller.TurnsBegun;
@@ -101,8 +102,10 @@ public class ShotTimingTests
 
         Assert.True(match.Game.Until(() => m.winnerPanel.ActiveSelf, 10f), "no result");
         Assert.Equal(side == Direction.Down ? "Player 1" : "Player 2", m.WinnerText.Value);
+        // The result comes with the shot's resolution, once the whole shot is over, instead of a hand-over.
+        Assert.Equal(1, match.Game.Count("SetStrikeDirection"));
+        Assert.Equal(1, match.Game.Count("check Winner"));
         match.Game.Seconds(2.5f);
-        Assert.False(match.Game.Logged("SetStrikeDirection"), "a turn was decided after the result");
         Assert.Equal(turns, match.Controller.TurnsBegun);
         Assert.False(match.Controller.GameObject.ActiveSelf);
         Assert.True(match.Game.Until(() => SceneManager.GetActiveScene().Name == "home_screen", 10f), "the match did not go home");

@@ -27,16 +27,24 @@ public class WinnerTests
         Assert.False(match.Controller.GameObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The score variant is over once every man is in a tray and the queen covered, whatever the points add up to;
+    /// the higher score wins. (Points that happen to add up to the board's total end nothing while a man is left.)
+    /// </summary>
     [Theory]
-    [InlineData(2100, 1100, true, "Player 1")]
-    [InlineData(1100, 2100, true, "Player 2")]
-    [InlineData(1600, 1600, true, "Tie")]
-    [InlineData(1700, 1000, true, null)]
-    [InlineData(1700, 1500, false, null)]
-    public void The_score_variant_ends_when_every_point_is_taken_and_the_queen_covered(int p1, int p2, bool covered, string winner)
+    //          men left on the board  p1    p2    covered winner
+    [InlineData(0,                     2100, 1100, true,   "Player 1")]
+    [InlineData(0,                     1100, 2100, true,   "Player 2")]
+    [InlineData(0,                     1600, 1600, true,   "Tie")]
+    [InlineData(0,                     1700, 1500, false,  null)]
+    [InlineData(1,                     2100, 1100, true,   null)]
+    [InlineData(3,                     1600, 1600, true,   null)]
+    public void The_score_variant_ends_when_every_man_is_credited_and_the_queen_covered(int left, int p1, int p2, bool covered, string winner)
     {
         using var match = new MatchFixture(score: true);
         var m = match.Manager;
+        var men = match.Whites.Concat(match.Blacks).ToList();
+        for (int i = 0; i < men.Count - left; i++) match.Settle(men[i], i % 2 == 0 ? m.Player1Carrommen : m.Player2Carrommen);
         m.player1Score = p1;
         m.player2Score = p2;
         m.isQueenCoved = covered;

@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Online;
 using Carrom3D.Online.Contract;
 using Carrom3D.Platform.Core;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 

@@ -65,6 +65,8 @@ public sealed class OnlineSide : IDisposable
     public void Step()
     {
         Game.Frames(1);
+        // A resolution that ends the match is the shooter's alone (the other side takes the result from its rest).
+        if (decided && HasResult) decided = false;
         if (decided)
         {
             decided = false;

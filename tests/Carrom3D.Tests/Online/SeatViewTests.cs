@@ -4,6 +4,7 @@ using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
@@ -127,7 +128,7 @@ public class BoardFeelTests
 
         protected override void OnCollisionEnter(Collision collision)
         {
-            if (collision.GameObject.Tag != Carrom3D.Match.PieceNames.BoundaryTag) return;
+            if (collision.GameObject.Tag != Carrom3D.Rules.PieceNames.BoundaryTag) return;
             var c = GetComponent<StikerControllerFor23D>();
             Rebounds.Add((c.oldVelocity, c.rb.Velocity, collision.GetContact(0).Normal));
         }

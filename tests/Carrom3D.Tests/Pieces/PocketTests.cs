@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
@@ -13,11 +14,11 @@ namespace Carrom3D.Tests.Pieces;
 public class PocketTests
 {
     [Theory]
-    [InlineData(Direction.Down, "White", "Player1", true, false)]
-    [InlineData(Direction.Down, "Black", "Player1", false, true)]
-    [InlineData(Direction.Up, "White", "Player2", true, false)]
-    [InlineData(Direction.Up, "Black", "Player2", false, true)]
-    public void A_pocketed_man_is_recorded_for_the_side_that_shot(Direction side, string colour, string bySide, bool white, bool black)
+    [InlineData(Direction.Down, "White", Direction.Down, true, false)]
+    [InlineData(Direction.Down, "Black", Direction.Down, false, true)]
+    [InlineData(Direction.Up, "White", Direction.Up, true, false)]
+    [InlineData(Direction.Up, "Black", Direction.Up, false, true)]
+    public void A_pocketed_man_is_recorded_for_the_side_that_shot(Direction side, string colour, Direction bySide, bool white, bool black)
     {
         using var match = new MatchFixture();
         match.TurnOf(side);
@@ -140,7 +141,9 @@ public class PocketTests
             Assert.Equal(colour == "White" ? 200 : 100, m.player1Score);
         }
         else Assert.Contains(man, colour == "White" ? m.WhiteCarrommen : m.BlackCarrommen);
-        Assert.True(match.Game.Logged("check Winner"));
+        // Whether the match is over is asked once the turn is resolved, not as each piece settles.
+        Assert.False(match.Game.Logged("check Winner"));
+        Assert.True(match.Game.Until(() => match.Game.Logged("check Winner"), 5f), "the turn's resolution never checked for a winner");
     }
 
     [Theory]

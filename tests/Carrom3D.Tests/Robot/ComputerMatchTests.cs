@@ -1,5 +1,6 @@
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -32,7 +33,7 @@ public class ComputerMatchTests
         }
 
         Assert.True(manager.winnerPanel.ActiveSelf, $"no result after {shots} shots");
-        Assert.Contains(manager.WinnerText.Value, new[] { GameManager3D.Player1Wins, GameManager3D.Player2Wins });
+        Assert.Contains(manager.WinnerText.Value, new[] { MatchResult.Player1.Text(), MatchResult.Player2.Text() });
     }
 
     [Fact]

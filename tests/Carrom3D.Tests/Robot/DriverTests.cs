@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;

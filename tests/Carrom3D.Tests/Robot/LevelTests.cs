@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;

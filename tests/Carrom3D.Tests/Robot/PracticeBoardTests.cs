@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 using static Carrom3D.Scenes.BoardGeometry;
@@ -32,10 +33,8 @@ public class PracticeBoardTests
                 }
                 else if (score)
                 {
-                    bool toPlayer1 = rng.Next(2) == 0;
-                    match.Settle(piece, toPlayer1 ? m.Player1Carrommen : m.Player2Carrommen);
-                    int value = piece.Name == PieceNames.White ? PieceNames.WhiteValue : PieceNames.BlackValue;
-                    if (toPlayer1) m.player1Score += value; else m.player2Score += value;
+                    // Credited with its points.
+                    match.Settle(piece, rng.Next(2) == 0 ? m.Player1Carrommen : m.Player2Carrommen);
                 }
                 else match.Settle(piece, piece.Name == PieceNames.White ? m.WhiteCarrommen : m.BlackCarrommen);
                 continue;
@@ -53,8 +52,8 @@ public class PracticeBoardTests
 
     /// <summary>
     /// A hundred random shots from random boards and match states, in both ways of playing: the practice board
-    /// foresees where every piece comes to rest, bit for bit, and the tally of the shot foresees who plays next, the
-    /// trays, the scores, the queen and any result, all as the match then has them.
+    /// foresees where every piece comes to rest, bit for bit, and the rules played forward on a copy of the match
+    /// foresee who plays next, the trays, the scores, the queen and any result, all as the match then has them.
     /// </summary>
     [Fact]
     public void A_hundred_random_shots_end_on_the_practice_board_and_in_its_tally_exactly_as_in_the_match()
@@ -80,8 +79,8 @@ public class PracticeBoardTests
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
             var forecast = practice.Play(BoardState.Capture(m, c), at, c.calculatForce(press - pullTo), c.factor);
-            var names = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, p => p.Name);
-            var tally = TurnTally.Of(m, side, score).After(forecast.Pocketed.Select(n => names[n]), forecast.StrikerPocketed);
+            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, GameManager3D.PieceOf);
+            var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 
             LiveOutcome live = null;
             void Probe(string line)
@@ -104,11 +103,11 @@ public class PracticeBoardTests
 
             if (m.winnerPanel.ActiveSelf)
             {
-                Assert.Equal(m.WinnerText.Value, tally.Result);
+                Assert.Equal(m.WinnerText.Value, foreseen.Result.Text());
                 results++;
                 continue;
             }
-            Assert.Null(tally.Result);
+            Assert.Equal(MatchResult.None, foreseen.Result);
             Assert.Equal(live.StrikerPocketed, forecast.StrikerPocketed);
             Assert.Equal(live.Pocketed, forecast.Pocketed);
             Assert.Equal(live.Resting.Select(r => r.Number), forecast.Resting.Select(r => r.Number));
@@ -116,11 +115,10 @@ public class PracticeBoardTests
                 Assert.True(live.Resting[i].At == forecast.Resting[i].Position,
                     $"shot {shot}: piece {live.Resting[i].Number} rests at {live.Resting[i].At:R} in the match, {forecast.Resting[i].Position:R} in practice");
 
-            string Live() => $"next {(match.NextSide == Direction.Down ? 1 : 2)} white {m.WhiteCarrommen.Count} black {m.BlackCarrommen.Count} " +
-                $"p1 {m.Player1Carrommen.Count}/{m.player1Score} p2 {m.Player2Carrommen.Count}/{m.player2Score} queen {m.isQueennikli}/{m.isQueenCoved}/{m.isQueenCovChance}";
-            string Foreseen() => $"next {(tally.NextIsPlayer1 ? 1 : 2)} white {tally.WhiteCredited} black {tally.BlackCredited} " +
-                $"p1 {tally.Player1Credited}/{tally.Player1Score} p2 {tally.Player2Credited}/{tally.Player2Score} queen {tally.QueenOff}/{tally.QueenCovered}/{tally.CoverChance}";
-            Assert.True(Live() == Foreseen(), $"shot {shot}: the match has {Live()}, the tally foresaw {Foreseen()}");
+            static string Summary(RulesBoard r, Direction next) => $"next {(next == Direction.Down ? 1 : 2)} p1 {r.Player1Tray.Length}/{r.Player1Score} " +
+                $"p2 {r.Player2Tray.Length}/{r.Player2Score} on board {r.OnBoard.Length} queen {r.QueenOff}/{r.QueenCovered}/{r.CoverChance}";
+            string inMatch = Summary(m.Rules, match.NextSide), ahead = Summary(foreseen, turn.Next);
+            Assert.True(inMatch == ahead, $"shot {shot}: the match has {inMatch}, the rules foresaw {ahead}");
             pots += live.Pocketed.Count;
             if (live.StrikerPocketed) fouls++;
             if (match.NextSide == side) kept++;

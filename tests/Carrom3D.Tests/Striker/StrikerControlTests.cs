@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;

@@ -1,4 +1,5 @@
 using Carrom3D.Match;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -32,13 +33,7 @@ public class TurnResolutionTests
         new("striker in the shot that pocketed the queen", Pocketed.Queen, 2, false, true, false, 1, true, false),
     };
 
-    public static TheoryData<Direction, string> Cases()
-    {
-        var data = new TheoryData<Direction, string>();
-        foreach (var side in new[] { Direction.Down, Direction.Up })
-            foreach (var row in Rows) data.Add(side, row.Name);
-        return data;
-    }
+    public static TheoryData<Direction, string> Cases() => SideCases.For(Rows.Select(r => r.Name));
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -55,13 +50,13 @@ public class TurnResolutionTests
         void OwnPocketed(bool covers)
         {
             if (side == Direction.Down) m.iswhitenikli = true; else m.isblacknikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(own[8], ownCredited));
+            match.InShot(match.Settle(own[8], ownCredited));
             if (covers) { m.isQueenCoved = true; m.isQueenCovChance = false; }
         }
         void QueenPocketed()
         {
             m.isQueennikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null));
         }
 
         for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
@@ -78,8 +73,8 @@ public class TurnResolutionTests
             case Pocketed.OpponentMan:
             case Pocketed.TwoOpponentMen:
                 if (side == Direction.Down) m.isblacknikli = true; else m.iswhitenikli = true;
-                Global.SameTimePocketedPicesList.Add(match.Settle(opponents[0], opponentCredited));
-                if (row.Pocketed == Pocketed.TwoOpponentMen) Global.SameTimePocketedPicesList.Add(match.Settle(opponents[1], opponentCredited));
+                match.InShot(match.Settle(opponents[0], opponentCredited));
+                if (row.Pocketed == Pocketed.TwoOpponentMen) match.InShot(match.Settle(opponents[1], opponentCredited));
                 break;
             case Pocketed.Queen: QueenPocketed(); break;
             case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
@@ -155,12 +150,12 @@ public class TurnResolutionTests
         if (pocketedMen > 0)
         {
             m.isblacknikli = true;
-            Global.SameTimePocketedPicesList.Add(mine[^1]);
+            match.InShot(mine[^1]);
         }
         if (queenPocketed)
         {
             m.isQueennikli = true;
-            Global.SameTimePocketedPicesList.Add(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null));
         }
         Global.isFaul = foul;
         int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();

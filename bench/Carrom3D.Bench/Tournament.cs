@@ -192,10 +192,6 @@ public static class Tournament
             $"{o.A} won {100.0 * aWins / Math.Max(1, decided):0.0}% of the {decided} decided; wall s total {r.Sum(x => x.WallSeconds):0}");
         foreach (var bad in r.Where(x => x.Exception != null || x.Winner == null).Take(10))
             Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? "no result"} after {bad.Shots} shots");
-        // Two builds that print the same number for the same seeds played every shot of every match alike.
-        long play = 17;
-        foreach (var x in r) play = play * 1_000_003 ^ x.Fingerprint;
-        Console.WriteLine($"play fingerprint of the {r.Count} matches: {play:x16}");
     }
 
     public sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1000)

@@ -14,12 +14,17 @@ public sealed partial class RobotManager
     // The search's tracing, run once over the board as it lies on a worker thread; nobody waits for it.
     private Task warming;
 
+    /// <summary>The longest the first frame waits for Hard's practice boards and their first shots.</summary>
+    private static readonly TimeSpan PracticeBoardsWait = TimeSpan.FromSeconds(1);
+
     /// <summary>
     /// In a match against the computer: the search's tracing runs over the board as it lies from every spot of the
     /// baseline, twice a second apart, on a worker thread over a snapshot of the board (the snapshot itself is taken
     /// here, on the main thread, as every search takes its own), so that its code is compiled and then optimised; and
     /// Hard's planner is made and its threads play a shot each. What comes of either is of no interest; the game's
-    /// random numbers are not touched, so a seed plays as it would without it.
+    /// random numbers are not touched, so a seed plays as it would without it. Then, while the screen still fades in,
+    /// one full collection moves the screen just built and the practice boards out of the young generation: left
+    /// there, the first collection of the computer's first turn would have to carry all of them (4 ms and more).
     /// </summary>
     private void WarmUp()
     {
@@ -44,8 +49,11 @@ public sealed partial class RobotManager
                         tracer.Flush(new StrikerPosition { strikerPos = spot }, new StrikerPosition { strikerPos = spot });
                     }
                 }
+                // What the tracing left behind is young and dead: gone now, it cannot be carried into the computer's turn.
+                GC.Collect(1);
             });
         }
-        PrepareToThink();
+        PrepareToThink()?.Wait(PracticeBoardsWait);
+        GC.Collect();
     }
 }

@@ -32,6 +32,7 @@ using Carrom3D.Robot;
 //     (relay times of many rooms on one match server, the players in client processes of their own; server time per message)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
 //     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -77,6 +78,8 @@ switch (what)
         return Soak.Worker(args.Skip(1).ToArray());
     case "soak-trace":
         return Soak.Trace(args.Skip(1).ToArray());
+    case "settings":
+        return SettingsWrites.Run(args.Skip(1).ToArray());
     case "frame-rates":
         return FrameRates.Run(args.Skip(1).ToArray());
     case "digests-compare":
@@ -88,7 +91,7 @@ switch (what)
     case "online-worker":
         return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|window");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|window");
         break;
 }
 return 0;

@@ -12,6 +12,8 @@ public static class Program
     public const int NoWindow = 1;
     /// <summary>The stored setting that keeps the window's size and position between runs.</summary>
     public const string WindowPlacementSetting = "window_bounds";
+    /// <summary>The stored setting (1 or 0) that keeps whether the window was left in full screen.</summary>
+    public const string FullScreenSetting = "full_screen";
     /// <summary>The stored setting that overrides the choice of multisampling: "on" or "off" (else it is left to the renderer).</summary>
     public const string MultisamplingSetting = "multisampling";
     public const int BadUsage = 2;
@@ -20,10 +22,24 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // A fault on a background thread ends the process whatever we do; at least the log file says why.
+        int mainThread = Environment.CurrentManagedThreadId;
+        // A fault that escapes a thread ends the process whatever we do; at least the log says why, and where.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Log.Error($"The game stopped on an unexpected error on a background thread: {e.ExceptionObject}");
-        return Run(args, Console.Out, Console.Error);
+        {
+            Log.Error($"The game stopped on an unexpected error on {ThreadName(mainThread)}: {e.ExceptionObject}");
+            Log.Flush();
+        };
+        int code = Run(args, new QuietWriter(Console.Out), new QuietWriter(Console.Error));
+        Log.Flush();
+        return code;
+    }
+
+    /// <summary>"the main thread", or the other thread by its name and number, as the crash line tells it.</summary>
+    internal static string ThreadName(int mainThread)
+    {
+        var thread = Thread.CurrentThread;
+        if (thread.ManagedThreadId == mainThread) return "the main thread";
+        return thread.Name is { Length: > 0 } name ? $"the thread '{name}' (#{thread.ManagedThreadId})" : $"a background thread (#{thread.ManagedThreadId})";
     }
 
     /// <summary>
@@ -52,6 +68,8 @@ public static class Program
 
     private static int RunGame(LaunchChoices choices, TextWriter err)
     {
+        // A pipe or a device would stall the log or the screenshot (or never fill): refused before any window opens.
+        if (!CanWrite("--log", choices.LogPath, err) || !CanWrite("--screenshot", choices.ScreenshotPath, err)) return BadUsage;
         if (choices.LogPath != null && !TryOpenLog(choices.LogPath, err)) return BadUsage;
         try
         {
@@ -66,11 +84,18 @@ public static class Program
     private static int RunWindow(LaunchChoices choices, TextWriter err)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = choices.Seed ?? new RuntimeOptions().Seed });
+        // A logout or Ctrl+C quits as the leave dialog's quit does: the next frame asks the game to quit, so the
+        // match's other side hears it, the settings and the window's place are saved and the screenshot is taken.
+        using var signals = new QuitSignals(signal => runtime.Post(() =>
+        {
+            Log.Write($"Quitting on {signal}");
+            runtime.RequestQuit();
+        }));
         WindowHost host;
         try
         {
             var multisampling = MultisamplingChoice.Parse(StoredSettings.GetString(MultisamplingSetting));
-            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, multisampling: multisampling)
+            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, fullScreenSetting: FullScreenSetting, multisampling: multisampling)
             {
                 QuitAfterSeconds = choices.QuitAfterSeconds,
                 ScreenshotPath = choices.ScreenshotPath,
@@ -137,6 +162,14 @@ public static class Program
             Log.Error($"Closing the game failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
+    }
+
+    private static bool CanWrite(string option, string? path, TextWriter err)
+    {
+        string? problem = path == null ? null : RegularFile.WhyNotWritable(path);
+        if (problem == null) return true;
+        err.WriteLine($"error: {option} cannot write to '{Log.Escape(path!)}': {problem}");
+        return false;
     }
 
     private static bool TryOpenLog(string path, TextWriter err)

@@ -13,14 +13,17 @@ public static class PlayerName
         if (string.IsNullOrEmpty(trimmed)) return fallback;
         if (trimmed.Length > ContractLimits.MaxNameChars) return null;
         foreach (char ch in trimmed)
-        {
-            var kind = char.GetUnicodeCategory(ch);
-            if (char.IsControl(ch) || kind is System.Globalization.UnicodeCategory.Format
-                    or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator
-                    or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.PrivateUse
-                    or System.Globalization.UnicodeCategory.OtherNotAssigned)
-                return null;
-        }
+            if (!Allows(ch)) return null;
         return trimmed;
+    }
+
+    /// <summary>Whether a name may hold this character (the name box takes only these, so the server never refuses a typed name).</summary>
+    public static bool Allows(char ch)
+    {
+        var kind = char.GetUnicodeCategory(ch);
+        return !(char.IsControl(ch) || kind is System.Globalization.UnicodeCategory.Format
+            or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator
+            or System.Globalization.UnicodeCategory.Surrogate or System.Globalization.UnicodeCategory.PrivateUse
+            or System.Globalization.UnicodeCategory.OtherNotAssigned);
     }
 }

@@ -15,7 +15,7 @@ public static class ServerCommandLine
     /// <summary>The options, or null with <paramref name="error"/> set (empty for --help).</summary>
     public static StandaloneOptions? Parse(string[] args, out string? error)
     {
-        var options = new ServerOptions { Port = ServerOptions.StandalonePort };
+        var options = new ServerOptions { Port = ServerOptions.StandalonePort, StopsOnSignals = true };
         string? redis = null;
         error = null;
         for (int i = 0; i < args.Length; i++)

@@ -18,9 +18,11 @@ public static class GameApp
 
         Survivors.RegisterTemplates();
         RunState.Reset();
+        StoredChoices.Restore();
         TemporaryGameVars.isPlayWithScore = options.Score;
-        // The sound switch itself, so the settings screen shows it off and the player can switch it back on.
-        TemporaryGameVars.isSoundPlay = !options.Mute;
+        // The sound switch itself, so the settings screen shows it off and the player can switch it back on;
+        // only for this run: what is stored stays as the player left it.
+        if (options.Mute) TemporaryGameVars.isSoundPlay = false;
         Layers.Name();
 
         Survivors.CreateSoundBank();

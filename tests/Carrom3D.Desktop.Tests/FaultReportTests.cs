@@ -46,3 +46,26 @@ public sealed class FaultReportTests : IDisposable
         File.Delete(logFile);
     }
 }
+
+/// <summary>The line for an error that escaped a thread says which thread it was.</summary>
+public sealed class CrashLineTests
+{
+    [Theory]
+    [InlineData(null, false, "the main thread")]
+    [InlineData("Push inbox", true, "the thread 'Push inbox' (#")]
+    [InlineData(null, true, "a background thread (#")]
+    public void The_crash_line_names_its_thread(string name, bool other, string expected)
+    {
+        int main = Environment.CurrentManagedThreadId;
+        string told = null;
+        if (!other) told = Program.ThreadName(main);
+        else
+        {
+            var thread = new Thread(() => told = Program.ThreadName(main));
+            if (name != null) thread.Name = name;
+            thread.Start();
+            thread.Join();
+        }
+        Assert.StartsWith(expected, told);
+    }
+}

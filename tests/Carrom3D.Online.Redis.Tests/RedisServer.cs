@@ -72,7 +72,12 @@ public sealed class RedisServer : IDisposable
 
     public void Dispose()
     {
-        try { Process.GetProcessById(process.Id).Kill(); process.WaitForExit(5000); }
+        try
+        {
+            CleanRun.AskToQuit(process.Id);
+            if (!process.WaitForExit(30_000)) Process.GetProcessById(process.Id).Kill();
+            process.WaitForExit(5000);
+        }
         catch (ArgumentException) { }       // already gone
         catch (InvalidOperationException) { }
         process.Dispose();

@@ -1,2 +1,4 @@
 // Window runs share one display server and one sound server, so they run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Every run checks at its end that it left no file, folder or process behind.
+[assembly: Xunit.TestFramework("Carrom3D.TestSupport.CleanRunFramework", "Carrom3D.Smoke.Tests")]

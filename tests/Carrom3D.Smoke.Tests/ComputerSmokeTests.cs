@@ -19,7 +19,7 @@ public class ComputerSmokeTests
         Thread.Sleep(900);
         window.Click(Layout.Menus.At(Robot.X, Robot.Y));
         Thread.Sleep(600);
-        if (app.LogLines.Contains("AdMob Ad Showing")) { Thread.Sleep(3400); window.Click(540 - 38, 38); }
+        if (app.LogLines.Contains("AdMob Ad Showing")) { Thread.Sleep(3400); window.Click(Layout.AdClose(540, 960)); }
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(20)), "the match never loaded");
         Thread.Sleep(1500);
 
@@ -76,7 +76,10 @@ public class ComputerSmokeTests
         return red.Count == 0 ? -1 : (red.Min() + red.Max()) / 2f;
     }
 
-    /// <summary>Whether, in some direction from the striker (a window point), the 2nd to 6th dot spots are (nearly all) white.</summary>
+    /// <summary>
+    /// Whether, in some direction from the striker (a window point), the first four dot spots are (nearly all) white:
+    /// the dots end at the first piece on the striker's line, which at the start of a match lies beyond them.
+    /// </summary>
     private static bool DotLine(Picture p, Point striker, float spacing)
     {
         bool White(float px, float py)
@@ -92,8 +95,8 @@ public class ComputerSmokeTests
         for (int degrees = 0; degrees < 360; degrees++)
         {
             float a = degrees * MathF.PI / 180f;
-            int white = Enumerable.Range(2, 5).Count(k => White(striker.X + MathF.Cos(a) * k * spacing, striker.Y + MathF.Sin(a) * k * spacing));
-            if (white >= 4) return true;
+            int white = Enumerable.Range(1, 4).Count(k => White(striker.X + MathF.Cos(a) * k * spacing, striker.Y + MathF.Sin(a) * k * spacing));
+            if (white >= 3) return true;
         }
         return false;
     }

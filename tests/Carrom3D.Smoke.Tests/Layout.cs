@@ -29,4 +29,16 @@ public sealed record Layout(float DesignWidth, float DesignHeight, int WindowWid
 
     /// <summary>The same design in a window of another size.</summary>
     public Layout In(int width, int height) => this with { WindowWidth = width, WindowHeight = height };
+
+    /// <summary>
+    /// The middle of a house interstitial's close button in a window: the 540 × 960 creative fits the whole window,
+    /// and the button sits in its top-right corner, 8 % of its width across (24 to 44 pixels), 2.5 % in from the edges.
+    /// </summary>
+    public static Point AdClose(int windowWidth, int windowHeight)
+    {
+        float fit = MathF.Min(windowWidth / 540f, windowHeight / 960f);
+        float w = 540 * fit, h = 960 * fit, side = Math.Clamp(0.08f * w, 24f, 44f), margin = 0.025f * w;
+        float right = (windowWidth + w) / 2f - margin, top = (windowHeight - h) / 2f + margin;
+        return new Point((int)MathF.Round(right - side / 2), (int)MathF.Round(top + side / 2));
+    }
 }

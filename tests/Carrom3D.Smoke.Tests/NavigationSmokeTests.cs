@@ -24,7 +24,7 @@ public class NavigationSmokeTests
         Assert.True(button.G > button.R && button.G > button.B, $"the two-player button should be green, is {button}");
 
         window.Click(twoPlayers);
-        CloseAdIfShown(app, window, 1, 540);
+        CloseAdIfShown(app, window, 1, 540, 960);
         Assert.True(app.WaitForLine("NextSceneName", TimeSpan.FromSeconds(20)), "the match never loaded");
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(10)));
         var match = window.Shot(Path.Combine(app.Scratch, "match.png"));
@@ -37,7 +37,7 @@ public class NavigationSmokeTests
         var dialog = window.Shot(Path.Combine(app.Scratch, "dialog.png"));
         Assert.True(Picture.Brightness(dialog.At(wood)) < Picture.Brightness(match.At(wood)) - 0.2f, "the leave dialog did not dim the match");
         window.Click(Layout.Dialog.At(Leave.X, Leave.Y));
-        CloseAdIfShown(app, window, 2, 540);
+        CloseAdIfShown(app, window, 2, 540, 960);
         Assert.True(app.WaitForLine("ReturnToPreviousScene", TimeSpan.FromSeconds(20)), "leaving the match did not go back");
         Thread.Sleep(1200);
         var again = window.Shot(Path.Combine(app.Scratch, "home-again.png"));
@@ -64,7 +64,7 @@ public class NavigationSmokeTests
         window.Place(W, H);
         var menus = new Layout(960, 540, W, H);
         window.Click(menus.At(TwoPlayersWide.X, TwoPlayersWide.Y));
-        CloseAdIfShown(app, window, 1, W);
+        CloseAdIfShown(app, window, 1, W, H);
         Assert.True(app.WaitForLine("NextSceneName", TimeSpan.FromSeconds(20)), "the match never loaded");
         Assert.True(app.WaitForLine("Load Banner..............", TimeSpan.FromSeconds(10)));
         Thread.Sleep(600);
@@ -97,11 +97,11 @@ public class NavigationSmokeTests
     private static bool IsRingGreen(Platform.Rendering.Color c) => c.G > 0.6f && c.G > c.R + 0.2f && c.G > c.B + 0.2f;
 
     /// <summary>A house interstitial may cover the screen after a mode button or a leave: close it as a player would.</summary>
-    private static void CloseAdIfShown(AppRun app, Window window, int showing, int windowWidth)
+    private static void CloseAdIfShown(AppRun app, Window window, int showing, int windowWidth, int windowHeight)
     {
         Thread.Sleep(600);
         if (app.LogLines.Count(l => l == "AdMob Ad Showing") < showing) return;
         Thread.Sleep(3400);
-        window.Click(windowWidth - 38, 38);
+        window.Click(Layout.AdClose(windowWidth, windowHeight));
     }
 }

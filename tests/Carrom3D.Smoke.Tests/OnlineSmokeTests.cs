@@ -61,16 +61,17 @@ public class OnlineSmokeTests
         var guestPicture = guestWindow.Shot(Path.Combine(guest.Scratch, "guest.png"));
         Assert.DoesNotContain(host.LogLines.Concat(guest.LogLines), l => l.Contains("differs from the shooter's", StringComparison.Ordinal));
         AssertSameBoard(hostPicture, guestPicture);
+
+        // A logout on the hosting computer: the host quits as its leave dialog would, telling the guest at once.
+        Assert.True(CleanRun.AskToQuit(host.Pid));
+        Assert.Equal(0, host.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Contains("Quitting on SIGTERM", host.LogLines);
+        Assert.True(guest.WaitForLine("Online: Opponent left", TimeSpan.FromSeconds(30)), "the guest was not told the host left");
+        Assert.DoesNotContain(guest.LogLines, l => l == "Online: Connection lost");
     }
 
-    private static AppRun Start()
-    {
-        // No full-screen advertisement in the way: the house network fails its loads.
-        var scratch = Path.Combine(Path.GetTempPath(), "carrom3d-online-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
-        File.WriteAllText(Path.Combine(scratch, "settings.json"), "{\"ads_fail\": 1}");
-        return new AppRun(new Dictionary<string, string> { ["CARROM3D_CONFIG_DIR"] = scratch }, "--mute", "--quit-after", "150");
-    }
+    // No full-screen advertisement in the way: the house network fails its loads.
+    private static AppRun Start() => AppRun.WithSettings($"{{\"ads_fail\": 1, \"window_bounds\": \"{AppRun.DefaultPlacement}\"}}", "--mute", "--quit-after", "150");
 
     /// <summary>Home, then "Play Online": the online panel opens over the match screen.</summary>
     private static void Open(AppRun app, Window window)

@@ -11,14 +11,22 @@ public sealed class Recording
         public bool Bright => High > 0.45 * All;
     }
 
-    private Recording(List<Window> windows) { Windows = windows; }
+    private Recording(List<Window> windows, double seconds)
+    {
+        Windows = windows;
+        Seconds = seconds;
+    }
 
     public IReadOnlyList<Window> Windows { get; }
 
-    /// <summary>Reads a 16-bit PCM WAV (as parec writes it) and measures it.</summary>
+    /// <summary>How much sound the file holds so far (a recording still being written grows).</summary>
+    public double Seconds { get; }
+
+    /// <summary>Reads a 16-bit PCM WAV (as parec writes it, finished or still growing) and measures it.</summary>
     public static Recording Load(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = File.Exists(path) ? File.ReadAllBytes(path) : [];
+        if (bytes.Length < 44) return new Recording(new List<Window>(), 0);
         int channels = BitConverter.ToInt16(bytes, 22), rate = BitConverter.ToInt32(bytes, 24), bits = BitConverter.ToInt16(bytes, 34);
         if (bits != 16) throw new InvalidDataException($"Expected 16-bit samples, got {bits}.");
         int data = 12;
@@ -38,7 +46,7 @@ public sealed class Recording
         var windows = new List<Window>();
         for (int start = 0; start + size <= frames; start += size)
             windows.Add(new Window(start / (double)rate, Rms(mono, start, size), Rms(low, start, size), Rms(high, start, size)));
-        return new Recording(windows);
+        return new Recording(windows, frames / (double)rate);
     }
 
     private static double Rms(double[] x, int start, int n)

@@ -18,7 +18,8 @@ public sealed class SoundSink : IDisposable
     {
         foreach (var tool in new[] { "pulseaudio", "pactl", "parec", "sox" })
             if (!Tool.Exists(tool)) throw new InvalidOperationException($"The sound test needs {tool} (Debian packages pulseaudio pulseaudio-utils sox).");
-        Scratch = Path.Combine(Path.GetTempPath(), "carrom3d-sound-" + Guid.NewGuid().ToString("N"));
+        // Short: the server's socket lies a few folders down, and a socket's path may not pass 108 characters.
+        Scratch = Path.Combine(Path.GetTempPath(), "carrom3d-sound-" + Guid.NewGuid().ToString("N")[..12]);
         var root = Path.Combine(Scratch, "pulse");
         Directory.CreateDirectory(Path.Combine(root, "run"));
         Env = new Dictionary<string, string> { ["HOME"] = root, ["XDG_RUNTIME_DIR"] = Path.Combine(root, "run") };
@@ -73,7 +74,8 @@ public sealed class SoundSink : IDisposable
         StopRecording();
         if (!server.HasExited)
         {
-            server.Kill();
+            CleanRun.AskToQuit(server.Id);
+            if (!server.WaitForExit(30_000)) server.Kill();
             if (!server.WaitForExit(10_000)) throw new InvalidOperationException($"The private PulseAudio server (process {server.Id}) did not stop.");
         }
         server.Dispose();

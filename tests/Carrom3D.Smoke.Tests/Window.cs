@@ -14,7 +14,7 @@ public sealed class Window
     /// <summary>Waits (bounded) for the window titled "Carrom 3D" to appear.</summary>
     public static Window Find(TimeSpan within)
     {
-        var env = new Dictionary<string, string> { ["DISPLAY"] = Display.Name };
+        var env = new Dictionary<string, string> { ["DISPLAY"] = TestDisplay.Name };
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < within)
         {
@@ -38,6 +38,14 @@ public sealed class Window
             Thread.Sleep(200);
         }
         throw new TimeoutException("The second game window never appeared.");
+    }
+
+    /// <summary>Where the window stands on the display and how large it is, as the X server says.</summary>
+    public System.Drawing.Rectangle Geometry()
+    {
+        var shell = Tool.Run("xdotool", new[] { "getwindowgeometry", "--shell", Id }, env);
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return new System.Drawing.Rectangle(Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     /// <summary>Moves the window's corner to a point of the display.</summary>

@@ -20,7 +20,7 @@ public class FaultTests
         using (var game = new GameFixture(ScreenNames.Play, settings: settings))
         {
             // The run stores its own push token in the background: wait for it, so nothing else writes.
-            Assert.True(game.UntilBackground(() => new Platform.Storage.SettingsStore(game.SettingsFile).GetString("fcm_token") != "token-of-this-install"));
+            Assert.True(game.UntilBackground(() => game.SettingsOnDisk().GetString("fcm_token") is not ("token-of-this-install" or "")));
             game.Seconds(1f);
             before = File.ReadAllBytes(game.SettingsFile);
             new GameObject("Faulty").AddComponent<Faulty>();

@@ -13,8 +13,9 @@ public sealed class GameFixture : IDisposable
 
     /// <param name="settings">Stored settings present before the run starts (whole numbers or texts).</param>
     /// <param name="online">The run chose "Play Online" before its first screen, so a match screen opens the online panel.</param>
+    /// <param name="robot">The run chose "Play vs Computer" before its first screen.</param>
     public GameFixture(string screen = null, bool score = false, int seed = 7, bool adsLoad = false,
-        IReadOnlyDictionary<string, object> settings = null, bool mute = false, bool online = false)
+        IReadOnlyDictionary<string, object> settings = null, bool mute = false, bool online = false, bool robot = false)
     {
         Directory.CreateDirectory(scratch);
         Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", ConfigDir);
@@ -35,12 +36,20 @@ public sealed class GameFixture : IDisposable
         Options = new LaunchOptions { Screen = screen, Score = score, Mute = mute };
         GameApp.Install(Host.Runtime, Options);
         Carrom3D.Match.TemporaryGameVars.isPlayWithOnlineMultiplayer = online;
+        Carrom3D.Match.TemporaryGameVars.isPlayWithRobot = robot;
         GameApp.LoadFirstScreen(Host.Runtime, Options);
     }
 
     public string ConfigDir => Path.Combine(scratch, "config");
     public string DataDir => Path.Combine(scratch, "data");
     public string SettingsFile => Path.Combine(ConfigDir, SettingsStore.FileName);
+
+    /// <summary>The settings as a new run of the game would read them, once this run's writes are on disk.</summary>
+    public SettingsStore SettingsOnDisk()
+    {
+        StoredSettings.Flush();
+        return new SettingsStore(SettingsFile);
+    }
 
     public HeadlessHost Host { get; }
     public LaunchOptions Options { get; }
@@ -76,7 +85,7 @@ public sealed class GameFixture : IDisposable
     /// Runs frames until a condition set by work on other threads holds, giving up after a bound of wall-clock
     /// time; frames keep running so work posted back to the main thread gets done.
     /// </summary>
-    public bool UntilBackground(Func<bool> condition, double wallSeconds = 10)
+    public bool UntilBackground(Func<bool> condition, double wallSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -12,9 +12,9 @@ namespace Carrom3D.Tests;
 /// <summary>A match on the headless host, run until Player 1's first turn has begun, with handy set-ups.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(bool score = false, int seed = 7)
+    public MatchFixture(bool score = false, int seed = 7, bool robot = false, IReadOnlyDictionary<string, object> settings = null)
     {
-        Game = new GameFixture(ScreenNames.Play, score, seed);
+        Game = new GameFixture(ScreenNames.Play, score, seed, settings: settings, robot: robot);
         if (!Game.Until(() => Controller != null && Controller.isStrikerSet, 5f))
             throw new InvalidOperationException("Player 1's first turn never began.");
     }
@@ -61,6 +61,16 @@ public sealed class MatchFixture : IDisposable
         Manager.Rules = Manager.Rules with { Shot = Manager.Rules.Shot.Add(GameManager3D.PieceOf(piece)) };
         return piece;
     }
+
+    /// <summary>Where a board point shows in the window, through the match camera.</summary>
+    public static System.Numerics.Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Carrom3D.Platform.Rendering.Camera.Main.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Straight up the board from a side's own baseline.</summary>
+    public static Vector3 Forward(Direction side) => side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ;
 
     /// <summary>The side whose turn the hand-over will begin (the direction of the first glide started).</summary>
     public Direction NextSide => Controller.strikerEnable.direction;

@@ -110,14 +110,18 @@ public static class CoinTextures
         DiscArt.Rim(c, cx, cy, r, 0.12f, Rgba.Bytes(236, 196, 92));
     }
 
+    /// <summary>
+    /// Crimson with a gold rim and a large gold crown: to a player who cannot tell red from dark, the bright rim
+    /// and crown still set the queen apart from the black men, which are dark all over.
+    /// </summary>
     public static void Queen(Canvas c, float cx, float cy, float r)
     {
         var face = Rgba.Bytes(192, 24, 66);
         var gold = Rgba.Bytes(240, 196, 80);
         DiscArt.Face(c, cx, cy, r, face, seed: 17);
-        DiscArt.DotRing(c, cx, cy, r * 0.76f, r * 0.04f, 20, 0, gold.WithAlpha(0.95f));
-        DiscArt.Groove(c, cx, cy, r * 0.64f, r, face.Shade(0.45f), Rgba.Bytes(255, 140, 170));
-        DiscArt.Crown(c, cx, cy - r * 0.02f, r * 0.4f, gold, Rgba.Bytes(90, 6, 28).WithAlpha(0.55f));
-        DiscArt.Rim(c, cx, cy, r, 0.12f, Rgba.Bytes(226, 60, 104));
+        DiscArt.DotRing(c, cx, cy, r * 0.72f, r * 0.045f, 18, 0, gold.WithAlpha(0.95f));
+        DiscArt.Groove(c, cx, cy, r * 0.6f, r, face.Shade(0.45f), Rgba.Bytes(255, 140, 170));
+        DiscArt.Crown(c, cx, cy - r * 0.02f, r * 0.46f, gold, Rgba.Bytes(90, 6, 28).WithAlpha(0.55f));
+        DiscArt.Rim(c, cx, cy, r, 0.16f, Rgba.Bytes(246, 206, 96));
     }
 }

@@ -97,6 +97,7 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
         builder.Logging.AddFilter(LineLoggerProvider.DispatcherCategory, LogLevel.Debug);
 
         builder.Services.AddSingleton(options);
+        if (!options.StopsOnSignals) builder.Services.AddSingleton<IHostLifetime, SignalFreeLifetime>();
         builder.Services.AddSingleton<RoomService>();
         var signalR = builder.Services.AddSignalR(hub =>
         {

@@ -23,6 +23,12 @@ public sealed record ServerOptions
     /// <summary>Where the server's log lines go; null writes them to the console.</summary>
     public Action<string>? Log { get; init; }
 
+    /// <summary>
+    /// Whether SIGTERM and Ctrl+C stop the server (the standalone program). A game that hosts quits on them itself,
+    /// leaving its match first, so the server inside it leaves the signals alone.
+    /// </summary>
+    public bool StopsOnSignals { get; init; }
+
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public TimeSpan ReturnWindow { get; init; } = ContractLimits.ReturnWindow;
     public int JoinAttempts { get; init; } = 5;

@@ -10,8 +10,12 @@ namespace Carrom3D.Platform.Core;
 public static class Log
 {
     private static readonly object gate = new();
-    private static TextWriter? file;
+    private static LogSink? file;
+    private static LogSink? console;
     private static readonly List<string> captured = new();
+
+    /// <summary>How long the end of a run waits for a sink to write what it holds.</summary>
+    private static readonly TimeSpan CloseBound = TimeSpan.FromSeconds(3);
 
     /// <summary>Writes to standard output too (the desktop app); tests switch it off.</summary>
     public static bool ToStandardOutput { get; set; } = true;
@@ -25,36 +29,66 @@ public static class Log
     /// </summary>
     public static event Action<string>? LineWritten;
 
+    /// <summary>
+    /// Sends the log to a file as well (made anew). The caller checks the path first (a plain file or none):
+    /// the file is opened and written by the sink's own thread, so a failure later is told on standard output
+    /// and never reaches the game.
+    /// </summary>
     public static void OpenFile(string path)
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            file = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
-        }
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Opened here once, so a path that cannot be opened at all is the caller's error, not a line in the log.
+        var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+        SwapFile(new LogSink("the log file " + full, () => new StreamWriter(stream, new UTF8Encoding(false)), SinkFailed));
     }
 
-    public static void CloseFile()
+    /// <summary>Writes what the file sink holds and closes it.</summary>
+    public static void CloseFile() => SwapFile(null);
+
+    /// <summary>Puts another file sink in place; the one it replaces writes what it holds and closes.</summary>
+    private static void SwapFile(LogSink? next)
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        LogSink? old;
+        lock (gate)
+        {
+            old = file;
+            file = next;
+        }
+        old?.Close(CloseBound);
+    }
+
+    /// <summary>Waits (boundedly) until every line so far has reached standard output and the file: the end of a run.</summary>
+    public static void Flush()
+    {
+        LogSink? f, c;
+        lock (gate) { f = file; c = console; }
+        f?.Drain(CloseBound);
+        c?.Drain(CloseBound);
     }
 
     public static void Write(string text) => Emit(Escape(text ?? ""));
 
     public static void Error(string text) => Emit("error: " + Escape(text ?? ""));
 
+    /// <summary>Hands the line to each sink's queue; nothing here waits on a reader or a disk, and nothing throws.</summary>
     private static void Emit(string line)
     {
         lock (gate)
         {
-            if (ToStandardOutput) Console.Out.WriteLine(line);
-            file?.WriteLine(line);
+            if (ToStandardOutput) (console ??= OpenConsole()).Enqueue(line);
+            file?.Enqueue(line);
             if (Capture) captured.Add(line);
         }
         LineWritten?.Invoke(line);
     }
+
+    private static LogSink OpenConsole() => new("standard output", () => Console.Out, SinkFailed);
+
+    /// <summary>A sink that failed is dropped, and said so once on whichever sink still works.</summary>
+    private static void SinkFailed(LogSink sink, Exception e) =>
+        Write($"Log: writing to {sink.Name} failed ({e.GetType().Name}: {e.Message}); the log goes on without it");
 
     public static string[] Lines
     {

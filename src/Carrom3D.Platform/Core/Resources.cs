@@ -68,6 +68,11 @@ public static class Resources
             Log.Write($"Sound not loaded: {relative} (no such file under the assets folder)");
             return null;
         }
+        if (WhyNotLoadable(full) is string problem)
+        {
+            Log.Write($"Sound not loaded: {relative} ({problem})");
+            return null;
+        }
         var clip = AudioClip.Decode(full, relative);
         if (clip == null)
         {
@@ -75,6 +80,19 @@ public static class Resources
             return null;
         }
         return Remember(full, clip);
+    }
+
+    /// <summary>Largest asset file handed to a decoder; the biggest shipped one is well under a megabyte.</summary>
+    internal const long MaxAssetBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// A decoder opens the file by name and waits on a pipe or reads an endless device to the end, so only plain
+    /// files of a sane size reach it.
+    /// </summary>
+    private static string? WhyNotLoadable(string full)
+    {
+        try { return Storage.RegularFile.WhyNotLoadable(full, MaxAssetBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
     /// <summary>Forgets every cached texture and clip (tests that rewrite asset files use it).</summary>
@@ -113,6 +131,11 @@ public static class Resources
             lock (gate)
                 if (cache.TryGetValue(full, out var hit)) return hit;
             if (!File.Exists(full)) continue;
+            if (WhyNotLoadable(full) is string problem)
+            {
+                Log.Write($"Asset not loaded: {candidate} ({problem})");
+                continue;
+            }
             var loaded = decode(full, candidate);
             if (loaded != null) return Remember(full, loaded);
         }

@@ -24,10 +24,14 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>A Shift key is held in every frame from now on, until set back.</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>Runs one frame with the next scripted input (or the pointer held/free as last left).</summary>
     public void Frame()
     {
         var input = scripted.Count > 0 ? scripted.Dequeue() : new InputState { PointerPosition = pointer, PointerHeld = held };
+        input.ShiftHeld = ShiftHeld;
         Runtime.RunFrame(FrameTime, input);
     }
 

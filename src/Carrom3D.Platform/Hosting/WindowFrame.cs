@@ -9,28 +9,54 @@ namespace Carrom3D.Platform.Hosting;
 /// <summary>
 /// The desktop window's own behaviour, apart from the game: F11 and Alt+Enter switch between the window and full
 /// screen (a borderless window over the whole screen, no change of video mode), and, when given a setting to keep
-/// it in, the window's size and position are restored at start (inside the screens there are now) and stored at
-/// the end. Full screen is never stored: the window comes back as it was before.
+/// it in, the window's size and position are restored at start (inside the screens there are now, or fitted to
+/// the screen the first time) and stored at the end, with whether it was left in full screen.
 /// </summary>
 internal sealed class WindowFrame
 {
-    private readonly string? placementSetting;
+    private readonly string? placementSetting, fullScreenSetting;
     private Rectangle? windowed;
 
-    internal WindowFrame(string? placementSetting) { this.placementSetting = placementSetting; }
+    internal WindowFrame(string? placementSetting, string? fullScreenSetting = null)
+    {
+        this.placementSetting = placementSetting;
+        this.fullScreenSetting = fullScreenSetting;
+    }
 
     internal static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
-    /// <summary>Moves and sizes the just opened window as the settings remember it, kept on a present screen.</summary>
-    internal void Restore(Size minimum)
+    /// <summary>
+    /// Moves and sizes the just opened window as the settings remember it, kept on a present screen; with nothing
+    /// remembered, as large as the design's shape fits the screen's work area. Then full screen, if it was left so.
+    /// </summary>
+    internal void Restore(Size minimum, Size design)
     {
         if (placementSetting == null) return;
         var saved = WindowPlacement.Parse(StoredSettings.Shared.GetString(placementSetting, ""));
-        if (saved == null) return;
-        var fitted = WindowPlacement.Fit(saved.Value, Screens(), minimum);
-        Raylib.SetWindowSize(fitted.Width, fitted.Height);
-        Raylib.SetWindowPosition(fitted.X, fitted.Y);
-        Log.Write($"Window restored at {WindowPlacement.Format(fitted)}");
+        var screens = Screens();
+        Rectangle placed;
+        if (saved != null)
+        {
+            placed = WindowPlacement.Fit(saved.Value, screens, minimum);
+            Log.Write($"Window restored at {WindowPlacement.Format(placed)}");
+        }
+        else if (screens.Count > 0)
+        {
+            var screen = CurrentScreen(screens);
+            var work = WorkArea.Within(screen);
+            placed = WindowPlacement.FirstWindow(work ?? screen, design, minimum);
+            Log.Write($"Window opened at {WindowPlacement.Format(placed)} to fit " +
+                (work != null ? $"the screen's work area {WindowPlacement.Format(work.Value)}" : $"the screen {WindowPlacement.Format(screen)}"));
+        }
+        else return;
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        Raylib.SetWindowPosition(placed.X, placed.Y);
+        if (fullScreenSetting != null && StoredSettings.Shared.GetInt(fullScreenSetting, 0) == 1 && !IsFullScreen)
+        {
+            windowed = placed;
+            Raylib.ToggleBorderlessWindowed();
+            Log.Write("Full screen, as it was left");
+        }
     }
 
     /// <summary>Once a frame: answers the full-screen keys and notes where the window stood before full screen.</summary>
@@ -48,19 +74,26 @@ internal sealed class WindowFrame
         }
     }
 
-    /// <summary>Stores the last windowed size and position (before full screen, if it is full screen now).</summary>
+    /// <summary>Stores the last windowed size and position (before full screen, if it is full screen now), and whether it is.</summary>
     internal void Save()
     {
         if (placementSetting == null) return;
-        if (!IsFullScreen) windowed = Current();
+        bool full = IsFullScreen;
+        if (!full) windowed = Current();
         if (windowed is Rectangle r && r.Width > 0 && r.Height > 0)
             StoredSettings.Shared.SetString(placementSetting, WindowPlacement.Format(r));
+        if (fullScreenSetting != null) StoredSettings.Shared.SetInt(fullScreenSetting, full ? 1 : 0);
     }
 
     /// <summary>Gives the window a picture of the game (a PNG path); a missing picture leaves the default.</summary>
     internal static void SetIcon(string pngPath)
     {
         if (pngPath == null || !File.Exists(pngPath)) return;
+        try
+        {
+            if (Storage.RegularFile.WhyNotLoadable(pngPath, 4 * 1024 * 1024) != null) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         var image = Raylib.LoadImage(pngPath);
         try
         {
@@ -74,6 +107,16 @@ internal sealed class WindowFrame
     {
         var p = Raylib.GetWindowPosition();
         return new Rectangle((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The screen the window opened on (raylib opens it on the primary one), or the first.</summary>
+    private static Rectangle CurrentScreen(List<Rectangle> screens)
+    {
+        int i = Raylib.GetCurrentMonitor();
+        if (i < 0 || i >= Raylib.GetMonitorCount()) return screens[0];
+        var p = Raylib.GetMonitorPosition(i);
+        int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+        return w > 0 && h > 0 ? new Rectangle((int)p.X, (int)p.Y, w, h) : screens[0];
     }
 
     private static List<Rectangle> Screens()

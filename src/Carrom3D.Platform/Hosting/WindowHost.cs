@@ -10,7 +10,7 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the mouse, Escape and typing into each frame, keeps the screen size and
+/// Runs a runtime in a desktop window: samples the mouse, Escape, Shift and typing into each frame, keeps the screen size and
 /// frame-rate cap in step, times frames by the wall clock and draws with the scene renderer each frame that shows
 /// something new (a still screen is drawn again only now and then). F11 and Alt+Enter switch full screen. Given a
 /// placement setting, it reopens where and as large as it was left. Creating it opens the window; disposing it shuts
@@ -50,19 +50,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window.</summary>
     /// <param name="placementSetting">
     /// The stored setting that keeps the window's size and position between runs ("x,y,width,height"); null keeps
-    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred.
+    /// none and opens at <paramref name="width"/> × <paramref name="height"/>, centred. With the setting but nothing
+    /// stored yet, the window opens as large as that shape fits the screen.
     /// </param>
+    /// <param name="fullScreenSetting">The stored setting (1 or 0) that keeps whether the window was left in full screen.</param>
     /// <param name="multisampling">Whether to draw with 4× multisampling; by default only where the drawing is not done in software.</param>
     public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null,
-        Multisampling multisampling = Multisampling.Auto)
+        string? fullScreenSetting = null, Multisampling multisampling = Multisampling.Auto)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A window needs a positive size, not {width}×{height}.");
-        // Raylib crashes rather than failing politely when Linux has no display server to talk to.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("Could not open a window: no display (DISPLAY is not set; try xvfb-run).");
+        // Raylib crashes rather than failing politely when it gets no display or no usable OpenGL: ask first.
+        if (DisplayProbe.WhyNoWindow() is string why) throw new InvalidOperationException("Could not open a window: " + why + ".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string? driver = Open(width, height, title, multisampling == Multisampling.On);
         Multisampled = MultisamplingChoice.Wanted(multisampling, driver);
@@ -78,8 +78,8 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
-            frame = new WindowFrame(placementSetting);
-            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize));
+            frame = new WindowFrame(placementSetting, fullScreenSetting);
+            frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize), new System.Drawing.Size(width, height));
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();
@@ -181,6 +181,7 @@ public sealed class WindowHost : IDisposable
         Typed = SampleTyping(),
         ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
         EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
     };
 
     /// <summary>The characters raylib queued since the last frame, and the clipboard's text on Ctrl+V.</summary>
@@ -307,17 +308,23 @@ public sealed class WindowHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(ScreenshotPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            ScreenshotWritten = Raylib.ExportImage(image, ScreenshotPath);
+            var png = EncodePng(image);
+            if (png == null) Log.Error($"Could not write the screenshot to {ScreenshotPath}: the picture could not be encoded");
+            else if (ScreenshotFile.TryWrite(ScreenshotPath!, png, out var problem)) ScreenshotWritten = true;
+            else Log.Error($"Could not write the screenshot to {ScreenshotPath}: {problem}");
             if (ScreenshotWritten) Log.Write($"Screenshot written to {ScreenshotPath}");
-            else Log.Error($"Could not write the screenshot to {ScreenshotPath}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the screenshot to {ScreenshotPath}: {e.Message}");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
     }
 
     /// <summary>Shuts the runtime down (objects, then systems), frees the GPU copies and closes the window.</summary>
@@ -327,6 +334,8 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         frame.Save();
         Runtime.Shutdown();
+        // Settings are written off the frame thread; the run is over only once the last change is on disk.
+        Storage.StoredSettings.Flush();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();
         Fonts.ReleaseAll();

@@ -5,7 +5,7 @@ namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
 /// Where the window stood and how large it was, kept in the settings file as "x,y,width,height" (whole pixels),
-/// and how to bring it back inside the screens there are now.
+/// how to bring it back inside the screens there are now, and where it opens the first time.
 /// </summary>
 public static class WindowPlacement
 {
@@ -44,6 +44,24 @@ public static class WindowPlacement
         int h = Math.Min(Math.Max(saved.Height, minimum.Height), screen.Height);
         int x = Math.Clamp(saved.X, screen.X, screen.Right - w);
         int y = Math.Clamp(saved.Y, screen.Y, screen.Bottom - h);
+        return new Rectangle(x, y, w, h);
+    }
+
+    /// <summary>Room kept above and below the window for its title bar and frame, which the window's size leaves out.</summary>
+    public const int TitleAllowance = 36, FrameAllowance = 12;
+
+    /// <summary>
+    /// Where a window opens when none is remembered: the largest size of the design's shape that fits the screen's
+    /// work area (the screen less its panels and task bars) with room for the title bar and frame, centred in it.
+    /// </summary>
+    public static Rectangle FirstWindow(Rectangle workArea, Size design, Size minimum)
+    {
+        int roomW = Math.Max(workArea.Width, 1), roomH = Math.Max(workArea.Height - TitleAllowance - FrameAllowance, 1);
+        double scale = Math.Min((double)roomW / design.Width, (double)roomH / design.Height);
+        int w = Math.Max((int)Math.Floor(design.Width * scale), Math.Min(minimum.Width, roomW));
+        int h = Math.Max((int)Math.Floor(design.Height * scale), Math.Min(minimum.Height, roomH));
+        int x = workArea.X + (workArea.Width - w) / 2;
+        int y = workArea.Y + TitleAllowance + (roomH - h) / 2;
         return new Rectangle(x, y, w, h);
     }
 }

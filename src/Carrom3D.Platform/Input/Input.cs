@@ -22,6 +22,9 @@ public static class Input
     public static bool ErasePressed => State.ErasePressed;
     public static bool EnterPressed => State.EnterPressed;
 
+    /// <summary>A Shift key is held: the player asks for finer control of what the pointer does.</summary>
+    public static bool ShiftHeld => State.ShiftHeld;
+
     /// <summary>Key code of the back key, kept for readers that compare codes.</summary>
     public const int BackKeyCode = 27;
 }

@@ -19,4 +19,6 @@ public struct InputState
     public bool ErasePressed;
     /// <summary>Enter went down in this frame.</summary>
     public bool EnterPressed;
+    /// <summary>A Shift key is held in this frame.</summary>
+    public bool ShiftHeld;
 }

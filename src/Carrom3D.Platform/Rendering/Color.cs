@@ -15,6 +15,17 @@ public struct Color : IEquatable<Color>
     public static readonly Color Clear = new(0, 0, 0, 0);
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1);
 
+    /// <summary>How light the colour looks, 0 for black to 1 for white, as readability guidelines (WCAG) measure it.</summary>
+    public double RelativeLuminance => 0.2126 * Linear(R) + 0.7152 * Linear(G) + 0.0722 * Linear(B);
+
+    /// <summary>The contrast ratio of two colours, 1 (the same) to 21 (black on white); 4.5 and more reads as text.</summary>
+    public static double ContrastRatio(Color a, Color b) => ContrastRatio(a.RelativeLuminance, b.RelativeLuminance);
+
+    /// <summary>The contrast ratio of two relative luminances.</summary>
+    public static double ContrastRatio(double a, double b) => (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+
+    private static double Linear(float s) => s <= 0.03928 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+
     /// <summary>The same red, green and blue with another opacity.</summary>
     public Color WithAlpha(float a) => new(R, G, B, a);
 

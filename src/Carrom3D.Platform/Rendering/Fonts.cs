@@ -9,6 +9,9 @@ internal static class Fonts
     /// <summary>Glyph sizes actually rasterised; text is drawn from the nearest size at or above the one asked for.</summary>
     internal static readonly int[] Buckets = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
 
+    /// <summary>Largest font file read (the bundled faces are under a megabyte).</summary>
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly Dictionary<(bool, int), Font> loaded = new();
     private static int[]? codepoints;
 
@@ -29,8 +32,11 @@ internal static class Fonts
         if (loaded.TryGetValue((bold, bucket), out var font)) return font;
         string path = Path.Combine(Folder, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
         if (!File.Exists(path)) throw new FileNotFoundException($"Font file not found: {path}", path);
+        var bytes = Storage.RegularFile.TryReadAll(path, MaxFileBytes, out var problem);
+        problem ??= FontFile.Problem(bytes);
+        if (problem != null) throw new InvalidDataException($"The font {path} cannot be read: {problem}.");
         codepoints ??= BuildCodepoints();
-        font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
+        font = Raylib.LoadFontFromMemory(".ttf", bytes!, bucket, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Rlgl.GetTextureIdDefault())
             throw new InvalidDataException($"Could not load the font {path} at {bucket} px.");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -6,11 +6,31 @@ public static class StoredSettings
     private static readonly object gate = new();
     private static SettingsStore? shared;
 
-    /// <summary>The store in use; set another (tests, a host) or null to reopen the default one on next use.</summary>
+    /// <summary>
+    /// The store in use; set another (tests, a host) or null to reopen the default one on next use. The store it
+    /// replaces finishes its writes first, so none lands after its folder is gone.
+    /// </summary>
     public static SettingsStore Shared
     {
         get { lock (gate) return shared ??= new SettingsStore(); }
-        set { lock (gate) shared = value; }
+        set
+        {
+            SettingsStore? old;
+            lock (gate)
+            {
+                old = shared;
+                shared = value;
+            }
+            if (old != value) old?.Flush();
+        }
+    }
+
+    /// <summary>Waits for the store in use, if one was opened, to have written every change: the end of a run.</summary>
+    public static void Flush()
+    {
+        SettingsStore? open;
+        lock (gate) open = shared;
+        open?.Flush();
     }
 
     public static int GetInt(string key, int defaultValue = 0) => Shared.GetInt(key, defaultValue);

@@ -2,7 +2,8 @@ namespace Carrom3D.Platform.Widgets;
 
 /// <summary>
 /// A label drawn with the bundled font. <see cref="FontSize"/> is in reference units, so the text scales with
-/// the canvas; lines break at '\n' and wrap at the rect's width, and the block is centred vertically.
+/// the canvas; lines break at '\n' and wrap at the rect's width (or, with <see cref="ShowsEndOnly"/>, one line is
+/// cut from its start to fit), and the block is centred vertically.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -23,6 +24,12 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
 
     public TextAlign Alignment { get; set; } = TextAlign.Left;
+
+    /// <summary>
+    /// Keeps the text on one line and, when it is wider than the rect, shows only its end (what a box being typed
+    /// into needs: the last characters and the caret); otherwise lines wrap at the rect's width.
+    /// </summary>
+    public bool ShowsEndOnly { get; set; }
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;

@@ -14,12 +14,24 @@ namespace Carrom3D.Platform.Widgets;
 public sealed class TextField : Component
 {
     private string value = "";
+    private Text? label;
     private int maxLength = 64;
     // The text with its caret, built once per value rather than every frame the box has the keyboard.
     private string caretFor = "", withCaret = "|";
 
-    /// <summary>The text shown in the box: the value, the placeholder or the caret.</summary>
-    public Text? Label { get; set; }
+    /// <summary>
+    /// The text shown in the box: the value, the placeholder or the caret. It stays inside the box: a value wider than
+    /// the box shows its end, where the caret is.
+    /// </summary>
+    public Text? Label
+    {
+        get => label;
+        set
+        {
+            label = value;
+            if (label != null) label.ShowsEndOnly = true;
+        }
+    }
 
     /// <summary>Shown dimmed while the box is empty.</summary>
     public string Placeholder { get; set; } = "";

@@ -29,4 +29,24 @@ internal static class TextLayout
         }
         return lines;
     }
+
+    /// <summary>
+    /// The end of a line that fits <paramref name="maxWidth"/>: characters are dropped from its start (never half a
+    /// surrogate pair), so a box being typed into always shows its last characters and the caret after them.
+    /// </summary>
+    internal static string TailThatFits(string line, float maxWidth, Func<string, float> measure)
+    {
+        if (maxWidth <= 0 || measure(line) <= maxWidth) return line;
+        int lo = 0, hi = line.Length;               // the shortest cut from the start that fits lies in (lo, hi]
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            if (measure(line[Start(line, mid)..]) <= maxWidth) hi = mid;
+            else lo = mid;
+        }
+        return line[Start(line, hi)..];
+    }
+
+    private static int Start(string line, int cut) =>
+        cut < line.Length && char.IsLowSurrogate(line[cut]) ? cut + 1 : cut;
 }

@@ -184,7 +184,8 @@ internal static class WidgetRenderer
         if (size < 1f) return;
         var font = Fonts.Get(text.Bold, (int)MathF.Ceiling(size));
         const float spacing = 0f;
-        var lines = TextLayout.Wrap(text.Value, width, s => Raylib.MeasureTextEx(font, s, size, spacing).X);
+        float Measure(string s) => Raylib.MeasureTextEx(font, s, size, spacing).X;
+        var lines = text.ShowsEndOnly ? [TextLayout.TailThatFits(text.Value, width, Measure)] : TextLayout.Wrap(text.Value, width, Measure);
         float lineHeight = size * text.LineSpacing;
         float top = (height - (size + (lines.Count - 1) * lineHeight)) / 2f;
         var corner = new Vector2(m.M31, m.M32);

@@ -32,6 +32,7 @@ public sealed partial class GameManager3D
         var result = Rules.Result;
         if (result == MatchResult.None) return false;
         OnlineMatch.Instance?.ResultDecided();
+        EndMatch(result);
         WinnerText.Value = result.Text();
         if (score)
         {

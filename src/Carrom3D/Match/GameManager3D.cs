@@ -82,15 +82,16 @@ public sealed partial class GameManager3D : Component
 
     protected override void Update()
     {
+        // Once the match is over the scoreboard keeps its final numbers, though the trays are emptied.
         if (TemporaryGameVars.isPlayWithScore)
         {
-            Show(Player1ScoreText, player1Score, ref shownPlayer1Score);
-            Show(Player2ScoreText, player2Score, ref shownPlayer2Score);
+            Show(Player1ScoreText, outcome?.Player1 ?? player1Score, ref shownPlayer1Score);
+            Show(Player2ScoreText, outcome?.Player2 ?? player2Score, ref shownPlayer2Score);
         }
         else
         {
-            Show(WhiteNumtxt, WhiteCarrommen.Count, ref shownWhiteCount);
-            Show(BlackNumtxt, BlackCarrommen.Count, ref shownBlackCount);
+            Show(WhiteNumtxt, outcome?.Player1 ?? WhiteCarrommen.Count, ref shownWhiteCount);
+            Show(BlackNumtxt, outcome?.Player2 ?? BlackCarrommen.Count, ref shownBlackCount);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Carrom3D.Match;
 
 /// <summary>
 /// The run state: the way of playing chosen on the home screen, the sound switch, the pause and leave-dialog
-/// flags and the looks chosen for each player. Lives for one run of the app and is never stored.
+/// flags, the looks chosen for each player and how the last match ended. Lives for one run of the app.
 /// </summary>
 public static class TemporaryGameVars
 {
@@ -26,6 +26,8 @@ public static class TemporaryGameVars
     public static bool appIsQuit;
     public static bool isPause;
     public static bool IsCloseDilogOpen;
+    /// <summary>How the last match of this run ended; null until one has.</summary>
+    public static MatchOutcome lastMatch;
 
     /// <summary>Sets every field to its value at app start (a missing resource leaves its field empty).</summary>
     public static void Initialise()
@@ -45,5 +47,6 @@ public static class TemporaryGameVars
         appIsQuit = false;
         isPause = false;
         IsCloseDilogOpen = false;
+        lastMatch = null;
     }
 }

@@ -227,7 +227,24 @@ public sealed partial class OnlineMatch : Component
         if (over) return;
         if (!paused) away.Restart();
         paused = true;
-        panel.ShowStatus(WaitingText);
+        ShowWaiting();
+    }
+
+    /// <summary>How long the way back stays open, in whole seconds, on the panel.</summary>
+    private void ShowWaiting()
+    {
+        double left = Math.Max(0, (ReturnWindow - away.Elapsed).TotalSeconds);
+        panel.ShowWaiting((int)Math.Ceiling(left), client?.State == OnlineState.ConnectionLost);
+    }
+
+    /// <summary>The player stops waiting for the other side: the room is left (the other side hears it) and the match goes home.</summary>
+    public void GiveUp()
+    {
+        if (over) return;
+        over = true;
+        Log.Write("Online: gave up waiting for the other side");
+        Close();
+        GoHome();
     }
 
     private void Resume()
@@ -261,6 +278,7 @@ public sealed partial class OnlineMatch : Component
         if (!online || client == null) return;
         if (!over) remoteTurn.Step(controller, Time.DeltaTime);
         SendPending();
+        if (paused && !over) ShowWaiting();
         // The room's own return timer lives on the server that saw the drop; this side keeps its own.
         if (paused && !over && away.Elapsed > ReturnWindow)
         {

@@ -25,6 +25,9 @@ public sealed class OnlinePanel : Component
     public const string CannotHost = "This computer could not host a match";
     public const string Lost = "The connection to the match was lost";
     public const string Copied = "Code copied";
+    public const string GiveUp = "Give up";
+    public const string NameTooLong = "A name has at most 24 letters";
+    public const string NameNotUsable = "That name cannot be used";
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
     public const string ThisComputer = "localhost";
 
@@ -32,7 +35,8 @@ public sealed class OnlinePanel : Component
     public Image dim;
     public GameObject choiceView, hostView, joinView, statusView;
     public TextField nameField, codeField, serverField;
-    public Text codeText, addressText, hostStatusText, joinMessage, statusText, choiceMessage;
+    public Text codeText, addressText, hostStatusText, joinMessage, statusText, choiceMessage, statusDetail, nameMessage;
+    public GameObject giveUpButton;
 
     /// <summary>The hosting view is shown: a room is opening or waiting for its guest.</summary>
     public bool IsHosting => hostView.ActiveSelf;
@@ -43,6 +47,10 @@ public sealed class OnlinePanel : Component
         codeField.Value = StoredSettings.GetString(OnlineMatch.CodeKey, "");
         serverField.Value = StoredSettings.GetString(OnlineMatch.ServerKey, "");
         codeField.ValueChanged.AddListener(v => codeField.Value = v.ToUpperInvariant());
+        // What was said about the code or the server no longer holds once either is edited.
+        codeField.ValueChanged.AddListener(_ => ClearJoinMessage());
+        serverField.ValueChanged.AddListener(_ => ClearJoinMessage());
+        nameField.ValueChanged.AddListener(_ => nameMessage.Value = NameProblem(nameField.Value) ?? "");
         codeField.Submitted.AddListener(btnJoin);
         serverField.Submitted.AddListener(btnJoin);
         ShowChoice();
@@ -53,14 +61,45 @@ public sealed class OnlinePanel : Component
     public void btnHost()
     {
         Click();
+        if (RefusesName()) return;
         match.Host(nameField.Value.Trim());
     }
 
     public void btnJoinView()
     {
         Click();
+        if (RefusesName()) return;
         ShowJoin(null);
         codeField.Focus();
+    }
+
+    /// <summary>The connection is down and the match waits: the player may stop waiting and go home.</summary>
+    public void btnGiveUp()
+    {
+        Click();
+        match.GiveUp();
+    }
+
+    /// <summary>What is wrong with a typed name, in the player's words; null when the other player may see it.</summary>
+    public static string NameProblem(string typed)
+    {
+        if (PlayerName.Clean(typed, "") != null) return null;
+        return typed.Trim().Length > ContractLimits.MaxNameChars ? NameTooLong : NameNotUsable;
+    }
+
+    /// <summary>A name the match could not use is refused at its field (as it stands: nothing is cut).</summary>
+    private bool RefusesName()
+    {
+        string problem = NameProblem(nameField.Value);
+        nameMessage.Value = problem ?? "";
+        if (problem == null) return false;
+        nameField.Focus();
+        return true;
+    }
+
+    private void ClearJoinMessage()
+    {
+        if (joinMessage.Value != Joining) joinMessage.Value = "";
     }
 
     public void btnJoin()
@@ -124,7 +163,29 @@ public sealed class OnlinePanel : Component
     {
         Show(statusView);
         statusText.Value = text;
+        statusDetail.Value = "";
+        giveUpButton.SetActive(false);
+        waitingShown = -1;
     }
+
+    /// <summary>
+    /// The connection is down: the match waits, and says how long the way back stays open (whole seconds, for
+    /// whichever side is away) and that the player may give up waiting.
+    /// </summary>
+    public void ShowWaiting(int secondsLeft, bool thisSideAway)
+    {
+        if (!statusView.ActiveSelf || statusText.Value != OnlineMatch.WaitingText) Show(statusView);
+        statusText.Value = OnlineMatch.WaitingText;
+        giveUpButton.SetActive(true);
+        int key = secondsLeft * 2 + (thisSideAway ? 1 : 0);
+        if (key == waitingShown) return;
+        waitingShown = key;
+        string seconds = secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        statusDetail.Value = thisSideAway ? $"Coming back: {seconds} s left" : $"The other player has {seconds} s to come back";
+    }
+
+    // The seconds and side the waiting line shows now (-1 for none), so it is written only as it changes.
+    private int waitingShown = -1;
 
     public void HideStatus() => Close();
 

@@ -25,11 +25,24 @@ public static class ComputerLevels
 
     public static void Store(ComputerLevel level) => StoredSettings.SetString(Key, level.ToString());
 
-    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
-    public static ComputerLevel Next(ComputerLevel level) => level switch
+    /// <summary>
+    /// Every level, weakest first, with the line the settings screen says about it: the one place a new level is
+    /// added. The settings row cycles through them in this order; the name shown is the level's own.
+    /// </summary>
+    public static readonly (ComputerLevel Level, string Description)[] All =
     {
-        ComputerLevel.Easy => ComputerLevel.Normal,
-        ComputerLevel.Normal => ComputerLevel.Hard,
-        _ => ComputerLevel.Easy,
+        (ComputerLevel.Easy, "Easy: takes a good shot, not the best, and aims a little off"),
+        (ComputerLevel.Normal, "Normal: finds a shot that pockets and plays it straight"),
+        (ComputerLevel.Hard, "Hard: tries its best shots first and plays the surest"),
     };
+
+    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
+    public static ComputerLevel Next(ComputerLevel level)
+    {
+        int i = Array.FindIndex(All, l => l.Level == level);
+        return All[(i + 1) % All.Length].Level;
+    }
+
+    /// <summary>What a level is like, in one line.</summary>
+    public static string Describe(ComputerLevel level) => All.FirstOrDefault(l => l.Level == level).Description ?? level.ToString();
 }

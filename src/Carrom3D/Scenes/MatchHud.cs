@@ -16,7 +16,7 @@ namespace Carrom3D.Scenes;
 public sealed class MatchHud
 {
     public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg, StrikerBgDown;
-    public GameObject Avatar1, Avatar2, BlockedHint;
+    public GameObject Avatar1, Avatar2, BlockedHint, StrengthMeter, CoinBackingW, CoinBackingB;
     public Image Player_01, Player_02, QueenOfPlayerW, QueenOfPlayerB, PunkofPlayerW, PunkofPlayerB, SliderDownBg, SliderUpBg;
     public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText, Player1Name, Player2Name, ModeText, Seconds1, Seconds2;
     public Slider DownS, UpS;
@@ -68,10 +68,7 @@ public sealed class MatchHud
         hud.FaulPanel = hud.OnBoard(Panel("faulPanel", root, 0, 0, 380, 110, "Foul!\nThe striker went into a pocket", 24, Color.FromBytes(170, 28, 28)), Vector2.Zero);
         hud.BlockedHint = Panel("StrikerBlockedHint", root, 0, 0, 330, 48, Hud.StrikerBlockedHint.Message, 20, Color.FromBytes(150, 24, 24));
 
-        hud.WinnerPanel = hud.OnBoard(Image("winnerPanel", root, 0, 0, 420, 230, "Texture/UI/panel", PanelColour).GameObject, Vector2.Zero);
-        Text("winnerTitle", hud.WinnerPanel.Transform, 210, 60, 380, 50, "Winner", 30, Gold, bold: true);
-        hud.WinnerText = Text("WinnerText", hud.WinnerPanel.Transform, 210, 140, 380, 80, "", 46, Ink, bold: true);
-        hud.WinnerPanel.SetActive(false);
+        hud.BuildWinnerPanel(root);
 
         var labels = hud.Labels = hud.Canvas.AddComponent<Hud.MatchLabels>();
         labels.modeText = hud.ModeText;
@@ -85,7 +82,58 @@ public sealed class MatchHud
         var blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
         blocked.hint = hud.BlockedHint;
         blocked.canvas = hud.Canvas.GetComponent<Canvas>();
+        hud.BuildStrengthMeter(root);
         return hud;
+    }
+
+    /// <summary>
+    /// The result panel: the title, the winner's name as the corners show it, and a row for each side with its
+    /// final count (or score). <see cref="WinnerText"/> keeps the result's own word and is not drawn.
+    /// </summary>
+    private void BuildWinnerPanel(Transform root)
+    {
+        WinnerPanel = OnBoard(Image("winnerPanel", root, 0, 0, 440, 300, "Texture/UI/panel", PanelColour).GameObject, Vector2.Zero);
+        var panel = WinnerPanel.Transform;
+        var end = WinnerPanel.AddComponent<Hud.MatchEndPanel>();
+        end.title = Text("winnerTitle", panel, 220, 46, 400, 44, Hud.MatchEndPanel.WinnerTitle, 28, Gold, bold: true);
+        end.headline = Text("WinnerName", panel, 220, 106, 420, 64, "", 40, Ink, bold: true);
+        WinnerText = Text("WinnerText", panel, 220, 106, 400, 64, "", 40, Ink, bold: true);
+        WinnerText.GameObject.SetActive(false);
+        Image("winnerRule", panel, 220, 152, 380, 3, null, Color.FromBytes(120, 84, 56)).RaycastTarget = false;
+        end.player1Row = ResultRow(panel, "Player1Result", 192, out end.player1Count);
+        end.player2Row = ResultRow(panel, "Player2Result", 240, out end.player2Count);
+        end.player1Name = Player1Name;
+        end.player2Name = Player2Name;
+        WinnerPanel.SetActive(false);
+    }
+
+    private static Text ResultRow(Transform panel, string name, float y, out Text count)
+    {
+        var row = Text(name, panel, 186, y, 300, 40, "", 22, Ink, bold: true);
+        row.Alignment = TextAlign.Left;
+        count = Text(name + "Count", panel, 370, y, 90, 40, "", 28, Ink, bold: true);
+        count.Alignment = TextAlign.Right;
+        return row;
+    }
+
+    /// <summary>The meter beside a pulled striker: a line of words over a bar that fills with the shot's strength.</summary>
+    private void BuildStrengthMeter(Transform root)
+    {
+        StrengthMeter = Image("ShotStrength", root, 0, 0, 176, 58, "Texture/UI/panel", Color.FromBytes(24, 16, 10, 225)).GameObject;
+        StrengthMeter.GetComponent<Image>().RaycastTarget = false;
+        var words = Text("ShotStrengthText", StrengthMeter.Transform, 88, 20, 164, 26, "", 17, Ink, bold: true);
+        var track = Image("ShotStrengthTrack", StrengthMeter.Transform, 88, 42, 150, 10, "Texture/UI/button", Color.FromBytes(70, 52, 40));
+        track.RaycastTarget = false;
+        var fill = Image("ShotStrengthBar", StrengthMeter.Transform, 88, 42, 150, 10, "Texture/UI/button", Gold);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var meter = Canvas.AddComponent<Hud.ShotStrength>();
+        meter.meter = StrengthMeter;
+        meter.label = words;
+        meter.bar = fill;
+        meter.canvas = Canvas.GetComponent<Canvas>();
     }
 
     /// <summary>
@@ -98,6 +146,7 @@ public sealed class MatchHud
         {
             (Avatar1, Avatar2), (Player_01.GameObject, Player_02.GameObject), (Seconds1.Transform.Parent.GameObject, Seconds2.Transform.Parent.GameObject),
             (Player1Name.GameObject, Player2Name.GameObject), (PunkofPlayerW.GameObject, PunkofPlayerB.GameObject),
+            (CoinBackingW, CoinBackingB),
             (WhiteNumtxt.GameObject, BlackNumtxt.GameObject), (Player1ScoreText.GameObject, Player2ScoreText.GameObject),
             (QueenOfPlayerW.GameObject, QueenOfPlayerB.GameObject), (StrikerBgDown, StrikerBg), (QueenBannerPlayer1, QueenBannerPlayer2),
         };
@@ -148,9 +197,13 @@ public sealed class MatchHud
         nameText.Alignment = one ? TextAlign.Left : TextAlign.Right;
         Layout.Wide(nameText.GameObject, name.W, new Vector2(150, 30));
 
+        var backing = Image(one ? "CoinBackingW" : "CoinBackingB", root, coin.U.X, coin.U.Y, 48, 48, "Texture/UI/dot", Color.Clear);
+        backing.RaycastTarget = false;
+        Layout.Wide(backing.GameObject, coin.W);
         var coinImage = Image(one ? "PunkofPlayerW" : "PunkofPlayerB", root, coin.U.X, coin.U.Y, 40, 40, null);
         coinImage.RaycastTarget = false;
         Layout.Wide(coinImage.GameObject, coin.W);
+        backing.GameObject.AddComponent<Hud.CoinIconBacking>().coin = coinImage;
         var count = Text(one ? "WhiteNumtxt" : "BlackNumtxt", root, coin.U.X + 46 * countSide, coin.U.Y, 50, 40, "0", 28, Ink, bold: true);
         Layout.Wide(count.GameObject, coin.W + new Vector2(46 * countSide, 0));
         var score = Text(one ? "Player1ScoreText" : "Player2ScoreText", root, coin.U.X + 32 * countSide, coin.U.Y, 100, 40, "0", 28, Gold, bold: true);
@@ -163,12 +216,12 @@ public sealed class MatchHud
         if (one)
         {
             Avatar1 = avatarImage.GameObject; Player_01 = timer; Seconds1 = seconds; Player1Name = nameText;
-            PunkofPlayerW = coinImage; WhiteNumtxt = count; Player1ScoreText = score; QueenOfPlayerW = queen;
+            PunkofPlayerW = coinImage; WhiteNumtxt = count; Player1ScoreText = score; QueenOfPlayerW = queen; CoinBackingW = backing.GameObject;
         }
         else
         {
             Avatar2 = avatarImage.GameObject; Player_02 = timer; Seconds2 = seconds; Player2Name = nameText;
-            PunkofPlayerB = coinImage; BlackNumtxt = count; Player2ScoreText = score; QueenOfPlayerB = queen;
+            PunkofPlayerB = coinImage; BlackNumtxt = count; Player2ScoreText = score; QueenOfPlayerB = queen; CoinBackingB = backing.GameObject;
         }
     }
 

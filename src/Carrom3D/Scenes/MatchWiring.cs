@@ -26,11 +26,14 @@ public static class MatchWiring
         robot.AddComponent<AudioSource>().PlayOnAwake = false;
         WireRobot(robot.AddComponent<RobotManager>(), parts);
 
-        var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var circle, out var dotParent);
+        var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var shaft, out var head, out var circle, out var dotParent);
         var dotOrigin = SceneKit.Make("ArrowTransfromForDot", striker.Transform);
 
         var controller = striker.AddComponent<StikerControllerFor23D>();
         controller.Arrow = arrow;
+        controller.ArrowShaft = shaft;
+        controller.ArrowHead = head;
+        controller.aimLayers = (1 << Layers.Kukri) | (1 << Layers.Boundary);
         controller.Circle = circle;
         controller.ArrowTransfromForDot = dotOrigin;
         controller.sliderPosDown = parts.SliderPosDown;
@@ -109,7 +112,8 @@ public static class MatchWiring
     /// The canvas is turned half a turn from the striker's own tilt, so a turn of the arrow about its z axis by
     /// (shot angle − 90°) points it along the shot.
     /// </summary>
-    private static GameObject BuildAimVisuals(GameObject striker, out RotateScript3D ring, out GameObject arrow, out GameObject circle, out GameObject dotParent)
+    private static GameObject BuildAimVisuals(GameObject striker, out RotateScript3D ring, out GameObject arrow, out GameObject shaft, out GameObject head,
+        out GameObject circle, out GameObject dotParent)
     {
         var canvasObject = SceneKit.Make("AimCanvas", striker.Transform);
         canvasObject.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
@@ -125,15 +129,21 @@ public static class MatchWiring
 
         arrow = SceneKit.Make("Arrow", canvasObject.Transform);
         arrow.AddComponent<RectTransform>();
-        var arrowImage = WorldImage("ArrowImage", arrow.Transform, "Texture/UI/arrow", new Vector2(0.34f, 0.68f), Color.FromBytes(255, 236, 150, 230));
-        arrowImage.Transform.LocalPosition = new Vector3(0, 0.62f, 0);
-        // The arrow shows only while its animation plays: stopping it returns the image to scale zero.
-        arrowImage.Transform.LocalScale = new Vector3(0, 0, 1);
+        // The arrow's head keeps its shape while its shaft stretches with the shot's strength; both ride on a
+        // carrier that bobs along the shot, so the arrow stays alive while the pull holds still.
+        var bob = SceneKit.Make("ArrowBob", arrow.Transform);
+        bob.AddComponent<RectTransform>();
+        var arrowTexture = SceneKit.SpriteOf("Texture/UI/arrow").Texture;
+        var tint = Color.FromBytes(255, 236, 150, 230);
+        shaft = WorldImage("ArrowShaft", bob.Transform, ArrowPart(arrowTexture, ArrowHeadShare, 1f), new Vector2(ArrowWidth, 0.3f), tint);
+        head = WorldImage("ArrowHead", bob.Transform, ArrowPart(arrowTexture, 0f, ArrowHeadShare), new Vector2(ArrowWidth, ArrowWidth * 2f * ArrowHeadShare), tint);
+        // The arrow shows only while its animation plays: stopping it returns the carrier to scale zero.
+        bob.Transform.LocalScale = new Vector3(0, 0, 1);
         var pulse = arrow.AddComponent<Animation>();
         pulse.Clip = new[]
         {
-            Tween.LocalScale(arrowImage.Transform, new Vector3(0, 0, 1), Vector3.One, 0.08f),
-            Tween.LocalPosition(arrowImage.Transform, new Vector3(0, 0.58f, 0), new Vector3(0, 0.72f, 0), 0.45f, Easing.Linear, loop: true),
+            Tween.LocalScale(bob.Transform, new Vector3(0, 0, 1), Vector3.One, 0.08f),
+            Tween.LocalPosition(bob.Transform, new Vector3(0, -0.04f, 0), new Vector3(0, 0.1f, 0), 0.45f, Easing.Linear, loop: true),
         };
 
         dotParent = SceneKit.Make("dotParent", canvasObject.Transform);
@@ -146,12 +156,22 @@ public static class MatchWiring
         return canvasObject;
     }
 
-    private static GameObject WorldImage(string name, Transform parent, string sprite, Vector2 size, Color color)
+    /// <summary>Width of the aim arrow, and the share of its picture's height taken by the head.</summary>
+    private const float ArrowWidth = 0.34f, ArrowHeadShare = 0.44f;
+
+    /// <summary>A band of the arrow's picture, from <paramref name="top"/> to <paramref name="bottom"/> (shares of its height).</summary>
+    private static Sprite ArrowPart(Texture2D texture, float top, float bottom) =>
+        Sprite.Create(texture, new System.Drawing.RectangleF(0, top * texture.Height, texture.Width, (bottom - top) * texture.Height), new Vector2(0.5f, 0.5f));
+
+    private static GameObject WorldImage(string name, Transform parent, string sprite, Vector2 size, Color color) =>
+        WorldImage(name, parent, SceneKit.SpriteOf(sprite), size, color);
+
+    private static GameObject WorldImage(string name, Transform parent, Sprite sprite, Vector2 size, Color color)
     {
         var go = SceneKit.Make(name, parent);
         go.AddComponent<RectTransform>().SizeDelta = size;
         var image = go.AddComponent<Image>();
-        image.Sprite = SceneKit.SpriteOf(sprite);
+        image.Sprite = sprite;
         image.Color = color;
         image.RaycastTarget = false;
         return go;

@@ -14,9 +14,6 @@ namespace Carrom3D.Scenes;
 /// </summary>
 public static class ModificationScreen
 {
-    public static readonly string[] StrikerLooks = { "s_1", "s_2", "s_3", "s_4", "s_5", "s_6" };
-    public static readonly string[] CoinLooks = { "p_1", "p_2", "p_3", "p_4", "p_5", "p_6" };
-
     /// <summary>Dark lettering for labels on the lit (gold) tab and the chosen player button.</summary>
     public static readonly Color OnGold = Color.FromBytes(58, 30, 8);
 
@@ -50,8 +47,8 @@ public static class ModificationScreen
         screen.selectitem = SceneKit.SpriteOf("Texture/UI/cell_select");
         screen.Unselectitem = SceneKit.SpriteOf("Texture/UI/cell_unselect");
         screen.GridItemPrefeb = Cell;
-        foreach (var name in StrikerLooks) screen.strikerList.Add(SceneKit.SpriteOf("Texture/" + name));
-        foreach (var name in CoinLooks) screen.punkList.Add(SceneKit.SpriteOf("Texture/" + name));
+        foreach (var name in Looks.Strikers) screen.strikerList.Add(SceneKit.SpriteOf(Looks.PathOf(name)));
+        foreach (var name in Looks.Coins) screen.punkList.Add(SceneKit.SpriteOf(Looks.PathOf(name)));
 
         layout.Wide(Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true).GameObject, new Vector2(480, 60));
         var tab = Image("imgModificationTab", root, 270, 200, 440, 76, "Texture/UI/tab");

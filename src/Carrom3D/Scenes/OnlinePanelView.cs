@@ -37,7 +37,10 @@ public static class OnlinePanelView
 
         var choice = View("OnlineChoice", root, OnlinePanel.Title);
         Text("NameLabel", choice, 260, 108, 420, 30, "Your name", 18);
-        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", ContractLimits.MaxNameChars, null);
+        // The box takes only what the server accepts in a name, but more of it than a name may have, so a name
+        // too long is refused with a word, never cut mid-word.
+        panel.nameField = Field("NameField", choice, 260, 148, 360, 50, "Player", 4 * ContractLimits.MaxNameChars, PlayerName.Allows);
+        panel.nameMessage = Text("NameMessage", choice, 260, 190, 460, 28, "", 17, Warning, bold: true);
         PanelButton(choice, "btnHostMatch", 232, 360, 62, 24, "Host a match", Host, panel.btnHost);
         PanelButton(choice, "btnJoinMatch", 308, 360, 62, 24, "Join a match", Join, panel.btnJoinView);
         PanelButton(choice, "btnPlayHere", 384, 360, 62, 24, "Play on this computer", Here, panel.btnPlayHere);
@@ -67,9 +70,13 @@ public static class OnlinePanelView
         PanelButton(joining, "btnJoinBack", 446, 220, 56, 22, "Back", Back, panel.btnBack);
         panel.joinView = joining.GameObject;
 
-        var status = Image("OnlineStatus", root, 300, 300, 460, 110, "Texture/UI/panel", PanelColour);
+        var status = Image("OnlineStatus", root, 300, 300, 460, 200, "Texture/UI/panel", PanelColour);
         status.RaycastTarget = false;
-        panel.statusText = Text("OnlineStatusText", status.Transform, 230, 55, 420, 90, "", 26, Gold, bold: true);
+        panel.statusText = Text("OnlineStatusText", status.Transform, 230, 52, 420, 70, "", 26, Gold, bold: true);
+        panel.statusDetail = Text("OnlineStatusDetail", status.Transform, 230, 100, 420, 30, "", 18, Ink, bold: true);
+        var giveUp = Button("btnGiveUp", status.Transform, 230, 154, 200, 52, "Texture/UI/button", panel.btnGiveUp, Back);
+        Text("btnGiveUpLabel", giveUp.Transform, 100, 26, 200, 52, OnlinePanel.GiveUp, 22, Ink, bold: true);
+        panel.giveUpButton = giveUp.GameObject;
         panel.statusView = status.GameObject;
         return match;
     }

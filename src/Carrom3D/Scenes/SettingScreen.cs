@@ -24,9 +24,14 @@ public static class SettingScreen
 
         var sound = Row(layout, root, "Sound", 0, "Texture/UI/icon_sound_on", screen.soundOnOff);
         screen.imgSoundEffect = sound;
+        screen.soundStateText = RowValue("SoundState", sound);
         var computer = Row(layout, root, "Computer", 1, "Texture/UI/icon_computer", screen.computerLevelChange);
-        screen.computerLevelText = Text("ComputerLevel", computer.Transform.Parent, 305, 40, 100, 60, "", 22, Gold, bold: true);
-        screen.computerLevelText.Alignment = TextAlign.Right;
+        screen.computerLevelText = RowValue("ComputerLevel", computer);
+        // One line under the row on what the level chosen is like, on a plate of its own over the wood.
+        var hint = Image("ComputerLevelHintPlate", root, 270, RowY(1) + 60, 460, 32, "Texture/UI/panel", PanelColour);
+        hint.RaycastTarget = false;
+        layout.Wide(hint.GameObject, new Vector2(690, 284));
+        screen.computerLevelHint = Text("ComputerLevelHint", hint.Transform, 230, 16, 444, 28, "", 15, Ink, bold: true);
         Row(layout, root, "Strikers & coins", 2, "Texture/UI/icon_skins", screen.ViewModificationScreen);
         Row(layout, root, "Share", 3, "Texture/UI/icon_share", screen.ViewShare);
         Row(layout, root, "Rate us", 4, "Texture/UI/icon_rate", screen.ViewRatewUs);
@@ -41,12 +46,23 @@ public static class SettingScreen
     /// </summary>
     private static Image Row(ShapeLayout layout, Transform root, string label, int i, string icon, Action onClick)
     {
-        var row = Button(label + "Button", root, 270, 300 + 100 * i, 380, 80, "Texture/UI/button", onClick, Color.FromBytes(80, 52, 34));
+        var row = Button(label + "Button", root, 270, RowY(i), 380, 80, "Texture/UI/button", onClick, Color.FromBytes(80, 52, 34));
         Text(label + "Label", row.Transform, 230, 40, 260, 60, label, 24, Ink, bold: true).Alignment = TextAlign.Left;
         var image = Image(label + "Icon", row.Transform, 50, 40, 60, 60, icon, Ink);
         image.RaycastTarget = false;
         layout.Wide(row.GameObject, new Vector2(i % 2 == 0 ? 270 : 690, 220 + 130 * (i / 2)));
         return image;
+    }
+
+    /// <summary>Where the i-th row stands upright: the rows after the computer's leave room for its line.</summary>
+    private static float RowY(int i) => 300 + 100 * i + (i >= 2 ? 36 : 0);
+
+    /// <summary>The row's state at its right end: On or Off, the level.</summary>
+    private static Text RowValue(string name, Image rowIcon)
+    {
+        var text = Text(name, rowIcon.Transform.Parent, 305, 40, 100, 60, "", 22, Gold, bold: true);
+        text.Alignment = TextAlign.Right;
+        return text;
     }
 
     /// <summary>The share panel on its own canvas over everything but the interstitial, dimming the whole window.</summary>

@@ -9,7 +9,7 @@ namespace Carrom3D.Screens;
 
 /// <summary>
 /// The skins screen: each player picks a striker look and a coin look from a grid. Both may use one striker
-/// look; a coin look belongs to one player at a time. The choice lasts until the app ends.
+/// look; a coin look belongs to one player at a time. The choice is kept in the settings (<see cref="StoredChoices"/>).
 /// </summary>
 public sealed class Modification : Component
 {

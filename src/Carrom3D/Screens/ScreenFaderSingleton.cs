@@ -72,17 +72,6 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     /// <summary>A change of screen has been started and its load is still to come.</summary>
     public bool IsChangingScreen => IsInvoking(nameof(LoadLevel)) || IsInvoking(nameof(ReturnToPreviousScene));
 
-    /// <summary>
-    /// Leads to a screen: a change of screen already on its way goes there instead (whichever way it was going);
-    /// otherwise a change starts as a forward move does.
-    /// </summary>
-    public void GoTo(string screen)
-    {
-        NextSceneName = screen;
-        PrevSceneName = screen;
-        if (!IsChangingScreen) FadeAndLoadLevelFaster();
-    }
-
     public void setNextSceneName(string name) => NextSceneName = name;
     public void setPrevSceneName(string name) => PrevSceneName = name;
 

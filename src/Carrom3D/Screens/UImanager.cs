@@ -1,6 +1,7 @@
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
+using Carrom3D.Robot;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 
@@ -12,6 +13,18 @@ public sealed class UImanager : Component
     public const string HasPlayedKey = "HasPlayed";
 
     private static ScreenFaderSingleton Fader => ScreenFaderSingleton.Instance;
+
+    public const string PlayAgain = "Play again";
+
+    /// <summary>The last match's way of playing once more, against the computer at the level it had then.</summary>
+    public void btnPlayAgain()
+    {
+        var last = TemporaryGameVars.lastMatch;
+        if (last == null) return;
+        if (last.Robot && last.Level != ComputerLevels.Stored) ComputerLevels.Store(last.Level);
+        if (last.Score) btnPlayWithScore();
+        else StartMatch(last.Robot, last.Online);
+    }
 
     public void btnPlayWithRobot() => StartMatch(robot: true, online: false);
 

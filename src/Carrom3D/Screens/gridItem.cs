@@ -49,6 +49,7 @@ public sealed class gridItem : Component
                 }
                 var texture = textureFromSprite(image.Sprite);
                 if (p == 1) TemporaryGameVars.Player1Punk = texture; else TemporaryGameVars.Player2Punk = texture;
+                StoredChoices.StoreLook(p, coins: true, image.Sprite.Name);
             }
             screen.Modification_Punks();
         }
@@ -62,6 +63,7 @@ public sealed class gridItem : Component
             }
             var texture = textureFromSprite(image.Sprite);
             if (p == 1) TemporaryGameVars.Player1Striker = texture; else TemporaryGameVars.Player2Striker = texture;
+            StoredChoices.StoreLook(p, coins: false, image.Sprite.Name);
             screen.Modification_striker();
         }
     }

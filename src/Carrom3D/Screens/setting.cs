@@ -18,8 +18,12 @@ public sealed class setting : Component
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
     public ShareSheet shareSheet;
-    /// <summary>Shows the computer's level on its row.</summary>
-    public Text computerLevelText;
+    /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
+    public Text computerLevelText, computerLevelHint;
+    /// <summary>Says on the sound row whether sound is on.</summary>
+    public Text soundStateText;
+
+    public const string On = "On", Off = "Off";
 
     protected override void Awake() => Instance = this;
 
@@ -27,7 +31,14 @@ public sealed class setting : Component
     {
         body += Uri.EscapeDataString(StoreLink.Identifier);
         imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
-        computerLevelText.Value = ComputerLevels.Stored.ToString();
+        soundStateText.Value = TemporaryGameVars.isSoundPlay ? On : Off;
+        ShowLevel(ComputerLevels.Stored);
+    }
+
+    private void ShowLevel(ComputerLevel level)
+    {
+        computerLevelText.Value = level.ToString();
+        computerLevelHint.Value = ComputerLevels.Describe(level);
     }
 
     /// <summary>The next level of the computer, Easy, Normal, Hard and round again, kept in the settings file at once.</summary>
@@ -36,10 +47,10 @@ public sealed class setting : Component
         AudioManager.instance.PlayButtonSwitchClick();
         var level = ComputerLevels.Next(ComputerLevels.Stored);
         ComputerLevels.Store(level);
-        computerLevelText.Value = level.ToString();
+        ShowLevel(level);
     }
 
-    /// <summary>The switch follows the picture it shows, not the flag.</summary>
+    /// <summary>The switch follows the picture it shows, not the flag; the new state is kept for the next start.</summary>
     public void soundOnOff()
     {
         AudioManager.instance.PlayButtonSwitchClick();
@@ -53,6 +64,8 @@ public sealed class setting : Component
             TemporaryGameVars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
+        soundStateText.Value = TemporaryGameVars.isSoundPlay ? On : Off;
+        StoredChoices.StoreSound(TemporaryGameVars.isSoundPlay);
     }
 
     public void ViewModificationScreen()

@@ -29,7 +29,13 @@ public static class AdUnitIds
         var path = Path.Combine(Resources.AssetsRoot, DefaultsFile);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var bytes = RegularFile.TryReadAll(path, 64 * 1024, out var problem);
+            if (bytes == null)
+            {
+                Log.Write($"Advertising defaults unreadable: {path}: {problem}");
+                return "";
+            }
+            using var doc = JsonDocument.Parse(bytes);
             return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

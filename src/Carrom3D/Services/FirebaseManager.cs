@@ -39,7 +39,7 @@ public sealed class FirebaseManager : Component
         CloudApp.CheckDependenciesAsync().ContinueWith(check =>
         {
             if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
-            return CloudApp.FixDependenciesAsync().ContinueWith(_ => CloudApp.CheckDependenciesAsync()).Unwrap();
+            return Task.Run(FixUnlessGone).ContinueWith(_ => CloudApp.CheckDependenciesAsync()).Unwrap();
         }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
         {
             var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
@@ -47,6 +47,16 @@ public sealed class FirebaseManager : Component
             if (status == DependencyStatus.Available) InitializeFirebase();
             else Log.Error("Could not resolve all Firebase dependencies: " + status);
         }, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Makes the inbox folder, unless the manager is gone: the run may be over and its data folder removed, and a
+    /// fix that came late would make it again.
+    /// </summary>
+    private void FixUnlessGone()
+    {
+        lock (setUpGate)
+            if (!gone) CloudApp.FixDependencies();
     }
 
     public void InitializeFirebase()
@@ -87,6 +97,11 @@ public sealed class FirebaseManager : Component
                 break;
             case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Error:
                 Log.Write("Firebase Fetch failed for unknown reason");
+                // The fixed line above names no reason; the service knows it (a status, a timeout, a refusal).
+                Log.Write("Firebase Fetch failure: " + info.FailureDetail);
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == LastFetchFailureReason.Invalid:
+                Log.Write("Firebase Fetch failure: " + info.FailureDetail);
                 break;
             case LastFetchStatus.Success:
                 _ = RemoteConfig.DefaultInstance.ActivateAsync();

@@ -6,9 +6,10 @@ namespace Carrom3D.Services;
 /// <summary>
 /// Where a pressed house advertisement leads, once it has closed as usual: the computer creative into a match
 /// against the computer, the score creative into the score variant (through the rules page the first time, as the
-/// score button does), the strikers creative to the skins screen. A change of screen already on its way (the ad
-/// showed as the player chose a mode or left a match) goes there instead. During a match the leave dialog asks
-/// first, so a stray press on the banner never throws a match away.
+/// score button does), the strikers creative to the skins screen. An advertisement shown between a choice and its
+/// screen (the player chose a way of playing, or left a match) never changes that choice: the change of screen on
+/// its way goes on as chosen. During a match the leave dialog asks first, so a stray press on the banner never
+/// throws a match away.
 /// </summary>
 public static class HousePromotions
 {
@@ -19,14 +20,20 @@ public static class HousePromotions
     {
         if (Destination(promotion, peek: true) == null) return;
         var fader = ScreenFaderSingleton.Instance;
-        if (SceneManager.GetActiveScene()?.Name == ScreenNames.Play && !fader.IsChangingScreen)
+        if (fader.IsChangingScreen)
+        {
+            Log.Write("House ad pressed on the way to another screen: going on as chosen");
+            return;
+        }
+        if (SceneManager.GetActiveScene()?.Name == ScreenNames.Play)
         {
             Pending = promotion;
             fader.PrevSceneName = ScreenNames.Home;
             closeDilogManager.Instance.openDailogue();
             return;
         }
-        fader.GoTo(Prepare(promotion));
+        fader.NextSceneName = Prepare(promotion);
+        fader.FadeAndLoadLevelFaster();
     }
 
     /// <summary>

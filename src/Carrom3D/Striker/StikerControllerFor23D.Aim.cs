@@ -4,6 +4,7 @@ using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Widgets;
 
 namespace Carrom3D.Striker;
 
@@ -48,16 +49,50 @@ public sealed partial class StikerControllerFor23D
         float theta = MathF.Atan2(direction.Z, direction.X);
         float thetaDeg = theta * 57.29578f;
         Arrow.Transform.LocalEulerAngles = new Vector3(0, 0, thetaDeg - 90f);
+        // The dots show the striker's own line, so they end where it would first touch a piece or the frame.
+        float reach = AimReach(posStart, new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta)));
         float c = 0.1f;
         foreach (var dot in dots)
         {
-            dot.Transform.Position = new Vector3(posStart.X + MathF.Cos(theta) * 3f * c, DotHeight, posStart.Z + MathF.Sin(theta) * 3f * c);
-            dot.SetActive(true);
+            bool onLine = 3f * c <= reach;
+            if (onLine) dot.Transform.Position = new Vector3(posStart.X + MathF.Cos(theta) * 3f * c, DotHeight, posStart.Z + MathF.Sin(theta) * 3f * c);
+            if (dot.ActiveSelf != onLine) dot.SetActive(onLine);
             c += 0.1f;
         }
+        ShowStrength(ShotStrength(forcePos));
         Arrow.GetComponent<Animation>()?.Play();
         float s = MathF.Min(direction.LengthSquared(), 2f) + 0.3f;
         Circle.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>
+    /// How far the striker's centre can travel from <paramref name="from"/> along <paramref name="direction"/>
+    /// before it touches the first piece or the frame in its way (the pieces gliding back count as nothing).
+    /// </summary>
+    public float AimReach(Vector3 from, Vector3 direction)
+    {
+        float longest = 3f * 0.1f * (dots.Count + 1);
+        return Physics.SphereCast(from, radius, direction, out var hit, longest, aimLayers, QueryTriggerInteraction.Ignore)
+            ? hit.Distance : longest;
+    }
+
+    /// <summary>A shot vector's strength as a share of the full shot: 0 for no pull, 1 at the cap and beyond.</summary>
+    public static float ShotStrength(Vector3 shot) => MathF.Min(MathF.Sqrt(shot.X * shot.X + shot.Z * shot.Z) / MaxPull, 1f);
+
+    /// <summary>Shortest arrow (no pull) and the length it gains at full strength, in world units from the striker's rim.</summary>
+    public const float ArrowShortest = 0.32f, ArrowGain = 1.1f;
+
+    /// <summary>The arrow grows with the shot's strength: its shaft stretches and its head rides at the end.</summary>
+    private void ShowStrength(float strength)
+    {
+        if (ArrowShaft == null || ArrowHead == null) return;
+        var head = ArrowHead.GetComponent<RectTransform>();
+        var shaft = ArrowShaft.GetComponent<RectTransform>();
+        float rim = radius + 0.05f;
+        float shaftLength = MathF.Max(ArrowShortest + ArrowGain * strength - head.SizeDelta.Y, 0.02f);
+        shaft.SizeDelta = new Vector2(shaft.SizeDelta.X, shaftLength);
+        ArrowShaft.Transform.LocalPosition = new Vector3(0, rim + shaftLength / 2f, 0);
+        ArrowHead.Transform.LocalPosition = new Vector3(0, rim + shaftLength + head.SizeDelta.Y / 2f, 0);
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>

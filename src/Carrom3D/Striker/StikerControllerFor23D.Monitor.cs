@@ -108,16 +108,25 @@ public sealed partial class StikerControllerFor23D
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
     public bool PlayersTurn => !(RobotManager.Instance?.turnOfRobot ?? false) && OnlineMatch.LocalMayTouch;
 
-    /// <summary>The player's press, hold and release on the board, ignored while the computer or the other computer has the turn.</summary>
+    /// <summary>
+    /// The player's press, hold and release on the board, ignored while the computer or the other computer has the
+    /// turn. Holding Shift while pulling makes the pull finer (<see cref="FinePull"/>).
+    /// </summary>
     private void TouchInput()
     {
         if (!PlayersTurn) return;
-        var pointer = Platform.Input.Input.PointerPosition;
-        Vector3 World() => Camera.Main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
-        if (Platform.Input.Input.PointerDown) MouseButtonDownProcess(World());
-        if (Platform.Input.Input.PointerHeld) MouseButtonProcess(World());
+        var input = Platform.Input.Input.PointerPosition;
+        var pointer = Camera.Main.ScreenToWorldPoint(new Vector3(input.X, input.Y, 0f));
+        if (Platform.Input.Input.PointerDown)
+        {
+            finePull.Begin(pointer);
+            MouseButtonDownProcess(pointer);
+        }
+        if (Platform.Input.Input.PointerHeld) MouseButtonProcess(finePull.Follow(pointer, Platform.Input.Input.ShiftHeld));
         if (Platform.Input.Input.PointerUp) MouseButtonUpProcess();
     }
+
+    private readonly FinePull finePull = new();
 
     public IEnumerator SetDirectionAfterTurn()
     {

@@ -21,6 +21,10 @@ public sealed partial class StikerControllerFor23D : Component
     public static StikerControllerFor23D InstanceFor23D;
 
     public GameObject Arrow;
+    /// <summary>The arrow's stretching shaft and its head, children of <see cref="Arrow"/>: together as long as the shot is strong.</summary>
+    public GameObject ArrowShaft, ArrowHead;
+    /// <summary>What the aim's dots stop at: the pieces and the frame.</summary>
+    public int aimLayers;
     public GameObject Circle;
     public GameObject ArrowTransfromForDot;
     public Direction strikeDirection = Direction.Down;

@@ -93,8 +93,49 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    /// <summary>A log file on a full disk is dropped with one line; the game's writes never fail or stop.</summary>
+    [Fact]
+    public void AFailingFileIsDroppedWithOneLineAndWritesGoOn()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Log.OpenFile("/dev/full");
+        for (int i = 0; i < 1000; i++) Log.Write("line " + i);
+        Log.CloseFile();
+        Log.Write("after");
+
+        var told = Assert.Single(Log.Lines, l => l.StartsWith("Log: ", StringComparison.Ordinal));
+        Assert.StartsWith("Log: writing to the log file /dev/full failed (IOException: ", told);
+        Assert.EndsWith("; the log goes on without it", told);
+        Assert.Equal("after", Log.Lines[^1]);
+    }
+
+    /// <summary>
+    /// A reader that stops reading (a stalled terminal, a pipe nobody drains) never holds up the thread that logs:
+    /// the lines queue, then are counted and dropped, and the writer goes on.
+    /// </summary>
+    [Fact]
+    public void AReaderThatStopsReadingNeverHoldsUpTheWriter()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var pipe = new System.IO.Pipes.AnonymousPipeServerStream(System.IO.Pipes.PipeDirection.Out);
+        using var reader = new System.IO.Pipes.AnonymousPipeClientStream(System.IO.Pipes.PipeDirection.In, pipe.ClientSafePipeHandle);
+        // Nobody reads the other end: once the pipe's buffer is full, every write to it blocks.
+        Log.OpenFile($"/proc/self/fd/{pipe.SafePipeHandle.DangerousGetHandle()}");
+        var writer = new Thread(() =>
+        {
+            for (int i = 0; i < 3 * 20_000; i++) Log.Write($"line {i} of a log that nobody reads");
+        });
+        writer.Start();
+
+        Assert.True(writer.Join(TimeSpan.FromSeconds(60)), "the writer was held up by the stalled reader");
+        reader.Dispose();                                     // the sink's blocked write now fails, and it is dropped
+        Log.CloseFile();
+        Assert.Equal(3 * 20_000, Log.Lines.Count(l => l.EndsWith(" of a log that nobody reads", StringComparison.Ordinal)));
+    }
+
     public void Dispose()
     {
+        Log.CloseFile();
         Log.ClearCapture();
         Log.Capture = capture;
         Log.ToStandardOutput = toStandardOutput;

@@ -2,12 +2,11 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Rendering;
 
-/// <summary>A test that draws into a real window; skipped where no display is available (run it under Xvfb).</summary>
+/// <summary>A test that draws into a real window; on the test run's private display; skipped where there can be none.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "needs a display: run under xvfb-run";
+        Skip = TestDisplay.WhyNot();
     }
 }

@@ -10,7 +10,15 @@ public sealed class WindowFixture : IDisposable
     public const int Width = 320, Height = 400;
     private WindowHost host;
 
-    public WindowHost Host => host ??= new WindowHost(new Runtime(), Width, Height, "rendering test");
+    public WindowHost Host
+    {
+        get
+        {
+            if (host != null) return host;
+            TestDisplay.UseInThisProcess();
+            return host = new WindowHost(new Runtime(), Width, Height, "rendering test");
+        }
+    }
 
     /// <summary>A fresh runtime sized like the window, current for the objects the test makes.</summary>
     public Runtime NewRuntime()

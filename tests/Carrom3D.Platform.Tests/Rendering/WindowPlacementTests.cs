@@ -46,4 +46,34 @@ public class WindowPlacementTests
         var screens = secondScreen ? new[] { Left, Right } : new[] { Left };
         Assert.Equal(expected, WindowPlacement.Fit(saved, screens, new Size(200, 200)));
     }
+
+    /// <summary>The screen's work area, and where the 540 × 960 design first opens: as large as fits, upright, centred.</summary>
+    public static TheoryData<string, Rectangle, Rectangle> FirstWindows => new()
+    {
+        // A laptop: no work area known (the whole screen), and with a 27-pixel top panel.
+        { "1366×768", new(0, 0, 1366, 768), new(480, 36, 405, 720) },
+        { "1366×768 under a panel", new(0, 27, 1366, 741), new(488, 63, 389, 693) },
+        // A desktop screen, whole and with a 40-pixel task bar along the bottom.
+        { "1920×1080", new(0, 0, 1920, 1080), new(670, 36, 580, 1032) },
+        { "1920×1080 over a task bar", new(0, 0, 1920, 1040), new(681, 36, 558, 992) },
+        // A second screen to the right of the first: the window stays on it.
+        { "1366×768 right of 1920", new(1920, 0, 1366, 768), new(2400, 36, 405, 720) },
+        // A screen turned upright is narrow for its height: the width decides.
+        { "1080×1920", new(0, 0, 1080, 1920), new(13, 36, 1053, 1872) },
+        { "500×1200", new(0, 0, 500, 1200), new(0, 168, 500, 888) },
+        // A screen too small for even the smallest window keeps the smallest size it allows.
+        { "240×180", new(0, 0, 240, 180), new(20, 36, 200, 132) },
+    };
+
+    [Theory, MemberData(nameof(FirstWindows))]
+    public void The_first_window_is_the_largest_upright_one_that_fits_the_work_area(string screen, Rectangle workArea, Rectangle expected)
+    {
+        var design = new Size(540, 960);
+        var first = WindowPlacement.FirstWindow(workArea, design, new Size(200, 200));
+        Assert.True(expected == first, $"{screen}: {first}");
+        // Wholly inside the work area with room for the title bar above it, and of the design's shape.
+        Assert.True(first.Left >= workArea.Left && first.Right <= workArea.Right, screen);
+        Assert.True(first.Top >= workArea.Top + WindowPlacement.TitleAllowance && first.Bottom <= workArea.Bottom, screen);
+        if (first.Width > 200 && first.Height > 200) Assert.InRange((double)first.Width / first.Height, 540.0 / 960 - 0.003, 540.0 / 960 + 0.003);
+    }
 }

@@ -113,6 +113,22 @@ public sealed class ResourcesTests : IDisposable
         Assert.Single(Log.Lines);
     }
 
+    /// <summary>A pipe under an asset's name would hold the decoder (and the game's start) until someone writes to it.</summary>
+    [Fact]
+    public void AnAssetThatIsNoPlainFileIsSkippedWithoutWaiting()
+    {
+        if (!NamedPipe.Make(Path.Combine(folder, "Audio", "stuck.wav")) || !NamedPipe.Make(Path.Combine(folder, "Texture", "stuck.png"))) return;
+
+        Assert.Null(AudioClip.Load("Audio/stuck.wav"));
+        Assert.Null(Resources.Load<Texture2D>("Texture/stuck"));
+
+        Assert.Equal(new[]
+        {
+            "Sound not loaded: Audio/stuck.wav (it is not a regular file (a pipe, a device or a socket))",
+            "Asset not loaded: Texture/stuck.png (it is not a regular file (a pipe, a device or a socket))",
+        }, Log.Lines);
+    }
+
     [Fact]
     public void ARegisteredTemplateCanBeReplacedButNotPlacedOutside()
     {

@@ -184,6 +184,53 @@ public sealed class InterstitialAdTests : AdTest
         Assert.False(overlay.IsDestroyed);
     }
 
+    /// <summary>
+    /// The close button sits in the creative's own top-right corner whatever the window's shape (not in the
+    /// window's corner, away from a letterboxed creative), never over the creative's words, and large enough to press.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(900, 500)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheCloseButtonSitsInTheCreativesOwnCornerClearOfItsWords(int width, int height)
+    {
+        Runtime.ScreenWidth = width;
+        Runtime.ScreenHeight = height;
+        // Each load takes the next creative: all three in turn.
+        for (int i = 0; i < 3; i++)
+        {
+            var ad = LoadedAd();
+            ad.Show();
+            Host.Frame();
+            var overlay = ad.Overlay;
+            var art = overlay.Creative.GetComponent<RectTransform>().ScreenRect;
+            var close = overlay.CloseButton.GetComponent<RectTransform>().ScreenRect;
+            var texture = overlay.Creative.GetComponent<RawImage>().Texture;
+            string which = $"{texture.Name} in {width}×{height}";
+
+            Assert.True(close.Left >= art.Left && close.Top >= art.Top && close.Right <= art.Right && close.Bottom <= art.Bottom,
+                $"{which}: close button {close} outside the creative {art}");
+            Assert.InRange(art.Right - close.Right, 0, 0.05f * art.Width);
+            Assert.InRange(close.Top - art.Top, 0, 0.05f * art.Width);
+            Assert.InRange(close.Width, 24f, 44f);
+
+            // Under the button the creative is plain background: no letter's bright face or dark outline.
+            float lightest = 0, darkest = 1;
+            for (float y = close.Top; y < close.Bottom; y += 1)
+                for (float x = close.Left; x < close.Right; x += 1)
+                {
+                    var c = texture.GetPixel((int)((x - art.Left) / art.Width * texture.Width), (int)((y - art.Top) / art.Height * texture.Height));
+                    float luminance = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+                    (lightest, darkest) = (MathF.Max(lightest, luminance), MathF.Min(darkest, luminance));
+                }
+            Assert.True(lightest - darkest < 0.15f, $"{which}: the close button covers the creative's words ({darkest:0.00} to {lightest:0.00})");
+            overlay.Remove();
+            Host.Frame();
+        }
+    }
+
     [Fact]
     public void PressingTheCreativeClosesTheAdAsUsualThenReportsWhatItPromotes()
     {

@@ -40,6 +40,30 @@ public sealed class MessagingTests : ServiceTest
         Assert.All(onBackgroundThread, background => Assert.True(background));
     }
 
+    /// <summary>
+    /// Whatever stands under the token's name that is not a token — a link to an endless device, a pipe nobody
+    /// writes, a huge file — is neither read to its end nor waited on: a new token takes its place.
+    /// </summary>
+    [Theory]
+    [InlineData("link to /dev/zero", "it is not a regular file")]
+    [InlineData("pipe", "it is not a regular file")]
+    [InlineData("huge file", "it is larger than 4 KB")]
+    public void WhatIsNoTokenIsReplacedWithoutReadingIt(string kind, string reason)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(DataDir);
+        if (kind == "pipe" && !NamedPipe.Make(TokenFile)) return;
+        if (kind == "huge file") File.WriteAllText(TokenFile, new string('A', 10_000_000));
+        if (kind.StartsWith("link", StringComparison.Ordinal)) File.CreateSymbolicLink(TokenFile, "/dev/zero");
+
+        Messaging.Start();
+
+        Assert.True(WaitFor(() => Count(tokens) == 1, seconds: 60), "no token was handed out");
+        Assert.Matches("^[A-Za-z0-9_-]{43}$", tokens[0]);
+        Assert.Equal(tokens[0], File.ReadAllText(TokenFile));
+        Assert.Contains(Log.Lines, l => l.StartsWith($"Push token file did not hold a token ({reason}", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

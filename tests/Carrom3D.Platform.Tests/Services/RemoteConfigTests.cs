@@ -15,25 +15,26 @@ public sealed class RemoteConfigTests : ServiceTest
         config.SetDefaultsAsync(new Dictionary<string, object> { ["greeting"] = "hi", ["level"] = 1, ["only_default"] = true }).Wait();
     }
 
-    /// <summary>What the endpoint does, and how the fetch must end (faulted unless it is a success).</summary>
-    public static TheoryData<string, string, LastFetchStatus, LastFetchFailureReason> Answers => new()
+    /// <summary>What the endpoint does, how the fetch must end (faulted unless it is a success), and how its reason begins.</summary>
+    public static TheoryData<string, string, LastFetchStatus, LastFetchFailureReason, string> Answers => new()
     {
-        { "success", LocalHttpServer.Answer(200, "OK", GoodBody), LastFetchStatus.Success, LastFetchFailureReason.None },
-        { "throttled", LocalHttpServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled },
-        { "throttled, no hint", LocalHttpServer.Answer(429, "Too Many Requests", "{}"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled },
-        { "server error", LocalHttpServer.Answer(500, "Internal Server Error", "{\"greeting\":\"no\"}"), LastFetchStatus.Failure, LastFetchFailureReason.Error },
-        { "not found", LocalHttpServer.Answer(404, "Not Found", "{}"), LastFetchStatus.Failure, LastFetchFailureReason.Error },
-        { "malformed JSON", LocalHttpServer.Answer(200, "OK", "{\"greeting\":"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid },
-        { "array", LocalHttpServer.Answer(200, "OK", "[\"greeting\",\"no\"]"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid },
-        { "nested value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":{\"text\":\"no\"}}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid },
-        { "null value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":null}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid },
-        { "no answer", null, LastFetchStatus.Failure, LastFetchFailureReason.Error },
-        { "connection refused", "closed port", LastFetchStatus.Failure, LastFetchFailureReason.Error },
+        { "success", LocalHttpServer.Answer(200, "OK", GoodBody), LastFetchStatus.Success, LastFetchFailureReason.None, null },
+        { "throttled", LocalHttpServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled, "the endpoint asked to wait until " },
+        { "throttled, no hint", LocalHttpServer.Answer(429, "Too Many Requests", "{}"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled, "the endpoint asked to wait until " },
+        { "server error", LocalHttpServer.Answer(500, "Internal Server Error", "{\"greeting\":\"no\"}"), LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint answered HTTP 500 Internal Server Error" },
+        { "not found", LocalHttpServer.Answer(404, "Not Found", "{}"), LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint answered HTTP 404 Not Found" },
+        { "redirect loop", LocalHttpServer.Answer(302, "Found", "", "Location: /config.json\r\n"), LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint redirected more than 5 times (HTTP 302" },
+        { "malformed JSON", LocalHttpServer.Answer(200, "OK", "{\"greeting\":"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the answer is not JSON: " },
+        { "array", LocalHttpServer.Answer(200, "OK", "[\"greeting\",\"no\"]"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the answer is a JSON array, not an object" },
+        { "nested value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":{\"text\":\"no\"}}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the value of 'greeting' is a JSON object" },
+        { "null value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":null}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the value of 'greeting' is a JSON null" },
+        { "no answer", null, LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint did not answer within 0.5 s" },
+        { "connection refused", "closed port", LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint could not be reached: Connection refused" },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public async Task AFetchEndsAsTheEndpointAnswers(string what, string response, LastFetchStatus status, LastFetchFailureReason reason)
+    public async Task AFetchEndsAsTheEndpointAnswersAndSaysWhy(string what, string response, LastFetchStatus status, LastFetchFailureReason reason, string detail)
     {
         bool refused = response == "closed port";
         using var server = refused ? null : new LocalHttpServer(response);
@@ -47,6 +48,8 @@ public sealed class RemoteConfigTests : ServiceTest
 
         var info = config.Info;
         Assert.Equal((status, reason), (info.LastFetchStatus, info.LastFetchFailureReason));
+        if (detail == null) Assert.Null(info.FailureDetail);
+        else Assert.StartsWith(detail, info.FailureDetail);
         if (status == LastFetchStatus.Success)
         {
             Assert.Null(failure);

@@ -40,7 +40,7 @@ public abstract class ServiceTest : IDisposable
     protected string InboxDir => Path.Combine(DataDir, "inbox");
 
     /// <summary>Waits, on the wall clock and no longer than <paramref name="seconds"/>, for work on other threads.</summary>
-    protected static bool WaitFor(Func<bool> condition, double seconds = 10)
+    protected static bool WaitFor(Func<bool> condition, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

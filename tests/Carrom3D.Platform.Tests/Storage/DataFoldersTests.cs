@@ -42,6 +42,7 @@ public sealed class DataFoldersTests : IDisposable
             StoredSettings.Shared = null;
 
             StoredSettings.SetInt("sound", 1);
+            StoredSettings.Flush();
 
             Assert.Equal(Path.Combine(folder, "settings.json"), StoredSettings.Shared.FilePath);
             Assert.Equal(1, new SettingsStore(Path.Combine(folder, "settings.json")).GetInt("sound"));

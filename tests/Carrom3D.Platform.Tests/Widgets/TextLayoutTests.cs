@@ -17,4 +17,19 @@ public class TextLayoutTests
     [InlineData("", 100f, new string[0])]
     public void Wraps_at_spaces_to_fit_the_width(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
+
+    /// <summary>A box being typed into keeps its end in view: the text is cut from its start to fit, never mid-pair.</summary>
+    [Theory]
+    [InlineData("ABC234|", 100f, "ABC234|")]
+    [InlineData("ABCDEFGHJKMNPQRSTUVWXYZ2|", 100f, "STUVWXYZ2|")]
+    [InlineData("game.example.org:5380|", 55f, "5380|")]
+    [InlineData("\uD83C\uDFAF\uD83C\uDFAF|", 20f, "\uD83C\uDFAF|")]
+    [InlineData("anything", 0f, "anything")]
+    [InlineData("", 50f, "")]
+    public void A_line_too_wide_shows_its_end(string line, float width, string expected)
+    {
+        // A surrogate pair measures as one glyph here, as the font draws it.
+        static float Glyphs(string s) => System.Globalization.StringInfo.ParseCombiningCharacters(s).Length * 10f;
+        Assert.Equal(expected, TextLayout.TailThatFits(line, width, Glyphs));
+    }
 }

@@ -45,12 +45,12 @@ public class DroppedConnectionTests
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
         Assert.False(OnlineMatch.LocalMayTouch);
         proxy.Open();
-        Assert.True(host.Until(() => Shown(host) == null, 15), "the guest never came back");
+        Assert.True(host.Until(() => Shown(host) == null), "the guest never came back");
 
         while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
         Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
@@ -82,18 +82,18 @@ public class DroppedConnectionTests
             host.Game.Seconds(0.3f);
             host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
-            Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left, 10), "the guest never heard the host leave");
+            Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
             Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
             var close = ad.Transform.Find("Close").GameObject;
             Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
             host.Game.Tap(close);
-            Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 10));
+            Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home));
             return;
         }
         await guest.LeaveAsync();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the host never showed that the guest left");
-        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the host never showed that the guest left");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
     [Fact]
@@ -109,9 +109,51 @@ public class DroppedConnectionTests
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText, 10), "the match never ended");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the match never ended");
         Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
-        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "the game never went home");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
+    }
+
+    /// <summary>
+    /// While the other side is away the notice counts down the time it has to come back, and "Give up" leaves
+    /// the room at once (it closes, and with it the match server this computer ran for it) and goes home.
+    /// </summary>
+    [Fact]
+    public async Task The_lost_connection_notice_counts_down_and_giving_up_leaves_the_room_and_goes_home()
+    {
+        var (host, code, proxy) = HostBehindProxy(8);
+        using var _ = host;
+        using var __ = proxy;
+        await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
+        await guest.JoinAsync(code);
+        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+
+        proxy.Cut();
+        var panel = host.Match.panel;
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
+        Assert.True(panel.giveUpButton.ActiveInHierarchy);
+        int Left()
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, @"^The other player has (\d+) s to come back$");
+            Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
+            return int.Parse(m.Groups[1].Value);
+        }
+        int first = Left();
+        Assert.InRange(first, 25, 30);
+        var clock = Stopwatch.StartNew();
+        Assert.True(host.Until(() => clock.Elapsed > TimeSpan.FromSeconds(2.5)));
+        Assert.InRange(Left(), first - 4, first - 2);
+
+        string server = "127.0.0.1:" + panel.addressText.Value.Split(':')[1];
+        host.Game.Tap(panel.giveUpButton);
+        Assert.True(host.Game.Logged("Online: gave up waiting for the other side"));
+        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "giving up did not go home");
+        try
+        {
+            await using var late = await RawSide.ConnectAsync(server);
+            Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
+        }
+        catch (System.Net.Http.HttpRequestException) { /* the server went with the room */ }
     }
 }

@@ -45,7 +45,11 @@ public sealed class GuestProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(true);
+        if (!process.HasExited)
+        {
+            CleanRun.AskToQuit(process.Id);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(30))) process.Kill(true);
+        }
         process.WaitForExit();
         process.Dispose();
     }

@@ -50,7 +50,7 @@ public class OnlineMatchTests
         Assert.Equal(host.Result, guest.Result);
         Assert.Equal(host.Boards, guest.Boards);
         // After the result the guest goes home and leaves the room: that is no opponent leaving a match.
-        Assert.True(host.Until(() => host.Game.ActiveScreen == Carrom3D.Screens.ScreenNames.Home, 15), "the host never went home");
+        Assert.True(host.Until(() => host.Game.ActiveScreen == Carrom3D.Screens.ScreenNames.Home), "the host never went home");
         Assert.DoesNotContain(Log.Lines, l => l == "Online: " + OnlineMatch.OpponentLeftText);
     }
 

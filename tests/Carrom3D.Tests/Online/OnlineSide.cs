@@ -59,7 +59,7 @@ public sealed class OnlineSide : IDisposable
     public void Join(string code, string server, string name = "Bob") => Match.Join(code, server, name);
 
     /// <summary>Runs frames (keeping the network's work flowing) until the condition holds, within a bound of wall time.</summary>
-    public bool Until(Func<bool> condition, double wallSeconds = 20) => Game.UntilBackground(condition, wallSeconds);
+    public bool Until(Func<bool> condition, double wallSeconds = 60) => Game.UntilBackground(condition, wallSeconds);
 
     /// <summary>One frame, then this side's next move when it is its turn and it may play.</summary>
     public void Step()

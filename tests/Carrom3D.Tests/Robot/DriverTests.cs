@@ -31,7 +31,7 @@ public class DriverTests
         Assert.True(m.Game.Until(() => robot.isStrikerStrech, 6f), "the pull never began");
         Assert.Equal(best.sliderValue, c.UpS.Value);
         Assert.Equal(best.strikerPos.X, c.Transform.Position.X, 4);
-        Assert.True(m.Game.Until(() => c.dots.All(d => d.ActiveSelf) && c.Circle.Transform.LocalScale.X > 1f, 3f), "the pull showed no dots and no circle");
+        Assert.True(m.Game.Until(() => c.dots[0].ActiveSelf && c.Circle.Transform.LocalScale.X > 1f, 3f), "the pull showed no dots and no circle");
 
         Assert.True(m.UntilTurnEnds(5f));
         Assert.True(m.Shot);

@@ -55,7 +55,7 @@ public class HomeScreenTests
         var stored = playedBefore ? new Dictionary<string, object> { ["HasPlayed"] = 1 } : null;
         using var game = new GameFixture(ScreenNames.Home, settings: stored);
         game.Frames(2);
-        Assert.Equal(playedBefore, new SettingsStore(game.SettingsFile).HasKey("HasPlayed"));
+        Assert.Equal(playedBefore, game.SettingsOnDisk().HasKey("HasPlayed"));
 
         game.Tap("btnPlayWithScore");
 
@@ -64,7 +64,7 @@ public class HomeScreenTests
         Assert.True(game.Until(() => game.ActiveScreen == destination, 1f));
         Assert.True(TemporaryGameVars.isPlayWithScore);
         Assert.False(TemporaryGameVars.isPlayWithRobot);
-        Assert.Equal(1, new SettingsStore(game.SettingsFile).GetInt("HasPlayed"));
+        Assert.Equal(1, game.SettingsOnDisk().GetInt("HasPlayed"));
     }
 
     [Theory]

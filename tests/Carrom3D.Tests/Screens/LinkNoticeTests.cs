@@ -34,7 +34,7 @@ public class LinkNoticeTests
             game.Seconds(0.3f);
         }
         // A failure reported by the opener arrives from a worker thread.
-        Assert.True(game.UntilBackground(() => LinkNotice.Instance.GameObject.ActiveSelf, 5));
+        Assert.True(game.UntilBackground(() => LinkNotice.Instance.GameObject.ActiveSelf));
 
         var notice = LinkNotice.Instance;
         Assert.True(notice.GameObject.ActiveInHierarchy, "the notice did not show");

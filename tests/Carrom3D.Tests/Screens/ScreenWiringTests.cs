@@ -18,6 +18,7 @@ public class ScreenWiringTests
     private static readonly Dictionary<string, string> UnsetByDesign = new()
     {
         ["StikerControllerFor23D.Triggerobj"] = "the piece the placed striker last began to overlap: none until it overlaps one",
+        ["GameManager3D.outcome"] = "how the match ended: none while it runs",
     };
 
     public static TheoryData<string> Screens()

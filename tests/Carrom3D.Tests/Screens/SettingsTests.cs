@@ -202,7 +202,7 @@ public class SettingsTests
 
         Assert.Equal(next, level.Value);
         Assert.Equal(1, SwitchSounds(game));
-        Assert.Equal(next, new SettingsStore(game.SettingsFile).GetString(ComputerLevels.Key));
+        Assert.Equal(next, game.SettingsOnDisk().GetString(ComputerLevels.Key));
         Assert.Equal(next, ComputerLevels.Stored.ToString());
     }
 }

@@ -209,45 +209,8 @@ public class SkinsTests
                  })
         {
             var text = game.Find(label).GetComponent<Text>();
-            double worst = WorstContrast(text, back);
-            Assert.True(worst >= 4.5, $"{label} reads at {worst:0.00} : 1 on {back.Name} with {tab} and {player} chosen");
+            double worst = Readability.WorstContrast(text, back);
+            Assert.True(worst >= Readability.Readable, $"{label} reads at {worst:0.00} : 1 on {back.Name} with {tab} and {player} chosen");
         }
-    }
-
-    /// <summary>
-    /// The lowest contrast between a label's colour and the pixels of the image under the middle of the label
-    /// (where its letters stand: 60 % of its width, one font size high), the image's turn and tint included.
-    /// </summary>
-    private static double WorstContrast(Text text, Image back)
-    {
-        var label = text.RectTransform.ScreenRect;
-        var rect = back.RectTransform.ScreenRect;
-        bool turned = MathF.Abs(MathF.Abs(back.Transform.LocalEulerAngles.Z) - 180f) < 1f;
-        float glyphs = text.FontSize * text.RectTransform.Canvas.ScaleFactor;
-        var texture = back.Sprite.Texture;
-        double worst = double.MaxValue;
-        for (float y = -glyphs / 2; y <= glyphs / 2; y += 1)
-            for (float x = -0.3f * label.Width; x <= 0.3f * label.Width; x += 1)
-            {
-                float u = (label.X + label.Width / 2 + x - rect.X) / rect.Width, v = (label.Y + label.Height / 2 + y - rect.Y) / rect.Height;
-                if (turned) (u, v) = (1 - u, 1 - v);
-                var under = texture.GetPixel((int)Math.Clamp(u * texture.Width, 0, texture.Width - 1), (int)Math.Clamp(v * texture.Height, 0, texture.Height - 1));
-                var seen = new Color(under.R * back.Color.R, under.G * back.Color.G, under.B * back.Color.B);
-                worst = Math.Min(worst, Contrast(text.Color, seen));
-            }
-        return worst;
-    }
-
-    /// <summary>WCAG contrast ratio of two colours: (lighter + 0.05) ÷ (darker + 0.05) of their relative luminance.</summary>
-    private static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float s) => s <= 0.03928 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -15,20 +15,22 @@ public class HousePromotionTests
 
     /// <summary>
     /// When a house ad is pressed (after it closed), what it promotes and whether the score variant was played
-    /// before; the screen it leads to and the way of playing there.
+    /// before; the screen it leads to and the way of playing there. An ad shown between a choice and its screen
+    /// leads on to what was chosen: the two-player match, the online panel, home after leaving a match.
     /// </summary>
     [Theory]
-    [InlineData(ModeButton, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
-    [InlineData(ModeButton, HousePromotion.NewStrikers, false, ScreenNames.Modification, false, false)]
-    [InlineData(OnlineButton, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
-    [InlineData(OnlineButton, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true)]
-    [InlineData(Leaving, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
-    [InlineData(Leaving, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true)]
-    [InlineData(Leaving, HousePromotion.NewStrikers, false, ScreenNames.Modification, false, false)]
-    [InlineData(Home, HousePromotion.ScoreMode, false, ScreenNames.Info, false, true)]
-    [InlineData(Home, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true)]
-    [InlineData(Home, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false)]
-    public void A_pressed_house_ad_leads_where_it_promises(string when, string promotion, bool playedScore, string screen, bool robot, bool score)
+    [InlineData(ModeButton, HousePromotion.PlayComputer, false, ScreenNames.Play, false, false, false)]
+    [InlineData(ModeButton, HousePromotion.NewStrikers, false, ScreenNames.Play, false, false, false)]
+    [InlineData(OnlineButton, HousePromotion.PlayComputer, false, ScreenNames.Play, false, false, true)]
+    [InlineData(OnlineButton, HousePromotion.ScoreMode, true, ScreenNames.Play, false, false, true)]
+    [InlineData(Leaving, HousePromotion.PlayComputer, false, ScreenNames.Home, false, false, false)]
+    [InlineData(Leaving, HousePromotion.ScoreMode, true, ScreenNames.Home, false, false, false)]
+    [InlineData(Leaving, HousePromotion.NewStrikers, false, ScreenNames.Home, false, false, false)]
+    [InlineData(Home, HousePromotion.ScoreMode, false, ScreenNames.Info, false, true, false)]
+    [InlineData(Home, HousePromotion.ScoreMode, true, ScreenNames.Play, false, true, false)]
+    [InlineData(Home, HousePromotion.PlayComputer, false, ScreenNames.Play, true, false, false)]
+    public void A_pressed_house_ad_leads_where_it_promises_unless_the_player_already_chose(string when, string promotion, bool playedScore,
+        string screen, bool robot, bool score, bool online)
     {
         var settings = playedScore ? new Dictionary<string, object> { [UImanager.HasPlayedKey] = 1 } : null;
         using var game = new GameFixture(when == Leaving ? ScreenNames.Play : ScreenNames.Home, settings: settings);
@@ -50,10 +52,10 @@ public class HousePromotionTests
             $"ended on {game.ActiveScreen}");
         game.Seconds(1f);
         Assert.Equal(screen, game.ActiveScreen);
-        Assert.Equal((robot, score), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore));
-        // A match the ad leads into is its own way of playing, never the online one chosen just before.
-        if (screen == ScreenNames.Play) Assert.False(TemporaryGameVars.isPlayWithOnlineMultiplayer);
-        if (promotion == HousePromotion.ScoreMode) Assert.Equal(1, StoredSettings.Shared.GetInt(UImanager.HasPlayedKey));
+        Assert.Equal((robot, score, online), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithOnlineMultiplayer));
+        bool followed = when == Home;
+        Assert.Equal(followed, !game.Logged("House ad pressed on the way to another screen: going on as chosen"));
+        if (followed && promotion == HousePromotion.ScoreMode) Assert.Equal(1, StoredSettings.Shared.GetInt(UImanager.HasPlayedKey));
     }
 
     /// <summary>During a match the leave dialog asks first: leaving follows the ad, staying keeps the match and forgets it.</summary>
@@ -84,13 +86,9 @@ public class HousePromotionTests
     }
 
     [Fact]
-    public void Pressing_the_computer_interstitial_at_the_two_player_button_starts_a_match_against_the_computer()
+    public void Pressing_the_computer_interstitial_at_the_two_player_button_goes_on_to_the_two_player_match()
     {
-        using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
-        game.Frames(1);
-        game.Tap("btnPlayWithLocalPlayer");
-        Assert.True(game.Runtime.Paused);
+        using var game = InterstitialAfter("btnPlayWithLocalPlayer");
         var creative = game.Find("House interstitial").Transform.Find("Creative").GameObject;
         Assert.Equal("interstitial_1", creative.GetComponent<RawImage>().Texture.Name);
 
@@ -100,7 +98,39 @@ public class HousePromotionTests
         Assert.True(game.Logged("AdClosed"));
         Assert.True(game.Logged("House ad leads to " + HousePromotion.PlayComputer));
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
-        Assert.True(TemporaryGameVars.isPlayWithRobot);
+        game.Frames(2);
+        Assert.False(TemporaryGameVars.isPlayWithRobot);
         Assert.False(TemporaryGameVars.isPlayWithScore);
+        Assert.Equal("Player 2", game.Find("Player2Name").GetComponent<Text>().Value);
+    }
+
+    /// <summary>Escape does nothing while the close button counts down, and closes the ad once it has.</summary>
+    [Fact]
+    public void Escape_closes_an_interstitial_once_its_countdown_is_over_and_the_choice_goes_on()
+    {
+        using var game = InterstitialAfter("btnPlayWithRobot");
+        game.Back();
+        game.Seconds(1f);
+        Assert.True(game.Runtime.Paused, "Escape closed the ad during its countdown");
+        Assert.False(TemporaryGameVars.IsCloseDilogOpen);
+
+        game.Seconds(2.2f);
+        game.Back();
+        Assert.False(game.Runtime.Paused, "Escape did not close the ad after its countdown");
+        Assert.True(game.Logged("AdClosed"));
+        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
+        Assert.False(TemporaryGameVars.IsCloseDilogOpen, "the same Escape also opened the leave dialog");
+        Assert.True(TemporaryGameVars.isPlayWithRobot);
+    }
+
+    /// <summary>The home screen with an interstitial loaded; a mode button pressed, the interstitial shows over the game.</summary>
+    private static GameFixture InterstitialAfter(string modeButton)
+    {
+        var game = new GameFixture(ScreenNames.Home, adsLoad: true);
+        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
+        game.Frames(1);
+        game.Tap(modeButton);
+        Assert.True(game.Runtime.Paused);
+        return game;
     }
 }

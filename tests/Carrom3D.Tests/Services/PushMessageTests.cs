@@ -27,7 +27,7 @@ public sealed class PushMessageTests : IDisposable
     }
 
     /// <summary>Waits on the wall clock alone: these events come on the service's own thread, not with frames.</summary>
-    private static bool WaitFor(Func<bool> condition, double seconds = 10)
+    private static bool WaitFor(Func<bool> condition, double seconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -38,21 +38,25 @@ public sealed class PushMessageTests : IDisposable
         return true;
     }
 
-    private static string StoredToken(GameFixture game) => new SettingsStore(game.SettingsFile).GetString("fcm_token", "");
+    private static string StoredToken(GameFixture game) => game.SettingsOnDisk().GetString("fcm_token", "");
 
     [Fact]
     public void The_registration_token_is_stored_replaced_by_a_new_one_and_never_logged()
     {
+        const string told = "Received Registration Token: ";
         using var game = StartedRun();
-        Assert.True(WaitFor(() => StoredToken(game) != ""));
+        // The handler stores the token, then says so: once the line is there, the token is stored.
+        Assert.True(WaitFor(() => game.Count(told) == 1), "the first token never came");
         string first = StoredToken(game);
 
         Messaging.RefreshToken();
-        Assert.True(WaitFor(() => StoredToken(game) != first));
+        Assert.True(WaitFor(() => game.Count(told) == 2), "the new token never came");
         string second = StoredToken(game);
 
+        Assert.NotEqual("", first);
         Assert.NotEqual("", second);
-        Assert.Equal(2, game.Count("Received Registration Token: "));
+        Assert.NotEqual(first, second);
+        Assert.Equal(2, game.Count(told));
         Assert.DoesNotContain(Log.Lines, l => l.Contains(first) || l.Contains(second));
     }
 

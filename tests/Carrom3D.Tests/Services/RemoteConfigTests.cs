@@ -22,13 +22,16 @@ public sealed class RemoteConfigTests : IDisposable
         .Where(l => l.StartsWith("Firebase", StringComparison.Ordinal) || l is "Fetching data..." or "Display Data :" or "RemoteConfig configured and ready!")
         .ToArray();
 
+    private const string Reason = "Firebase Fetch failure: ";
+
     /// <summary>
-    /// The endpoint's answer (null: no endpoint is set), the lines between "Firebase FetchComplete Call" and
-    /// "Display Data :", and the ad priority in force afterwards.
+    /// The endpoint's answer (null: no endpoint is set; "closed port": nothing listens), the lines between "Firebase
+    /// FetchComplete Call" and "Display Data :" (a line is matched by its beginning), and the ad priority afterwards.
     /// </summary>
     public static TheoryData<string, string[], string> Fetches => new()
     {
-        { null, new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0" },
+        { null, new[] { "Firebase Fetch failed for unknown reason", Reason + "no configuration endpoint is set", "Firebase Fetch encountered an error." }, "0" },
+        { "closed port", new[] { "Firebase Fetch failed for unknown reason", Reason + "the endpoint could not be reached: Connection refused", "Firebase Fetch encountered an error." }, "0" },
         {
             LocalHttpServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
             new[] { "Firebase Fetch completed successfully!" }, "2"
@@ -39,17 +42,19 @@ public sealed class RemoteConfigTests : IDisposable
         },
         {
             LocalHttpServer.Answer(500, "Internal Server Error", "{}"),
-            new[] { "Firebase Fetch failed for unknown reason", "Firebase Fetch encountered an error." }, "0"
+            new[] { "Firebase Fetch failed for unknown reason", Reason + "the endpoint answered HTTP 500 Internal Server Error", "Firebase Fetch encountered an error." }, "0"
         },
-        { LocalHttpServer.Answer(200, "OK", "not a configuration"), new[] { "Firebase Fetch encountered an error." }, "0" },
+        { LocalHttpServer.Answer(200, "OK", "not a configuration"), new[] { Reason + "the answer is not JSON: ", "Firebase Fetch encountered an error." }, "0" },
     };
 
     [Theory]
     [MemberData(nameof(Fetches))]
     public void The_start_up_fetch_logs_how_it_went_and_keeps_the_default_unless_it_succeeds(string answer, string[] outcome, string priority)
     {
-        using var server = answer == null ? null : new LocalHttpServer(answer);
-        var settings = server == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = server.Url };
+        bool refused = answer == "closed port";
+        using var server = answer == null || refused ? null : new LocalHttpServer(answer);
+        string url = refused ? LocalHttpServer.ClosedPortUrl() : server?.Url;
+        var settings = url == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = url };
         using var game = new GameFixture(ScreenNames.Home, settings: settings);
         var started = DateTime.UtcNow;
 
@@ -63,7 +68,7 @@ public sealed class RemoteConfigTests : IDisposable
         {
             if (expected[i] != Throttled)
             {
-                Assert.Equal(expected[i], lines[i]);
+                Assert.StartsWith(expected[i], lines[i]);
                 continue;
             }
             // The endpoint asked for two minutes' rest.
@@ -84,7 +89,7 @@ public sealed class RemoteConfigTests : IDisposable
         using var game = new GameFixture(ScreenNames.Home, settings: new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = bad });
 
         Assert.True(game.UntilBackground(() => game.Logged("Display Data :")), "the fetch never completed");
-        Assert.True(game.UntilBackground(() => new Platform.Storage.SettingsStore(game.SettingsFile).GetString(FirebaseManager.TokenKey, "") != ""),
+        Assert.True(game.UntilBackground(() => game.SettingsOnDisk().GetString(FirebaseManager.TokenKey, "") != ""),
             "no push token was stored");
 
         Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);

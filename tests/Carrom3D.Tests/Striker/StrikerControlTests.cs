@@ -5,18 +5,13 @@ using Carrom3D.Rules;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;
+using static Carrom3D.Tests.MatchFixture;
 
 namespace Carrom3D.Tests.Striker;
 
 /// <summary>The placed striker under a player's pointer, the pull's threshold and cap, and the turn timer with its clock.</summary>
 public class StrikerControlTests
 {
-    private static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.Main.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
     /// <summary>Presses on the striker, pulls back by <paramref name="pull"/> world units away from the aim, lets go.</summary>
     private static void PullAndRelease(MatchFixture match, Vector3 aim, float pull)
     {
@@ -28,8 +23,6 @@ public class StrikerControlTests
         host.PointerUp(ScreenOf(at - Vector3.Normalize(aim) * pull));
         host.RunFrames(3);
     }
-
-    private static Vector3 Forward(Direction side) => side == Direction.Down ? Vector3.UnitZ : -Vector3.UnitZ;
 
     [Theory]
     [InlineData(Direction.Down)]

@@ -24,14 +24,8 @@ internal static class HouseCreativeList
         var path = Path.Combine(Resources.AssetsRoot, FileName);
         try
         {
-            byte[] bytes;
-            using (var stream = RegularFile.TryOpenRead(path, out var notPlain))
-            {
-                if (stream == null) return Fail($"{FileName} cannot be read: {notPlain}", out problem);
-                if (stream.Length > MaxBytes) return Fail($"{FileName} is larger than {MaxBytes} bytes", out problem);
-                bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-            }
+            var bytes = RegularFile.TryReadAll(path, MaxBytes, out var unreadable);
+            if (bytes == null) return Fail($"{FileName} cannot be read: {unreadable}", out problem);
             using var doc = JsonDocument.Parse(bytes);
             var list = new List<(string, string)>();
             if (doc.RootElement.ValueKind == JsonValueKind.Object

@@ -11,7 +11,7 @@ internal enum InterstitialEnd { Closed, Clicked, Removed }
 
 /// <summary>
 /// The full-screen house interstitial: a dim backdrop, the creative fitted whole inside the window (letterboxed,
-/// never cropped), and a close button in the window's top-right corner. The button shows from the start, counting
+/// never cropped), and a close button in the creative's top-right corner. The button shows from the start, counting
 /// down the whole seconds of the close delay on the unscaled clock, and closes the ad once the delay has passed.
 /// Pressing the creative closes the ad as well, as a click. It keeps running while the game behind it is paused,
 /// and survives screen loads until it is gone.
@@ -19,7 +19,9 @@ internal enum InterstitialEnd { Closed, Clicked, Removed }
 internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
 {
     internal const int SortingOrder = 1000;
-    private const float CloseSizeDp = 44f, CloseMarginDp = 16f, CountdownSizeDp = 22f;
+    private const float CloseSizeDp = 44f, CloseSmallestDp = 24f, CountdownShare = 0.5f;
+    /// <summary>The close button's side and its margin from the creative's corner, as shares of the creative's width.</summary>
+    private const float CloseShare = 0.08f, MarginShare = 0.025f;
     private static readonly Color Dim = new(0f, 0f, 0f, 0.8f);
     private static readonly Color CloseBackdrop = new(0f, 0f, 0f, 0.55f);
 
@@ -147,15 +149,23 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
         gone(InterstitialEnd.Removed);
     }
 
+    /// <summary>
+    /// The creative as large as it fits, centred; the close button in the creative's own top-right corner, wherever
+    /// the window's shape leaves the creative. The button grows with the creative up to its full size, and keeps to
+    /// the margin every creative leaves clear of its words there.
+    /// </summary>
     private void Layout()
     {
         var size = GetComponent<Canvas>()!.ReferenceSize;
         float fit = MathF.Min(size.X / creative.Width, size.Y / creative.Height);
-        creativeRect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(creative.Width * fit, creative.Height * fit));
+        var art = new Vector2(creative.Width * fit, creative.Height * fit);
+        creativeRect.Set(new Vector2(0.5f, 0.5f), Vector2.Zero, art);
 
         float dp = MobileAds.DeviceScale;
+        float side = Math.Clamp(art.X * CloseShare, CloseSmallestDp * dp, CloseSizeDp * dp);
+        float margin = art.X * MarginShare;
         closeRect.Pivot = new Vector2(1f, 0f);
-        closeRect.Set(new Vector2(1f, 0f), new Vector2(-CloseMarginDp * dp, CloseMarginDp * dp), new Vector2(CloseSizeDp * dp, CloseSizeDp * dp));
-        countdown.FontSize = CountdownSizeDp * dp;
+        closeRect.Set(new Vector2(0.5f, 0.5f), new Vector2(art.X / 2 - margin, -art.Y / 2 + margin), new Vector2(side, side));
+        countdown.FontSize = side * CountdownShare;
     }
 }

@@ -15,7 +15,7 @@ public static class CloudApp
     public static Task<DependencyStatus> CheckDependenciesAsync() => Task.Run(Check);
 
     /// <summary>Creates what can be created (the inbox folder); a problem it cannot mend shows in the next check.</summary>
-    public static Task FixDependenciesAsync() => Task.Run(Fix);
+    public static Task FixDependenciesAsync() => Task.Run(FixDependencies);
 
     internal static DependencyStatus Check()
     {
@@ -36,7 +36,8 @@ public static class CloudApp
         return DependencyStatus.Available;
     }
 
-    internal static void Fix()
+    /// <summary>What <see cref="FixDependenciesAsync"/> does, on the caller's thread.</summary>
+    public static void FixDependencies()
     {
         try { Directory.CreateDirectory(ServiceSettings.InboxDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)

@@ -17,6 +17,9 @@ public sealed class ConfigInfo
     /// <summary>Until when the endpoint asked not to be asked again.</summary>
     public DateTime ThrottledEndTime { get; init; }
 
+    /// <summary>Why the latest fetch failed, in words ("the endpoint answered HTTP 500 Internal Server Error"); null after a success.</summary>
+    public string? FailureDetail { get; init; }
+
     /// <summary>When the latest successful fetch finished.</summary>
     public DateTime FetchTime { get; init; }
 

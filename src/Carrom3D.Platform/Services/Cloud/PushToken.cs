@@ -11,6 +11,7 @@ internal static class PushToken
 {
     internal const string FileName = "push_token";
     private const int TokenBytes = 32;
+    private const int MaxFileBytes = 4096;
     private static readonly object gate = new();
 
     internal static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
@@ -22,15 +23,20 @@ internal static class PushToken
         {
             RemoveLeftovers(dataDir);
             string path = PathIn(dataDir);
-            if (File.Exists(path))
+            if (File.Exists(path) || Directory.Exists(path))
             {
-                string kept = File.ReadAllText(path).Trim();
+                // A token is 43 characters: anything much longer, or not a plain file (a link to /dev/zero, a pipe),
+                // is no token, and is never read to its end or waited on.
+                var bytes = Storage.RegularFile.TryReadAll(path, MaxFileBytes, out var problem);
+                string kept = bytes == null ? "" : System.Text.Encoding.UTF8.GetString(bytes).Trim();
                 if (IsWellFormed(kept))
                 {
                     RestrictToOwner(path);
                     return kept;
                 }
-                Core.Log.Write("Push token file did not hold a token; a new one was made");
+                Core.Log.Write(problem == null
+                    ? "Push token file did not hold a token; a new one was made"
+                    : $"Push token file did not hold a token ({problem}); a new one was made");
             }
             return CreateLocked(dataDir);
         }
@@ -91,7 +97,8 @@ internal static class PushToken
 
     private static void RestrictToOwner(string path)
     {
-        if (OperatingSystem.IsWindows()) return;
+        // A link's mode is its target's: the token file is only ever made here, never as a link.
+        if (OperatingSystem.IsWindows() || new FileInfo(path).LinkTarget != null) return;
         const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         if (File.GetUnixFileMode(path) != ownerOnly) File.SetUnixFileMode(path, ownerOnly);
     }

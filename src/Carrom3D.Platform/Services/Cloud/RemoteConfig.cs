@@ -16,7 +16,10 @@ public sealed class RemoteConfig
     internal const int MaxAnswerBytes = 256 * 1024;
 
     private static readonly Lazy<RemoteConfig> shared = new(() => new RemoteConfig());
-    private static readonly HttpClient http = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    /// <summary>Redirects followed before an answer counts as a redirect loop.</summary>
+    internal const int MaxRedirects = 5;
+
+    private static readonly HttpClient http = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), MaxAutomaticRedirections = MaxRedirects })
     {
         // Each request carries its own deadline (FetchTimeout), so the shared client has none.
         Timeout = Timeout.InfiniteTimeSpan,
@@ -121,6 +124,7 @@ public sealed class RemoteConfig
             {
                 LastFetchStatus = LastFetchStatus.Pending,
                 LastFetchFailureReason = info.LastFetchFailureReason,
+                FailureDetail = info.FailureDetail,
                 ThrottledEndTime = info.ThrottledEndTime,
                 FetchTime = info.FetchTime,
             };
@@ -184,6 +188,8 @@ public sealed class RemoteConfig
                 var until = ThrottledUntil(response);
                 throw Failed(LastFetchFailureReason.Throttled, $"the endpoint asked to wait until {until:u}", null, until);
             }
+            if ((int)response.StatusCode is >= 300 and < 400 && response.Headers.Location != null)
+                throw Failed(LastFetchFailureReason.Error, $"the endpoint redirected more than {MaxRedirects} times (HTTP {(int)response.StatusCode}, a redirect loop?)");
             if (!response.IsSuccessStatusCode)
                 throw Failed(LastFetchFailureReason.Error, $"the endpoint answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
         }
@@ -211,6 +217,7 @@ public sealed class RemoteConfig
             {
                 LastFetchStatus = LastFetchStatus.Failure,
                 LastFetchFailureReason = reason,
+                FailureDetail = message,
                 ThrottledEndTime = throttledUntil ?? info.ThrottledEndTime,
                 FetchTime = info.FetchTime,
             };

@@ -61,6 +61,8 @@ public class DroppedConnectionTests
 
         OnlinePair.PlayToTheEnd(host, guest, TimeSpan.FromSeconds(120));
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
+        foreach (var line in host.Story) output.WriteLine("host " + line);
+        foreach (var line in host.Game.Lines.Where(l => l.StartsWith("server:", StringComparison.Ordinal))) output.WriteLine("host " + line);
         Assert.Contains(guest.Game.Lines, l => l == "Online: back in the room");
         Assert.True(host.HasResult && host.Boards.Count > shotsAway + 3, "the match did not go on to a result");
         Assert.Equal(host.Result, guest.Result);
@@ -154,7 +156,7 @@ public class DroppedConnectionTests
         Assert.InRange(Left(@"^Mallory has (\d+) s to come back$"), first - 4, first - 2);
 
         // The other way round: a guest of this game whose own connection drops.
-        using var server = Carrom3D.Online.Hosting.MatchServer.Start(Carrom3D.Online.Hosting.ServerOptions.Loopback);
+        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried);
         using var relay = new LoopbackProxy(server.Port);
         await using var rawHost = await RawSide.ConnectAsync("127.0.0.1:" + server.Port);
         var room = await rawHost.HostAsync();

@@ -25,7 +25,7 @@ public class SeatViewTests
     [Fact]
     public async Task The_guest_sees_its_own_side_below_and_its_slider_and_pull_move_the_striker_as_the_finger_goes()
     {
-        using var server = MatchServer.Start(ServerOptions.Loopback);
+        using var server = MatchServer.Start(OnlineSide.Unhurried);
         await using var host = await RawSide.ConnectAsync("127.0.0.1:" + server.Port);
         var room = await host.HostAsync();
         using var guest = new OnlineSide(5);

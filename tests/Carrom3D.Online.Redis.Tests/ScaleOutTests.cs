@@ -18,6 +18,13 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
 
         Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, 0)).Next);
         Assert.Equal(Seat.Host, (await pair.PlayTurn(Seat.Guest, 1)).Next);
+        // Every channel the instances speak on is the match server's own, so one Redis may serve other programs too.
+        using (var look = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(redis.Address + ",configChannel="))
+        {
+            var channels = look.GetServer(redis.Address).SubscriptionChannels().Select(c => c.ToString()).ToArray();
+            Assert.NotEmpty(channels);
+            Assert.All(channels, c => Assert.StartsWith(RedisRooms.ChannelPrefix, c, StringComparison.Ordinal));
+        }
         // Out of turn is refused whichever instance the sender is on.
         Assert.False(await pair.Guest.Send(new Placement(2, 0.5f)));
         Assert.Single(b.LinesAbout(pair.Guest.Connection, "Dropped a message"));

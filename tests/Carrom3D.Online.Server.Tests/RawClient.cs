@@ -15,9 +15,17 @@ public sealed class RawClient : IAsyncDisposable
     public HubConnection Hub { get; }
     public string Connection => Hub.ConnectionId!;
 
-    public static async Task<RawClient> ConnectAsync(Uri server)
+    /// <summary>
+    /// Connects as a SignalR client with its defaults (negotiating first, which tells it its connection's id, as the
+    /// server's log names it), or, <paramref name="negotiate"/> false, as the game does: WebSockets at once.
+    /// </summary>
+    public static async Task<RawClient> ConnectAsync(Uri server, bool negotiate = true)
     {
-        var hub = new HubConnectionBuilder().WithUrl(new Uri(server, HubNames.Path)).Build();
+        var hub = new HubConnectionBuilder().WithUrl(new Uri(server, HubNames.Path), o =>
+        {
+            o.SkipNegotiation = !negotiate;
+            o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets;
+        }).Build();
         var client = new RawClient(hub);
         hub.On<string>(HubNames.OpponentJoined, name => client.Record(HubNames.OpponentJoined, name));
         hub.On<string>(HubNames.Relay, text => client.Record(HubNames.Relay, text));

@@ -31,6 +31,16 @@ public sealed class StandaloneServerTests
         Assert.NotEqual(RestHash.Of(Carrom3D.Online.Referee.RestRules.OpeningPieces), rest.Hash);
         Assert.True(server.Running, "the server stopped: " + string.Join(" | ", server.Lines));
         Assert.DoesNotContain(File.ReadLines($"/proc/{server.Pid}/maps"), l => l.Contains("raylib", StringComparison.OrdinalIgnoreCase));
+
+        // What an operator reads: the health check, and the metrics a monitoring system scrapes.
+        using var http = new HttpClient();
+        Assert.Equal("Healthy", await http.GetStringAsync(new Uri(server.Address, "/healthz")));
+        string metrics = await http.GetStringAsync(new Uri(server.Address, "/metrics"));
+        foreach (var line in new[] { "carrom3d_shots_refereed_total 1", "carrom3d_players_connected 2", "carrom3d_rooms_open 1", "carrom3d_referee_duration_milliseconds_count 1" })
+        {
+            var (name, value) = (line[..line.IndexOf(' ')], line[(line.IndexOf(' ') + 1)..]);
+            Assert.Matches(new System.Text.RegularExpressions.Regex("^" + name + @"(\{[^}]*\})? " + value + "$", System.Text.RegularExpressions.RegexOptions.Multiline), metrics);
+        }
     }
 
     private sealed class Client(HubConnection hub) : IAsyncDisposable

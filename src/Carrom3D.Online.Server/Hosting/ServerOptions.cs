@@ -48,6 +48,18 @@ public sealed record ServerOptions
     public int JoinAttempts { get; init; } = 5;
     public TimeSpan JoinWindow { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>What one network address may do (connections, room calls, messages).</summary>
+    public AddressLimits Limits { get; init; } = new();
+
+    /// <summary>
+    /// Proxies in front of the server whose word on a client's address (X-Forwarded-For) is taken; none by default,
+    /// so a client cannot claim another address.
+    /// </summary>
+    public IReadOnlyList<IPAddress> Proxies { get; init; } = [];
+
+    /// <summary>What a program adds to the server it starts (the standalone server's metrics endpoint).</summary>
+    public IReadOnlyList<IServerAddOn> AddOns { get; init; } = [];
+
     /// <summary>This computer only: for tests and benchmarks.</summary>
     public static ServerOptions Loopback => new() { Address = IPAddress.Loopback };
 }

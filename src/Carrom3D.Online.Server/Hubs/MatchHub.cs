@@ -14,7 +14,8 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public override Task OnConnectedAsync()
     {
-        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId, Context.Abort);
+        var http = Context.GetHttpContext();
+        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId, http == null ? "unknown" : Hosting.MatchServer.AddressOf(http), Context.Abort);
         return Task.CompletedTask;
     }
 

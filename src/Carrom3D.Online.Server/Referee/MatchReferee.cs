@@ -73,6 +73,12 @@ public sealed class MatchReferee
         return new Refereed(rest, forecast.Steps, clock.Elapsed);
     }
 
+    /// <summary>
+    /// Plays a break on a board for the pool, so the first shot of the first match does not also pay for making a
+    /// board and compiling the physics.
+    /// </summary>
+    public void WarmUp() => Play(null, Seat.Host, 0.5f, new Release(0, 0f, TurnLimits.MaxPull));
+
     /// <summary>The turn of <paramref name="shooter"/> ran out before it shot: the rules decide it as a turn without a shot.</summary>
     public static Refereed TimeUp(Rest? before, int shot, Seat shooter)
     {

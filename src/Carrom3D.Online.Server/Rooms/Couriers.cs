@@ -10,12 +10,13 @@ namespace Carrom3D.Online.Rooms;
 /// queue fills up, or whose read of one call takes longer than <see cref="WriteTimeout"/>, is reported as a slow
 /// reader (the room service then closes its connection; it may come back through the return window).
 /// </summary>
-public sealed class Couriers(IHubContext<MatchHub> hub, Action<string> slowReader)
+public sealed class Couriers(IHubContext<MatchHub> hub, Action<string> slowReader, TimeSpan? writeTimeout = null)
 {
     /// <summary>Calls waiting for one connection before it counts as not reading: far more than a turn sends.</summary>
     public const int Backlog = 64;
 
-    public static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long one call may take to be taken in by its connection.</summary>
+    public TimeSpan WriteTimeout { get; } = writeTimeout ?? TimeSpan.FromSeconds(10);
 
     private sealed class Queue
     {

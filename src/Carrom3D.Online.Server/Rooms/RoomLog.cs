@@ -38,6 +38,9 @@ internal static partial class RoomLog
     [LoggerMessage(Level = LogLevel.Warning, Message = "Connection {Connection} does not read what it is sent; closed")]
     public static partial void SlowReader(this ILogger log, string connection);
 
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused a connection from {Address}: too many from it")]
+    public static partial void ConnectionRefused(this ILogger log, string address);
+
     [LoggerMessage(Level = LogLevel.Error, Message = "The rooms' clock failed: {Error}")]
     public static partial void SweepFailed(this ILogger log, string error);
 

@@ -18,6 +18,7 @@ public sealed partial class RoomService
     /// </summary>
     public async Task<bool> SendAsync(MatchCaller caller, string? text)
     {
+        if (!gate.TryMessage(caller.Address)) return Drop(caller, DropReason.TooFast);
         if (caller.Member is not { } member) return Drop(caller, DropReason.NotInRoom);
         if (!MessageCodec.TryRead(text, out var message, out var unreadable)) return Drop(caller, unreadable);
 
@@ -64,7 +65,12 @@ public sealed partial class RoomService
     private void Announce(RoomRecord room, Refereed decision, Seat shooter, bool timedOut)
     {
         var text = room.LastRest!;
-        if (timedOut) log.TimedOut(room.Code, decision.Rest.Shot, new SeatWord(shooter));
+        if (timedOut)
+        {
+            metrics.TimedOut();
+            log.TimedOut(room.Code, decision.Rest.Shot, new SeatWord(shooter));
+        }
+        else metrics.Refereed(decision.Took);
         if (decision.Rest.Winner != Winner.None) log.Won(room.Code, decision.Rest.Shot, decision.Rest.Winner);
         foreach (var seat in new[] { Seat.Host, Seat.Guest })
             if (room.SeatOf(seat) is { Lost: false } member) couriers.Send(member.Connection, HubNames.Relay, text);

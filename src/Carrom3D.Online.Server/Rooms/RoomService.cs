@@ -30,22 +30,30 @@ public sealed partial class RoomService : IDisposable
     private readonly ConcurrentDictionary<string, byte> watched = new(StringComparer.Ordinal);
     private readonly ITimer sweep;
 
-    public RoomService(IRoomStore store, IHubContext<MatchHub> hub, ServerOptions options, MatchReferee referee, ILogger<RoomService> log)
+    private readonly AddressGate gate;
+    private readonly ServerMetrics metrics;
+
+    public RoomService(IRoomStore store, IHubContext<MatchHub> hub, ServerOptions options, MatchReferee referee, AddressGate gate, ServerMetrics metrics,
+        ILogger<RoomService> log)
     {
         this.store = store;
         this.options = options;
         this.referee = referee;
+        this.gate = gate;
+        this.metrics = metrics;
         this.log = log;
+        metrics.RoomsOpen = () => watched.Count;
         couriers = new Couriers(hub, SlowReader);
         sweep = options.Time.CreateTimer(_ => StartSweep(), null, options.SweepInterval, options.SweepInterval);
     }
 
     private DateTimeOffset Now => options.Time.GetUtcNow();
 
-    public MatchCaller NewCaller(string connection, Action close)
+    public MatchCaller NewCaller(string connection, string address, Action close)
     {
-        var caller = new MatchCaller(connection, new JoinLimiter(options.Time, options.JoinAttempts, options.JoinWindow), close);
+        var caller = new MatchCaller(connection, address, new JoinLimiter(options.Time, options.JoinAttempts, options.JoinWindow), close);
         callers[connection] = caller;
+        metrics.Connected();
         return caller;
     }
 
@@ -151,7 +159,7 @@ public sealed partial class RoomService : IDisposable
     /// <summary>The connection dropped: the seat is kept for the return window and the other side is told.</summary>
     public async Task DroppedAsync(MatchCaller caller)
     {
-        callers.TryRemove(caller.Connection, out _);
+        if (callers.TryRemove(caller.Connection, out _)) metrics.Disconnected();
         couriers.Forget(caller.Connection);
         if (caller.Member is not { } member) return;
         var now = Now;
@@ -190,7 +198,8 @@ public sealed partial class RoomService : IDisposable
 
     private RoomAnswer? Admit(MatchCaller caller, string what)
     {
-        if (!caller.Limiter.TryAttempt()) return Refuse(caller, what, RoomResult.TooManyAttempts);
+        // Per connection, and per address whatever the connections it opens: reconnecting starts no fresh count.
+        if (!caller.Limiter.TryAttempt() || !gate.TryRoomCall(caller.Address)) return Refuse(caller, what, RoomResult.TooManyAttempts);
         if (caller.Member != null) return Refuse(caller, what, RoomResult.AlreadyInRoom);
         return null;
     }
@@ -203,6 +212,7 @@ public sealed partial class RoomService : IDisposable
 
     private bool Drop(MatchCaller caller, DropReason reason)
     {
+        metrics.Dropped(reason);
         log.Dropped(caller.Connection, reason.Describe());
         return false;
     }

@@ -25,7 +25,12 @@ public sealed class RawSide : IAsyncDisposable
 
     public static async Task<RawSide> ConnectAsync(string server)
     {
-        var hub = new HubConnectionBuilder().WithUrl(new Uri(new Uri("http://" + server + "/"), HubNames.Path)).Build();
+        // As the game connects: WebSockets at once, no negotiation first.
+        var hub = new HubConnectionBuilder().WithUrl(new Uri(new Uri("http://" + server + "/"), HubNames.Path), o =>
+        {
+            o.SkipNegotiation = true;
+            o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets;
+        }).Build();
         var side = new RawSide(hub);
         hub.On<string>(HubNames.Relay, text =>
         {

@@ -300,7 +300,7 @@ public static class OnlineRelayBench
             var text = MessageCodec.Write(message);
             sent[(int)seat].Enqueue(Stopwatch.GetTimestamp());
             Interlocked.Increment(ref sentCount);
-            if (!await sides[(int)seat].InvokeAsync<bool>(HubNames.Send, text)) throw new InvalidOperationException("the server dropped a message");
+            if (await sides[(int)seat].InvokeAsync<SendAnswer>(HubNames.Send, text) != SendAnswer.Taken) throw new InvalidOperationException("the server did not take a message");
         }
 
         public async ValueTask DisposeAsync()

@@ -28,7 +28,7 @@ public sealed class OnlineClient : IDisposable
     private HubConnection? connection;
     private RoomAnswer? seat;       // set on a background thread before the main thread hears of it
     private TurnState turn = TurnState.Start;
-    private int closing, seatTaken;
+    private int closing, seatTaken, troubled;
     private bool disposed;
 
     /// <summary>A client of the match server at <paramref name="server"/> (see <see cref="ServerAddress.Parse"/>).</summary>
@@ -135,7 +135,7 @@ public sealed class OnlineClient : IDisposable
 
     private string? Writable(TurnMessage message)
     {
-        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost)) { Refuse("not in a match"); return null; }
+        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost or OnlineState.ServerTrouble)) { Refuse("not in a match"); return null; }
         if (!message.InRange()) { Refuse(DropReason.OutOfRange.Describe()); return null; }
         var text = MessageCodec.Write(message);
         if (text.Length > ContractLimits.MaxMessageChars) { Refuse(DropReason.Oversized.Describe()); return null; }
@@ -249,7 +249,7 @@ public sealed class OnlineClient : IDisposable
         {
             outbox.Close();
             runtime.Log("Online: connection lost, trying to return");
-            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent) SetState(OnlineState.ConnectionLost); });
+            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent or OnlineState.ServerTrouble) SetState(OnlineState.ConnectionLost); });
             return Task.CompletedTask;
         };
         hub.Reconnected += _ => Volatile.Read(ref seatTaken) == 1 ? Task.CompletedTask : ReturnAsync();
@@ -268,8 +268,16 @@ public sealed class OnlineClient : IDisposable
     {
         var held = seat!;
         RoomAnswer answer;
-        try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
-        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log("Online: returning failed: " + e.Message); }
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
+            catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log("Online: returning failed: " + e.Message); }
+            // A server whose room store is away keeps the seat: ask again while the way back is open.
+            if (answer.Result != RoomResult.ServerTrouble || since.Elapsed > ContractLimits.ReturnWindow) break;
+            runtime.Post(() => { if (State == OnlineState.ConnectionLost) SetState(OnlineState.ServerTrouble); });
+            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+        }
         if (answer.Result != RoomResult.Ok)
         {
             runtime.Log("Online: could not return to the room: " + answer.Result);
@@ -325,19 +333,59 @@ public sealed class OnlineClient : IDisposable
         TurnReceived?.Invoke(message);
     }
 
-    private async Task SendOneAsync(string? text)
+    /// <summary>
+    /// Sends one message; true once the server has answered it for good (taken, or dropped for a reason of its own),
+    /// false while the server is in trouble (the outbox then sends it again a little later). The first trouble says so
+    /// in the log and to the game; the first answer after it ends the trouble, and this side catches up on what the
+    /// server may have failed to tell it meanwhile.
+    /// </summary>
+    private async Task<bool> SendOneAsync(string? text)
     {
         var hub = connection!;
+        SendAnswer answer;
         try
         {
-            if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return; }
-            if (!await hub.InvokeAsync<bool>(HubNames.Send, text).ConfigureAwait(false))
-                runtime.Log("Online: the match server dropped a message of ours");
+            if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return true; }
+            answer = await hub.InvokeAsync<SendAnswer>(HubNames.Send, text).ConfigureAwait(false);
         }
         catch (HubException e)
         {
-            runtime.Log("Online: the match server failed on a message of ours: " + e.Message);
+            if (Interlocked.Exchange(ref troubled, 1) == 0) runtime.Log("Online: the match server failed on a message of ours (" + e.Message + "); sending it again");
+            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway) SetState(OnlineState.ServerTrouble); });
+            return false;
         }
+        switch (answer)
+        {
+            case SendAnswer.Trouble:
+                if (Interlocked.Exchange(ref troubled, 1) == 0) runtime.Log("Online: the match server is in trouble; sending again until it takes our messages");
+                runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway) SetState(OnlineState.ServerTrouble); });
+                return false;
+            case SendAnswer.NoRoom:
+                runtime.Log("Online: the match server no longer has our match");
+                runtime.Post(() => { Finish(OnlineEnd.MatchLost); _ = CloseAsync(); });
+                return true;
+            case SendAnswer.Dropped:
+                runtime.Log("Online: the match server dropped a message of ours");
+                break;
+        }
+        if (Interlocked.Exchange(ref troubled, 0) == 1) await CatchUpAsync(hub).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>The server's trouble is over: what it may have failed to tell this side meanwhile comes through the turn check.</summary>
+    private async Task CatchUpAsync(HubConnection hub)
+    {
+        RoomAnswer answer;
+        try { answer = await hub.InvokeAsync<RoomAnswer>(HubNames.CatchUp).ConfigureAwait(false); }
+        catch (HubException) { answer = RoomAnswer.Refuse(RoomResult.ServerTrouble); }
+        runtime.Log("Online: the match server is back" + (answer.Result == RoomResult.Ok ? "" : " (" + answer.Result + ")"));
+        var missed = (answer.CatchUp ?? []).Select(Read).OfType<TurnMessage>().ToList();
+        runtime.Post(() =>
+        {
+            if (State == OnlineState.ServerTrouble) SetState(answer.OpponentPresent || answer.Result != RoomResult.Ok ? OnlineState.Playing : OnlineState.OpponentAway);
+            foreach (var message in missed)
+                if (Expects(message) == null) Deliver(message);
+        });
     }
 
     private bool Refuse(string why)

@@ -13,6 +13,8 @@ public static class HubNames
     public const string JoinRoom = "JoinRoom";
     public const string Rejoin = "Rejoin";
     public const string Send = "Send";
+    /// <summary>The caller's seat as it stands and what it may have missed (after its sends were in trouble).</summary>
+    public const string CatchUp = "CatchUp";
     public const string Leave = "Leave";
 
     // Server to client.

@@ -26,6 +26,10 @@ public sealed class RedisRooms : ISharedRooms, IDisposable
         var options = ConfigurationOptions.Parse(configuration);
         // Every channel this connection speaks on, the backplane's among them, is the match server's own.
         options.ChannelPrefix = RedisChannel.Literal(ChannelPrefix);
+        // While Redis is away every call fails at once (the caller says so and tries again), and the connection comes
+        // back within a second or two of Redis.
+        options.BacklogPolicy = BacklogPolicy.FailFast;
+        options.ReconnectRetryPolicy = new LinearRetry(1000);
         return new(ConnectionMultiplexer.Connect(options));
     }
 

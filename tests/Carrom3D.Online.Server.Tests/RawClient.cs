@@ -41,7 +41,11 @@ public sealed class RawClient : IAsyncDisposable
     public Task<RoomAnswer> Create(string? name = "Ann") => Hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, name);
     public Task<RoomAnswer> Join(string? code, string? name = "Bob") => Hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, code, name);
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => Hub.InvokeAsync<RoomAnswer>(HubNames.Rejoin, code, seat, token);
-    public Task<bool> Send(string text) => Hub.InvokeAsync<bool>(HubNames.Send, text);
+    /// <summary>Sends a text as a turn message; true when the server took it.</summary>
+    public async Task<bool> Send(string text) => await Answer(text) == SendAnswer.Taken;
+
+    /// <summary>Sends a text as a turn message and says what the server made of it.</summary>
+    public Task<SendAnswer> Answer(string text) => Hub.InvokeAsync<SendAnswer>(HubNames.Send, text);
     public Task<bool> Send(TurnMessage message) => Send(MessageCodec.Write(message));
     public Task Leave() => Hub.InvokeAsync(HubNames.Leave);
 

@@ -35,6 +35,13 @@ public sealed partial class StandaloneServer : IDisposable
 
     public string[] Lines { get { lock (lines) return lines.ToArray(); } }
 
+    /// <summary>Ends the server at once (SIGKILL), as a crashed machine would: it says goodbye to nobody.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(10_000);
+    }
+
     private void Note(string? line)
     {
         if (line == null) return;

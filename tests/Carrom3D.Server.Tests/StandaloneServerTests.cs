@@ -20,7 +20,7 @@ public sealed class StandaloneServerTests
         var room = await host.Hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, "Ann");
         Assert.Equal(RoomResult.Ok, (await guest.Hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, room.Code, "Bob")).Result);
         // A full break straight up the board from the middle of the host's baseline.
-        Assert.True(await host.Hub.InvokeAsync<bool>(HubNames.Send, MessageCodec.Write(new Release(0, 0f, 2f))));
+        Assert.Equal(SendAnswer.Taken, await host.Hub.InvokeAsync<SendAnswer>(HubNames.Send, MessageCodec.Write(new Release(0, 0f, 2f))));
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(30)) { lock (rests) if (rests.Count > 0) break; await Task.Delay(20); }

@@ -43,8 +43,14 @@ public sealed record ServerOptions
     public TimeSpan HandOverTime { get; init; } = TimeSpan.FromSeconds(4);
     public TimeSpan ClockGrace { get; init; } = TimeSpan.FromSeconds(3);
 
-    /// <summary>How often the server looks at the clocks and the return windows of its rooms.</summary>
+    /// <summary>How often the server looks at the clocks and the return windows of its rooms (and renews its lease).</summary>
     public TimeSpan SweepInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How long an instance's lease lasts unless renewed (with shared rooms): an instance whose lease has been missing
+    /// this long is gone, and its seats are lost.
+    /// </summary>
+    public TimeSpan LeaseTime { get; init; } = TimeSpan.FromSeconds(6);
     public int JoinAttempts { get; init; } = 5;
     public TimeSpan JoinWindow { get; init; } = TimeSpan.FromSeconds(10);
 

@@ -25,7 +25,9 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => rooms.RejoinAsync(Caller, code, seat, token);
 
-    public Task<bool> Send(string? message) => rooms.SendAsync(Caller, message);
+    public Task<SendAnswer> Send(string? message) => rooms.SendAsync(Caller, message);
+
+    public Task<RoomAnswer> CatchUp() => rooms.CatchUpAsync(Caller);
 
     public Task Leave() => rooms.LeaveAsync(Caller);
 

@@ -16,4 +16,16 @@ public interface IRoomStore
 
     /// <summary>Whether the store answers now.</summary>
     Task<bool> PingAsync();
+
+    /// <summary>
+    /// Puts back a room the store lost (Redis restarted without its data) as an instance that holds a seat of it last
+    /// saw it: only if there is no room under its code now and it was not closed on purpose. Whether it did.
+    /// </summary>
+    Task<bool> RestoreAsync(RoomRecord room);
+
+    /// <summary>This instance is alive for another <paramref name="lease"/>: other instances see its seats as held.</summary>
+    Task RenewLeaseAsync(string instance, TimeSpan lease);
+
+    /// <summary>Whether the instance's lease is held now (it renewed it lately).</summary>
+    Task<bool> LeaseHeldAsync(string instance);
 }

@@ -39,4 +39,12 @@ public sealed class MemoryRoomStore : IRoomStore
     }
 
     public Task<bool> PingAsync() => Task.FromResult(true);
+
+    /// <summary>Rooms in this process are never lost while it runs.</summary>
+    public Task<bool> RestoreAsync(RoomRecord room) => Task.FromResult(false);
+
+    /// <summary>One instance alone: it is always alive.</summary>
+    public Task RenewLeaseAsync(string instance, TimeSpan lease) => Task.CompletedTask;
+
+    public Task<bool> LeaseHeldAsync(string instance) => Task.FromResult(true);
 }

@@ -41,6 +41,18 @@ internal static partial class RoomLog
     [LoggerMessage(Level = LogLevel.Warning, Message = "Refused a connection from {Address}: too many from it")]
     public static partial void ConnectionRefused(this ILogger log, string address);
 
+    [LoggerMessage(Level = LogLevel.Error, Message = "The room store does not answer ({Error}); every call that needs it fails until it does")]
+    public static partial void StoreDown(this ILogger log, string error);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The room store answers again")]
+    public static partial void StoreBack(this ILogger log);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Room {Code}: the room store had lost it; put back as this instance last saw it")]
+    public static partial void Restored(this ILogger log, string code);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room {Code}: the {Seat}'s instance is gone; its seat is kept for {Seconds} s")]
+    public static partial void InstanceGone(this ILogger log, string code, SeatWord seat, double seconds);
+
     [LoggerMessage(Level = LogLevel.Error, Message = "The rooms' clock failed: {Error}")]
     public static partial void SweepFailed(this ILogger log, string error);
 

@@ -3,10 +3,10 @@ using Carrom3D.Online.Contract;
 namespace Carrom3D.Online.Rooms;
 
 /// <summary>
-/// One member's seat: its name, the digest of its token, its connection now, and since when that connection has
-/// been down (null while it is up).
+/// One member's seat: its name, the digest of its token, its connection now and the server instance that holds it,
+/// and since when that connection has been down (null while it is up).
 /// </summary>
-public sealed record SeatRecord(string Name, string TokenDigest, string Connection, DateTimeOffset? LostAt = null)
+public sealed record SeatRecord(string Name, string TokenDigest, string Connection, string Instance = "", DateTimeOffset? LostAt = null)
 {
     public bool Lost => LostAt != null;
 }
@@ -44,6 +44,9 @@ public sealed record RoomRecord(string Code, SeatRecord Host, SeatRecord? Guest 
     public DateTimeOffset? DecidedAt { get; init; }
 
     public bool Over => Winner != Winner.None;
+
+    /// <summary>When an instance last put the room back after the store lost it (null if it never did).</summary>
+    public DateTimeOffset? RestoredAt { get; init; }
 
     public SeatRecord? SeatOf(Seat seat) => seat == Seat.Host ? Host : Guest;
 

@@ -6,7 +6,7 @@ namespace Carrom3D.Online.Rooms;
 public sealed partial class RoomService
 {
     /// <summary>What a turn message came to: why it was dropped (null: taken), the room as it now stands, and the referee's word if it decided the turn.</summary>
-    private readonly record struct Taken(DropReason? Dropped, RoomRecord? Room, Refereed? Decision, RestDifference? Differs = null);
+    private readonly record struct Taken(DropReason? Dropped, RoomRecord? Room, Refereed? Decision, RestDifference? Differs = null, bool Settling = false);
 
     /// <summary>
     /// A turn message from a seat. Placements and pulls are checked against the turn and relayed to the opponent. A
@@ -16,49 +16,66 @@ public sealed partial class RoomService
     /// is never taken as the board: the shooter may send its own after its shot, and the server only notes how far it
     /// lies from the referee's.
     /// </summary>
-    public async Task<bool> SendAsync(MatchCaller caller, string? text)
+    public async Task<SendAnswer> SendAsync(MatchCaller caller, string? text)
     {
-        if (!gate.TryMessage(caller.Address)) return Drop(caller, DropReason.TooFast);
-        if (caller.Member is not { } member) return Drop(caller, DropReason.NotInRoom);
-        if (!MessageCodec.TryRead(text, out var message, out var unreadable)) return Drop(caller, unreadable);
+        if (!gate.TryMessage(caller.Address)) return Dropped(caller, DropReason.TooFast);
+        if (caller.Member is not { } member) return Dropped(caller, DropReason.NotInRoom);
+        if (!MessageCodec.TryRead(text, out var message, out var unreadable)) return Dropped(caller, unreadable);
 
         var seat = member.Seat;
         var canonical = MessageCodec.Write(message);
         var now = Now;
-        var taken = await store.UpdateAsync(member.Code, room =>
+        Taken taken;
+        try { taken = await UpdateAsync(member.Code, room => Take(room, caller, seat, message, canonical, now)).ConfigureAwait(false); }
+        catch (StoreTroubleException) { return SendAnswer.Trouble; }
+        if (taken.Settling) return SendAnswer.Trouble;
+        if (taken.Dropped is { } dropped)
         {
-            if (room == null || !room.Holds(seat, caller.Connection)) return Keep(DropReason.NotInRoom);
-            if (room.Guest == null) return Keep(DropReason.NotStarted);
-            if (room.Over) return Keep(DropReason.MatchOver);
-            if (message is Rest check) return Compare(room, seat, check);
-            if (room.Turn.Check(seat, message) is { } why) return Keep(why);
-            var before = room.LastRest == null ? null : ReadRest(room.LastRest);
-            Refereed decision;
-            switch (message)
-            {
-                case Release release:
-                    float slider = room.SliderOf(seat);
-                    if (MatchReferee.Refuses(before, seat, slider, release) is { } refused) return Keep(refused);
-                    decision = referee.Play(before, seat, slider, release);
-                    break;
-                case TimeUp up:
-                    decision = MatchReferee.TimeUp(before, up.Shot, seat);
-                    break;
-                default:
-                    var played = room.Played(seat, message, canonical);
-                    return new RoomChange<Taken>(new Taken(null, played, null), played);
-            }
-            var next = room.Decided(seat, decision.Rest, MessageCodec.Write(decision.Rest), now, DeadlineAfter(now, decision));
-            return new RoomChange<Taken>(new Taken(null, next, decision), next);
-        }).ConfigureAwait(false);
-        if (taken.Dropped is { } dropped) return Drop(caller, dropped);
+            Drop(caller, dropped);
+            return dropped == DropReason.NotInRoom ? SendAnswer.NoRoom : SendAnswer.Dropped;
+        }
         if (taken.Differs is { } difference) log.BoardDiffers(member.Code, message.Shot, new SeatWord(seat), difference);
-        if (taken.Room is not { } after) return true;
+        if (taken.Room is not { } after) return SendAnswer.Taken;
 
         if (message is not (Rest or TimeUp) && after.SeatOf(seat.Other()) is { Lost: false } opponent)
             couriers.Send(opponent.Connection, HubNames.Relay, canonical);
         if (taken.Decision is { } refereed) Announce(after, refereed, seat, timedOut: message is TimeUp);
-        return true;
+        return SendAnswer.Taken;
+    }
+
+    private SendAnswer Dropped(MatchCaller caller, DropReason reason)
+    {
+        Drop(caller, reason);
+        return SendAnswer.Dropped;
+    }
+
+    /// <summary>What one turn message does to the room (the decision may be made more than once).</summary>
+    private RoomChange<Taken> Take(RoomRecord? room, MatchCaller caller, Seat seat, TurnMessage message, string canonical, DateTimeOffset now)
+    {
+        if (room != null && StillSettling(room, now)) return RoomChange.Keep(new Taken(null, null, null, Settling: true));
+        if (room == null || !room.Holds(seat, caller.Connection)) return Keep(DropReason.NotInRoom);
+        if (room.Guest == null) return Keep(DropReason.NotStarted);
+        if (room.Over) return Keep(DropReason.MatchOver);
+        if (message is Rest check) return Compare(room, seat, check);
+        if (room.Turn.Check(seat, message) is { } why) return Keep(why);
+        var before = room.LastRest == null ? null : ReadRest(room.LastRest);
+        Refereed decision;
+        switch (message)
+        {
+            case Release release:
+                float slider = room.SliderOf(seat);
+                if (MatchReferee.Refuses(before, seat, slider, release) is { } refused) return Keep(refused);
+                decision = referee.Play(before, seat, slider, release);
+                break;
+            case TimeUp up:
+                decision = MatchReferee.TimeUp(before, up.Shot, seat);
+                break;
+            default:
+                var played = room.Played(seat, message, canonical);
+                return new RoomChange<Taken>(new Taken(null, played, null), played);
+        }
+        var next = room.Decided(seat, decision.Rest, MessageCodec.Write(decision.Rest), now, DeadlineAfter(now, decision));
+        return new RoomChange<Taken>(new Taken(null, next, decision), next);
     }
 
     /// <summary>The referee's rest goes to both seats (a seat that is away catches up on it when it returns).</summary>

@@ -49,6 +49,9 @@ public sealed partial class RoomService : IDisposable
 
     private DateTimeOffset Now => options.Time.GetUtcNow();
 
+    /// <summary>This instance, as the seats it holds name it (other instances check its lease).</summary>
+    public string Instance { get; } = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6));
+
     public MatchCaller NewCaller(string connection, string address, Action close)
     {
         var caller = new MatchCaller(connection, address, new JoinLimiter(options.Time, options.JoinAttempts, options.JoinWindow), close);
@@ -64,13 +67,21 @@ public sealed partial class RoomService : IDisposable
         if (clean == null) return Refuse(caller, "a new room", RoomResult.BadName);
 
         var token = SeatToken.New();
-        var host = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection);
+        var host = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection, Instance);
         for (int i = 0; i < CodeAttempts; i++)
         {
             var room = new RoomRecord(RoomCode.New(), host);
-            if (!await store.TryAddAsync(room).ConfigureAwait(false)) continue;
+            bool added;
+            try { added = await store.TryAddAsync(room).ConfigureAwait(false); }
+            catch (Exception e)
+            {
+                if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+                return Refuse(caller, "a new room", RoomResult.ServerTrouble);
+            }
+            if (!added) continue;
             caller.Member = new Membership(room.Code, Seat.Host);
             watched.TryAdd(room.Code, 0);
+            known[room.Code] = room with { Version = 1 };
             log.Created(room.Code);
             return new RoomAnswer(RoomResult.Ok, room.Code, Seat.Host, token);
         }
@@ -86,20 +97,27 @@ public sealed partial class RoomService : IDisposable
         if (clean == null) return Refuse(caller, "a join", RoomResult.BadName);
 
         var token = SeatToken.New();
-        var guest = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection);
+        var guest = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection, Instance);
         // The first turn begins on both screens once the first hand-over glide has arrived.
         var deadline = Now + options.HandOverTime + options.TurnTime + options.ClockGrace;
-        var (result, joined) = await store.UpdateAsync(code, room =>
+        RoomResult result;
+        RoomRecord? joined;
+        try
         {
-            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.NotFound, null));
-            if (room.Guest != null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.Full, null));
-            var next = room with { Guest = guest, Deadline = deadline };
-            return new((RoomResult.Ok, next), next);
-        }).ConfigureAwait(false);
+            (result, joined) = await UpdateAsync(code, room =>
+            {
+                if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.NotFound, null));
+                if (room.Guest != null) return RoomChange.Keep<(RoomResult, RoomRecord?)>((RoomResult.Full, null));
+                var next = room with { Guest = guest, Deadline = deadline };
+                return new((RoomResult.Ok, next), next);
+            }).ConfigureAwait(false);
+        }
+        catch (StoreTroubleException) { return Refuse(caller, "a join to room " + code, RoomResult.ServerTrouble); }
         if (joined == null) return Refuse(caller, "a join to room " + code, result);
 
         caller.Member = new Membership(code, Seat.Guest);
         watched.TryAdd(code, 0);
+        known[code] = joined with { Version = joined.Version + 1 };   // as the store numbered it
         log.GuestJoined(code);
         if (!joined.Host.Lost) couriers.Send(joined.Host.Connection, HubNames.OpponentJoined, clean);
         return Answer(joined, Seat.Guest, token);
@@ -116,20 +134,29 @@ public sealed partial class RoomService : IDisposable
         if (code == null) return Refuse(caller, "a return", RoomResult.BadCode);
         if (!seat.IsKnown()) return Refuse(caller, "a return to room " + code, RoomResult.Refused);
 
-        var (result, back, wasLost, replaced) = await store.UpdateAsync(code, room =>
+        RoomResult result;
+        RoomRecord? back;
+        bool wasLost;
+        string? replaced;
+        try
         {
-            if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.NotFound, null, false, null));
-            var held = room.SeatOf(seat);
-            if (held == null || !SeatToken.Matches(token, held.TokenDigest))
-                return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.Refused, null, false, null));
-            var next = room.WithSeat(seat, held with { Connection = caller.Connection, LostAt = null });
-            string? before = held.Lost || held.Connection == caller.Connection ? null : held.Connection;
-            return new((RoomResult.Ok, next, held.Lost, before), next);
-        }).ConfigureAwait(false);
+            (result, back, wasLost, replaced) = await UpdateAsync(code, room =>
+            {
+                if (room == null) return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.NotFound, null, false, null));
+                var held = room.SeatOf(seat);
+                if (held == null || !SeatToken.Matches(token, held.TokenDigest))
+                    return RoomChange.Keep<(RoomResult, RoomRecord?, bool, string?)>((RoomResult.Refused, null, false, null));
+                var next = room.WithSeat(seat, held with { Connection = caller.Connection, Instance = Instance, LostAt = null });
+                string? before = held.Lost || held.Connection == caller.Connection ? null : held.Connection;
+                return new((RoomResult.Ok, next, held.Lost, before), next);
+            }).ConfigureAwait(false);
+        }
+        catch (StoreTroubleException) { return Refuse(caller, "a return to room " + code, RoomResult.ServerTrouble); }
         if (back == null) return Refuse(caller, "a return to room " + code, result);
 
         caller.Member = new Membership(code, seat);
         watched.TryAdd(code, 0);
+        known[code] = back with { Version = back.Version + 1 };   // as the store numbered it
         if (replaced != null)
         {
             log.SeatTaken(code, new SeatWord(seat));
@@ -141,6 +168,18 @@ public sealed partial class RoomService : IDisposable
         log.Returned(code, new SeatWord(seat));
         if (wasLost && back.SeatOf(seat.Other()) is { Lost: false } other) couriers.Send(other.Connection, HubNames.OpponentBack);
         return Answer(back, seat, token: null) with { CatchUp = back.CatchUp() };
+    }
+
+    /// <summary>The caller's seat as it stands, and what it may have missed: after its sends were in trouble, it catches up.</summary>
+    public async Task<RoomAnswer> CatchUpAsync(MatchCaller caller)
+    {
+        if (caller.Member is not { } member) return RoomAnswer.Refuse(RoomResult.NotFound);
+        try
+        {
+            var room = await UpdateAsync(member.Code, room => RoomChange.Keep(room != null && room.Holds(member.Seat, caller.Connection) ? room : null)).ConfigureAwait(false);
+            return room == null ? RoomAnswer.Refuse(RoomResult.NotFound) : Answer(room, member.Seat, token: null) with { CatchUp = room.CatchUp() };
+        }
+        catch (StoreTroubleException) { return RoomAnswer.Refuse(RoomResult.ServerTrouble); }
     }
 
     /// <summary>The member leaves on purpose: the room closes and the other side hears it at once (and wins, if the match was still on).</summary>
@@ -163,12 +202,21 @@ public sealed partial class RoomService : IDisposable
         couriers.Forget(caller.Connection);
         if (caller.Member is not { } member) return;
         var now = Now;
-        var (marked, opponent) = await store.UpdateAsync(member.Code, room =>
+        bool marked;
+        SeatRecord? opponent;
+        try
         {
-            if (room == null || !room.Holds(member.Seat, caller.Connection)) return RoomChange.Keep<(bool, SeatRecord?)>((false, null));
-            var next = room.WithSeat(member.Seat, room.SeatOf(member.Seat)! with { LostAt = now });
-            return new((true, room.SeatOf(member.Seat.Other())), next);
-        }).ConfigureAwait(false);
+            (marked, opponent) = await UpdateAsync(member.Code, room =>
+            {
+                // Already lost: the clock's sweep saw the connection gone from here first, and told the other side.
+                if (room == null || !room.Holds(member.Seat, caller.Connection) || room.SeatOf(member.Seat)!.Lost)
+                    return RoomChange.Keep<(bool, SeatRecord?)>((false, null));
+                var next = room.WithSeat(member.Seat, room.SeatOf(member.Seat)! with { LostAt = now });
+                return new((true, room.SeatOf(member.Seat.Other())), next);
+            }).ConfigureAwait(false);
+        }
+        // The clock's sweep finds the seat whose connection is gone from here once the store answers again.
+        catch (StoreTroubleException) { return; }
         if (!marked) return;
 
         log.Lost(member.Code, new SeatWord(member.Seat), options.ReturnWindow.TotalSeconds);
@@ -182,12 +230,17 @@ public sealed partial class RoomService : IDisposable
     /// </summary>
     private async Task CloseRoomAsync(string code, Seat seat, string connection, bool onlyIfLost, LeaveReason reason, Action<RoomRecord> closed)
     {
-        var gone = await store.UpdateAsync(code, room =>
-            room != null && room.Holds(seat, connection) && (!onlyIfLost || room.SeatOf(seat)!.Lost)
-                ? new RoomChange<RoomRecord?>(room, Remove: true)
-                : RoomChange.Keep<RoomRecord?>(null)).ConfigureAwait(false);
+        RoomRecord? gone;
+        try
+        {
+            gone = await UpdateAsync(code, room =>
+                room != null && room.Holds(seat, connection) && (!onlyIfLost || room.SeatOf(seat)!.Lost)
+                    ? new RoomChange<RoomRecord?>(room, Remove: true)
+                    : RoomChange.Keep<RoomRecord?>(null)).ConfigureAwait(false);
+        }
+        catch (StoreTroubleException) { return; }
         if (gone == null) return;
-        watched.TryRemove(code, out _);
+        Unwatch(code);
         closed(gone);
         if (gone.SeatOf(seat.Other()) is { Lost: false } opponent) couriers.Send(opponent.Connection, HubNames.OpponentLeft, reason);
     }
@@ -210,11 +263,10 @@ public sealed partial class RoomService : IDisposable
         return RoomAnswer.Refuse(result);
     }
 
-    private bool Drop(MatchCaller caller, DropReason reason)
+    private void Drop(MatchCaller caller, DropReason reason)
     {
         metrics.Dropped(reason);
         log.Dropped(caller.Connection, reason.Describe());
-        return false;
     }
 
     private static RoomAnswer Answer(RoomRecord room, Seat seat, string? token)

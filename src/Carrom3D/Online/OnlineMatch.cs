@@ -29,6 +29,9 @@ public sealed partial class OnlineMatch : Component
     public const string WaitingText = "Connection lost, waiting…";
     public const string ConnectionGoneText = "Connection lost";
     public const string SeatTakenText = "This match goes on in another game";
+    /// <summary>The server cannot take this side's messages for now; they go again until it does.</summary>
+    public const string TroubleText = "Server trouble, retrying…";
+    public const string MatchLostText = "The match server lost this match";
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
 
@@ -157,6 +160,7 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.Playing: Resume(); break;
             case OnlineState.OpponentAway: OpponentAway(); break;
             case OnlineState.ConnectionLost: ConnectionLost(); break;
+            case OnlineState.ServerTrouble: if (!over) panel.ShowNotice(TroubleText); break;
             case OnlineState.Ended: Ended(client.End); break;
         }
     }
@@ -272,6 +276,7 @@ public sealed partial class OnlineMatch : Component
         {
             OnlineEnd.ConnectionGone => ConnectionGoneText,
             OnlineEnd.SeatTaken => SeatTakenText,
+            OnlineEnd.MatchLost => MatchLostText,
             _ => LeftText(OpponentName),
         });
     }

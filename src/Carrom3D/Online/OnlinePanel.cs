@@ -197,6 +197,17 @@ public sealed class OnlinePanel : Component
         ShowSeconds(secondsLeft, $"{name} has {secondsLeft.ToString(CultureInfo.InvariantCulture)} s to come back");
     }
 
+    /// <summary>One line over the board, which stays this player's.</summary>
+    public void ShowNotice(string text)
+    {
+        Show(statusView);
+        dim.Enabled = false;
+        statusText.Value = text;
+        statusDetail.Value = "";
+        giveUpButton.SetActive(false);
+        waitingShown = -1;
+    }
+
     /// <summary>The seconds line, written only as it changes.</summary>
     private void ShowSeconds(int secondsLeft, string line)
     {
@@ -237,6 +248,7 @@ public sealed class OnlinePanel : Component
             RoomResult.BadCode => BadCode,
             RoomResult.BadName => "That name cannot be used: at most 24 letters",
             RoomResult.TooManyAttempts => "Too many tries: wait a few seconds",
+            RoomResult.ServerTrouble => "The match server is in trouble: try again soon",
             _ => "The match server turned the join down",
         },
         _ => Lost,

@@ -55,7 +55,7 @@ public sealed class RawSide : IAsyncDisposable
     public Task<RoomAnswer> RejoinAsync(string code, Carrom3D.Online.Contract.Seat seat, string token) => hub.InvokeAsync<RoomAnswer>(HubNames.Rejoin, code, seat, token);
 
     /// <summary>Sends a text as a turn message; true when the server took it.</summary>
-    public Task<bool> SendAsync(string text) => hub.InvokeAsync<bool>(HubNames.Send, text);
+    public async Task<bool> SendAsync(string text) => await hub.InvokeAsync<SendAnswer>(HubNames.Send, text) == SendAnswer.Taken;
 
     public Task<bool> SendAsync(TurnMessage message) => SendAsync(MessageCodec.Write(message));
 

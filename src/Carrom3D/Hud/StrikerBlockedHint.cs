@@ -18,10 +18,10 @@ public sealed class StrikerBlockedHint : Component
     /// <summary>Reference units between the striker's centre and the hint's, towards the board's middle.</summary>
     public const float Offset = 58f;
 
-    public GameObject hint;
-    public Canvas canvas;
+    public GameObject hint = null!;
+    public Canvas canvas = null!;
     /// <summary>The striker it watches; set by the screen's build.</summary>
-    public StikerControllerFor23D striker;
+    public StikerControllerFor23D? striker;
 
     protected override void Awake() => hint.SetActive(false);
 
@@ -50,7 +50,7 @@ public sealed class StrikerBlockedHint : Component
         // Towards the board's centre, on whichever side of it the striker shows (a turned camera shows the upper side below).
         var centre = camera.WorldToScreenPoint(Vector3.Zero);
         at.Y += screen.Y > centre.Y ? -Offset : Offset;
-        hint.GetComponent<RectTransform>().AnchoredPosition = at;
+        hint.GetComponent<RectTransform>()!.AnchoredPosition = at;
     }
 
     public void Hide() => hint.SetActive(false);

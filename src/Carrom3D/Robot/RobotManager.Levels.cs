@@ -41,13 +41,13 @@ public sealed partial class RobotManager
     /// <summary>Worker threads Hard's thinking uses.</summary>
     public int planThreads = ShotPlanner.DefaultThreads;
 
-    private ShotPlanner planner;
-    private Task<ShotPlanner.Plan> thinking;
+    private ShotPlanner? planner;
+    private Task<ShotPlanner.Plan?>? thinking;
     private double thinkUntil;
     private long turnBegan;
 
     /// <summary>Hard's last plan, once adopted.</summary>
-    public ShotPlanner.Plan LastPlan { get; private set; }
+    public ShotPlanner.Plan? LastPlan { get; private set; }
     /// <summary>Wall seconds from the start of Hard's last turn until its plan was ready.</summary>
     public double LastDecisionSeconds { get; private set; }
 
@@ -148,8 +148,9 @@ public sealed partial class RobotManager
     /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
+        if (thinking is not { } task) return;
         bool due = Runtime.Time >= thinkUntil;
-        if (!thinking.IsCompleted)
+        if (!task.IsCompleted)
         {
             if (ShortOfTime)
             {
@@ -162,7 +163,7 @@ public sealed partial class RobotManager
         }
         if (!due) return;
         // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
-        var plan = thinking.GetAwaiter().GetResult();
+        var plan = task.GetAwaiter().GetResult();
         thinking = null;
         if (plan != null) Adopt(plan);
         setPositionOfStriker();
@@ -186,7 +187,7 @@ public sealed partial class RobotManager
     private void StopThinking()
     {
         if (thinking == null) return;
-        planner.Cancel();
+        planner?.Cancel();
         thinking = null;
     }
 }

@@ -125,13 +125,13 @@ public sealed class FirebaseManager : Component
     public void DisplayData() => Log.Write("Display Data :");
 
     /// <summary>The token is a secret of this installation: it is stored, never written to the log.</summary>
-    public void OnTokenReceived(object sender, TokenReceivedEventArgs token)
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
     {
         Runtime.Settings.SetString(TokenKey, token.Token);
         Log.Write("Received Registration Token: ");
     }
 
-    public void OnMessageReceived(object sender, MessageReceivedEventArgs e)
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
     {
         var message = e.Message;
         Log.Write("Received a new message");

@@ -60,11 +60,11 @@ public sealed class StrikerBlockedHint : Component
         striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit && striker.PlayersTurn;
 
     /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
-    public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)
+    public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 press)
     {
         var camera = Camera.MainOf(striker.Runtime);
         if (camera == null) return false;
-        var p = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        var p = camera.ScreenToWorldPoint(new Vector3(press.X, press.Y, 0f));
         var s = striker.Transform.Position;
         float dx = p.X - s.X, dz = p.Z - s.Z;
         float reach = Table.BoardGeometry.StrikerRadius * 1.5f;

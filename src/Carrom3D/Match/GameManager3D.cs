@@ -153,7 +153,7 @@ public sealed partial class GameManager3D : Component, IMatchBoard
         foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.None;
     }
 
-    public void ShowContentAsPerDeviceItsAndroidOrIos(GameObject obj) => obj.SetActive(!CheckIsAndroidOrIOS());
+    public static void ShowContentAsPerDeviceItsAndroidOrIos(GameObject obj) => obj.SetActive(!CheckIsAndroidOrIOS());
 
-    public bool CheckIsAndroidOrIOS() => Application.IsAndroid;
+    public static bool CheckIsAndroidOrIOS() => Application.IsAndroid;
 }

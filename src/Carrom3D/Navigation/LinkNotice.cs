@@ -63,9 +63,11 @@ public sealed class LinkNotice : Component
 
     /// <summary>
     /// The opener's news comes on the main thread of the run whose link it was; every run's notice hears it, and
-    /// only that run's takes it.
+    /// only that run's takes it. Which run that is, the thread alone knows.
     /// </summary>
+#pragma warning disable RS0030 // the one place the game asks which run the thread has: the news names no run
     private bool NewsOfThisRun => Runtime.Current == Runtime;
+#pragma warning restore RS0030
 
     private void HandedOn(string url, string address, string message)
     {

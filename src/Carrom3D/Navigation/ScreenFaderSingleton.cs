@@ -14,7 +14,7 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     public RawImage screenFadeTexture = null!;
     public float fadeInDuration = 0.5f;
     public float fadeOutDuration = 0.5f;
-    public float fadeInAlpha = 0f;
+    public float fadeInAlpha;
     public float fadeOutAlpha = 1f;
     public Template? faderPrefab;
     public string? PrevSceneName;

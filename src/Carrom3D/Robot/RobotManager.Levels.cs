@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using Carrom3D.Match;
@@ -128,14 +129,14 @@ public sealed partial class RobotManager
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
-        var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
+        var job = NewJob(m, c, board, finalists: 1, StraightAim);
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
         _ = planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
             numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
 
     /// <summary>A job for the planner on the board as the turn found it, for this computer's side.</summary>
-    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
+    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, IReadOnlyList<float> aimErrors) => new()
     {
         Board = board,
         Before = m.Rules,
@@ -162,8 +163,12 @@ public sealed partial class RobotManager
             if (!due || !waitForPlan) return;
         }
         if (!due) return;
-        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
+        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread. The plan is ready,
+        // except on a headless host, whose frame waits for it on purpose (waitForPlan): there the computer plays the
+        // same shots however fast the machine thinks.
+#pragma warning disable RS0030
         var plan = task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         thinking = null;
         if (plan != null) Adopt(plan);
         setPositionOfStriker();
@@ -183,6 +188,9 @@ public sealed partial class RobotManager
         (ChosenList ?? selectedStrikerPositionList).Insert(0, shot);
         CurrentIndex = 0;
     }
+
+    /// <summary>The warm-up's shots are played as aimed.</summary>
+    private static readonly ImmutableArray<float> StraightAim = [0f];
 
     private void StopThinking()
     {

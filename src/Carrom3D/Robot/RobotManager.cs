@@ -272,7 +272,7 @@ public sealed partial class RobotManager : Component
     }
 
     private static bool Shoots(StikerControllerFor23D c, Vector3 pull) =>
-        c.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
+        StikerControllerFor23D.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
 
     /// <summary>A point within 3 units behind the striker, away from the board's centre.</summary>
     private Vector3 RandomDragPoint(Vector3 at)

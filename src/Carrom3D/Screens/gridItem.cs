@@ -74,7 +74,7 @@ public sealed class gridItem : Component
     /// The sprite's own texture when the sprite spans its width; otherwise a new, unnamed texture holding the
     /// sprite's rectangle of pixels.
     /// </summary>
-    public Texture2D textureFromSprite(Sprite sprite)
+    public static Texture2D textureFromSprite(Sprite sprite)
     {
         if (sprite.Rect.Width == sprite.Texture.Width) return sprite.Texture;
         int w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;

@@ -180,9 +180,9 @@ public sealed class AdmobManager : Component
 
     public void HideBanner() => bannerView?.Hide();
 
-    public void RequestRewardBasedVideo() { }
-    public void LoadANInterstitial() { }
-    public bool IsRewardVideoAdLoaded() => false;
+    public static void RequestRewardBasedVideo() { }
+    public static void LoadANInterstitial() { }
+    public static bool IsRewardVideoAdLoaded() => false;
 
     public void HandleOnAdLoadedInterstitial(object? sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
 

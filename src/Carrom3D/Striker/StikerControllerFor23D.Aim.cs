@@ -94,7 +94,7 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>
-    public Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
+    public static Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
 
     /// <summary>
     /// What <see cref="calculatForce"/> makes of a pull, for code off the main thread that plans a shot (the

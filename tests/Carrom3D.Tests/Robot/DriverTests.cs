@@ -212,7 +212,7 @@ public class DriverTests
         // Searched from 2 units behind the spot: its drag point lies on the striker.
         candidate.strikerPos -= new Vector3(0, 0, 2);
         candidate.forcePos -= new Vector3(0, 0, 2);
-        Assert.True(c.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
+        Assert.True(StikerControllerFor23D.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
         robot.selectedStrikerPositionList = new List<SelectedStrikerPosition> { candidate };
         robot.setPositionOfStriker();
 

@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Striker;
 using Xunit;
 using static Carrom3D.Table.BoardGeometry;
 
@@ -76,7 +77,7 @@ public class PracticeBoardTests
             var at = c.Transform.Position;
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
-            var forecast = practice.Play(BoardState.Capture(m, c), at, c.calculatForce(press - pullTo), c.factor);
+            var forecast = practice.Play(BoardState.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
             var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, GameManager3D.PieceOf);
             var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 

@@ -176,9 +176,8 @@ public class SkinsTests
             for (int i = 0; i < 8; i++) sheet.SetPixel(i, j, Color.FromBytes((byte)(30 * i), (byte)(40 * j), 9, 255));
         sheet.Apply();
         var sprite = Sprite.Create(sheet, new RectangleF(x, y, w, h), new Vector2(0.5f, 0.5f));
-        var cell = new GameObject("cell", host.Runtime).AddComponent<gridItem>();
 
-        var texture = cell.textureFromSprite(sprite);
+        var texture = gridItem.textureFromSprite(sprite);
 
         Assert.Equal(same, ReferenceEquals(sheet, texture));
         Assert.Equal((width, height), (texture.Width, texture.Height));
@@ -186,7 +185,7 @@ public class SkinsTests
         Assert.Null(texture.Name);
         for (int j = 0; j < height; j++)
             for (int i = 0; i < width; i++) Assert.Equal(sheet.GetPixel((int)x + i, (int)y + j), texture.GetPixel(i, j));
-        Assert.NotSame(texture, cell.textureFromSprite(sprite));   // every tap makes a new one
+        Assert.NotSame(texture, gridItem.textureFromSprite(sprite));   // every tap makes a new one
     }
 
     /// <summary>The tab and player chosen; every tab and player label must read at 4.5 : 1 or more against what lies under it.</summary>

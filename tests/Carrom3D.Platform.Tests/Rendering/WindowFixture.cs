@@ -8,7 +8,7 @@ namespace Carrom3D.Platform.Tests.Rendering;
 public sealed class WindowFixture : IDisposable
 {
     public const int Width = 320, Height = 400;
-    private WindowHost host;
+    private WindowHost? host;
 
     public WindowHost Host
     {

@@ -95,9 +95,9 @@ public class DriverTests
         using var m = new ComputerMatch();
         var c = m.Controller;
         m.ComputerTurn();
-        var camera = Platform.Rendering.Camera.MainOf(m.Game.Runtime);
+        var camera = Platform.Rendering.Camera.MainOf(m.Game.Runtime)!;
         Vector2 Screen(Vector3 world) { var s = camera.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
-        var handle = c.UpS.HandleRect.ScreenCenter;
+        var handle = c.UpS.HandleRect!.ScreenCenter;
 
         m.Game.Host.PointerDown(handle);
         m.Game.Host.PointerMove(handle + new Vector2(150, 0));
@@ -247,7 +247,7 @@ public class DriverTests
     {
         using var m = new ComputerMatch();
         if (computersTurn) { m.ComputerTurn(); m.Game.Seconds(1f); }
-        var bar = m.Game.Runtime.Find(PieceNames.StrikerBackground);
+        var bar = m.Game.Runtime.Find(PieceNames.StrikerBackground)!;
 
         m.Match.Manager.TurnOffWhenPlayerWin();
         m.Game.Seconds(10f);

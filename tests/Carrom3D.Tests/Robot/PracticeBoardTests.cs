@@ -26,7 +26,7 @@ public class PracticeBoardTests
             {
                 if (piece == match.Queen)
                 {
-                    match.Settle(piece, null);
+                    match.Settle(piece, null!);
                     m.isQueennikli = true;
                     if (rng.Next(2) == 0) m.isQueenCoved = true; else m.isQueenCovChance = true;
                 }
@@ -78,16 +78,16 @@ public class PracticeBoardTests
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
             var forecast = practice.Play(BoardState.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
-            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, GameManager3D.PieceOf);
+            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>()!.Number, GameManager3D.PieceOf);
             var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 
-            LiveOutcome live = null;
+            LiveOutcome? live = null;
             void Probe(string line)
             {
                 if (live != null || (line != "SetStrikeDirection" && line != "SetStrikeDirectionWithScore")) return;
                 live = new LiveOutcome(
-                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>().Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
-                    match.Game.Manager.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
+                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>()!.Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
+                    match.Game.Manager!.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>()!.Number).ToList(),
                     match.Game.Manager.Global.isFaul);
             }
             match.Game.Runtime.Log.LineWritten += Probe;
@@ -107,7 +107,7 @@ public class PracticeBoardTests
                 continue;
             }
             Assert.Equal(MatchResult.None, foreseen.Result);
-            Assert.Equal(live.StrikerPocketed, forecast.StrikerPocketed);
+            Assert.Equal(live!.StrikerPocketed, forecast.StrikerPocketed);
             Assert.Equal(live.Pocketed, forecast.Pocketed);
             Assert.Equal(live.Resting.Select(r => r.Number), forecast.Resting.Select(r => r.Number));
             for (int i = 0; i < live.Resting.Count; i++)

@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Bench;
 
@@ -41,13 +39,13 @@ public static class Feel
     public static float Travel(float slider, float degrees)
     {
         using var match = new HeadlessMatch();
-        foreach (var piece in GameManager3D.instance.AllCarrommen.ToArray())
+        foreach (var piece in match.Manager.AllCarrommen.ToArray())
         {
             piece.GetComponent<Platform.Physics.Collider>()!.Enabled = false;
             piece.SetActive(false);
         }
-        GameManager3D.instance.AllCarrommen.Clear();
-        foreach (var pocket in Component.FindObjectsOfType<GoalController3D>()) pocket.GameObject.SetActive(false);
+        match.Manager.AllCarrommen.Clear();
+        foreach (var pocket in match.Host.Runtime.FindObjectsOfType<GoalController3D>()) pocket.GameObject.SetActive(false);
         var c = match.Controller;
         c.DownS.Value = slider;
         match.Host.Frame();

@@ -1,10 +1,12 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Physics;
-using Carrom3D.Screens;
+using Carrom3D.Platform.Storage;
+using Carrom3D.Robot;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -14,27 +16,31 @@ public sealed class HeadlessMatch : IDisposable
 {
     private readonly string scratch = Path.Combine(Path.GetTempPath(), "carrom3d-bench-" + Guid.NewGuid().ToString("N"));
 
-    public HeadlessMatch(bool score = false, int seed = 11)
+    /// <param name="robot">The match is played against the computer (it plays the upper side).</param>
+    public HeadlessMatch(bool score = false, int seed = 11, bool robot = false)
     {
         Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", Path.Combine(scratch, "config"));
         Environment.SetEnvironmentVariable("CARROM3D_DATA_DIR", Path.Combine(scratch, "data"));
         Log.ToStandardOutput = false;
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
+        var settings = new SettingsStore(Path.Combine(scratch, "config", SettingsStore.FileName));
+        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, Settings = settings });
         var options = new LaunchOptions { Screen = ScreenNames.Play, Score = score };
         GameApp.Install(Host.Runtime, options);
+        TemporaryGameVars.Of(Host.Runtime).isPlayWithRobot = robot;
         GameApp.LoadFirstScreen(Host.Runtime, options);
-        Host.RunUntil(() => Controller != null && Controller.isStrikerSet, 600);
+        Manager = Host.Runtime.FindObjectOfType<GameManager3D>() ?? throw new InvalidOperationException("The match screen has no match manager.");
+        Host.RunUntil(() => Controller.isStrikerSet, 600);
     }
 
     public HeadlessHost Host { get; }
-    [SuppressMessage("Performance", "CA1822", Justification = "Callers name the match they mean; the game state behind it is run-wide today.")]
-    public StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
+    public GameManager3D Manager { get; }
+    public StikerControllerFor23D Controller => Manager.controller;
+    public RobotManager Robot => Host.Runtime.FindObjectOfType<RobotManager>() ?? throw new InvalidOperationException("The match screen has no computer opponent.");
 
     /// <summary>Sets every piece on the board sliding in a random direction.</summary>
-    [SuppressMessage("Performance", "CA1822", Justification = "Callers name the match they mean; the game state behind it is run-wide today.")]
     public void ScatterPieces(Random rng, float speed = 12f)
     {
-        foreach (var piece in GameManager3D.instance.AllCarrommen)
+        foreach (var piece in Manager.AllCarrommen)
         {
             float a = (float)(rng.NextDouble() * Math.PI * 2);
             piece.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * speed;
@@ -57,7 +63,7 @@ public sealed class HeadlessMatch : IDisposable
     {
         var c = Controller;
         if (c.rb.Velocity.LengthSquared() >= StrikerMotion.RestSquared) return false;
-        foreach (var piece in GameManager3D.instance.AllCarrommen)
+        foreach (var piece in Manager.AllCarrommen)
             if (piece.GetComponent<Rigidbody>()!.Velocity.LengthSquared() >= StikerControllerFor23D.PieceRestSquared) return false;
         return true;
     }

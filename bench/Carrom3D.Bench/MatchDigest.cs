@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
@@ -22,15 +21,18 @@ public sealed class MatchDigest : IDisposable
     /// <summary>How far a piece put back may reach into another before it is noted (a hundredth of a millimetre).</summary>
     private const float OverlapNoted = 0.0001f;
 
+    private readonly GameManager3D manager;
     private readonly Action<string> listener;
     private readonly List<string> shots = new();
     private readonly List<string> events = new();
     private ulong all = Offset;
 
-    public MatchDigest()
+    /// <summary>Digests the match of <paramref name="manager"/>, hearing its run's log lines as they are written.</summary>
+    public MatchDigest(GameManager3D manager)
     {
+        this.manager = manager;
         listener = OnLine;
-        Log.LineWritten += listener;
+        manager.Runtime.Log.LineWritten += listener;
     }
 
     /// <summary>One 8-digit fold per shot, in order: where two digests first differ is the first shot that went otherwise.</summary>
@@ -41,24 +43,23 @@ public sealed class MatchDigest : IDisposable
     /// <summary>The whole match: every shot's fold, then the result and the final trays.</summary>
     public string Finish(string? result)
     {
-        var m = GameManager3D.instance;
+        var m = manager;
         ulong h = all;
         h = Fold(h, result ?? "none");
-        if (m != null) h = FoldTrays(h, m);
-        if (m != null && m.winnerPanel.ActiveSelf && Global.isFaul) Note("the result came in a shot that pocketed the striker");
+        h = FoldTrays(h, m);
+        if (m.winnerPanel.ActiveSelf && m.Global.isFaul) Note("the result came in a shot that pocketed the striker");
         return h.ToString("x16", CultureInfo.InvariantCulture);
     }
 
     private void OnLine(string line)
     {
-        var m = GameManager3D.instance;
-        var c = StikerControllerFor23D.InstanceFor23D;
-        if (m == null || c == null) return;
+        var m = manager;
+        var c = m.controller;
         if (line == "AllCarrommenUnFreeze") Shot(m, c);
         else if (line == "Foul Due done") Landing(m);
         else if (line == "SetStrikeDirection" || line == "SetStrikeDirectionWithScore")
         {
-            if (Global.isFaul && WinningTrays(m)) Note("a foul in a shot that reached a winning tray");
+            if (m.Global.isFaul && WinningTrays(m)) Note("a foul in a shot that reached a winning tray");
             if (CreditedOutOfDropOrder(m)) Note("men of the shot credited out of the order they dropped");
         }
     }
@@ -91,7 +92,7 @@ public sealed class MatchDigest : IDisposable
             var k = piece.GetComponent<KukriScript3D>()!;
             if (k.isSet) continue;
             var at = new Vector2(k.targetPos.X, k.targetPos.Z);
-            foreach (var other in lying) worst = MathF.Max(worst, 2 * Scenes.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
+            foreach (var other in lying) worst = MathF.Max(worst, 2 * Table.BoardGeometry.CoinRadius - Vector2.Distance(at, other));
         }
         if (worst > OverlapNoted) Note(FormattableString.Invariant($"a piece put back lands {worst * 100:0.00} mm into another"));
     }
@@ -113,7 +114,7 @@ public sealed class MatchDigest : IDisposable
     /// <summary>Two men of this shot lie in a tray in another order than they dropped in.</summary>
     private static bool CreditedOutOfDropOrder(GameManager3D m)
     {
-        var dropped = Global.SameTimePocketedPicesList.ToList();
+        var dropped = m.Global.SameTimePocketedPicesList.ToList();
         foreach (var tray in new[] { m.WhiteCarrommen, m.BlackCarrommen, m.Player1Carrommen, m.Player2Carrommen })
         {
             int last = -1;
@@ -161,5 +162,5 @@ public sealed class MatchDigest : IDisposable
         return h;
     }
 
-    public void Dispose() => Log.LineWritten -= listener;
+    public void Dispose() => manager.Runtime.Log.LineWritten -= listener;
 }

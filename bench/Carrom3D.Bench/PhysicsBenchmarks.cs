@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Carrom3D.Platform.Physics;
-using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Bench;
 

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Robot;
-using Carrom3D.Scenes;
+using Carrom3D.Table;
 
 namespace Carrom3D.Bench;
 
@@ -29,7 +28,7 @@ public static class Practice
         using var match = new HeadlessMatch(seed: 3);
         var c = match.Controller;
         var board = new PracticeBoard();
-        var opening = BoardState.Capture(GameManager3D.instance, c);
+        var opening = BoardState.Capture(match.Manager, c);
         var at = new Vector3(0, BoardGeometry.StrikerY, -BoardGeometry.BaselineZ);
         var breakShot = new Vector3(0, 0, 2f);
 
@@ -50,11 +49,11 @@ public static class Practice
         var rng = new Random(7);
         var boards = new List<BoardState>();
         var player = new RandomPlayer(match.Host.Runtime.Random);
-        while (boards.Count < 40 && !GameManager3D.instance.winnerPanel.ActiveSelf)
+        while (boards.Count < 40 && !match.Manager.winnerPanel.ActiveSelf)
         {
             bool wasSet = c.isStrikerSet;
             match.Host.Frame();
-            if (c.isStrikerSet && !wasSet) boards.Add(BoardState.Capture(GameManager3D.instance, c));
+            if (c.isStrikerSet && !wasSet) boards.Add(BoardState.Capture(match.Manager, c));
             player.Step(c);
         }
         steps = 0;

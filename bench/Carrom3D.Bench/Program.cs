@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Carrom3D.Bench;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 
 // dotnet run -c Release --project bench/Carrom3D.Bench -- frames   (BenchmarkDotNet: per-frame cost)
@@ -139,13 +138,13 @@ static void SelfPlayedMatches(bool score)
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var sw = Stopwatch.StartNew();
         long frames = 0;
-        while (!GameManager3D.instance.winnerPanel.ActiveSelf && frames < 60L * 60 * 120)
+        while (!match.Manager.winnerPanel.ActiveSelf && frames < 60L * 60 * 120)
         {
             match.Host.Frame();
             player.Step(match.Controller);
             frames++;
         }
         sw.Stop();
-        Console.WriteLine($"{(score ? "score" : "plain")} match {seed}: {player.Shots} shots, {frames / 60.0 / 60:0.0} game minutes, {sw.Elapsed.TotalSeconds:0.00} s wall, result '{GameManager3D.instance.WinnerText.Value}'");
+        Console.WriteLine($"{(score ? "score" : "plain")} match {seed}: {player.Shots} shots, {frames / 60.0 / 60:0.0} game minutes, {sw.Elapsed.TotalSeconds:0.00} s wall, result '{match.Manager.WinnerText.Value}'");
     }
 }

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 
 namespace Carrom3D.Bench;
 
@@ -41,10 +39,9 @@ public static class RobotMatches
 
     public static Report Play(int seed, double hz, int maxShots)
     {
-        using var match = new HeadlessMatch(seed: seed);
+        using var match = new HeadlessMatch(seed: seed, robot: true);
         match.Host.FrameTime = (float)(1.0 / hz);
-        TemporaryGameVars.isPlayWithRobot = true;
-        using var digest = new MatchDigest();
+        using var digest = new MatchDigest(match.Manager);
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var runtime = match.Host.Runtime;
         var wall = Stopwatch.StartNew();
@@ -54,15 +51,15 @@ public static class RobotMatches
         string? exception = null;
         try
         {
-            while (!GameManager3D.instance.winnerPanel.ActiveSelf && shots < maxShots)
+            while (!match.Manager.winnerPanel.ActiveSelf && shots < maxShots)
             {
                 match.Host.Frame();
                 var c = match.Controller;
-                var m = GameManager3D.instance;
+                var m = match.Manager;
                 if (computerShot)
                 {
                     // What this shot has pocketed so far; the list starts empty with every turn.
-                    foreach (var piece in Global.SameTimePocketedPicesList)
+                    foreach (var piece in match.Manager.Global.SameTimePocketedPicesList)
                     {
                         pocketedOwn |= piece.Name == PieceNames.Black;
                         pocketedQueen |= piece.Name == PieceNames.Queen;
@@ -96,7 +93,7 @@ public static class RobotMatches
         {
             exception = e.GetType().Name + ": " + e.Message;
         }
-        var manager = GameManager3D.instance;
+        var manager = match.Manager;
         string? result = manager != null && manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null;
         return new Report(seed, hz, result, turns, ownMen, queen, timedOut, longest, turns == 0 ? 0 : total / turns, shots, wall.Elapsed.TotalSeconds, exception,
             digest.Finish(result), digest.Shots, digest.Events.ToArray());

@@ -1,8 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
-using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Carrom3D.Tests.Robot;
 
 namespace Carrom3D.Bench;
@@ -25,7 +23,7 @@ public class SearchBenchmarks
     public void Setup()
     {
         match = new HeadlessMatch();
-        SearchBoards.Arrange(Board);
+        SearchBoards.Arrange(match.Manager, Board);
     }
 
     [GlobalCleanup]
@@ -37,9 +35,9 @@ public class SearchBenchmarks
     [Benchmark]
     public int FastSearch() => Search(reference: false);
 
-    private static int Search(bool reference)
+    private int Search(bool reference)
     {
-        var robot = RobotManager.Instance;
+        var robot = match.Robot;
         SearchBoards.Search(robot, Direction.Up, reference);
         return robot.selectedStrikerPositionList.Count + robot.selectedStrikerPositionListExtra.Count;
     }

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Carrom3D.Tests.Robot;
 
 namespace Carrom3D.Bench;
@@ -20,8 +18,8 @@ public static class SearchCheck
             foreach (var side in new[] { Direction.Up, Direction.Down })
             {
                 using var match = new HeadlessMatch();
-                SearchBoards.Arrange(board);
-                var robot = RobotManager.Instance;
+                SearchBoards.Arrange(match.Manager, board);
+                var robot = match.Robot;
                 SearchBoards.Search(robot, side, reference: true);
                 var expected = SearchBoards.Bits(robot);
                 int pocketing = robot.selectedStrikerPositionList.Count, fallback = robot.selectedStrikerPositionListExtra.Count;
@@ -59,8 +57,8 @@ public static class SearchCheck
     public static int Loop(string board, double seconds = 8)
     {
         using var match = new HeadlessMatch();
-        SearchBoards.Arrange(Enum.Parse<SearchBoards.Board>(board, ignoreCase: true));
-        var robot = RobotManager.Instance;
+        SearchBoards.Arrange(match.Manager, Enum.Parse<SearchBoards.Board>(board, ignoreCase: true));
+        var robot = match.Robot;
         for (int i = 0; i < 20; i++) SearchBoards.Search(robot, Direction.Up, reference: false);
         var self = Process.GetCurrentProcess();
         var cpu = self.TotalProcessorTime;

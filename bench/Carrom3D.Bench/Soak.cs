@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 
 namespace Carrom3D.Bench;
@@ -56,7 +55,7 @@ public static class Soak
         SoakProbe? probe = null;
         void Keep(string line)
         {
-            var c = Carrom3D.Striker.StikerControllerFor23D.InstanceFor23D;
+            var c = probe?.Controller;
             string state = c == null ? "" : $" [set={c.isStrikerSet} stop={c.isAllKukriStop} dir={c.issetDir} side={c.strikeDirection}]";
             recent.Enqueue($"{Carrom3D.Platform.Core.Time.time:0.000} {line}{state}");
             if (recent.Count > 60) recent.Dequeue();
@@ -76,8 +75,8 @@ public static class Soak
     {
         using var match = new HeadlessMatch(score, seed);
         match.Host.FrameTime = (float)(1.0 / hz);
-        using var probe = new SoakProbe();
-        using var digest = new MatchDigest();
+        using var probe = new SoakProbe(match.Manager);
+        using var digest = new MatchDigest(match.Manager);
         watch?.Invoke(probe);
         var player = new RandomPlayer(match.Host.Runtime.Random);
         var wall = Stopwatch.StartNew();
@@ -86,7 +85,7 @@ public static class Soak
         double gameSecondsLimit = maxShots * 12.0;
         try
         {
-            while (!GameManager3D.instance.winnerPanel.ActiveSelf && player.Shots < maxShots && frames * match.Host.FrameTime < gameSecondsLimit)
+            while (!match.Manager.winnerPanel.ActiveSelf && player.Shots < maxShots && frames * match.Host.FrameTime < gameSecondsLimit)
             {
                 match.Host.Frame();
                 frames++;
@@ -99,7 +98,7 @@ public static class Soak
             exception = e.GetType().Name + ": " + e.Message;
         }
         wall.Stop();
-        var m = GameManager3D.instance;
+        var m = match.Manager;
         bool ended = exception == null && m != null && m.winnerPanel.ActiveSelf;
         string? result = ended ? m!.WinnerText.Value : null;
         string folded = digest.Finish(result);

@@ -2,9 +2,8 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Bench;
 
@@ -30,14 +29,16 @@ public sealed class SoakProbe : IDisposable
 
     private readonly Action<string> listener;
 
-    public SoakProbe()
+    /// <summary>Watches the match of <paramref name="manager"/>, hearing its run's log lines as they are written.</summary>
+    public SoakProbe(GameManager3D manager)
     {
+        Manager = manager;
         listener = OnLine;
-        Log.LineWritten += listener;
+        Manager.Runtime.Log.LineWritten += listener;
     }
 
-    private static GameManager3D Manager => GameManager3D.instance;
-    private static StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
+    private GameManager3D Manager { get; }
+    public StikerControllerFor23D Controller => Manager.controller;
 
     private void OnLine(string line)
     {
@@ -57,7 +58,7 @@ public sealed class SoakProbe : IDisposable
             case "SetStrikeDirection":
             case "SetStrikeDirectionWithScore":
                 // Written before the resolution changes anything: every piece of the shot must be credited (hidden) by now.
-                int uncredited = Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
+                int uncredited = Manager.Global.SameTimePocketedPicesList.Count(p => p.ActiveSelf);
                 if (uncredited > 0) { DecidedBeforeCredited++; Note($"turn decided with {uncredited} pocketed piece(s) not yet credited"); }
                 break;
             case "kukri 1 thi nikli":
@@ -103,7 +104,7 @@ public sealed class SoakProbe : IDisposable
     private static bool OverAHole(Vector3 p) =>
         BoardPhysics.PocketCentres.Any(h => Vector2.Distance(h, new Vector2(p.X, p.Z)) < PocketRadius);
 
-    private static float WorstOverlap()
+    private float WorstOverlap()
     {
         var bodies = new List<(Vector3 At, float R)>();
         foreach (var piece in Manager.AllCarrommen)
@@ -126,5 +127,5 @@ public sealed class SoakProbe : IDisposable
         if (Notes.Count < 5) Notes.Add(text);
     }
 
-    public void Dispose() => Log.LineWritten -= listener;
+    public void Dispose() => Manager.Runtime.Log.LineWritten -= listener;
 }

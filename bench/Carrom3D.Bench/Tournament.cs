@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
+using Carrom3D.Run;
 
 namespace Carrom3D.Bench;
 
@@ -71,10 +70,10 @@ public static class Tournament
     {
         var wall = Stopwatch.StartNew();
         using var match = new HeadlessMatch(o.Score, seed);
-        using var digest = new MatchDigest();
+        using var digest = new MatchDigest(match.Manager);
         var runtime = match.Host.Runtime;
         var random = new RandomPlayer(runtime.Random);
-        var robot = RobotManager.Instance;
+        var robot = match.Robot;
         robot.planThreads = o.Threads;
         // Paced to real time, the main thread goes on with its frames while Hard thinks, as in the window.
         if (watch != null) robot.waitForPlan = false;
@@ -93,7 +92,7 @@ public static class Tournament
         try
         {
             var c = match.Controller;
-            var m = GameManager3D.instance;
+            var m = match.Manager;
             while (!m.winnerPanel.ActiveSelf && shots < o.MaxShots)
             {
                 watch?.BeforeFrame();
@@ -106,8 +105,8 @@ public static class Tournament
                 if (inShot)
                 {
                     string own = side == Direction.Down ? PieceNames.White : PieceNames.Black;
-                    ownInShot = Math.Max(ownInShot, Global.SameTimePocketedPicesList.Count(p => p.Name == own));
-                    foulInShot |= Global.isFaul;
+                    ownInShot = Math.Max(ownInShot, m.Global.SameTimePocketedPicesList.Count(p => p.Name == own));
+                    foulInShot |= m.Global.isFaul;
                 }
                 if (c.isStrikerSet && c.TurnsBegun != turnSeen)
                 {
@@ -157,7 +156,7 @@ public static class Tournament
         {
             exception = e.GetType().Name + ": " + e.Message;
         }
-        var manager = GameManager3D.instance;
+        var manager = match.Manager;
         string? winner = null;
         if (manager != null && manager.winnerPanel.ActiveSelf)
         {

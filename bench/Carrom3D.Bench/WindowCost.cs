@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Robot;
+using Carrom3D.Run;
 using Carrom3D.Screens;
 
 namespace Carrom3D.Bench;
@@ -78,7 +80,7 @@ public static class WindowCost
         var host = new WindowHost(runtime, width, height) { QuitAfterSeconds = (float)(warm + seconds) };
         var launch = new LaunchOptions { Screen = scene == "home" ? ScreenNames.Home : ScreenNames.Play, Mute = !sound };
         GameApp.Install(runtime, launch);
-        if (scene == "hard") TemporaryGameVars.isPlayWithRobot = true;
+        if (scene == "hard") TemporaryGameVars.Of(runtime).isPlayWithRobot = true;
         GameApp.LoadFirstScreen(runtime, launch);
 
         var process = Process.GetCurrentProcess();
@@ -130,14 +132,14 @@ public static class WindowCost
             draw(rt);
             draws++;
             double at = clock.Elapsed.TotalSeconds;
-            if (measuring && PiecesMoving())
+            if (measuring && PiecesMoving(runtime))
             {
                 movingSeconds += at - lastFrameAt;
                 movingDraws += Drawn() - drawnBefore;
             }
             lastFrameAt = at;
-            var robot = RobotManager.Instance;
-            var c = Striker.StikerControllerFor23D.InstanceFor23D;
+            var robot = runtime.FindObjectOfType<RobotManager>();
+            var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
             bool robotTurn = scene == "hard" && robot != null && robot.turnOfRobot;
             if (robotTurn && !wasRobotTurn) allocatedAtTurnStart = GC.GetTotalAllocatedBytes();
             if (!robotTurn && wasRobotTurn) allocatedPerTurn.Add((GC.GetTotalAllocatedBytes() - allocatedAtTurnStart) / (1024.0 * 1024));
@@ -163,7 +165,7 @@ public static class WindowCost
             }
             gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
             wasRobotTurn = robotTurn;
-            if (scene is "play" || (scene == "hard" && !robotTurn)) player.Step(c);
+            if (c != null && (scene is "play" || (scene == "hard" && !robotTurn))) player.Step(c);
             if (measuring && clock.Elapsed.TotalSeconds > warm + seconds - 0.5 && rss == 0)
             {
                 process.Refresh();
@@ -205,10 +207,10 @@ public static class WindowCost
         return 0;
     }
 
-    private static bool PiecesMoving()
+    private static bool PiecesMoving(Runtime runtime)
     {
-        var m = GameManager3D.instance;
-        var c = Striker.StikerControllerFor23D.InstanceFor23D;
+        var m = runtime.FindObjectOfType<GameManager3D>();
+        var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
         if (m == null || c == null) return false;
         if (c.rb.Velocity != System.Numerics.Vector3.Zero) return true;
         foreach (var piece in m.AllCarrommen)

@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using System.Reflection;
 using System.Globalization;
-using Carrom3D.Screens;
+using System.Reflection;
+using Carrom3D.Navigation;
 
 namespace Carrom3D.Desktop;
 

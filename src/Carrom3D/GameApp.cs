@@ -1,40 +1,48 @@
-#nullable enable
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 using Carrom3D.Scenes;
 using Carrom3D.Screens;
+using Carrom3D.Services;
+using Carrom3D.Table;
 
 namespace Carrom3D;
 
-/// <summary>The game's entry point: sets up the run state, registers the screens and creates the survivors.</summary>
+/// <summary>
+/// The game's entry point: gives a runtime the run state and the run's services, registers the screens and creates
+/// the survivors. Everything a run keeps is its runtime's, so runs in one process never share anything.
+/// </summary>
 public static class GameApp
 {
-    /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="FirstScreen"/>.</summary>
+    /// <summary>Prepares a fresh run on the runtime; the host then loads <see cref="LoadFirstScreen"/>.</summary>
     public static void Install(Runtime runtime, LaunchOptions? options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         options ??= new LaunchOptions();
+        using var current = runtime.UseOnThisThread();
         if (!runtime.Scenes.Exists(ScreenNames.Launch)) ScreenCatalog.Register(runtime);
 
         Survivors.RegisterTemplates();
-        RunState.Reset();
-        StoredChoices.Restore();
-        TemporaryGameVars.isPlayWithScore = options.Score;
+        var vars = new TemporaryGameVars();
+        StoredChoices.Restore(vars, runtime.Settings);
+        vars.isPlayWithScore = options.Score;
         // The sound switch itself, so the settings screen shows it off and the player can switch it back on;
         // only for this run: what is stored stays as the player left it.
-        if (options.Mute) TemporaryGameVars.isSoundPlay = false;
+        if (options.Mute) vars.isSoundPlay = false;
+        runtime.Services.Set(vars);
+        runtime.Services.Set(new HousePromotions(runtime));
         Layers.Name();
 
-        Survivors.CreateSoundBank();
-        Survivors.CreateLeaveDialog();
-        Survivors.CreateLinkNotice();
+        Survivors.CreateSoundBank(runtime);
+        Survivors.CreateLeaveDialog(runtime);
+        Survivors.CreateLinkNotice(runtime);
         bool fromLaunch = options.Screen == null || options.Screen == ScreenNames.Launch;
         if (!fromLaunch)
         {
             // Started on a later screen: the launch screen's managers and the fader are made here instead.
-            Survivors.CreateAdvertising();
-            Survivors.CreateRemoteConfig();
-            Survivors.CreateFader();
+            Survivors.CreateAdvertising(runtime);
+            Survivors.CreateRemoteConfig(runtime);
+            Survivors.CreateFader(runtime);
         }
     }
 

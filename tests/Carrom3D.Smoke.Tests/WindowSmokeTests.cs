@@ -16,7 +16,7 @@ public class WindowSmokeTests
     {
         var first = Hosting(new Rectangle(0, 0, 1280, 1400));
         string settings;
-        using (var app = AppRun.WithSettings(null, "--screen", "home_screen", "--mute", "--quit-after", "8"))
+        using (var app = AppRun.WithSettings(null!, "--screen", "home_screen", "--mute", "--quit-after", "8"))
         {
             var window = Window.Find(TimeSpan.FromSeconds(30));
             Assert.True(app.WaitForLine("Window opened at " + Format(first) + " to fit the screen 0,0,1280,1400", TimeSpan.FromSeconds(10)),

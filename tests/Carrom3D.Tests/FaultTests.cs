@@ -1,15 +1,18 @@
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests;
 
+[Collection(ProcessWide.Name)]
 public class FaultTests
 {
     /// <summary>Fails in its first frame, as a fault in the game's code would.</summary>
     private sealed class Faulty : Component
     {
+#pragma warning disable CA2201 // the very exception a reference never set throws in the game
         protected override void Update() => throw new NullReferenceException("a reference was never set");
+#pragma warning restore CA2201
     }
 
     [Fact]
@@ -23,7 +26,7 @@ public class FaultTests
             Assert.True(game.UntilBackground(() => game.SettingsOnDisk().GetString("fcm_token") is not ("token-of-this-install" or "")));
             game.Seconds(1f);
             before = File.ReadAllBytes(game.SettingsFile);
-            new GameObject("Faulty").AddComponent<Faulty>();
+            new GameObject("Faulty", game.Runtime).AddComponent<Faulty>();
 
             var fault = Assert.Throws<FrameFaultException>(() => game.Frames(2));
             Assert.Equal(("Faulty", ScreenNames.Play), (fault.Component, fault.Screen));

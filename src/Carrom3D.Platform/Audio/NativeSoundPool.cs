@@ -25,7 +25,7 @@ public sealed class NativeSoundPool
 
     /// <summary>The pool of the running runtime.</summary>
     public static NativeSoundPool Shared =>
-        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running; create a host first.")).Audio.Pool;
+        Runtime.Ambient.Audio.Pool;
 
     /// <summary>
     /// Loads a sound from the packaged assets folder ("Audio/sfx_button.mp3") and gives its id: 1, 2, 3… in load

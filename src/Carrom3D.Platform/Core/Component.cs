@@ -12,6 +12,12 @@ public abstract class Component
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
+
+    /// <summary>The runtime the component lives in: its clock, physics, input, screens, settings and services.</summary>
+    public Runtime Runtime => GameObject.runtime;
+
+    /// <summary>This component's run's log: <c>Log.Write</c> in a component writes its run's lines, on any thread.</summary>
+    public RunLog Log => GameObject.runtime.Log;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
 
@@ -86,9 +92,9 @@ public abstract class Component
     public static void DontDestroyOnLoad(GameObject obj) => GameObject.DontDestroyOnLoad(obj);
 
     /// <summary>Finds the first live component of a type among the shown objects of every loaded screen.</summary>
-    public static T? FindObjectOfType<T>() where T : Component => Runtime.Current.FindComponent<T>();
+    public static T? FindObjectOfType<T>() where T : Component => Runtime.Ambient.FindComponent<T>();
 
-    public static T[] FindObjectsOfType<T>() where T : Component => Runtime.Current.FindComponents<T>();
+    public static T[] FindObjectsOfType<T>() where T : Component => Runtime.Ambient.FindComponents<T>();
 
     /// <summary>Creates a copy of a template at the top level of the current screen.</summary>
     public static GameObject Instantiate(Template template, Transform? parent = null) => template.Instantiate(parent);

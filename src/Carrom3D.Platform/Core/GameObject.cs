@@ -26,15 +26,20 @@ public sealed class GameObject
     internal long creationOrder;
     internal Runtime runtime;
 
-    public GameObject(string name = "GameObject") : this(name, Runtime.Current) { }
+    /// <summary>A new object in the runtime whose build or frame runs on this thread.</summary>
+    public GameObject(string name = "GameObject") : this(name, Runtime.Ambient) { }
 
-    internal GameObject(string name, Runtime rt)
+    /// <summary>A new object in the given runtime, from code that runs outside its frames and builds.</summary>
+    public GameObject(string name, Runtime runtime)
     {
         Name = name;
-        runtime = rt ?? throw new InvalidOperationException("No runtime is running; create a host first.");
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         Transform = new Transform(this);
-        runtime.Register(this);
+        this.runtime.Register(this);
     }
+
+    /// <summary>The runtime the object lives in.</summary>
+    public Runtime Runtime => runtime;
 
     public bool ActiveSelf => activeSelf;
 
@@ -126,11 +131,11 @@ public sealed class GameObject
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>The first live, shown object with this name, in creation order.</summary>
-    public static GameObject? Find(string name) => Runtime.Current.FindByName(name);
+    public static GameObject? Find(string name) => Runtime.Ambient.FindByName(name);
 
-    public static GameObject? FindWithTag(string tag) => Runtime.Current.FindByTag(tag);
+    public static GameObject? FindWithTag(string tag) => Runtime.Ambient.FindByTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.FindAllByTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Ambient.FindAllByTag(tag);
 
     /// <summary>Marks the object (and its children) for destruction at the end of the frame.</summary>
     public static void Destroy(GameObject obj) => obj?.runtime.RequestDestroy(obj);

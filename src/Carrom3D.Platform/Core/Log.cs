@@ -5,6 +5,8 @@ namespace Carrom3D.Platform.Core;
 /// <summary>
 /// The platform log: one line per diagnostic text, to standard output and optionally to a file.
 /// Control characters are escaped, so text that came from outside can never start a line of its own.
+/// A line written while a runtime's work runs on the thread is that run's too (<see cref="Runtime.Log"/>): a
+/// component writes through its own runtime's log, so two runs in one process keep their lines apart.
 /// Safe to call from any thread.
 /// </summary>
 public static class Log
@@ -20,7 +22,7 @@ public static class Log
     /// <summary>Writes to standard output too (the desktop app); tests switch it off.</summary>
     public static bool ToStandardOutput { get; set; } = true;
 
-    /// <summary>Every line written since the last <see cref="ClearCapture"/>, for tests and the smoke run.</summary>
+    /// <summary>Every line of the process written since the last <see cref="ClearCapture"/> (a run's own: <see cref="RunLog.Capture"/>).</summary>
     public static bool Capture { get; set; }
 
     /// <summary>
@@ -68,12 +70,23 @@ public static class Log
         c?.Drain(CloseBound);
     }
 
-    public static void Write(string text) => Emit(Escape(text ?? ""));
+    public static void Write(string text)
+    {
+        if (Runtime.Current is { } runtime) runtime.Log.Write(text);
+        else Emit(Escape(text ?? ""));
+    }
 
-    public static void Error(string text) => Emit("error: " + Escape(text ?? ""));
+    public static void Error(string text)
+    {
+        if (Runtime.Current is { } runtime) runtime.Log.Error(text);
+        else Emit("error: " + Escape(text ?? ""));
+    }
 
-    /// <summary>Hands the line to each sink's queue; nothing here waits on a reader or a disk, and nothing throws.</summary>
-    private static void Emit(string line)
+    /// <summary>
+    /// Hands one finished line to each sink's queue, for every place the process logs to; nothing here waits on a
+    /// reader or a disk, and nothing throws.
+    /// </summary>
+    internal static void Emit(string line)
     {
         lock (gate)
         {

@@ -4,23 +4,28 @@ public sealed partial class Runtime
 {
     /// <summary>
     /// While a build is open, new components wait for their creation callbacks until the build closes, so a
-    /// screen or a template can set every reference first (as a scene editor would).
+    /// screen or a template can set every reference first (as a scene editor would). The runtime is current on the
+    /// thread for as long as the build is open (objects made in it are its own), and while the build's components wake.
     /// </summary>
     public IDisposable BeginBuild()
     {
+        var before = threadCurrent;
+        threadCurrent = this;
         buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, before);
     }
 
     private sealed class BuildScope : IDisposable
     {
         private Runtime? rt;
-        public BuildScope(Runtime rt) { this.rt = rt; }
+        private readonly Runtime? before;
+        public BuildScope(Runtime rt, Runtime? before) { this.rt = rt; this.before = before; }
         public void Dispose()
         {
             if (rt == null) return;
             var r = rt; rt = null;
-            if (--r.buildDepth == 0) r.FlushPendingAwake();
+            try { if (--r.buildDepth == 0) r.FlushPendingAwake(); }
+            finally { threadCurrent = before; }
         }
     }
 
@@ -203,6 +208,19 @@ public sealed partial class Runtime
             if (t.GameObject.destroyRequested) return false;
         return true;
     }
+
+    /// <summary>The first live, shown object with this name, in creation order.</summary>
+    public GameObject? Find(string name) => FindByName(name);
+
+    /// <summary>The first live, shown object with this tag.</summary>
+    public GameObject? FindWithTag(string tag) => FindByTag(tag);
+
+    public GameObject[] FindGameObjectsWithTag(string tag) => FindAllByTag(tag);
+
+    /// <summary>The first live component of a type among the shown objects of every loaded screen.</summary>
+    public T? FindObjectOfType<T>() where T : Component => FindComponent<T>();
+
+    public T[] FindObjectsOfType<T>() where T : Component => FindComponents<T>();
 
     internal GameObject? FindByName(string name)
     {

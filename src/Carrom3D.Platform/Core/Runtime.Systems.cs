@@ -29,6 +29,7 @@ public sealed partial class Runtime
             if (!o.IsDestroyed && o.Transform.Parent == null) DestroyNow(o);
         Scheduler.DropDestroyed();
         ShutDown?.Invoke();
+        if (threadCurrent == this) threadCurrent = null;
     }
 
     /// <summary>Raised once every object is gone at app end (systems release devices here).</summary>

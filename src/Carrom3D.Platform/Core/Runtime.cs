@@ -1,18 +1,27 @@
 using Carrom3D.Platform.Input;
+using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Platform.Core;
 
 /// <summary>
-/// The engine's state and its frame loop. One runtime is current at a time; the window host and the headless
-/// host both drive it through <see cref="RunFrame"/>, so a frame does the same work in both.
+/// The engine's state and its frame loop. The window host and the headless host both drive it through
+/// <see cref="RunFrame"/>, so a frame does the same work in both. Several runtimes may live in one process: each
+/// keeps its own objects, clock, physics, log, settings and services, and none is current for the whole process.
 /// </summary>
 public sealed partial class Runtime
 {
     [ThreadStatic] private static Runtime? threadCurrent;
-    private static Runtime? globalCurrent;
 
-    /// <summary>The running runtime (the last one created; none before the first).</summary>
-    public static Runtime Current => threadCurrent ?? globalCurrent!;
+    /// <summary>
+    /// The runtime whose work runs on this thread now: the one whose frame, physics step or build is under way here,
+    /// or the one last made on this thread (or made current with <see cref="UseOnThisThread"/>). Null on a thread
+    /// that runs none. Game code does not need it: a component reaches its own runtime through its object.
+    /// </summary>
+    public static Runtime? Current => threadCurrent;
+
+    /// <summary>The current runtime, for the engine's own shorthands (<c>Time</c>, <c>Physics</c> …); an error on a thread that runs none.</summary>
+    internal static Runtime Ambient =>
+        threadCurrent ?? throw new InvalidOperationException("No runtime runs on this thread; create a host first, or reach the runtime through an object.");
 
     private readonly List<GameObject> objects = new();
     private readonly List<Component> liveComponents = new();
@@ -35,11 +44,7 @@ public sealed partial class Runtime
         FixedDeltaTime = Options.FixedDeltaTime;
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
-        if (Options.BecomeCurrent)
-        {
-            globalCurrent = this;
-            threadCurrent = null;
-        }
+        if (Options.BecomeCurrent) threadCurrent = this;
         CreateSystems();
     }
 
@@ -47,6 +52,15 @@ public sealed partial class Runtime
     public Scheduler Scheduler { get; }
     public SceneRegistry Scenes { get; }
     public GameRandom Random { get; }
+
+    /// <summary>What this run keeps for as long as it runs, found by type.</summary>
+    public RuntimeServices Services { get; } = new();
+
+    /// <summary>This run's lines of the log.</summary>
+    public RunLog Log { get; } = new();
+
+    /// <summary>The stored settings this run reads and writes: its host's choice, else the game's settings file.</summary>
+    public SettingsStore Settings => Options.Settings ?? StoredSettings.Shared;
 
     /// <summary>Game time in seconds; stands still while the game is paused behind a full-screen overlay.</summary>
     public double Time { get; private set; }
@@ -76,12 +90,13 @@ public sealed partial class Runtime
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Makes this runtime current for the calling thread only (for tests that run several at once).</summary>
+    /// <summary>Makes this runtime current for the calling thread (a host's own thread).</summary>
     public void MakeCurrentOnThisThread() => threadCurrent = this;
 
     /// <summary>
     /// Makes this runtime current for the calling thread until the returned scope ends, then gives the thread back
-    /// the runtime it had: a practice world can be built or stepped from the game's own thread.
+    /// the runtime it had: a practice world can be built or stepped from the game's own thread, and work of this run
+    /// done on another thread (a service's answer) finds its own run.
     /// </summary>
     public IDisposable UseOnThisThread()
     {
@@ -102,6 +117,7 @@ public sealed partial class Runtime
         }
     }
 
+
     /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action)
     {
@@ -121,11 +137,14 @@ public sealed partial class Runtime
     /// </summary>
     public void RunFrame(float dt, InputState input)
     {
+        var before = threadCurrent;
+        threadCurrent = this;
         try { RunFrameSteps(dt, input); }
         catch (Exception e) when (e is not FrameFaultException)
         {
             throw FrameFaultException.From(e, Scenes.Active);
         }
+        finally { threadCurrent = before; }
     }
 
     private void RunFrameSteps(float dt, InputState input)
@@ -180,14 +199,20 @@ public sealed partial class Runtime
     /// <summary>
     /// One physics step and nothing else, for a runtime that plays physics alone as fast as it can (a practice
     /// board): components created since the last call start, then the per-step callbacks, the world step and its
-    /// contact and overlap callbacks run, and game time advances by the step. Call it with this runtime current.
+    /// contact and overlap callbacks run, and game time advances by the step.
     /// </summary>
     public void StepPhysics()
     {
-        RunPendingStarts();
-        Time += FixedDeltaTime;
-        UnscaledTime += FixedDeltaTime;
-        FixedStep();
+        var before = threadCurrent;
+        threadCurrent = this;
+        try
+        {
+            RunPendingStarts();
+            Time += FixedDeltaTime;
+            UnscaledTime += FixedDeltaTime;
+            FixedStep();
+        }
+        finally { threadCurrent = before; }
     }
 
     /// <summary>Runs one fixed physics step: per-step callbacks, the world step and its contact callbacks.</summary>
@@ -272,8 +297,10 @@ public sealed class RuntimeOptions
     public int ScreenHeight { get; set; } = 960;
     public bool Headless { get; set; }
     /// <summary>
-    /// Whether the new runtime becomes the current one. A practice world built beside the game is not: it is used
-    /// through <see cref="Runtime.UseOnThisThread"/> or from a thread of its own.
+    /// Whether the new runtime becomes current on the thread that makes it. A practice world built beside the game
+    /// does not: it is used through <see cref="Runtime.UseOnThisThread"/> or from a thread of its own.
     /// </summary>
     public bool BecomeCurrent { get; set; } = true;
+    /// <summary>The stored settings of this run; null for the game's settings file (<see cref="StoredSettings.Shared"/>).</summary>
+    public SettingsStore? Settings { get; set; }
 }

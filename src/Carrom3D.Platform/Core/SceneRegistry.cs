@@ -6,7 +6,7 @@ namespace Carrom3D.Platform.Core;
 /// </summary>
 public sealed class SceneRegistry
 {
-    private sealed record Entry(string Name, int BuildIndex, Action Build);
+    private sealed record Entry(string Name, int BuildIndex, Action<Runtime> Build);
 
     private readonly Runtime runtime;
     private readonly List<Entry> entries = new();
@@ -21,6 +21,13 @@ public sealed class SceneRegistry
 
     /// <summary>Adds a screen. A build index of -1 means it is loaded by name only.</summary>
     public void Register(string name, int buildIndex, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Register(name, buildIndex, _ => build());
+    }
+
+    /// <summary>Adds a screen whose build is handed the runtime it builds in.</summary>
+    public void Register(string name, int buildIndex, Action<Runtime> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         if (entries.Exists(e => e.Name == name)) throw new ArgumentException($"A screen named '{name}' is already registered.");
@@ -55,9 +62,10 @@ public sealed class SceneRegistry
         if (pending == null) return;
         var entry = pending;
         pending = null;
+        using var current = runtime.UseOnThisThread();
         runtime.DestroySceneObjects();
         Active = new Scene(entry.Name, entry.BuildIndex);
-        using (runtime.BeginBuild()) entry.Build();
+        using (runtime.BeginBuild()) entry.Build(runtime);
         Loaded?.Invoke(Active);
     }
 }

@@ -16,9 +16,13 @@ public sealed class Template
 
     public string Name { get; }
 
-    public GameObject Instantiate(Transform? parent = null)
+    /// <summary>A copy under <paramref name="parent"/> (in the parent's runtime), or at the top of the current screen.</summary>
+    public GameObject Instantiate(Transform? parent = null) => Instantiate(parent?.GameObject.Runtime ?? Runtime.Ambient, parent);
+
+    /// <summary>A copy in <paramref name="rt"/>, under <paramref name="parent"/> when given.</summary>
+    public GameObject Instantiate(Runtime rt, Transform? parent = null)
     {
-        var rt = Runtime.Current;
+        ArgumentNullException.ThrowIfNull(rt);
         GameObject go;
         using (rt.BeginBuild())
         {

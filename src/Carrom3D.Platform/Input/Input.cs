@@ -6,7 +6,7 @@ namespace Carrom3D.Platform.Input;
 /// <summary>The primary pointer (the mouse) and the device back key (Escape), as sampled at the start of the frame.</summary>
 public static class Input
 {
-    private static InputState State => Runtime.Current.InputState;
+    private static InputState State => Runtime.Ambient.InputState;
 
     /// <summary>Pointer position in screen pixels, origin at the top-left corner.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;

@@ -14,7 +14,7 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     private static PhysicsWorld World =>
-        Runtime.Current?.Physics ?? throw new InvalidOperationException("No runtime is running; create a host first.");
+        Runtime.Ambient.Physics;
 
     /// <summary>Physics steps run so far; contact handlers of one step all see the same number.</summary>
     public static long StepCount => World.StepCount;

@@ -94,7 +94,9 @@ public sealed partial class PhysicsWorld
         _ => QueriesHitTriggers,
     };
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    /// <summary>A ray against this world's colliders (see <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction q = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!BeginRay(origin, direction, maxDistance, out var ray)) return false;
@@ -184,8 +186,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A circle swept across the board; the first collider it would touch, skipping any it starts in.</summary>
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
-        int layerMask, QueryTriggerInteraction q)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction q = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
         if (!CircleSweep.Begin(origin, radius, direction, maxDistance, out var sweep)) return false;
@@ -200,7 +202,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The shapes a cast with this mask and trigger choice would be tried against, as they stand now.</summary>
-    internal CastSnapshot Snapshot(int layerMask, QueryTriggerInteraction q)
+    public CastSnapshot Snapshot(int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction q = QueryTriggerInteraction.UseGlobal)
     {
         EnsureShapes();
         bool triggers = HitsTriggers(q);
@@ -210,7 +212,8 @@ public sealed partial class PhysicsWorld
         return new CastSnapshot(kept.ToArray());
     }
 
-    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q)
+    /// <summary>The colliders whose shape reaches inside a circle on the board (the centre's y is ignored).</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, QueryTriggerInteraction q = QueryTriggerInteraction.UseGlobal)
     {
         if (!float.IsFinite(center.X) || !float.IsFinite(center.Z))
             throw new ArgumentOutOfRangeException(nameof(center), center, "The centre must be finite.");

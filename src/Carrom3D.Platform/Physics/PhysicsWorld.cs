@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
     /// bodies and shapes in the order they were created. Two worlds renewed from the same state step identically
     /// from then on, whatever their histories.
     /// </summary>
-    internal void Renew()
+    public void Renew()
     {
         foreach (var rb in rigidbodies) rb.KeepMotion();
         world.Clear();

@@ -19,6 +19,9 @@ public sealed class Camera : Component
     /// <summary>The first live camera tagged "MainCamera" in the running runtime, or null.</summary>
     public static Camera? Main => Runtime.Current is { } rt ? RenderWorld.Of(rt).MainCamera : null;
 
+    /// <summary>The main camera of a given runtime (the one drawing its screen), for code that knows its runtime.</summary>
+    public static Camera? MainOf(Runtime runtime) => RenderWorld.Of(runtime).MainCamera;
+
     /// <summary>Half the visible height, in world units.</summary>
     public float OrthographicSize
     {

@@ -6,10 +6,13 @@ namespace Carrom3D.Platform.Services;
 /// <summary>The stored settings and folders the service adapters read, in one place.</summary>
 internal static class ServiceSettings
 {
-    /// <summary>A stored setting as text (whole numbers as their digits); null when it is not set.</summary>
-    internal static string? GetString(string key)
+    /// <summary>
+    /// A stored setting as text (whole numbers as their digits); null when it is not set. Read from the given store,
+    /// else from the settings of the run whose work runs on this thread, else from the game's settings file.
+    /// </summary>
+    internal static string? GetString(string key, SettingsStore? from = null)
     {
-        var store = StoredSettings.Shared;
+        var store = from ?? Core.Runtime.Current?.Settings ?? StoredSettings.Shared;
         if (!store.HasKey(key)) return null;
         return store.GetString(key, null!) ?? store.GetInt(key).ToString(CultureInfo.InvariantCulture);
     }

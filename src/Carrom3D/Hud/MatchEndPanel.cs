@@ -3,7 +3,9 @@ using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 
 namespace Carrom3D.Hud;
 
@@ -18,19 +20,27 @@ public sealed class MatchEndPanel : Component
     public const string TieTitle = "Match over";
     public const string TieHeadline = "Tie";
 
-    public Text title, headline, player1Row, player2Row, player1Count, player2Count;
+    public Text title = null!, headline = null!, player1Row = null!, player2Row = null!, player1Count = null!, player2Count = null!;
     /// <summary>The names the match screen shows for the lower and upper sides.</summary>
-    public Text player1Name, player2Name;
+    public Text player1Name = null!, player2Name = null!;
+    /// <summary>The match whose end this panel shows, and the computer of its screen; set by the screen's build.</summary>
+    public GameManager3D? manager;
+    public RobotManager? robot;
 
     private static readonly Color Plain = Color.FromBytes(250, 240, 220), Won = Color.FromBytes(255, 205, 90);
 
     protected override void OnEnable()
     {
-        var outcome = GameManager3D.instance?.outcome;
-        if (outcome == null) return;
-        outcome = outcome with { Player1Name = player1Name.Value, Player2Name = player2Name.Value };
-        GameManager3D.instance.outcome = outcome;
-        TemporaryGameVars.lastMatch = outcome;
+        if (manager?.outcome is not { } outcome) return;
+        // The computer plays at the level it had in this match, which playing it again takes.
+        outcome = outcome with
+        {
+            Player1Name = player1Name.Value,
+            Player2Name = player2Name.Value,
+            Level = robot?.level ?? ComputerLevels.Stored(Runtime.Settings),
+        };
+        manager.outcome = outcome;
+        TemporaryGameVars.Of(Runtime).lastMatch = outcome;
 
         title.Value = outcome.IsTie ? TieTitle : WinnerTitle;
         headline.Value = outcome.WinnerName ?? TieHeadline;

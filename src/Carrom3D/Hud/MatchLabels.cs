@@ -1,8 +1,9 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Run;
 using Carrom3D.Screens;
+using Carrom3D.Table;
 
 namespace Carrom3D.Hud;
 
@@ -16,9 +17,12 @@ public sealed class MatchLabels : Component
     public const string AgainstComputer = "Against the computer";
     public const string ScoreVariant = "Score mode\nWhite 200\nBlack 100\nQueen 500";
 
-    public Text modeText;
-    public Text upperName, lowerName;
-    public ShapeLayout layout;
+    public Text modeText = null!;
+    public Text upperName = null!, lowerName = null!;
+    public ShapeLayout layout = null!;
+    /// <summary>The match whose sides it names, and its computer opponent; set by the screen's build.</summary>
+    public MatchState match = null!;
+    public RobotManager? robot;
 
     /// <summary>What the mode label says for the run state's way of playing.</summary>
     public static string ModeOf(bool score, bool robot) => score ? ScoreVariant : robot ? AgainstComputer : TwoPlayers;
@@ -33,8 +37,8 @@ public sealed class MatchLabels : Component
 
     protected override void Start()
     {
-        modeText.Value = ModeOf(TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithRobot);
-        upperName.Value = UpperNameOf(TemporaryGameVars.isPlayWithRobot, RobotManager.Instance?.level ?? ComputerLevels.Stored);
+        modeText.Value = ModeOf(match.Way.Score, match.Way.Computer);
+        upperName.Value = UpperNameOf(match.Way.Computer, robot?.level ?? ComputerLevels.Stored(Runtime.Settings));
     }
 
     protected override void LateUpdate()

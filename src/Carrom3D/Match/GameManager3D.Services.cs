@@ -1,4 +1,4 @@
-using Carrom3D.Screens;
+using Carrom3D.Navigation;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 
@@ -7,21 +7,24 @@ namespace Carrom3D.Match;
 public sealed partial class GameManager3D
 {
     /// <summary>Shows the bottom banner when the advertising manager has one.</summary>
-    private static void ShowBannerIfAny() => AdmobManager.instance?.bannerView?.Show();
+    private void ShowBannerIfAny() => Runtime.Services.Find<AdmobManager>()?.bannerView?.Show();
 
     /// <summary>The end of a match: an interstitial, then back to the home screen.</summary>
-    public static void LeaveMatch()
+    public void LeaveMatch()
     {
-        AdmobManager.instance.ShowInterstitial();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        AdmobManager.Of(Runtime).ShowInterstitial();
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.PrevSceneName = ScreenNames.Home;
+        fader.FadeAndGoBack();
     }
 
     /// <summary>The on-screen back button: asks through the leave dialog before going home.</summary>
     public void btnBack()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        closeDilogManager.Instance.openDailogue();
+        AudioManager.Of(Runtime).PlayButtonClick();
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.PrevSceneName = ScreenNames.Home;
+        closeDilogManager.Of(Runtime).openDailogue();
     }
 }

@@ -1,6 +1,4 @@
-using Carrom3D.Online;
 using Carrom3D.Platform.Core;
-using Carrom3D.Robot;
 using Carrom3D.Rules;
 
 namespace Carrom3D.Match;
@@ -17,11 +15,11 @@ public sealed partial class GameManager3D
     public const string CheckWinnerLine = "check Winner";
 
     /// <summary>The check for a winner: whether the match is over now.</summary>
-    internal bool CheckWinner()
+    public bool CheckWinner()
     {
         Log.Write(CheckWinnerLine);
         // Online, the side that shot decides the result and the other side takes it with its rest.
-        return OnlineMatch.DecidesResults && DecideWinner();
+        return controller.Shooter.DecidesResults && DecideWinner();
     }
 
     /// <summary>Ends the match when the trays (or the score) say it is over; whether it did.</summary>
@@ -31,28 +29,28 @@ public sealed partial class GameManager3D
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
         var result = Rules.Result;
         if (result == MatchResult.None) return false;
-        OnlineMatch.Instance?.ResultDecided();
+        TurnOffWhenPlayerWin();
         EndMatch(result);
         WinnerText.Value = result.Text();
         if (score)
         {
             if (result == MatchResult.Player1) Log.Write("Player_1 Win " + player1Score);
             else if (result == MatchResult.Player2) Log.Write("Player_2 Win " + player2Score);
-            TurnOffWhenPlayerWin();
-            Rules = Rules.TraysEmptied();
-            showWinnerImage();
-            return true;
         }
         Rules = Rules.TraysEmptied();
         showWinnerImage();
-        TurnOffWhenPlayerWin();
         return true;
     }
 
+    /// <summary>
+    /// The match has its result: the striker goes, and both sides' players hear it (before the trays empty, so the
+    /// other computer of an online match hears them as they stand).
+    /// </summary>
     public void TurnOffWhenPlayerWin()
     {
-        GameObject.Find(PieceNames.StrikerObject)?.SetActive(false);
-        if (RobotManager.Instance != null && RobotManager.Instance.turnOfRobot) GameObject.Find(PieceNames.StrikerBackground)?.SetActive(false);
+        Runtime.Find(PieceNames.StrikerObject)?.SetActive(false);
+        controller.downPlayer.MatchDecided();
+        controller.upPlayer.MatchDecided();
     }
 
     public void showWinnerImage()

@@ -11,7 +11,7 @@ internal sealed class ClientRuntime(Runtime runtime) : IClientRuntime
 {
     public void Post(Action work) => runtime.Post(work);
 
-    public void Log(string line) => Platform.Core.Log.Write(line);
+    public void Log(string line) => runtime.Log.Write(line);
 
     public IDisposable OnQuit(Action beforeQuit)
     {

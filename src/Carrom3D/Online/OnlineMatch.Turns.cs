@@ -3,8 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Online.Contract;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Online;
 
@@ -18,16 +18,13 @@ public sealed partial class OnlineMatch
     private bool placementToSend, pullToSend;
     private Vector3 pull;
     private float sinceSent = SendInterval;
-    private Rest rest;
+    private Rest? rest;
 
     /// <summary>
     /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
     /// a shot of it that has come to rest here is not resolved until the word arrives.
     /// </summary>
-    public static bool AwaitsRemoteWord => Instance != null && Instance.online && !Instance.LocalOnTurn && Instance.rest == null;
-
-    /// <summary>Whether a result may be decided here now: always off line; online, for this side's own shots.</summary>
-    public static bool DecidesResults => Instance == null || !Instance.online || Instance.LocalOnTurn;
+    public bool AwaitsRemoteWord => online && !LocalOnTurn && rest == null;
 
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
@@ -77,7 +74,7 @@ public sealed partial class OnlineMatch
 
     private void SendPending()
     {
-        sinceSent += Time.DeltaTime;
+        sinceSent += Runtime.DeltaTime;
         if (sinceSent < SendInterval || !LocalOnTurn || !controller.isStrikerSet) return;
         if (placementToSend) SendPlacementNow();
         if (pullToSend)
@@ -96,22 +93,24 @@ public sealed partial class OnlineMatch
         client?.Send(new Placement(client.Turn.Shot, fractions[(int)local]));
     }
 
+    /// <summary>This side's shot has been decided here: the other side hears where everything lies, the trays and who plays next.</summary>
+    private void LocalShotDecided(bool nextIsPlayer1)
+    {
+        if (!online || client == null) return;
+        SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
+    }
+
     /// <summary>
-    /// A shot has been decided here. The side that shot tells the other where everything lies, the trays and who
-    /// plays next; the side that watched takes the shooter's word, and the shooter's board where its own differs.
+    /// The other side's shot has come to rest here: this side takes the shooter's word on who plays next, and the
+    /// shooter's board where its own differs.
     /// </summary>
     public bool Decide(bool nextIsPlayer1)
     {
         if (!online || client == null) return nextIsPlayer1;
-        if (LocalOnTurn)
-        {
-            SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
-            return nextIsPlayer1;
-        }
         var theirs = rest;
         rest = null;
         if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
-        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
+        var (pieces, tally) = BoardRest.Capture(manager);
         Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
@@ -128,8 +127,9 @@ public sealed partial class OnlineMatch
     /// <summary>This side's word on its shot: the board and the trays as they stand, and who plays next.</summary>
     private void SendRest(Seat next)
     {
-        var (pieces, tally) = BoardRest.Capture(GameManager3D.instance);
-        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
+        var (pieces, tally) = BoardRest.Capture(manager);
+        var connection = client!;
+        connection.Send(new Rest(connection.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
     }
 
     /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
@@ -139,9 +139,9 @@ public sealed partial class OnlineMatch
         {
             // The shot may still be running here: only what the trays hold counts now, and the match is over.
             Log.Write("Online: the shooter's shot decided the match");
-            BoardRest.Apply(GameManager3D.instance, theirs, movePieces: false);
+            BoardRest.Apply(manager, theirs, movePieces: false);
             Log.Write(GameManager3D.CheckWinnerLine);
-            GameManager3D.instance.DecideWinner();
+            manager.DecideWinner();
             return;
         }
         rest = theirs;
@@ -150,22 +150,22 @@ public sealed partial class OnlineMatch
     }
 
     /// <summary>Where this side's board came out otherwise than the shooter's, it takes the shooter's (one log line says by how much).</summary>
-    private static void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
+    private void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
     {
         var difference = BoardRest.Compare(pieces, tally, theirs);
         if (RestHash.Of(pieces) == theirs.Hash && !difference.Trays) return;
         Log.Write("Online: the board here differs from the shooter's in " + difference + "; took the shooter's");
-        BoardRest.Apply(GameManager3D.instance, theirs, movePieces: true);
+        BoardRest.Apply(manager, theirs, movePieces: true);
     }
 
-    private static bool IsResult(Rest rest) => BoardRest.RulesOf(GameManager3D.instance.Rules, rest).Result != MatchResult.None;
+    private bool IsResult(Rest rest) => BoardRest.RulesOf(manager.Rules, rest).Result != MatchResult.None;
 
     /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
-    private string Refuses(TurnMessage message) => message switch
+    private string? Refuses(TurnMessage message) => message switch
     {
         Release r when !IsShot(r.X, r.Z) => "a release that is no shot",
         Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",
-        Rest r => BoardRest.Check(GameManager3D.instance, r),
+        Rest r => BoardRest.Check(manager, r),
         _ => null,
     };
 

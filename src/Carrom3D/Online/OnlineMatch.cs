@@ -1,14 +1,11 @@
 using System.Diagnostics;
-using Carrom3D.Hud;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Online;
@@ -34,18 +31,19 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
 
-    public static OnlineMatch Instance;
+    public OnlinePanel panel = null!;
+    /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
+    public ISeatView seats = null!;
+    public StikerControllerFor23D controller = null!;
+    public GameManager3D manager = null!;
 
-    public OnlinePanel panel;
-    public MatchHud hud;
-    public MatchLayout fit;
-    public StikerControllerFor23D controller;
-
-    private OnlineClient client;
+    private OnlineClient? client;
     private bool started, online, paused, over;
     private Seat seat;
     private Direction local, remote;
-    private RemoteTurn remoteTurn;
+    private RemoteTurn? remoteTurn;
+    // The person at this computer, playing this computer's side online.
+    private PersonHere? person;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -55,29 +53,27 @@ public sealed partial class OnlineMatch : Component
     internal ServerOptions HostOptions { get; set; } = new() { Port = ServerOptions.StandalonePort };
 
     /// <summary>The first turn waits for the panel's choice.</summary>
-    public static bool HoldsFirstTurn => Instance != null && !Instance.started;
+    public bool HoldsFirstTurn => !started;
 
     /// <summary>The connection is down: the turn's clock stands still and nobody here may touch the striker.</summary>
-    public static bool Waiting => Instance != null && Instance.online && Instance.paused;
+    public bool Waiting => online && paused;
 
     /// <summary>Whether the player at this computer may press on the striker now.</summary>
-    public static bool LocalMayTouch => Instance == null || !Instance.online || (!Instance.paused && Instance.LocalOnTurn);
+    public bool LocalMayTouch => !online || (!paused && LocalOnTurn);
 
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
 
+    /// <summary>The side the other computer plays.</summary>
+    public Direction RemoteSide => remote;
+
     public bool IsOnline => online;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        closeDilogManager.LeavingMatch += Close;
-    }
+    protected override void Awake() => closeDilogManager.Of(Runtime).LeavingMatch += Close;
 
     protected override void OnDestroy()
     {
-        closeDilogManager.LeavingMatch -= Close;
-        if (Instance == this) Instance = null;
+        Runtime.Services.Find<closeDilogManager>()?.LeavingMatch -= Close;
         Close();
     }
 
@@ -86,21 +82,22 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
     public void Host(string name)
     {
-        StoredSettings.SetString(NameKey, name);
+        Runtime.Settings.SetString(NameKey, name);
         panel.ShowHosting(null, []);
-        Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime.Current), name, HostOptions));
+        Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime), name, HostOptions));
     }
 
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
     public void Join(string code, string server, string name)
     {
-        StoredSettings.SetString(NameKey, name);
-        StoredSettings.SetString(CodeKey, code);
-        StoredSettings.SetString(ServerKey, server);
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(CodeKey, code);
+        settings.SetString(ServerKey, server);
         if (RoomCode.Normalize(code) == null) { panel.ShowJoin(OnlinePanel.BadCode); return; }
         var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
         if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
-        var joining = new OnlineClient(new ClientRuntime(Runtime.Current), address);
+        var joining = new OnlineClient(new ClientRuntime(Runtime), address);
         Connect(joining);
         joining.Join(code, name);
         panel.ShowJoining();
@@ -113,7 +110,6 @@ public sealed partial class OnlineMatch : Component
         Log.Write("Online: playing on this computer");
         BeginMatch();
         panel.Close();
-        Instance = null;
         Destroy(GameObject);
     }
 
@@ -153,7 +149,7 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.Playing: Resume(); break;
             case OnlineState.OpponentAway:
             case OnlineState.ConnectionLost: Pause(); break;
-            case OnlineState.Ended: Ended(client.End); break;
+            case OnlineState.Ended: Ended(client!.End); break;
         }
     }
 
@@ -163,8 +159,9 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.WaitingForOpponent:
-                Log.Write("Online: room " + client.Code + " open at " + string.Join(", ", client.ShareAddresses));
-                panel.ShowHosting(client.Code, client.ShareAddresses);
+                var room = client!;
+                Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
+                panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
@@ -173,7 +170,7 @@ public sealed partial class OnlineMatch : Component
                 BeginOnline();
                 break;
             case OnlineState.Ended:
-                var end = client.End;
+                var end = client!.End;
                 var refusal = client.Refusal;
                 bool hosting = panel.IsHosting;
                 Close();
@@ -187,21 +184,23 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
-        seat = client.Seat;
+        seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
-        if (seat == Seat.Guest)
-        {
-            hud.SwapSides();
-            fit.turned = true;
-            fit.Fit();
-        }
-        string mine = PlayerName.Clean(StoredSettings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
+        person = new PersonHere();
+        person.Began += () => TurnBegan(local);
+        person.Pulling += Pulled;
+        person.Releasing += Released;
+        person.Dropped += PullDropped;
+        person.Decided += LocalShotDecided;
+        person.Ended += ResultDecided;
+        controller.SetPlayer(local, person);
+        controller.SetPlayer(remote, new RemotePlayer(this));
+        if (seat == Seat.Guest) seats.TurnForGuest();
+        string mine = PlayerName.Clean(Runtime.Settings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
         string theirs = client.OpponentName ?? FallbackName(seat.Other());
-        hud.Player1Name.Value = seat == Seat.Host ? mine : theirs;
-        hud.Player2Name.Value = seat == Seat.Host ? theirs : mine;
-        hud.ModeText.Value = ModeLabel;
+        seats.ShowPlayers(seat == Seat.Host ? mine : theirs, seat == Seat.Host ? theirs : mine, ModeLabel);
         (local == Direction.Down ? controller.DownS : controller.UpS).OnValueChanged(LocalSliderMoved);
         Log.Write("Online: playing the " + (seat == Seat.Host ? "lower side (host)" : "upper side (guest)") + " against " + theirs);
         panel.Close();
@@ -216,7 +215,6 @@ public sealed partial class OnlineMatch : Component
         started = true;
         controller.BeginFirstTurn();
         // The hint the match screen showed under the panel, once more now the board is in sight.
-        var manager = GameManager3D.instance;
         manager.HintPlayer1.SetActive(true);
         manager.CancelInvoke(nameof(GameManager3D.DisableBanner));
         manager.Invoke(nameof(GameManager3D.DisableBanner), 2f);
@@ -226,7 +224,7 @@ public sealed partial class OnlineMatch : Component
     {
         if (over) return;
         if (!paused) away.Restart();
-        paused = true;
+        Hold(true);
         ShowWaiting();
     }
 
@@ -250,7 +248,7 @@ public sealed partial class OnlineMatch : Component
     private void Resume()
     {
         if (over) return;
-        paused = false;
+        Hold(false);
         away.Reset();
         panel.HideStatus();
     }
@@ -265,18 +263,25 @@ public sealed partial class OnlineMatch : Component
     private void EndHere(string why)
     {
         over = true;
-        paused = true;
+        Hold(true);
         Log.Write("Online: " + why);
         panel.ShowStatus(why);
         Invoke(nameof(GoHome), EndSeconds);
     }
 
-    public void GoHome() => GameManager3D.LeaveMatch();
+    public void GoHome() => manager.LeaveMatch();
+
+    /// <summary>The match holds (the connection is down, or the match is over here): no touches, the clock stands still.</summary>
+    private void Hold(bool held)
+    {
+        paused = held;
+        if (person != null) person.Holding = held;
+    }
 
     protected override void Update()
     {
         if (!online || client == null) return;
-        if (!over) remoteTurn.Step(controller, Time.DeltaTime);
+        if (!over) remoteTurn?.Step(controller, Runtime.DeltaTime);
         SendPending();
         if (paused && !over) ShowWaiting();
         // The room's own return timer lives on the server that saw the drop; this side keeps its own.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom3D.Online.Contract;
-using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
@@ -114,7 +113,7 @@ internal sealed class RemoteTurn
     {
         if (c.isTouched) return;
         var at = c.Transform.Position;
-        press = new Vector3(at.X, Camera.Main?.Transform.Position.Y ?? at.Y + 1f, at.Z);
+        press = new Vector3(at.X, Camera.MainOf(c.Runtime)?.Transform.Position.Y ?? at.Y + 1f, at.Z);
         c.MouseButtonDownProcess(press);
         if (!c.isTouched)
         {

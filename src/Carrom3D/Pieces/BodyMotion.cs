@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
@@ -16,26 +15,26 @@ public abstract class BodyMotion : Component
     /// <summary>The body's movement in the last physics step (velocity × step length).</summary>
     public Vector3 oldVelocity;
 
-    protected Rigidbody rb;
+    protected Rigidbody rb = null!;
     private long lastReboundStep = -1;
 
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
+    protected override void Awake() => rb = GetComponent<Rigidbody>()!;
 
     /// <summary>Whether touching an object with this tag sets the body spinning.</summary>
     protected abstract bool SpinsOff(string tag);
 
     /// <summary>Called first in each physics step: the step's movement, which a rebound off the frame mirrors.</summary>
-    protected void RememberStep() => oldVelocity = rb.Velocity * Time.FixedDeltaTime;
+    protected void RememberStep() => oldVelocity = rb.Velocity * Runtime.FixedDeltaTime;
 
     protected override void OnCollisionEnter(Collision collision)
     {
         string tag = collision.GameObject.Tag;
         if (SpinsOff(tag))
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            rb.AngularVelocity = rb.Velocity * Runtime.FixedDeltaTime;
         else if (tag == PieceNames.BoundaryTag)
         {
-            rb.Velocity = EdgeRebound.Velocity(ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
-            rb.AngularVelocity = rb.Velocity * Time.FixedDeltaTime;
+            rb.Velocity = EdgeRebound.Velocity(Runtime.Physics.StepCount, ref lastReboundStep, oldVelocity, rb.Velocity, collision.GetContact(0).Normal);
+            rb.AngularVelocity = rb.Velocity * Runtime.FixedDeltaTime;
         }
     }
 }

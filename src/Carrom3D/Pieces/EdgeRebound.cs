@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Platform.Physics;
 
 namespace Carrom3D.Pieces;
 
@@ -11,10 +10,12 @@ namespace Carrom3D.Pieces;
 /// </summary>
 public static class EdgeRebound
 {
-    /// <summary>The velocity after meeting an edge with the given normal; <paramref name="lastReboundStep"/> is the piece's own.</summary>
-    public static Vector3 Velocity(ref long lastReboundStep, Vector3 movementBeforeContact, Vector3 velocityNow, Vector3 normal)
+    /// <summary>
+    /// The velocity after meeting an edge with the given normal in physics step <paramref name="step"/>;
+    /// <paramref name="lastReboundStep"/> is the piece's own.
+    /// </summary>
+    public static Vector3 Velocity(long step, ref long lastReboundStep, Vector3 movementBeforeContact, Vector3 velocityNow, Vector3 normal)
     {
-        long step = Physics.StepCount;
         bool secondThisStep = lastReboundStep == step;
         lastReboundStep = step;
         return Mirror(secondThisStep ? velocityNow : movementBeforeContact, normal, velocityNow.Length());

@@ -1,10 +1,10 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Sound;
-using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Pieces;
 
@@ -14,15 +14,23 @@ namespace Carrom3D.Pieces;
 /// </summary>
 public sealed class GoalController3D : Component
 {
-    public GameObject Player;
-    public AudioSource audioSource;
+    public GameObject? Player;
+    public AudioSource audioSource = null!;
+    /// <summary>The match the pocket plays in; set by the screen's build.</summary>
+    public MatchState match = null!;
+
+    /// <summary>The striker fell in, the first time in a shot: the foul is shown.</summary>
+    public event Action? StrikerPocketed;
+
+    /// <summary>A piece or the striker dropped in: a shot that seemed over goes on until it is credited.</summary>
+    public event Action? PieceDropped;
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.PlayOnAwake = false;
-        audioSource.Clip = AudioManager.instance.sfx_puck_pot_3;
-        Player = GameObject.FindWithTag(PieceNames.StrikerTag) ?? FindObjectOfType<StikerControllerFor23D>()?.GameObject;
+        audioSource.Clip = AudioManager.Of(Runtime).sfx_puck_pot_3;
+        Player = Runtime.FindWithTag(PieceNames.StrikerTag);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -32,45 +40,44 @@ public sealed class GoalController3D : Component
         if (other.IsTrigger) return;
         var e = other.GameObject;
         string tag = e.Tag;
-        var controller = StikerControllerFor23D.InstanceFor23D;
-        var manager = GameManager3D.instance;
 
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag)
         {
             var body = other.AttachedRigidbody;
-            audioSource.Volume = (body == null ? 0f : body.Velocity.Length()) * Time.DeltaTime * 2f;
-            if (TemporaryGameVars.isSoundPlay)
+            audioSource.Volume = (body == null ? 0f : body.Velocity.Length()) * Runtime.DeltaTime * 2f;
+            if (TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_puck_pot_3Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource.Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_puck_pot_3Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource.Volume);
             }
         }
 
         if (tag == PieceNames.CarrommenTag)
         {
-            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
-            Log.Write(controller.strikeDirection != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
+            match.Rules = match.Rules.Pocketed(PieceMotion.PieceOf(e), match.Shooter);
+            Log.Write(match.Shooter != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
             if (e.Name == PieceNames.Black) Log.Write("Black kukri nikli");
             if (e.Name == PieceNames.White) Log.Write("White kukri nikli");
-            e.GetComponent<KukriScript3D>().DisableKukri();
+            e.GetComponent<KukriScript3D>()!.DisableKukri();
         }
 
-        if (Player != null && tag == Player.Tag && !Global.isFaul)
+        if (Player != null && tag == Player.Tag && !match.Global.isFaul)
         {
             Log.Write("faul");
-            manager.Rules = manager.Rules.StrikerPocketed();
-            controller.Faul();
-            AudioManager.instance.playFoulGame();
+            match.Rules = match.Rules.StrikerPocketed();
+            StrikerPocketed?.Invoke();
+            AudioManager.Of(Runtime).playFoulGame();
         }
 
         if (tag == PieceNames.QueenTag)
         {
-            manager.Rules = manager.Rules.Pocketed(GameManager3D.PieceOf(e), controller.strikeDirection);
-            e.GetComponent<KukriScript3D>().DisableKukri();
+            match.Rules = match.Rules.Pocketed(PieceMotion.PieceOf(e), match.Shooter);
+            e.GetComponent<KukriScript3D>()!.DisableKukri();
             Log.Write("Queen nikli");
         }
 
-        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) controller.PieceDroppedIn();
+        if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag || tag == PieceNames.StrikerTag) PieceDropped?.Invoke();
     }
 }

@@ -1,4 +1,3 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
@@ -17,14 +16,14 @@ public sealed partial class KukriScript3D
         else if (Name == PieceNames.White) Transform.Position = whiteParent.Transform.Position;
         else if (Name == PieceNames.Queen)
         {
-            var m = GameManager3D.instance;
-            audioSource[0].Clip = AudioManager.instance.sfx_queen_cover_fail;
-            m.QueenOfPlayerW.GameObject.SetActive(false);
-            m.QueenOfPlayerB.GameObject.SetActive(false);
+            var sounds = AudioManager.Of(Runtime);
+            audioSource[0].Clip = sounds.sfx_queen_cover_fail;
+            QueenOfPlayerW.GameObject.SetActive(false);
+            QueenOfPlayerB.GameObject.SetActive(false);
             audioSource[0].Volume = 1f;
-            if (TemporaryGameVars.isSoundPlay) AudioManager.Play(AudioManager.instance.sfx_queen_cover_failId, 1f);
+            if (SoundOn) sounds.Play(sounds.sfx_queen_cover_failId, 1f);
         }
-        GetComponent<Collider>().Enabled = true;
+        GetComponent<Collider>()!.Enabled = true;
         disable = false;
         isInPocket = false;
         f = 1f;
@@ -35,7 +34,7 @@ public sealed partial class KukriScript3D
     public void IsSetFalseInUpdate()
     {
         Transform.LocalRotation = Quaternion.Identity;
-        Transform.Position = MathUtil.MoveTowards(Transform.Position, targetPos, Time.DeltaTime * BoardGlideSpeed);
+        Transform.Position = MathUtil.MoveTowards(Transform.Position, targetPos, Runtime.DeltaTime * BoardGlideSpeed);
         if (Vector3.Distance(Transform.Position, targetPos) >= 0.2f) return;
         Land();
     }
@@ -45,7 +44,7 @@ public sealed partial class KukriScript3D
     {
         Log.Write("Foul Due done");
         isSet = true;
-        var col = GetComponent<Collider>();
+        var col = GetComponent<Collider>()!;
         col.Enabled = true;
         col.IsTrigger = false;
         Transform.Position = targetPos;

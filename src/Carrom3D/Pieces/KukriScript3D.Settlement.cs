@@ -1,8 +1,6 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
 using Carrom3D.Sound;
-using Carrom3D.Striker;
 
 namespace Carrom3D.Pieces;
 
@@ -15,9 +13,8 @@ public sealed partial class KukriScript3D
     /// </summary>
     private void Settle()
     {
-        var m = GameManager3D.instance;
-        var shooter = StikerControllerFor23D.InstanceFor23D.strikeDirection;
-        m.Rules = m.Rules.Settled(GameManager3D.PieceOf(GameObject), shooter, out var settled);
+        var m = match;
+        m.Rules = m.Rules.Settled(PieceMotion.PieceOf(GameObject), m.Shooter, out var settled);
         if (settled.CreditedTo is { } side)
         {
             Transform.Position = (side == Direction.Down ? whiteParent : blackParent).Transform.Position;
@@ -33,18 +30,17 @@ public sealed partial class KukriScript3D
         GameObject.SetActive(false);
         if (Tag == PieceNames.QueenTag)
         {
-            if (Global.QueenKonathiThiNikli == Direction.Down) m.QueenOfPlayerW.GameObject.SetActive(true);
-            else if (Global.QueenKonathiThiNikli == Direction.Up) m.QueenOfPlayerB.GameObject.SetActive(true);
+            if (m.Global.QueenKonathiThiNikli == Direction.Down) QueenOfPlayerW.GameObject.SetActive(true);
+            else if (m.Global.QueenKonathiThiNikli == Direction.Up) QueenOfPlayerB.GameObject.SetActive(true);
         }
     }
 
     /// <summary>The queen covered: the side's icon and banner, and the cover sound (the points are the rules').</summary>
     private void ShowCover(bool player1)
     {
-        var m = GameManager3D.instance;
-        (player1 ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.SetActive(true);
-        (player1 ? m.QueenBannerPlayer1 : m.QueenBannerPlayer2).SetActive(true);
+        (player1 ? QueenOfPlayerW : QueenOfPlayerB).GameObject.SetActive(true);
+        (player1 ? QueenBannerPlayer1 : QueenBannerPlayer2).SetActive(true);
         Invoke(player1 ? nameof(whiteDisableBanner) : nameof(blackDisableBanner), 2f);
-        AudioManager.instance.playQueenCoverSuccess();
+        AudioManager.Of(Runtime).playQueenCoverSuccess();
     }
 }

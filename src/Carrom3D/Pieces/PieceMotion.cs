@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Rules;
@@ -19,6 +18,9 @@ public sealed class PieceMotion : BodyMotion
 
     /// <summary>The piece's number on the board: its place in the opening rosette, the queen 0.</summary>
     public int Number;
+
+    /// <summary>The piece a carrom man or the queen is to the rules: its number, and what its name says it is.</summary>
+    public static Piece PieceOf(GameObject piece) => new(piece.GetComponent<PieceMotion>()!.Number, PieceNames.KindOf(piece.Name));
 
     protected override void FixedUpdate()
     {

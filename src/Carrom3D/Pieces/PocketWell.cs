@@ -32,7 +32,7 @@ public sealed class PocketWell : Component
     protected override void FixedUpdate()
     {
         var centre = Transform.Position;
-        float dt = Time.FixedDeltaTime;
+        float dt = Runtime.FixedDeltaTime;
         for (int i = falling.Count - 1; i >= 0; i--)
         {
             var (body, collider) = falling[i];

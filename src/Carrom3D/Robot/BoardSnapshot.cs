@@ -24,11 +24,12 @@ public sealed class BoardSnapshot
     /// <summary>Whether every man and pocket is round, few enough for a bit mask, and centred where its body stands.</summary>
     public readonly bool Fannable;
 
-    public BoardSnapshot(int menMask, int pocketMask, int edgeMask)
+    public BoardSnapshot(PhysicsWorld physics, int menMask, int pocketMask, int edgeMask)
     {
-        Men = new Circles(Physics.Snapshot(menMask));
-        Pockets = new Circles(Physics.Snapshot(pocketMask, QueryTriggerInteraction.Collide));
-        Edge = new Extents(Physics.Snapshot(edgeMask));
+        ArgumentNullException.ThrowIfNull(physics);
+        Men = new Circles(physics.Snapshot(menMask));
+        Pockets = new Circles(physics.Snapshot(pocketMask, QueryTriggerInteraction.Collide));
+        Edge = new Extents(physics.Snapshot(edgeMask));
         Fannable = Men.Round && Pockets.Round && Men.Count <= MaskBits && Pockets.Count <= MaskBits && Edge.Count <= MaskBits;
         for (int k = 0; k < Men.Count && Fannable; k++)
             Fannable = Men.Centre[k].X == Men.Shape[k].X && Men.Centre[k].Z == Men.Shape[k].Z;
@@ -197,15 +198,15 @@ public sealed class BoardSnapshot
     /// </summary>
     public sealed class Fan
     {
-        public ulong[] Cells;
-        public Near[] Order;
+        public ulong[] Cells = null!;
+        public Near[] Order = null!;
     }
 
     /// <summary>Which cells of a fan hold the directions between two angles (radians, as an arc tangent gives them).</summary>
     public delegate void CellsBetween(double lo, double hi, int cells, out long first, out long last);
 
     /// <summary>The fan of casts of <paramref name="castRadius"/> from <paramref name="from"/> over a set of shapes, one left out.</summary>
-    public static Fan Build(ISpans set, Vector2 from, float castRadius, int skip, int cells, CellsBetween cellsBetween, Fan reuse = null)
+    public static Fan Build(ISpans set, Vector2 from, float castRadius, int skip, int cells, CellsBetween cellsBetween, Fan? reuse = null)
     {
         var order = new List<Near>(set.Count);
         var spans = new List<(bool Some, double Lo, double Hi)>(set.Count);

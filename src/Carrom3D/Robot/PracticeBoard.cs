@@ -3,8 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
 
@@ -24,9 +24,9 @@ public sealed class PracticeBoard
     private readonly Rigidbody[] bodies;
     private readonly Collider[] colliders;
     private readonly GameObject striker;
-    private readonly Rigidbody strikerBody;
-    private readonly Collider strikerCollider;
-    private readonly StrikerMotion strikerMotion;
+    private readonly Rigidbody strikerBody = null!;
+    private readonly Collider strikerCollider = null!;
+    private readonly StrikerMotion strikerMotion = null!;
     private readonly List<GameObject> drops = new();
 
     public PracticeBoard()
@@ -40,20 +40,20 @@ public sealed class PracticeBoard
             pocket.AddComponent<PocketTally>().Drops = drops;
             pocket.AddComponent<PocketWell>();
         }
-        var layout = BoardBuilder.RosetteLayout();
+        var layout = BoardGeometry.RosetteLayout();
         pieces = new GameObject[layout.Count];
         bodies = new Rigidbody[layout.Count];
         colliders = new Collider[layout.Count];
         for (int n = 0; n < layout.Count; n++)
         {
             pieces[n] = BoardPhysics.Piece(layout[n].Name, layout[n].Position, n);
-            bodies[n] = pieces[n].GetComponent<Rigidbody>();
-            colliders[n] = pieces[n].GetComponent<Collider>();
+            bodies[n] = pieces[n].GetComponent<Rigidbody>()!;
+            colliders[n] = pieces[n].GetComponent<Collider>()!;
         }
         striker = BoardPhysics.Striker();
-        strikerBody = striker.GetComponent<Rigidbody>();
-        strikerCollider = striker.GetComponent<Collider>();
-        strikerMotion = striker.GetComponent<StrikerMotion>();
+        strikerBody = striker.GetComponent<Rigidbody>()!;
+        strikerCollider = striker.GetComponent<Collider>()!;
+        strikerMotion = striker.GetComponent<StrikerMotion>()!;
     }
 
     /// <summary>
@@ -121,7 +121,7 @@ public sealed class PracticeBoard
         foreach (var d in drops)
         {
             if (d == striker) strikerPocketed = true;
-            else pocketed.Add(d.GetComponent<PieceMotion>().Number);
+            else pocketed.Add(d.GetComponent<PieceMotion>()!.Number);
         }
         for (int n = 0; n < pieces.Length; n++)
         {

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;
@@ -28,10 +28,10 @@ public sealed partial class RobotManager
     public List<StrikerPosition> strikerPositionListExtra = new();
     public List<SelectedStrikerPosition> selectedStrikerPositionList = new();
     public List<SelectedStrikerPosition> selectedStrikerPositionListExtra = new();
-    public GameObject sliderPosDown;
-    public GameObject sliderPosUp;
-    public Slider DownS;
-    public Slider UpS;
+    public GameObject sliderPosDown = null!;
+    public GameObject sliderPosUp = null!;
+    public Slider DownS = null!;
+    public Slider UpS = null!;
     public StrikerPosition cmpStrikerPosition = new();
     public StrikerPosition cmpStrikerPositionExtra = new();
 
@@ -53,7 +53,7 @@ public sealed partial class RobotManager
     public bool ReferenceCasts;
 
     // The fast form of the tracing, for the search under way; none for the plain form.
-    private ShotTracer tracer;
+    private ShotTracer? tracer;
     private bool searching;
     // Whether this search counts the computer's own men as targets (see OwnMenAreTargets).
     private bool ownMenAreTargets = true;
@@ -117,9 +117,9 @@ public sealed partial class RobotManager
     }
 
     /// <summary>The fast tracing over a snapshot of the board as it is now, or none where the board cannot be fanned.</summary>
-    private ShotTracer FastTracer()
+    private ShotTracer? FastTracer()
     {
-        var board = new BoardSnapshot(layerMaskKukri, layerMaskPocket, layerMaskboundri);
+        var board = new BoardSnapshot(Runtime.Physics, layerMaskKukri, layerMaskPocket, layerMaskboundri);
         if (!board.Fannable) return null;
         var isTarget = board.Men.Name.Select(IsTarget).ToArray();
         return new ShotTracer(board, isTarget, KukriRadius);
@@ -161,31 +161,32 @@ public sealed partial class RobotManager
     public void findDirection(Vector3 dir, Vector3 tmppos, Vector3 currentPos)
     {
         segmentCount = 0;
-        if (!Physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
+        var physics = Runtime.Physics;
+        if (!physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
         float total = hit.Distance;
         segments[segmentCount++] = hit.Distance;
-        string name = hit.GameObject.Name;
+        string name = hit.GameObject!.Name;
         var origin = hit.Transform.Position;
         var along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
 
         int further = 0;
-        while (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskKukri))
+        while (physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskKukri))
         {
             if (++further > MaxFurtherContacts) return;
             segments[segmentCount++] = hit.Distance;
             total += hit.Distance;
-            name = hit.GameObject.Name;
+            name = hit.GameObject!.Name;
             origin = hit.Transform.Position;
             along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
         }
 
-        if (Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskPocket, QueryTriggerInteraction.Collide))
+        if (physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskPocket, QueryTriggerInteraction.Collide))
         {
             if (!IsTarget(name)) return;
             Accept(cmpStrikerPosition, total + hit.Distance, hit.Distance, tmppos);
             return;
         }
-        if (!Physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskboundri)) return;
+        if (!physics.SphereCast(origin, KukriRadius, along, out hit, BoardSnapshot.MaxDistance, layerMaskboundri)) return;
         Accept(cmpStrikerPositionExtra, total + hit.Distance, hit.Distance, tmppos);
     }
 
@@ -195,7 +196,7 @@ public sealed partial class RobotManager
     /// </summary>
     private bool IsTarget(string name)
     {
-        string colour = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
+        string? colour = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
         if (colour == null) return false;
         return name == PieceNames.Queen || (name == colour && ownMenAreTargets);
     }
@@ -215,8 +216,8 @@ public sealed partial class RobotManager
     /// </summary>
     private bool OwnMenAreTargets()
     {
-        var m = GameManager3D.instance;
-        if (m == null || TemporaryGameVars.isPlayWithScore) return true;
+        var m = manager;
+        if (m == null || match.Score) return true;
         var credited = robotDirection == Direction.Down ? m.WhiteCarrommen : m.BlackCarrommen;
         return m.isQueennikli || m.isQueenCoved || credited.Count < 8;
     }

@@ -2,10 +2,12 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Physics;
+using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
 
@@ -17,7 +19,10 @@ namespace Carrom3D.Robot;
 /// </summary>
 public sealed partial class RobotManager : Component
 {
-    public static RobotManager Instance;
+    /// <summary>The match it plays in, its manager and the striker it plays with; set by the screen's build.</summary>
+    public MatchState match = null!;
+    public GameManager3D manager = null!;
+    public StikerControllerFor23D controller = null!;
 
     public bool PlayWithRobot = true;
     public bool turnOfRobot;
@@ -30,7 +35,7 @@ public sealed partial class RobotManager : Component
     public Vector3 newPosition;
     public bool isTestSlider;
     public int CurrentIndex;
-    public AudioSource audioSource;
+    public AudioSource audioSource = null!;
     public float oldValue = -1;
     public float currValue = -1;
     public bool isBeingDragged;
@@ -53,22 +58,24 @@ public sealed partial class RobotManager : Component
     // Slider values already found to put the striker on a piece this turn.
     private readonly List<float> blockedSpots = new();
 
-    private static StikerControllerFor23D Controller => StikerControllerFor23D.InstanceFor23D;
-    private static GameRandom Random => Runtime.Current.Random;
+    private StikerControllerFor23D Controller => controller;
+    private GameRandom Random => Runtime.Random;
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-        else if (Instance != this) { Destroy(GameObject); return; }
         robotDirection = Direction.Up;
-        level = ComputerLevels.Stored;
-        waitForPlan = Runtime.Current.Options.Headless;
+        level = ComputerLevels.Stored(Runtime.Settings);
+        waitForPlan = Runtime.Options.Headless;
     }
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
-        audioSource.Clip = Sound.AudioManager.instance.sfx_striker_drag_LOOP;
+        // The search sweeps the striker's and the men's own circles.
+        SpeareRadius = controller.GetComponent<MeshRenderer>()!.Bounds.Extents.X;
+        KukriRadius = manager.queen.GetComponent<MeshRenderer>()!.Bounds.Extents.X;
+        numberOfanglePosition = 10000;
+        audioSource = GetComponent<AudioSource>()!;
+        audioSource.Clip = Sound.AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
         audioSource.Volume = 0.1f;
@@ -76,11 +83,7 @@ public sealed partial class RobotManager : Component
         Invoke(nameof(WarmUp), 0f);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        planner?.Dispose();
-    }
+    protected override void OnDestroy() => planner?.Dispose();
 
     /// <summary>
     /// Begins the computer's turn on side <paramref name="dir"/>: the sliders are taken from the person, the search
@@ -151,13 +154,13 @@ public sealed partial class RobotManager : Component
     private Slider PlacementSlider => robotDirection == Direction.Down ? Controller.DownS : Controller.UpS;
 
     /// <summary>The list the computer plays from: its pocketing shots, else its fallback shots, else none (a random shot).</summary>
-    private List<SelectedStrikerPosition> ChosenList =>
+    private List<SelectedStrikerPosition>? ChosenList =>
         candidatesExhausted ? null
         : selectedStrikerPositionList.Count > 0 && !pocketingTried ? selectedStrikerPositionList
         : selectedStrikerPositionListExtra.Count > 0 ? selectedStrikerPositionListExtra
         : null;
 
-    private SelectedStrikerPosition CurrentCandidate
+    private SelectedStrikerPosition? CurrentCandidate
     {
         get
         {
@@ -195,7 +198,7 @@ public sealed partial class RobotManager : Component
         var c = Controller;
         // The turn ended under the computer (the clock ran out, or the match was decided): nothing more to play.
         if (c == null || !c.isStrikerSet || !c.GameObject.ActiveInHierarchy) { setTurnOfRobot(false, robotDirection); return; }
-        float dt = Time.DeltaTime;
+        float dt = Runtime.DeltaTime;
         bool hurry = ShortOfTime;
         if (IsThinking) ThinkInUpdate();
         if (isSliderChange) Slide(c, dt, hurry);
@@ -224,7 +227,7 @@ public sealed partial class RobotManager : Component
     /// learns of an overlap only in the next physics step, and remembers only the piece entered last).
     /// </summary>
     private bool SpotIsFree(StikerControllerFor23D c) =>
-        c.rotateScript3D.CanHit && Physics.OverlapSphere(c.Transform.Position, SpeareRadius, layerMaskKukri).Length == 0;
+        c.rotateScript3D.CanHit && Runtime.Physics.OverlapSphere(c.Transform.Position, SpeareRadius, layerMaskKukri).Length == 0;
 
     private void Pull(StikerControllerFor23D c, float dt, bool hurry)
     {
@@ -241,7 +244,7 @@ public sealed partial class RobotManager : Component
     private bool ShortOfTime => Controller != null && Controller.timeplay <= HurrySeconds;
 
     /// <summary>The turn clock will reach zero in this frame's timer step (it runs after the computer's frame work).</summary>
-    private static bool ClockEndsThisFrame(StikerControllerFor23D c) => !TemporaryGameVars.isPause && c.timeplay - Time.DeltaTime <= 0f;
+    private bool ClockEndsThisFrame(StikerControllerFor23D c) => !TemporaryGameVars.Of(Runtime).isPause && c.timeplay - Runtime.DeltaTime <= 0f;
 
     private bool SearchMustEnd => turnOfRobot && ShortOfTime;
 
@@ -271,7 +274,7 @@ public sealed partial class RobotManager : Component
     }
 
     private static bool Shoots(StikerControllerFor23D c, Vector3 pull) =>
-        c.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
+        StikerControllerFor23D.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
 
     /// <summary>A point within 3 units behind the striker, away from the board's centre.</summary>
     private Vector3 RandomDragPoint(Vector3 at)
@@ -304,7 +307,7 @@ public sealed partial class RobotManager : Component
         audioSource.Volume = Vol;
         currValue = Val;
         if (!isBeingDragged) return;
-        if (TemporaryGameVars.isSoundPlay)
+        if (TemporaryGameVars.Of(Runtime).isSoundPlay)
         {
             if (Val != oldValue)
             {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Carrom3D.Robot;
@@ -19,7 +20,7 @@ public static class ShotCandidates
     /// <summary>Targets shot at straight from every free spot.</summary>
     public const int DirectTargets = 4;
     /// <summary>The pulls tried for each direction: full strength and two softer ones, in units of pull.</summary>
-    public static readonly float[] Pulls = { Striker.StikerControllerFor23D.MaxPull, 1.4f, 0.9f };
+    public static readonly ImmutableArray<float> Pulls = [Striker.StikerControllerFor23D.MaxPull, 1.4f, 0.9f];
 
     private readonly record struct Run(int Spot, int First, int Last, int Shortest, float Distance);
 

@@ -6,17 +6,14 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
-using static Carrom3D.Scenes.BoardGeometry;
+using Carrom3D.Table;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Scenes;
 
 /// <summary>Builds the board of the match screen: surface, frame, pockets, pieces, striker and probe spots.</summary>
 public static class BoardBuilder
 {
-    /// <summary>Gap left between neighbours of the opening rosette so no contact starts at rest.</summary>
-    private const float RosetteGap = 0.002f;
-
     public static void BuildCameraAndLight()
     {
         var cam = SceneKit.Make("Main Camera", position: new Vector3(0, 20, 0), tag: "MainCamera");
@@ -60,32 +57,12 @@ public static class BoardBuilder
         return list;
     }
 
-    /// <summary>The opening rosette: the queen at the centre, six men around it, twelve around those.</summary>
-    public static List<(string Name, Vector2 Position)> RosetteLayout()
-    {
-        float d = 2 * CoinRadius + RosetteGap;
-        var layout = new List<(string, Vector2)> { (PieceNames.Queen, Vector2.Zero) };
-        for (int k = 0; k < 6; k++)
-        {
-            float inner = (60 * k + 30) * MathUtil.Deg2Rad;
-            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, d * new Vector2(MathF.Cos(inner), MathF.Sin(inner))));
-        }
-        for (int k = 0; k < 6; k++)
-        {
-            float corner = (60 * k + 30) * MathUtil.Deg2Rad;
-            layout.Add((k % 2 == 0 ? PieceNames.Black : PieceNames.White, 2 * d * new Vector2(MathF.Cos(corner), MathF.Sin(corner))));
-            float edge = 60 * k * MathUtil.Deg2Rad;
-            layout.Add((k % 2 == 0 ? PieceNames.White : PieceNames.Black, MathF.Sqrt(3) * d * new Vector2(MathF.Cos(edge), MathF.Sin(edge))));
-        }
-        return layout;
-    }
-
     public static List<GameObject> BuildPieces()
     {
         var queenLook = SceneKit.Texture("Texture/queen");
         var pieces = new List<GameObject>();
         int number = 0;
-        foreach (var (name, p) in RosetteLayout())
+        foreach (var (name, p) in BoardGeometry.RosetteLayout())
         {
             bool isQueen = name == PieceNames.Queen;
             var piece = BoardPhysics.Piece(name, p, number++);
@@ -97,16 +74,16 @@ public static class BoardBuilder
         return pieces;
     }
 
-    public static GameObject BuildStriker()
+    public static GameObject BuildStriker(Texture2D? look)
     {
         var striker = BoardPhysics.Striker();
-        SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, TemporaryGameVars.Player1Striker, 0.2f);
+        SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, look, 0.2f);
         AddTwoSources(striker);
         return striker;
     }
 
     /// <summary>A striker that only shows a look gliding between the baselines; it takes no part in play.</summary>
-    public static GameObject BuildDisplayStriker(string name, Texture2D look)
+    public static GameObject BuildDisplayStriker(string name, Texture2D? look)
     {
         var display = SceneKit.Make(name, position: new Vector3(0, StrikerY + 0.02f, -BaselineZ), layer: Layers.Display);
         display.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
@@ -120,7 +97,7 @@ public static class BoardBuilder
     {
         var parent = SceneKit.Make("checkKukri");
         int i = 0;
-        foreach (var (_, p) in RosetteLayout())
+        foreach (var (_, p) in BoardGeometry.RosetteLayout())
         {
             var spot = SceneKit.Make("KukriCheck" + i++, parent.Transform, new Vector3(p.X, CoinY, p.Y), layer: Layers.Probe);
             var trigger = spot.AddComponent<SphereCollider>();

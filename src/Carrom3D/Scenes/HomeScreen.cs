@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Run;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
@@ -13,7 +14,7 @@ namespace Carrom3D.Scenes;
 /// </summary>
 public static class HomeScreen
 {
-    public static void Build()
+    public static void Build(Runtime runtime)
     {
         new GameObject("Home").AddComponent<home>();
         var ui = new GameObject("UImanager").AddComponent<UImanager>();
@@ -24,7 +25,7 @@ public static class HomeScreen
         layout.Wide(Image("Logo", root, 270, 190, 400, 200, "Texture/UI/logo").GameObject, new Vector2(250, 200));
 
         // After a match, playing it again comes first, with how it ended; the ways to play close up below it.
-        var last = TemporaryGameVars.lastMatch;
+        var last = TemporaryGameVars.Of(runtime).lastMatch;
         var column = last == null ? ModeColumn.Plain : ModeColumn.AfterAMatch;
         if (last != null) PlayAgainButton(layout, root, ui.btnPlayAgain, last.Line);
         ModeButton(layout, root, column, "btnPlayWithRobot", 0, "Play vs Computer", ui.btnPlayWithRobot, Color.FromBytes(196, 120, 48));

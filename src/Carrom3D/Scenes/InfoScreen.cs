@@ -1,6 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Carrom3D.Platform.Core;
-using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
@@ -11,8 +11,8 @@ namespace Carrom3D.Scenes;
 public static class InfoScreen
 {
     /// <summary>Each section's heading, its text, and its text's height in the upright and the wide design.</summary>
-    public static readonly (string Heading, string Body, float Upright, float Wide)[] Sections =
-    {
+    public static readonly ImmutableArray<(string Heading, string Body, float Upright, float Wide)> Sections =
+    [
         ("Your turn",
          "Player 1 shoots from the bottom with the white men, Player 2 from the top with the black men. " +
          "Slide the bar under your baseline to place the striker, press on it, pull back and let go: " +
@@ -26,7 +26,7 @@ public static class InfoScreen
         ("Score mode",
          "White men are worth 200, black men 100 and the queen 500, for whoever pockets them; any man keeps " +
          "the turn. When all points are taken and the queen is covered, the higher score wins.", 96, 96),
-    };
+    ];
 
     private const float HeadingHeight = 34f, Gap = 18f;
 
@@ -59,6 +59,6 @@ public static class InfoScreen
             wideY[column] += HeadingHeight + wide + Gap;
         }
         Button("btnInfoClose", root, 490, 50, 56, 56, "Texture/UI/icon_close", ui.btnInfoClose, Ink);
-        layout.Wide(root.Find("btnInfoClose").GameObject, new Vector2(912, 40));
+        layout.Wide(root.Find("btnInfoClose")!.GameObject, new Vector2(912, 40));
     }
 }

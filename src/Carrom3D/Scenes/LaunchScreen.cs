@@ -1,8 +1,10 @@
 using System.Drawing;
 using System.Numerics;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Screens;
+using Carrom3D.Table;
 using static Carrom3D.Scenes.UiKit;
 using Color = Carrom3D.Platform.Rendering.Color;
 
@@ -17,7 +19,7 @@ public static class LaunchScreen
 {
     public const string Tagline = "A real board, real physics";
 
-    public static void Build()
+    public static void Build(Runtime runtime)
     {
         var canvas = UiKit.Canvas("LaunchCanvas");
         var root = canvas.Transform;
@@ -33,8 +35,8 @@ public static class LaunchScreen
         var plate = Image("TaglinePlate", root, 270, 868, 440, 54, "Texture/UI/panel", PanelColour);
         layout.Wide(plate.GameObject, new Vector2(232, 372), new Vector2(400, 54));
         Text(Fill("Tagline", plate.Transform), Tagline, 22, Gold, bold: true);
-        Survivors.CreateAdvertising();
-        Survivors.CreateRemoteConfig();
+        Survivors.CreateAdvertising(runtime);
+        Survivors.CreateRemoteConfig(runtime);
         new GameObject("FaderCaller").AddComponent<FaderCaller>();
     }
 

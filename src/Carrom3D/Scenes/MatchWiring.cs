@@ -1,12 +1,13 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Scenes;
 
@@ -17,19 +18,31 @@ public static class MatchWiring
     public const float TurnSeconds = 20f;
     public const int DotCount = 12;
 
-    public static StikerControllerFor23D Wire(MatchParts parts)
+    public static (StikerControllerFor23D Controller, RobotManager Robot) Wire(MatchParts parts)
     {
         var hud = parts.Hud;
         var striker = parts.Striker;
 
-        var robot = SceneKit.Make("RobotManager");
-        robot.AddComponent<AudioSource>().PlayOnAwake = false;
-        WireRobot(robot.AddComponent<RobotManager>(), parts);
+        var robotObject = SceneKit.Make("RobotManager");
+        robotObject.AddComponent<AudioSource>().PlayOnAwake = false;
+        var robot = robotObject.AddComponent<RobotManager>();
+        WireRobot(robot, parts);
 
         var aim = BuildAimVisuals(striker, out var ring, out var arrow, out var shaft, out var head, out var circle, out var dotParent);
+        ring.striker = striker;
         var dotOrigin = SceneKit.Make("ArrowTransfromForDot", striker.Transform);
 
         var controller = striker.AddComponent<StikerControllerFor23D>();
+        controller.match = parts.Match;
+        controller.board = parts.Manager;
+        controller.Player_01 = hud.Player_01;
+        controller.Player_02 = hud.Player_02;
+        controller.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
+        controller.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
+        // Who plays each side: the person here, or against the computer the computer above.
+        controller.downPlayer = new PersonHere();
+        controller.upPlayer = parts.Match.Way.Computer ? new ComputerPlayer(robot, Direction.Up) : new PersonHere();
+        robot.controller = controller;
         controller.Arrow = arrow;
         controller.ArrowShaft = shaft;
         controller.ArrowHead = head;
@@ -50,12 +63,14 @@ public static class MatchWiring
         controller.TurnOfPlayer = hud.TurnOfPlayer;
 
         var start = new Vector3(0, BoardGeometry.StrikerY + 0.2f, 0);
-        var enable = BoardBuilder.BuildDisplayStriker("strikerEnable", TemporaryGameVars.Player1Striker);
+        var enable = BoardBuilder.BuildDisplayStriker("strikerEnable", parts.Vars.Player1Striker);
         enable.Transform.Position = start;
         controller.strikerEnable = enable.AddComponent<strikerAnim>();
-        var disable = BoardBuilder.BuildDisplayStriker("strikerDisable", TemporaryGameVars.Player2Striker);
+        controller.strikerEnable.controller = controller;
+        var disable = BoardBuilder.BuildDisplayStriker("strikerDisable", parts.Vars.Player2Striker);
         disable.Transform.Position = start;
         controller.strikerDisable = disable.AddComponent<strikerAnim>();
+        controller.strikerDisable.controller = controller;
         enable.SetActive(false);
         disable.SetActive(false);
 
@@ -66,7 +81,7 @@ public static class MatchWiring
             slider.GameObject.AddComponent<AudioSource>().PlayOnAwake = false;
             slider.GameObject.AddComponent<sliderChange>();
         }
-        return controller;
+        return (controller, robot);
     }
 
     /// <summary>
@@ -76,6 +91,8 @@ public static class MatchWiring
     /// </summary>
     private static void WireRobot(RobotManager robot, MatchParts parts)
     {
+        robot.match = parts.Match;
+        robot.manager = parts.Manager;
         robot.layerMaskKukri = 1 << Layers.Kukri;
         robot.layerMaskPocket = 1 << Layers.Pocket;
         robot.layerMaskboundri = 1 << Layers.Boundary;
@@ -91,7 +108,7 @@ public static class MatchWiring
         CopyLayout(like.RectTransform, go.AddComponent<RectTransform>());
         var handle = SceneKit.Make(name + "Handle", go.Transform);
         var handleRect = handle.AddComponent<RectTransform>();
-        CopyLayout(like.HandleRect, handleRect);
+        CopyLayout(like.HandleRect!, handleRect);
         var slider = go.AddComponent<Slider>();
         slider.HandleRect = handleRect;
         slider.Enabled = false;

@@ -5,6 +5,7 @@ using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
@@ -22,16 +23,17 @@ public static class OnlinePanelView
         Here = Color.FromBytes(160, 100, 45), Back = Color.FromBytes(110, 70, 50);
     private static readonly Color BoxInk = Color.FromBytes(40, 26, 16), Warning = Color.FromBytes(255, 150, 120);
 
-    public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller)
+    public static OnlineMatch Build(MatchHud hud, MatchLayout fit, StikerControllerFor23D controller, Match.GameManager3D manager)
     {
         var canvas = UiKit.Canvas("OnlineCanvas", SortingOrder, Survivors.DialogReference);
         var panel = canvas.AddComponent<OnlinePanel>();
         panel.dim = Dim(canvas);
         var match = SceneKit.Make("OnlineMatch").AddComponent<OnlineMatch>();
         match.panel = panel;
-        match.hud = hud;
-        match.fit = fit;
+        match.seats = new MatchSeatView(hud, fit);
         match.controller = controller;
+        match.manager = manager;
+        controller.firstTurnWaits = true;
         panel.match = match;
         var root = canvas.Transform;
 

@@ -1,26 +1,29 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Screens;
-using static Carrom3D.Scenes.BoardGeometry;
+using Carrom3D.Table;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Scenes;
 
 /// <summary>Builds the match screen "Play_screen": camera, board, pieces, striker, trays, probe spots and widgets.</summary>
 public static class PlayScreen
 {
-    /// <summary>Trays lie below the surface: a piece glides to its tray under the board and the frame, touching nothing.</summary>
-    public const float TrayHeight = -0.45f;
-
-    public static void Build()
+    public static void Build(Runtime runtime)
     {
+        var vars = TemporaryGameVars.Of(runtime);
+        // The match is played the way chosen when its screen was built, to its end.
+        var match = new MatchState(vars.WayOfPlaying);
         BoardBuilder.BuildCameraAndLight();
         BoardBuilder.BuildBoard();
-        BoardBuilder.BuildPockets();
-        BoardBuilder.BuildPieces();
-        var striker = BoardBuilder.BuildStriker();
+        var pockets = BoardBuilder.BuildPockets();
+        var pieces = BoardBuilder.BuildPieces();
+        var striker = BoardBuilder.BuildStriker(vars.Player1Striker);
         var hud = MatchHud.Build();
 
         // The trays lie under the coin icons; the layout puts them there before the first frame and keeps them there.
@@ -28,7 +31,7 @@ public static class PlayScreen
         var blackTray = SceneKit.Make(PieceNames.BlackTray, position: new Vector3(0, TrayHeight, 0));
         var fit = SceneKit.Make("CameraFit").AddComponent<MatchLayout>();
         fit.layout = hud.Layout;
-        fit.canvas = hud.Canvas.GetComponent<Canvas>();
+        fit.canvas = hud.Canvas.GetComponent<Canvas>()!;
         fit.uprightBoard = MatchHud.UprightBoard;
         fit.wideBoard = MatchHud.WideBoard;
         fit.whiteIcon = hud.PunkofPlayerW.RectTransform;
@@ -41,6 +44,7 @@ public static class PlayScreen
         var probes = BoardBuilder.BuildProbes();
 
         var manager = SceneKit.Make("GameManager").AddComponent<GameManager3D>();
+        manager.match = match;
         manager.HintPlayer1 = hud.HintPlayer1;
         manager.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
         manager.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
@@ -60,13 +64,38 @@ public static class PlayScreen
         manager.checkKukri = probes;
         manager.backButton = hud.BackButton;
 
-        hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
+        hud.BackButton.GetComponent<Button>()!.OnClick.AddListener(manager.btnBack);
 
-        var controller = MatchWiring.Wire(new MatchParts(hud, manager, striker, sliderPosDown, sliderPosUp));
+        var (controller, robot) = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
+        manager.controller = controller;
+        foreach (var pocket in pockets)
+        {
+            var goal = pocket.GetComponent<GoalController3D>()!;
+            goal.match = match;
+            goal.StrikerPocketed += controller.Faul;
+            goal.PieceDropped += controller.PieceDroppedIn;
+        }
+        foreach (var piece in pieces)
+        {
+            var kukri = piece.GetComponent<KukriScript3D>()!;
+            kukri.match = match;
+            kukri.QueenOfPlayerW = hud.QueenOfPlayerW;
+            kukri.QueenOfPlayerB = hud.QueenOfPlayerB;
+            kukri.QueenBannerPlayer1 = hud.QueenBannerPlayer1;
+            kukri.QueenBannerPlayer2 = hud.QueenBannerPlayer2;
+        }
+        hud.Labels.match = match;
+        hud.Labels.robot = robot;
+        hud.EndPanel.manager = manager;
+        hud.EndPanel.robot = robot;
+        hud.Strength.striker = controller;
+        hud.Seconds.striker = controller;
+        hud.Blocked.striker = controller;
         // "Play Online": the online panel comes first, and the match begins once its players have met.
-        if (TemporaryGameVars.isPlayWithOnlineMultiplayer) OnlinePanelView.Build(hud, fit, controller);
+        if (match.Way.Online) OnlinePanelView.Build(hud, fit, controller, manager);
     }
 }
 
 /// <summary>Everything of a freshly built match screen that the striker and turn code is wired to.</summary>
-public sealed record MatchParts(MatchHud Hud, GameManager3D Manager, GameObject Striker, GameObject SliderPosDown, GameObject SliderPosUp);
+public sealed record MatchParts(MatchState Match, TemporaryGameVars Vars, MatchHud Hud, GameManager3D Manager, GameObject Striker,
+    GameObject SliderPosDown, GameObject SliderPosUp);

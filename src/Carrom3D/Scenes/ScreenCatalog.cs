@@ -1,5 +1,5 @@
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 
 namespace Carrom3D.Scenes;
 

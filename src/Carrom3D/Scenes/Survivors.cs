@@ -1,11 +1,11 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
+using Carrom3D.Run;
 using Carrom3D.Services;
 using Carrom3D.Sound;
 using static Carrom3D.Scenes.UiKit;
@@ -43,12 +43,12 @@ public static class Survivors
 
     public static void RegisterTemplates() => Resources.RegisterTemplate(FaderCanvas.Name, FaderCanvas);
 
-    public static void CreateSoundBank()
+    public static void CreateSoundBank(Runtime runtime)
     {
-        if (AudioManager.instance != null) return;
-        var sound = new GameObject("AudioManager");
-        using (Runtime.Current.BeginBuild())
+        if (runtime.Services.Find<AudioManager>() != null) return;
+        using (runtime.BeginBuild())
         {
+            var sound = new GameObject("AudioManager");
             sound.AddComponent<AudioSource>().PlayOnAwake = false;
             var bank = sound.AddComponent<AudioManager>();
             LoadClips(bank);
@@ -58,7 +58,7 @@ public static class Survivors
     /// <summary>The same fifteen sounds as clips, for the audio sources that loop or carry a volume.</summary>
     private static void LoadClips(AudioManager bank)
     {
-        AudioClip Clip(string path) => Resources.Load<AudioClip>(Path.ChangeExtension(path, null));
+        AudioClip? Clip(string path) => Resources.Load<AudioClip>(Path.ChangeExtension(path, null));
         bank.sfx_clock_LOOP = Clip(bank.sfx_clock_LOOPPath);
         bank.sfx_foul = Clip(bank.sfx_foulPath);
         bank.sfx_puck_addToPuckCounter = Clip(bank.sfx_puck_addToPuckCounterPath);
@@ -76,21 +76,24 @@ public static class Survivors
         bank.sfx_button_bottomBarSwitch = Clip(bank.sfx_button_bottomBarSwitchPath);
     }
 
-    public static void CreateAdvertising()
+    /// <summary>The advertising manager; a pressed house ad leads where the run's house promotions say.</summary>
+    public static void CreateAdvertising(Runtime runtime)
     {
-        if (AdmobManager.instance == null) new GameObject("AdmobManager").AddComponent<AdmobManager>();
+        if (runtime.Services.Find<AdmobManager>() != null) return;
+        var ads = new GameObject("AdmobManager", runtime).AddComponent<AdmobManager>();
+        ads.AdClicked += HousePromotions.Of(runtime).Follow;
     }
 
-    public static void CreateRemoteConfig()
+    public static void CreateRemoteConfig(Runtime runtime)
     {
-        if (FirebaseManager.instance == null) new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        if (runtime.Services.Find<FirebaseManager>() == null) new GameObject("FirebaseManager", runtime).AddComponent<FirebaseManager>();
     }
 
     /// <summary>The leave dialog: a dimming canvas with the dialog panel that opens and closes by its "isopen" flag.</summary>
-    public static void CreateLeaveDialog()
+    public static void CreateLeaveDialog(Runtime runtime)
     {
-        if (closeDilogManager.Instance != null) return;
-        using var build = Runtime.Current.BeginBuild();
+        if (runtime.Services.Find<closeDilogManager>() != null) return;
+        using var build = runtime.BeginBuild();
         var canvas = UiKit.Canvas("LeaveDialogCanvas", DialogSortingOrder, DialogReference);
         Dim(canvas).Enabled = false;
 
@@ -105,19 +108,19 @@ public static class Survivors
         Text("LeaveTitle", panel.Transform, 220, 70, 400, 50, "Leave?", 32, Gold, bold: true);
         Text("LeaveMessage", panel.Transform, 220, 130, 400, 60, "Do you really want to leave?", 20);
         Button("Leave", panel.Transform, 120, 215, 170, 60, "Texture/UI/button", dialog.leaveBtnClick, Color.FromBytes(200, 70, 50));
-        Text("LeaveLabel", panel.Transform.Find("Leave"), 85, 30, 170, 60, "Leave", 22, bold: true);
+        Text("LeaveLabel", panel.Transform.Find("Leave")!, 85, 30, 170, 60, "Leave", 22, bold: true);
         Button("Stay", panel.Transform, 320, 215, 170, 60, "Texture/UI/button", dialog.stayBtnClick, Color.FromBytes(70, 150, 80));
-        Text("StayLabel", panel.Transform.Find("Stay"), 85, 30, 170, 60, "Stay", 22, bold: true);
+        Text("StayLabel", panel.Transform.Find("Stay")!, 85, 30, 170, 60, "Stay", 22, bold: true);
         Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(66, 86, 150));
-        Text("RateLabel", panel.Transform.Find("Rate"), 100, 22, 200, 44, "Rate this game", 18);
+        Text("RateLabel", panel.Transform.Find("Rate")!, 100, 22, 200, 44, "Rate this game", 18);
         Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
     }
 
     /// <summary>The notice that a link could not be opened, with its address and a button to copy it.</summary>
-    public static void CreateLinkNotice()
+    public static void CreateLinkNotice(Runtime runtime)
     {
-        if (LinkNotice.Instance != null) return;
-        using var build = Runtime.Current.BeginBuild();
+        if (runtime.Services.Find<LinkNotice>() != null) return;
+        using var build = runtime.BeginBuild();
         var canvas = UiKit.Canvas("LinkNoticeCanvas", NoticeSortingOrder, DialogReference);
         var notice = canvas.AddComponent<LinkNotice>();
         var panel = Image("LinkNotice", canvas.Transform, 300, 300, 520, 170, "Texture/UI/panel", Color.FromBytes(120, 30, 24)).GameObject;
@@ -129,5 +132,5 @@ public static class Survivors
     }
 
     /// <summary>The scene fader, found or created through its one-instance look-up.</summary>
-    public static void CreateFader() => _ = ScreenFaderSingleton.Instance;
+    public static void CreateFader(Runtime runtime) => _ = ScreenFaderSingleton.Of(runtime);
 }

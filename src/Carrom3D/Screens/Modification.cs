@@ -1,8 +1,9 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;
@@ -13,16 +14,15 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class Modification : Component
 {
-    public static Modification Instance;
-    public Sprite select;
-    public Sprite Unselect;
-    public Image player1Img;
-    public Image player2Img;
-    public RectTransform imgModificationTab;
-    public Template GridItemPrefeb;
-    public GameObject GridItemParent;
-    public Sprite selectitem;
-    public Sprite Unselectitem;
+    public Sprite select = null!;
+    public Sprite Unselect = null!;
+    public Image player1Img = null!;
+    public Image player2Img = null!;
+    public RectTransform imgModificationTab = null!;
+    public Template GridItemPrefeb = null!;
+    public GameObject GridItemParent = null!;
+    public Sprite selectitem = null!;
+    public Sprite Unselectitem = null!;
     public List<GameObject> itemList = new();
     public List<Sprite> punkList = new();
     public List<Sprite> strikerList = new();
@@ -31,25 +31,25 @@ public sealed class Modification : Component
     public int selectedPlayer = 1;
     public selectoption currentOption;
     /// <summary>The tab and player labels, repainted as the tab or player changes (may be absent).</summary>
-    public SkinLabels labels;
+    public SkinLabels labels = null!;
 
     protected override void Start()
     {
-        Instance = this;
+        var looks = TemporaryGameVars.Of(Runtime);
         GridItemPunkList = new List<GridItemInfo>();
         for (int i = 0; i < punkList.Count; i++)
         {
             var info = NewEntry(i, punkList[i]);
-            if (punkList[i].Name == TemporaryGameVars.Player1Punk?.Name) info.player1Select = true;
-            else if (punkList[i].Name == TemporaryGameVars.Player2Punk?.Name) info.player2Select = true;
+            if (punkList[i].Name == looks.Player1Punk?.Name) info.player1Select = true;
+            else if (punkList[i].Name == looks.Player2Punk?.Name) info.player2Select = true;
             GridItemPunkList.Add(info);
         }
         GridItemStrikerList = new List<GridItemInfo>();
         for (int i = 0; i < strikerList.Count; i++)
         {
             var info = NewEntry(i, strikerList[i]);
-            info.player1Select = strikerList[i].Name == TemporaryGameVars.Player1Striker?.Name;
-            info.player2Select = strikerList[i].Name == TemporaryGameVars.Player2Striker?.Name;
+            info.player1Select = strikerList[i].Name == looks.Player1Striker?.Name;
+            info.player2Select = strikerList[i].Name == looks.Player2Striker?.Name;
             GridItemStrikerList.Add(info);
         }
         selectStrikers();
@@ -64,7 +64,7 @@ public sealed class Modification : Component
 
     private void SelectTab(selectoption option, float degrees)
     {
-        AudioManager.instance.PlayButtonClick();
+        AudioManager.Of(Runtime).PlayButtonClick();
         imgModificationTab.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
         selectedPlayer = 1;
         currentOption = option;
@@ -77,7 +77,7 @@ public sealed class Modification : Component
 
     private void SelectPlayer(int player)
     {
-        AudioManager.instance.PlayButtonSwitchClick();
+        AudioManager.Of(Runtime).PlayButtonSwitchClick();
         player1Img.Sprite = player == 1 ? select : Unselect;
         player2Img.Sprite = player == 2 ? select : Unselect;
         selectedPlayer = player;
@@ -102,17 +102,21 @@ public sealed class Modification : Component
                 info.background = mine ? selectitem : Unselectitem;
                 info.isdisable = coins && (selectedPlayer == 1 ? info.player2Select : info.player1Select);
             }
-            var cell = Instantiate(GridItemPrefeb, GridItemParent.Transform);
+            var cell = GridItemPrefeb.Instantiate(Runtime, GridItemParent.Transform);
             cell.Transform.LocalScale = Vector3.One;
-            cell.GetComponent<gridItem>().setData(info);
+            var item = cell.GetComponent<gridItem>()!;
+            item.screen = this;
+            item.setData(info);
             itemList.Add(cell);
         }
     }
 
     public void btnBack()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Setting;
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        AudioManager.Of(Runtime).PlayButtonClick();
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.PrevSceneName = ScreenNames.Setting;
+        fader.FadeAndGoBack();
     }
 }

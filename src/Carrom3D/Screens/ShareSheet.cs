@@ -1,3 +1,4 @@
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Widgets;
@@ -13,9 +14,9 @@ public sealed class ShareSheet : Component
 {
     public const string Title = "Share Via";
 
-    public Text titleText;
-    public string Subject { get; private set; }
-    public string Link { get; private set; }
+    public Text titleText = null!;
+    public string Subject { get; private set; } = null!;
+    public string Link { get; private set; } = null!;
 
     public void Open(string subject, string link)
     {
@@ -37,13 +38,13 @@ public sealed class ShareSheet : Component
     public void EmailDraft()
     {
         Close();
-        if (!LinkNotice.Open(SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
+        if (!LinkNotice.Open(Runtime, SystemOpener.MailDraftUrl(Subject, Link), Link, LinkNotice.NoMailProgram))
             Log.Write("Share: no mail client could be opened");
     }
 
     public void OpenInBrowser()
     {
         Close();
-        if (!LinkNotice.Open(Link)) Log.Write("Share: the link could not be opened");
+        if (!LinkNotice.Open(Runtime, Link)) Log.Write("Share: the link could not be opened");
     }
 }

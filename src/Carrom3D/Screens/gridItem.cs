@@ -1,8 +1,8 @@
-using System.Drawing;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Run;
 
 namespace Carrom3D.Screens;
 
@@ -12,10 +12,12 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class gridItem : Component
 {
-    public Image bg;
-    public Image image;
+    public Image bg = null!;
+    public Image image = null!;
     public int index;
-    public Text ownerText;
+    public Text? ownerText;
+    /// <summary>The skins screen the cell belongs to; set when the screen makes the cell.</summary>
+    public Modification screen = null!;
 
     public void setData(GridItemInfo gridItemInfo)
     {
@@ -24,14 +26,14 @@ public sealed class gridItem : Component
         bg.Sprite = gridItemInfo.background;
         if (gridItemInfo.isdisable) image.Color = image.Color.WithAlpha(0.2f);
         if (ownerText == null) return;
-        string owner = !gridItemInfo.isdisable ? null : gridItemInfo.player1Select ? "Player 1's coin" : "Player 2's coin";
+        string? owner = !gridItemInfo.isdisable ? null : gridItemInfo.player1Select ? "Player 1's coin" : "Player 2's coin";
         ownerText.Value = owner ?? "";
-        ownerText.Transform.Parent.GameObject.SetActive(owner != null);
+        ownerText.Transform.Parent!.GameObject.SetActive(owner != null);
     }
 
     public void ItemClick()
     {
-        var screen = Modification.Instance;
+        var looks = TemporaryGameVars.Of(Runtime);
         int p = screen.selectedPlayer;
         if (screen.currentOption == selectoption.punk)
         {
@@ -47,9 +49,9 @@ public sealed class gridItem : Component
                 {
                     if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
                 }
-                var texture = textureFromSprite(image.Sprite);
-                if (p == 1) TemporaryGameVars.Player1Punk = texture; else TemporaryGameVars.Player2Punk = texture;
-                StoredChoices.StoreLook(p, coins: true, image.Sprite.Name);
+                var texture = textureFromSprite(image.Sprite!);
+                if (p == 1) looks.Player1Punk = texture; else looks.Player2Punk = texture;
+                StoredChoices.StoreLook(Runtime.Settings, p, coins: true, image.Sprite!.Name);
             }
             screen.Modification_Punks();
         }
@@ -61,9 +63,9 @@ public sealed class gridItem : Component
             {
                 if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
             }
-            var texture = textureFromSprite(image.Sprite);
-            if (p == 1) TemporaryGameVars.Player1Striker = texture; else TemporaryGameVars.Player2Striker = texture;
-            StoredChoices.StoreLook(p, coins: false, image.Sprite.Name);
+            var texture = textureFromSprite(image.Sprite!);
+            if (p == 1) looks.Player1Striker = texture; else looks.Player2Striker = texture;
+            StoredChoices.StoreLook(Runtime.Settings, p, coins: false, image.Sprite!.Name);
             screen.Modification_striker();
         }
     }
@@ -72,7 +74,7 @@ public sealed class gridItem : Component
     /// The sprite's own texture when the sprite spans its width; otherwise a new, unnamed texture holding the
     /// sprite's rectangle of pixels.
     /// </summary>
-    public Texture2D textureFromSprite(Sprite sprite)
+    public static Texture2D textureFromSprite(Sprite sprite)
     {
         if (sprite.Rect.Width == sprite.Texture.Width) return sprite.Texture;
         int w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;

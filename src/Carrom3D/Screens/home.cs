@@ -1,5 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;
@@ -9,8 +9,9 @@ public sealed class home : Component
 {
     protected override void Start()
     {
-        TemporaryGameVars.isPlayWithRobot = false;
-        TemporaryGameVars.isPlayWithScore = false;
-        AudioManager.instance.stopsfx_clock_LOOP();
+        var vars = TemporaryGameVars.Of(Runtime);
+        vars.isPlayWithRobot = false;
+        vars.isPlayWithScore = false;
+        AudioManager.Of(Runtime).stopsfx_clock_LOOP();
     }
 }

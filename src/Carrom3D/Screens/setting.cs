@@ -1,9 +1,10 @@
 using System.Collections;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Screens;
@@ -11,28 +12,26 @@ namespace Carrom3D.Screens;
 /// <summary>The settings screen: the sound switch, the computer's level, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
-    public static setting Instance;
-    public Sprite SoundOn;
-    public Sprite SoundOff;
-    public Image imgSoundEffect;
+    public Sprite SoundOn = null!;
+    public Sprite SoundOff = null!;
+    public Image imgSoundEffect = null!;
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
-    public ShareSheet shareSheet;
+    public ShareSheet shareSheet = null!;
     /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
-    public Text computerLevelText, computerLevelHint;
+    public Text computerLevelText = null!, computerLevelHint = null!;
     /// <summary>Says on the sound row whether sound is on.</summary>
-    public Text soundStateText;
+    public Text soundStateText = null!;
 
     public const string On = "On", Off = "Off";
 
-    protected override void Awake() => Instance = this;
-
     protected override void Start()
     {
-        body += Uri.EscapeDataString(StoreLink.Identifier);
-        imgSoundEffect.Sprite = TemporaryGameVars.isSoundPlay ? SoundOn : SoundOff;
-        soundStateText.Value = TemporaryGameVars.isSoundPlay ? On : Off;
-        ShowLevel(ComputerLevels.Stored);
+        body += Uri.EscapeDataString(StoreLink.Identifier(Runtime.Settings));
+        bool sound = TemporaryGameVars.Of(Runtime).isSoundPlay;
+        imgSoundEffect.Sprite = sound ? SoundOn : SoundOff;
+        soundStateText.Value = sound ? On : Off;
+        ShowLevel(ComputerLevels.Stored(Runtime.Settings));
     }
 
     private void ShowLevel(ComputerLevel level)
@@ -41,43 +40,48 @@ public sealed class setting : Component
         computerLevelHint.Value = ComputerLevels.Describe(level);
     }
 
+    private AudioManager Sounds => AudioManager.Of(Runtime);
+
     /// <summary>The next level of the computer, Easy, Normal, Hard and round again, kept in the settings file at once.</summary>
     public void computerLevelChange()
     {
-        AudioManager.instance.PlayButtonSwitchClick();
-        var level = ComputerLevels.Next(ComputerLevels.Stored);
-        ComputerLevels.Store(level);
+        Sounds.PlayButtonSwitchClick();
+        var level = ComputerLevels.Next(ComputerLevels.Stored(Runtime.Settings));
+        ComputerLevels.Store(Runtime.Settings, level);
         ShowLevel(level);
     }
 
     /// <summary>The switch follows the picture it shows, not the flag; the new state is kept for the next start.</summary>
     public void soundOnOff()
     {
-        AudioManager.instance.PlayButtonSwitchClick();
+        Sounds.PlayButtonSwitchClick();
+        var vars = TemporaryGameVars.Of(Runtime);
         if (imgSoundEffect.Sprite == SoundOn)
         {
-            TemporaryGameVars.isSoundPlay = false;
+            vars.isSoundPlay = false;
             imgSoundEffect.Sprite = SoundOff;
         }
         else
         {
-            TemporaryGameVars.isSoundPlay = true;
+            vars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
-        soundStateText.Value = TemporaryGameVars.isSoundPlay ? On : Off;
-        StoredChoices.StoreSound(TemporaryGameVars.isSoundPlay);
+        soundStateText.Value = vars.isSoundPlay ? On : Off;
+        StoredChoices.StoreSound(Runtime.Settings, vars.isSoundPlay);
     }
 
     public void ViewModificationScreen()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.NextSceneName = ScreenNames.Modification;
-        ScreenFaderSingleton.Instance.FadeAndLoadLevelFaster();
+        Sounds.PlayButtonClick();
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.NextSceneName = ScreenNames.Modification;
+        fader.FadeAndLoadLevelFaster();
     }
 
     public void ViewShare()
     {
-        AudioManager.instance.PlayButtonClick();
+        Sounds.PlayButtonClick();
         StartCoroutine(ShareAndroidText());
     }
 
@@ -90,14 +94,16 @@ public sealed class setting : Component
 
     public void ViewRatewUs()
     {
-        AudioManager.instance.PlayButtonClick();
-        LinkNotice.Open(body);
+        Sounds.PlayButtonClick();
+        LinkNotice.Open(Runtime, body);
     }
 
     public void btnBack()
     {
-        AudioManager.instance.PlayButtonClick();
-        ScreenFaderSingleton.Instance.PrevSceneName = ScreenNames.Home;
-        ScreenFaderSingleton.Instance.FadeAndGoBack();
+        Sounds.PlayButtonClick();
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.PrevSceneName = ScreenNames.Home;
+        fader.FadeAndGoBack();
     }
 }

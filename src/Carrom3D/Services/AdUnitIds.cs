@@ -12,14 +12,14 @@ public static class AdUnitIds
 {
     public const string DefaultsFile = "Config/ads.json";
 
-    public static string Banner => Setting("ad_unit_banner");
-    public static string Interstitial => Setting("ad_unit_interstitial");
-    public static string RewardVideo => Setting("ad_unit_reward_video");
-    public static string SecondNetworkInterstitial => Setting("ad_unit_second_network");
+    public static string Banner(SettingsStore settings) => Setting(settings, "ad_unit_banner");
+    public static string Interstitial(SettingsStore settings) => Setting(settings, "ad_unit_interstitial");
+    public static string RewardVideo(SettingsStore settings) => Setting(settings, "ad_unit_reward_video");
+    public static string SecondNetworkInterstitial(SettingsStore settings) => Setting(settings, "ad_unit_second_network");
 
-    private static string Setting(string key)
+    private static string Setting(SettingsStore settings, string key)
     {
-        var value = StoredSettings.Shared.GetString(key, "");
+        var value = settings.GetString(key, "");
         return string.IsNullOrWhiteSpace(value) ? Packaged(key) : value;
     }
 
@@ -36,7 +36,7 @@ public static class AdUnitIds
                 return "";
             }
             using var doc = JsonDocument.Parse(bytes);
-            return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : "";
+            return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -1,6 +1,5 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Ads;
-using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Services;
 
@@ -10,24 +9,34 @@ namespace Carrom3D.Services;
 /// </summary>
 public sealed class AdmobManager : Component
 {
-    public static AdmobManager instance;
-    public BannerView bannerView;
-    public InterstitialAd interstitial;
-    public AdRequest adRequest;
-    public string adUnitIdBanner = AdUnitIds.Banner;
-    public string adUnitIdInterstitial = AdUnitIds.Interstitial;
-    public string adUnitIdRewardVideo = AdUnitIds.RewardVideo;
-    public string adUnitInterstitialAN = AdUnitIds.SecondNetworkInterstitial;
-    public static bool isAdWatched, isAdSkipped, isVideoFinished;
+    public BannerView? bannerView;
+    public InterstitialAd? interstitial;
+    public AdRequest adRequest = null!;
+    public string adUnitIdBanner = null!;
+    public string adUnitIdInterstitial = null!;
+    public string adUnitIdRewardVideo = null!;
+    public string adUnitInterstitialAN = null!;
+    public bool isAdWatched, isAdSkipped, isVideoFinished;
     public bool isANLoaded;
-    public static bool isRewardPending;
-    public static string adPriority = "0";
+    public bool isRewardPending;
+    public string adPriority = "0";
+
+    /// <summary>A house advertisement was pressed (after it closed): what it promotes, for whoever leads the player there.</summary>
+    public event Action<string>? AdClicked;
+
+    /// <summary>The advertising manager of the run <paramref name="runtime"/> plays.</summary>
+    public static AdmobManager Of(Runtime runtime) => runtime.Services.Get<AdmobManager>();
 
     protected override void Awake()
     {
-        instance = this;
+        Runtime.Services.Set(this);
+        var settings = Runtime.Settings;
+        adUnitIdBanner = AdUnitIds.Banner(settings);
+        adUnitIdInterstitial = AdUnitIds.Interstitial(settings);
+        adUnitIdRewardVideo = AdUnitIds.RewardVideo(settings);
+        adUnitInterstitialAN = AdUnitIds.SecondNetworkInterstitial(settings);
         DontDestroyOnLoad(GameObject);
-        MobileAds.Initialize(_ => { });
+        MobileAds.Initialize(Runtime, _ => { });
         adRequest = new AdRequest();
         SetVideoRewardAdID(adUnitIdRewardVideo);
         SetInterstitialAdID(adUnitIdInterstitial);
@@ -35,7 +44,7 @@ public sealed class AdmobManager : Component
         SetANInterstitialAdID(adUnitInterstitialAN);
     }
 
-    protected override void Start() => Application.TargetFrameRate = 60;
+    protected override void Start() => Runtime.TargetFrameRate = 60;
 
     public void SetVideoRewardAdID(string id)
     {
@@ -79,27 +88,31 @@ public sealed class AdmobManager : Component
 
     public void AdEventsSubscribe() => AttachInterstitialHandlers();
 
+    /// <summary>Hears the interstitial requested last (one is requested before its handlers are attached).</summary>
     private void AttachInterstitialHandlers()
     {
-        interstitial.OnAdLoaded += HandleOnAdLoadedInterstitial;
-        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoadInterstitial;
-        interstitial.OnAdOpening += HandleOnAdOpeningInterstitial;
-        interstitial.OnAdClosed += HandleOnAdClosedInterstitial;
+        var ad = interstitial!;
+        ad.OnAdLoaded += HandleOnAdLoadedInterstitial;
+        ad.OnAdFailedToLoad += HandleOnAdFailedToLoadInterstitial;
+        ad.OnAdOpening += HandleOnAdOpeningInterstitial;
+        ad.OnAdClosed += HandleOnAdClosedInterstitial;
     }
 
     public void BannerAdEventsSubscriber()
     {
         Log.Write("BannerAdEventsSubscriber");
-        bannerView.OnAdLoaded += HandleOnAdLoadedBanner;
-        bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoadBanner;
-        bannerView.OnAdOpening += HandleOnAdOpeningBanner;
-        bannerView.OnAdClosed += HandleOnAdClosedBanner;
+        // The banner is requested before its handlers are attached.
+        var banner = bannerView!;
+        banner.OnAdLoaded += HandleOnAdLoadedBanner;
+        banner.OnAdFailedToLoad += HandleOnAdFailedToLoadBanner;
+        banner.OnAdOpening += HandleOnAdOpeningBanner;
+        banner.OnAdClosed += HandleOnAdClosedBanner;
     }
 
     public void RequestInterstitial()
     {
         Log.Write("Into RequestInterstitial");
-        interstitial = new InterstitialAd(adUnitIdInterstitial);
+        interstitial = new InterstitialAd(Runtime, adUnitIdInterstitial);
         interstitial.OnAdClicked += HandleOnAdClicked;
         Log.Write("interstitial = " + interstitial);
         interstitial.LoadAd(adRequest);
@@ -108,12 +121,12 @@ public sealed class AdmobManager : Component
     public void RequestBanner()
     {
         bannerView?.Destroy();
-        float safeWidth = Screen.SafeArea.Width;
-        float pixels = safeWidth > 0 ? safeWidth : Screen.Width;
+        float safeWidth = Screen.SafeAreaOf(Runtime).Width;
+        float pixels = safeWidth > 0 ? safeWidth : Runtime.ScreenWidth;
         int width = (int)(pixels / MobileAds.DeviceScale);
         Log.Write("requesting width: " + width);
         var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(width);
-        bannerView = new BannerView(adUnitIdBanner, size, AdPosition.Bottom);
+        bannerView = new BannerView(Runtime, adUnitIdBanner, size, AdPosition.Bottom);
         bannerView.OnAdClicked += HandleOnAdClicked;
         bannerView.LoadAd(adRequest);
         bannerView.Hide();
@@ -167,48 +180,48 @@ public sealed class AdmobManager : Component
 
     public void HideBanner() => bannerView?.Hide();
 
-    public void RequestRewardBasedVideo() { }
-    public void LoadANInterstitial() { }
-    public bool IsRewardVideoAdLoaded() => false;
+    public static void RequestRewardBasedVideo() { }
+    public static void LoadANInterstitial() { }
+    public static bool IsRewardVideoAdLoaded() => false;
 
-    public void HandleOnAdLoadedInterstitial(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+    public void HandleOnAdLoadedInterstitial(object? sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
 
-    public void HandleOnAdFailedToLoadInterstitial(object sender, AdFailedToLoadEventArgs args)
+    public void HandleOnAdFailedToLoadInterstitial(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Write("Interstitial Failed to load: " + args);
         RequestInterstitial();
     }
 
-    public void HandleOnAdOpeningInterstitial(object sender, EventArgs args) => Log.Write("AdOpening");
+    public void HandleOnAdOpeningInterstitial(object? sender, EventArgs args) => Log.Write("AdOpening");
 
-    public void HandleOnAdClosedInterstitial(object sender, EventArgs args)
+    public void HandleOnAdClosedInterstitial(object? sender, EventArgs args)
     {
         RequestInterstitial();
         Log.Write("AdClosed");
     }
 
-    public void HandleOnAdLeavingApplicationInterstitial(object sender, EventArgs args) => Log.Write("LeavingApplication");
+    public void HandleOnAdLeavingApplicationInterstitial(object? sender, EventArgs args) => Log.Write("LeavingApplication");
 
-    public void HandleOnAdLoadedBanner(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+    public void HandleOnAdLoadedBanner(object? sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
 
-    public void HandleOnAdFailedToLoadBanner(object sender, AdFailedToLoadEventArgs args)
+    public void HandleOnAdFailedToLoadBanner(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Write("banner Failed to load: " + args);
         RequestBanner();
     }
 
-    public void HandleOnAdOpeningBanner(object sender, EventArgs args) => Log.Write("AdOpening");
+    public void HandleOnAdOpeningBanner(object? sender, EventArgs args) => Log.Write("AdOpening");
 
-    public void HandleOnAdClosedBanner(object sender, EventArgs args) => Log.Write("AdClosed");
+    public void HandleOnAdClosedBanner(object? sender, EventArgs args) => Log.Write("AdClosed");
 
     /// <summary>Any house advertisement pressed, banner or interstitial (after it has closed): it leads into the game.</summary>
-    public void HandleOnAdClicked(object sender, AdClickedEventArgs args)
+    public void HandleOnAdClicked(object? sender, AdClickedEventArgs args)
     {
         Log.Write("House ad leads to " + args.Promotion);
-        HousePromotions.Follow(args.Promotion);
+        AdClicked?.Invoke(args.Promotion);
     }
 
-    public void HandleOnAdLeavingApplicationBanner(object sender, EventArgs args) => Log.Write("LeavingApplication");
+    public void HandleOnAdLeavingApplicationBanner(object? sender, EventArgs args) => Log.Write("LeavingApplication");
 
     protected override void OnDestroy()
     {
@@ -225,6 +238,6 @@ public sealed class AdmobManager : Component
             bannerView.OnAdOpening -= HandleOnAdOpeningBanner;
             bannerView.OnAdClosed -= HandleOnAdClosedBanner;
         }
-        if (instance == this) instance = null;
+        Runtime.Services.Remove(this);
     }
 }

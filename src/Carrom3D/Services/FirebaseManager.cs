@@ -1,6 +1,5 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Cloud;
-using Carrom3D.Platform.Storage;
 
 namespace Carrom3D.Services;
 
@@ -13,40 +12,59 @@ public sealed class FirebaseManager : Component
 {
     public const string TokenKey = "fcm_token";
 
-    public static FirebaseManager instance;
     public string AD_PRIORITY_KEY = "android_new_ads_priority";
     public string AD_PRIORITY_VALUE = "0";
     public volatile DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
     // The set-up runs on a worker and may finish after the manager is gone (the app ended meanwhile): it then
-    // attaches nothing and fetches nothing, and the fetch results go to the runtime the manager belonged to.
+    // attaches nothing and fetches nothing, and the fetch results go to the runtime the manager belongs to.
     private readonly object setUpGate = new();
     private bool gone;
-    private Runtime home;
+
+    /// <summary>The remote-configuration manager of the run <paramref name="runtime"/> plays.</summary>
+    public static FirebaseManager Of(Runtime runtime) => runtime.Services.Get<FirebaseManager>();
 
     protected override void Awake()
     {
-        instance = this;
-        home = Runtime.Current;
+        Runtime.Services.Set(this);
         DontDestroyOnLoad(GameObject);
         AD_PRIORITY_KEY = Application.Platform == RuntimePlatform.IPhone ? "ios_new_ads_priority" : "android_new_ads_priority";
     }
 
     protected override void Start() => FirebaseDepedencyCheck();
 
-    public void FirebaseDepedencyCheck()
+    public void FirebaseDepedencyCheck() => _ = SetUpAsync(Runtime);
+
+    /// <summary>The check, the mending where it is needed and the check once more, then the set-up: all off the frame thread.</summary>
+    private async Task SetUpAsync(Runtime runtime)
     {
-        CloudApp.CheckDependenciesAsync().ContinueWith(check =>
+        var status = await StatusOf(CloudApp.CheckDependenciesAsync(runtime)).ConfigureAwait(false);
+        if (status != DependencyStatus.Available)
         {
-            if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
-            return Task.Run(FixUnlessGone).ContinueWith(_ => CloudApp.CheckDependenciesAsync()).Unwrap();
-        }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
+            await Task.Run(FixUnlessGone).ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
+            status = await StatusOf(CloudApp.CheckDependenciesAsync(runtime)).ConfigureAwait(false);
+        }
+        dependencyStatus = status;
+        if (status != DependencyStatus.Available)
         {
-            var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
-            dependencyStatus = status;
-            if (status == DependencyStatus.Available) InitializeFirebase();
-            else Log.Error("Could not resolve all Firebase dependencies: " + status);
-        }, TaskScheduler.Default);
+            Log.Error("Could not resolve all Firebase dependencies: " + status);
+            return;
+        }
+        // The set-up is this run's work: what it reads and starts is this run's.
+        using (runtime.UseOnThisThread()) InitializeFirebase();
+    }
+
+    /// <summary>What a check came to; a check that failed leaves the services unavailable.</summary>
+    private static async Task<DependencyStatus> StatusOf(Task<DependencyStatus> check)
+    {
+        try
+        {
+            return await check.ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
     }
 
     /// <summary>
@@ -56,7 +74,11 @@ public sealed class FirebaseManager : Component
     private void FixUnlessGone()
     {
         lock (setUpGate)
-            if (!gone) CloudApp.FixDependencies();
+        {
+            if (gone) return;
+            // The mending is this run's work: the folder it makes and the lines it writes are this run's.
+            using (Runtime.UseOnThisThread()) CloudApp.FixDependencies();
+        }
     }
 
     public void InitializeFirebase()
@@ -77,7 +99,7 @@ public sealed class FirebaseManager : Component
     public void FetchData()
     {
         Log.Write("Fetching data...");
-        var runtime = home ?? Runtime.Current;
+        var runtime = Runtime;
         RemoteConfig.DefaultInstance.FetchAndActivateAsync().ContinueWith(_ =>
             runtime.Post(() => RemoteConfig.DefaultInstance.FetchAsync(TimeSpan.Zero).ContinueWith(FetchComplete, TaskScheduler.Default)),
             TaskScheduler.Default);
@@ -116,13 +138,13 @@ public sealed class FirebaseManager : Component
     public void DisplayData() => Log.Write("Display Data :");
 
     /// <summary>The token is a secret of this installation: it is stored, never written to the log.</summary>
-    public void OnTokenReceived(object sender, TokenReceivedEventArgs token)
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
     {
-        StoredSettings.Shared.SetString(TokenKey, token.Token);
+        Runtime.Settings.SetString(TokenKey, token.Token);
         Log.Write("Received Registration Token: ");
     }
 
-    public void OnMessageReceived(object sender, MessageReceivedEventArgs e)
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
     {
         var message = e.Message;
         Log.Write("Received a new message");
@@ -151,6 +173,6 @@ public sealed class FirebaseManager : Component
             Messaging.MessageReceived -= OnMessageReceived;
             Messaging.TokenReceived -= OnTokenReceived;
         }
-        if (instance == this) instance = null;
+        Runtime.Services.Remove(this);
     }
 }

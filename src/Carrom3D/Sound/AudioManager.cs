@@ -1,33 +1,32 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
+using Carrom3D.Run;
 
 namespace Carrom3D.Sound;
 
 /// <summary>
 /// The bank of sound effects: loads the fifteen sounds once into the native sound pool (one id each), holds the
 /// same sounds as clips for audio sources, and plays the turn start, foul, queen cover, button and clock sounds.
-/// Survives every change of screen; the first one created is kept.
+/// Survives every change of screen; the first one created in a run is kept, found through the run's runtime.
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager instance;
-
-    public AudioClip sfx_clock_LOOP;
-    public AudioClip sfx_foul;
-    public AudioClip sfx_puck_addToPuckCounter;
-    public AudioClip sfx_puck_back_to_board;
-    public AudioClip sfx_puck_hits_edge_1;
-    public AudioClip sfx_puck_hits_puck_1;
-    public AudioClip sfx_puck_pot_3;
-    public AudioClip sfx_queen_addToPuckCounter;
-    public AudioClip sfx_queen_cover_fail;
-    public AudioClip sfx_queen_cover_success;
-    public AudioClip sfx_striker_drag_LOOP;
-    public AudioClip sfx_striker_hits_puck_1;
-    public AudioClip sfx_your_turn_1;
-    public AudioClip sfx_button;
-    public AudioClip sfx_button_bottomBarSwitch;
+    // The sounds as clips, for the sources that loop or carry a volume; a sound missing from the assets is none.
+    public AudioClip? sfx_clock_LOOP;
+    public AudioClip? sfx_foul;
+    public AudioClip? sfx_puck_addToPuckCounter;
+    public AudioClip? sfx_puck_back_to_board;
+    public AudioClip? sfx_puck_hits_edge_1;
+    public AudioClip? sfx_puck_hits_puck_1;
+    public AudioClip? sfx_puck_pot_3;
+    public AudioClip? sfx_queen_addToPuckCounter;
+    public AudioClip? sfx_queen_cover_fail;
+    public AudioClip? sfx_queen_cover_success;
+    public AudioClip? sfx_striker_drag_LOOP;
+    public AudioClip? sfx_striker_hits_puck_1;
+    public AudioClip? sfx_your_turn_1;
+    public AudioClip? sfx_button;
+    public AudioClip? sfx_button_bottomBarSwitch;
 
     public int sfx_clock_LOOPId;
     public int sfx_foulId;
@@ -61,29 +60,28 @@ public sealed class AudioManager : Component
     public string sfx_buttonPath = "Audio/sfx_button.mp3";
     public string sfx_button_bottomBarSwitchPath = "Audio/sfx_button_bottomBarSwitch.mp3";
 
-    private AudioSource audioSource;
+    private AudioSource audioSource = null!;
 
-    private static NativeSoundPool Pool => Runtime.Current.Audio.Pool;
+    private NativeSoundPool Pool => Runtime.Audio.Pool;
+
+    /// <summary>The sound bank of the run <paramref name="runtime"/> plays.</summary>
+    public static AudioManager Of(Runtime runtime) => runtime.Services.Get<AudioManager>();
 
     protected override void Awake()
     {
         Screen.SleepTimeout = Screen.NeverSleep;
-        if (instance == null) instance = this;
-        else if (instance != this) Destroy(GameObject);
+        if (!Runtime.Services.TryAdd(this)) Destroy(GameObject);
         DontDestroyOnLoad(GameObject);
         Load();
     }
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.PlayOnAwake = false;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     public void Load()
     {
@@ -105,16 +103,19 @@ public sealed class AudioManager : Component
         sfx_button_bottomBarSwitchId = Pool.Load(sfx_button_bottomBarSwitchPath);
     }
 
-    public void playStartGame() => RestartAndPlay(instance.sfx_your_turn_1Id, 1f);
-    public void playFoulGame() => RestartAndPlay(instance.sfx_foulId, 1f);
-    public void playQueenCoverSuccess() => RestartAndPlay(instance.sfx_queen_cover_successId, 1f);
-    public void PlayButtonClick() => RestartAndPlay(instance.sfx_buttonId, 1f);
-    public void PlayButtonSwitchClick() => RestartAndPlay(instance.sfx_button_bottomBarSwitchId, 1f);
+    public void playStartGame() => RestartAndPlay(sfx_your_turn_1Id, 1f);
+    public void playFoulGame() => RestartAndPlay(sfx_foulId, 1f);
+    public void playQueenCoverSuccess() => RestartAndPlay(sfx_queen_cover_successId, 1f);
+    public void PlayButtonClick() => RestartAndPlay(sfx_buttonId, 1f);
+    public void PlayButtonSwitchClick() => RestartAndPlay(sfx_button_bottomBarSwitchId, 1f);
+
+    /// <summary>Sounds are switched on (the run state's sound switch).</summary>
+    private bool SoundOn => TemporaryGameVars.Of(Runtime).isSoundPlay;
 
     public void playsfx_clock_LOOP()
     {
-        if (!TemporaryGameVars.isSoundPlay || audioSource.IsPlaying) return;
-        audioSource.Clip = instance.sfx_clock_LOOP;
+        if (!SoundOn || audioSource.IsPlaying) return;
+        audioSource.Clip = sfx_clock_LOOP;
         audioSource.Volume = 1f;
         audioSource.Loop = true;
         audioSource.Play();
@@ -122,7 +123,7 @@ public sealed class AudioManager : Component
 
     public void stopsfx_clock_LOOP()
     {
-        if (!TemporaryGameVars.isSoundPlay || !audioSource.IsPlaying) return;
+        if (!SoundOn || !audioSource.IsPlaying) return;
         audioSource.Loop = false;
         audioSource.Stop();
     }
@@ -131,15 +132,15 @@ public sealed class AudioManager : Component
     /// Plays a one-shot from its beginning at volume v on both channels: a sound already playing restarts
     /// instead of sounding twice. Nothing starts while sound is switched off.
     /// </summary>
-    public static void RestartAndPlay(int id, float volume)
+    public void RestartAndPlay(int id, float volume)
     {
-        if (!TemporaryGameVars.isSoundPlay) return;
+        if (!SoundOn) return;
         Restart(id);
         Play(id, volume);
     }
 
     /// <summary>Stops a playing one-shot and rewinds it, without starting it again.</summary>
-    public static void Restart(int id)
+    public void Restart(int id)
     {
         if (!Pool.IsPlaying(id)) return;
         Pool.Pause(id);
@@ -147,7 +148,7 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Starts a one-shot and sets its volume on both channels.</summary>
-    public static void Play(int id, float volume)
+    public void Play(int id, float volume)
     {
         Pool.Play(id);
         Pool.SetVolume(id, volume, -1f);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -22,7 +20,7 @@ public sealed partial class StikerControllerFor23D
     {
         startTouchPos = CurrPos;
         var down = Transform.TransformDirection(-Vector3.UnitZ);
-        if (!Physics.Raycast(CurrPos, down, out var hit)) return;
+        if (!Runtime.Physics.Raycast(CurrPos, down, out var hit)) return;
         if (hit.GameObject != GameObject || !rotateScript3D.isRotate) return;
         isTouched = true;
         Arrow.GetComponent<Animation>()?.Play();
@@ -34,7 +32,7 @@ public sealed partial class StikerControllerFor23D
     {
         if (!isTouched) return;
         SetTrajectoryPoints(ArrowTransfromForDot.Transform.Position, startTouchPos - CurrPos);
-        OnlineMatch.Instance?.Pulled(forcePos);
+        Shooter.Pulled(forcePos);
         if (forcePos.LengthSquared() < MinShotSquared)
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
@@ -72,7 +70,7 @@ public sealed partial class StikerControllerFor23D
     public float AimReach(Vector3 from, Vector3 direction)
     {
         float longest = 3f * 0.1f * (dots.Count + 1);
-        return Physics.SphereCast(from, radius, direction, out var hit, longest, aimLayers, QueryTriggerInteraction.Ignore)
+        return Runtime.Physics.SphereCast(from, radius, direction, out var hit, longest, aimLayers, QueryTriggerInteraction.Ignore)
             ? hit.Distance : longest;
     }
 
@@ -86,8 +84,8 @@ public sealed partial class StikerControllerFor23D
     private void ShowStrength(float strength)
     {
         if (ArrowShaft == null || ArrowHead == null) return;
-        var head = ArrowHead.GetComponent<RectTransform>();
-        var shaft = ArrowShaft.GetComponent<RectTransform>();
+        var head = ArrowHead.GetComponent<RectTransform>()!;
+        var shaft = ArrowShaft.GetComponent<RectTransform>()!;
         float rim = radius + 0.05f;
         float shaftLength = MathF.Max(ArrowShortest + ArrowGain * strength - head.SizeDelta.Y, 0.02f);
         shaft.SizeDelta = new Vector2(shaft.SizeDelta.X, shaftLength);
@@ -96,7 +94,7 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>
-    public Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
+    public static Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
 
     /// <summary>
     /// What <see cref="calculatForce"/> makes of a pull, for code off the main thread that plans a shot (the
@@ -116,21 +114,21 @@ public sealed partial class StikerControllerFor23D
         if (isAllKukriStop) isAllKukriStop = false;
         if (forcePos.LengthSquared() > MinShotSquared)
         {
-            GameManager3D.instance.SetBoardForShot();
+            board.SetBoardForShot();
             strikerEnable.Finish();
             strikerDisable.Finish();
-            GameManager3D.instance.AllCarrommenUnFreeze();
-            OnlineMatch.Instance?.Released(forcePos);
+            board.AllCarrommenUnFreeze();
+            Shooter.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
             isStrikerSet = false;
-            if (playTimeAudio) { Sound.AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (playTimeAudio) { Sound.AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
             if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         }
         else
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
-            OnlineMatch.Instance?.PullDropped();
+            Shooter.PullDropped();
         }
 
         isTouched = false;

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
-using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Sound;
 
 namespace Carrom3D.Striker;
@@ -32,7 +30,7 @@ public sealed partial class StikerControllerFor23D
 
         if (issetDir)
         {
-            if (playTimeAudio) { AudioManager.instance.stopsfx_clock_LOOP(); playTimeAudio = false; }
+            if (playTimeAudio) { AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
             StartCoroutine(SetDirectionAfterTurn());
         }
     }
@@ -45,12 +43,12 @@ public sealed partial class StikerControllerFor23D
 
     public void PlaySoundForStrikerInUpdate()
     {
-        if (!TemporaryGameVars.isSoundPlay) return;
+        if (!TemporaryGameVars.Of(Runtime).isSoundPlay) return;
         float speed = rb.Velocity.Length();
         var sliding = audioSource[1];
         if (speed > SlidingSoundSpeed)
         {
-            sliding.Volume = speed * Time.DeltaTime * 0.3f;
+            sliding.Volume = speed * Runtime.DeltaTime * 0.3f;
             if (!sliding.IsPlaying) sliding.Play();
         }
         else if (sliding.IsPlaying) sliding.Stop();
@@ -66,7 +64,7 @@ public sealed partial class StikerControllerFor23D
         if (shotAwaitingStep) return;
         if (isAllKukriStop) { issetDir = true; return; }
 
-        var onBoard = GameManager3D.instance.AllCarrommen;
+        var onBoard = match.AllCarrommen;
         if (onBoard.Count == 0)
         {
             Log.Write("STOPED TWO");
@@ -102,11 +100,11 @@ public sealed partial class StikerControllerFor23D
     /// decided only after every piece of the shot has begun that glide, so all are credited by then.
     /// </summary>
     private static bool IsResting(GameObject piece) =>
-        !piece.GetComponent<KukriScript3D>().isInPocket &&
-        (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
+        !piece.GetComponent<KukriScript3D>()!.isInPocket &&
+        (double)piece.GetComponent<Rigidbody>()!.Velocity.LengthSquared() < PieceRestSquared;
 
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
-    public bool PlayersTurn => !(RobotManager.Instance?.turnOfRobot ?? false) && OnlineMatch.LocalMayTouch;
+    public bool PlayersTurn => Shooter.MayTouch;
 
     /// <summary>
     /// The player's press, hold and release on the board, ignored while the computer or the other computer has the
@@ -115,15 +113,16 @@ public sealed partial class StikerControllerFor23D
     private void TouchInput()
     {
         if (!PlayersTurn) return;
-        var input = Platform.Input.Input.PointerPosition;
-        var pointer = Camera.Main.ScreenToWorldPoint(new Vector3(input.X, input.Y, 0f));
-        if (Platform.Input.Input.PointerDown)
+        var input = Runtime.InputState;
+        var at = input.PointerPosition;
+        var pointer = Camera.MainOf(Runtime)!.ScreenToWorldPoint(new Vector3(at.X, at.Y, 0f));
+        if (input.PointerDown)
         {
             finePull.Begin(pointer);
             MouseButtonDownProcess(pointer);
         }
-        if (Platform.Input.Input.PointerHeld) MouseButtonProcess(finePull.Follow(pointer, Platform.Input.Input.ShiftHeld));
-        if (Platform.Input.Input.PointerUp) MouseButtonUpProcess();
+        if (input.PointerHeld) MouseButtonProcess(finePull.Follow(pointer, input.ShiftHeld));
+        if (input.PointerUp) MouseButtonUpProcess();
     }
 
     private readonly FinePull finePull = new();
@@ -131,9 +130,9 @@ public sealed partial class StikerControllerFor23D
     public IEnumerator SetDirectionAfterTurn()
     {
         yield return new WaitForSeconds(1f);
-        // The other computer's shot is decided there; a routine of a later frame resolves it once its rest is here.
-        if (OnlineMatch.AwaitsRemoteWord) yield break;
-        if (TemporaryGameVars.isPlayWithScore) SetStrikeDirectionWithScore();
+        // A shot decided elsewhere is resolved by a routine of a later frame, once its word is here.
+        if (Shooter.AwaitsWord) yield break;
+        if (match.Score) SetStrikeDirectionWithScore();
         else SetStrikeDirection();
     }
 
@@ -144,23 +143,25 @@ public sealed partial class StikerControllerFor23D
         if (tag == PieceNames.CarrommenTag || tag == PieceNames.QueenTag)
         {
             var other = collision.Rigidbody;
-            float volume = (other == null ? 0f : other.Velocity.Length()) * Time.DeltaTime * 2f;
+            float volume = (other == null ? 0f : other.Velocity.Length()) * Runtime.DeltaTime * 2f;
             audioSource[0].Volume = volume;
-            if (volume > 0.005f && TemporaryGameVars.isSoundPlay)
+            if (volume > 0.005f && TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_striker_hits_puck_1Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource[0].Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_striker_hits_puck_1Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource[0].Volume);
             }
         }
         else if (tag == PieceNames.BoundaryTag)
         {
-            audioSource[0].Volume = rb.Velocity.Length() * Time.DeltaTime * 2f;
-            if (TemporaryGameVars.isSoundPlay)
+            audioSource[0].Volume = rb.Velocity.Length() * Runtime.DeltaTime * 2f;
+            if (TemporaryGameVars.Of(Runtime).isSoundPlay)
             {
-                int id = AudioManager.instance.sfx_puck_hits_edge_1Id;
-                AudioManager.Restart(id);
-                AudioManager.Play(id, audioSource[0].Volume);
+                var sounds = AudioManager.Of(Runtime);
+                int id = sounds.sfx_puck_hits_edge_1Id;
+                sounds.Restart(id);
+                sounds.Play(id, audioSource[0].Volume);
             }
         }
     }
@@ -179,7 +180,7 @@ public sealed partial class StikerControllerFor23D
 
     private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
 
-    public void Faul() => GameManager3D.instance.showFaulImage();
+    public void Faul() => board.showFaulImage();
 
     public void stopStriker()
     {
@@ -189,7 +190,7 @@ public sealed partial class StikerControllerFor23D
 
     public void stopAudio() => audioSource[1].Pause();
 
-    public void whiteDisableBanner() => GameManager3D.instance.QueenBannerPlayer1.SetActive(false);
+    public void whiteDisableBanner() => QueenBannerPlayer1.SetActive(false);
 
-    public void blackDisableBanner() => GameManager3D.instance.QueenBannerPlayer2.SetActive(false);
+    public void blackDisableBanner() => QueenBannerPlayer2.SetActive(false);
 }

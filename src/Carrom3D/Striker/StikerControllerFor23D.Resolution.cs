@@ -1,5 +1,3 @@
-using Carrom3D.Match;
-using Carrom3D.Online;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Rendering;
@@ -9,8 +7,6 @@ namespace Carrom3D.Striker;
 
 public sealed partial class StikerControllerFor23D
 {
-    private static GameManager3D Manager => GameManager3D.instance;
-
     /// <summary>Who plays next in the ways of playing without score; applies fouls and the queen rules.</summary>
     public void SetStrikeDirection()
     {
@@ -35,11 +31,10 @@ public sealed partial class StikerControllerFor23D
     /// </summary>
     private void Resolve()
     {
-        var m = Manager;
-        m.Rules = m.Rules.Resolved(strikeDirection, out var turn);
-        foreach (var back in turn.PutBacks) m.SendBack(back);
-        if (m.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
-        if (m.CheckWinner()) return;
+        match.Rules = match.Rules.Resolved(strikeDirection, out var turn);
+        foreach (var back in turn.PutBacks) board.SendBack(back);
+        if (match.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
+        if (board.CheckWinner()) return;
         HandOver(turn.Next == Direction.Down);
     }
 
@@ -55,13 +50,13 @@ public sealed partial class StikerControllerFor23D
     /// <summary>Hides the striker and sends the display strikers gliding; the first to arrive begins the next turn.</summary>
     private void HandOver(bool nextIsPlayer1)
     {
-        // Online, the side that shot tells the other where everything lies and who plays next.
-        if (OnlineMatch.Instance != null) nextIsPlayer1 = OnlineMatch.Instance.Decide(nextIsPlayer1);
+        // The shooter's player has the last word (online, the side that shot tells the other where everything lies).
+        nextIsPlayer1 = Shooter.Outcome(nextIsPlayer1);
         GameObject.SetActive(false);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         var strikerAt = Transform.Position;
-        var p1 = TemporaryGameVars.Player1Striker;
-        var p2 = TemporaryGameVars.Player2Striker;
+        var p1 = Looks.Player1Striker;
+        var p2 = Looks.Player2Striker;
         float y = strikerEnable.Transform.Position.Y;
         var strikerPoint = new System.Numerics.Vector3(strikerAt.X, y, strikerAt.Z);
 
@@ -93,5 +88,5 @@ public sealed partial class StikerControllerFor23D
         }
     }
 
-    private static void Look(strikerAnim display, Texture2D look) => display.GetComponent<MeshRenderer>().Material.MainTexture = look;
+    private static void Look(strikerAnim display, Texture2D? look) => display.GetComponent<MeshRenderer>()!.Material.MainTexture = look;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -21,12 +20,12 @@ public sealed class StrikerMotion : BodyMotion
     /// <summary>A pull's shot vector is divided by this before it becomes the force.</summary>
     public const float ForceDivisor = 0.017f;
 
-    private Collider col;
+    private Collider col = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        col = GetComponent<Collider>();
+        col = GetComponent<Collider>()!;
     }
 
     /// <summary>
@@ -41,7 +40,7 @@ public sealed class StrikerMotion : BodyMotion
         rb.AddForce(force * factor, ForceMode.Force);
         if (col.IsTrigger) col.IsTrigger = false;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
-        Physics.Renew();
+        Runtime.Physics.Renew();
         return force;
     }
 

@@ -20,6 +20,8 @@ public sealed class strikerAnim : Component
     public Vector3 startPosition;
     public bool isFadeIn;
     public Direction direction;
+    /// <summary>The striker controller whose turns the glide begins; set by the screen's build.</summary>
+    public StikerControllerFor23D controller = null!;
 
     /// <summary>The controller's turn count when this glide set off.</summary>
     private int handOverOfTurn;
@@ -34,7 +36,7 @@ public sealed class strikerAnim : Component
         if (fadeIn) Invoke(nameof(startAudio), 0.1f);
         Invoke(nameof(setIsAnim), 0.2f);
         direction = dir;
-        handOverOfTurn = StikerControllerFor23D.InstanceFor23D?.TurnsBegun ?? 0;
+        handOverOfTurn = controller.TurnsBegun;
     }
 
     public void setIsAnim() => isStartAnim = true;
@@ -52,12 +54,12 @@ public sealed class strikerAnim : Component
         GameObject.SetActive(false);
     }
 
-    public void startAudio() => AudioManager.instance.playStartGame();
+    public void startAudio() => AudioManager.Of(Runtime).playStartGame();
 
     protected override void Update()
     {
         if (!isStartAnim) return;
-        startPosition = MathUtil.MoveTowards(startPosition, targetPos, Speed * Time.DeltaTime);
+        startPosition = MathUtil.MoveTowards(startPosition, targetPos, Speed * Runtime.DeltaTime);
         Transform.Position = startPosition;
         if (Vector3.Distance(Transform.Position, targetPos) >= 0.001f) return;
 
@@ -65,7 +67,6 @@ public sealed class strikerAnim : Component
         if (rb != null) rb.Velocity = Vector3.Zero;
         isStartAnim = false;
         GameObject.SetActive(false);
-        var controller = StikerControllerFor23D.InstanceFor23D;
         // The second glide of a hand-over arrives after the first began the turn; if the player has already
         // shot by then, beginning the turn again would take the striker back mid-shot.
         if (controller.TurnsBegun != handOverOfTurn) return;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Audio;
 
+[Xunit.Collection(ProcessWide.Name)]
 public sealed class AudioClipTests : AudioTest
 {
     [Theory]
@@ -13,7 +14,7 @@ public sealed class AudioClipTests : AudioTest
     [InlineData("Audio\\second.wav", "second", Second)]
     public void AClipKnowsItsNamePathAndExactLength(string path, string name, double length)
     {
-        var clip = AudioClip.Load(path);
+        var clip = AudioClip.Load(path)!;
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(path.Replace('\\', '/'), clip.Path);
@@ -36,5 +37,5 @@ public sealed class AudioClipTests : AudioTest
     }
 
     private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here), "..", "..", ".."));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
 }

@@ -8,17 +8,14 @@ namespace Carrom3D.Platform.Tests.Core;
 /// </summary>
 public sealed class Probe : Component
 {
-    /// <summary>Where every probe writes; each test sets its own.</summary>
-    public static Journal Sink;
-
     private readonly Dictionary<string, List<Action<Probe>>> hooks = new();
-    private string label;
+    private string? label;
 
     /// <summary>The name the journal uses; the object's name unless set.</summary>
     public string Label { get => label ?? GameObject.Name; set => label = value; }
 
     /// <summary>Whatever the test wants a hook to see (set after creation, read in Awake to show the build order).</summary>
-    public object Partner;
+    public object? Partner { get; set; }
 
     /// <summary>Runs <paramref name="action"/> each time the named callback arrives (after it is written down).</summary>
     public Probe When(string callback, Action<Probe> action)
@@ -37,7 +34,8 @@ public sealed class Probe : Component
 
     public void Note(string what)
     {
-        Sink.Add(Runtime.Current.FrameCount, $"{Label}.{what}");
+        // Each test's runtime keeps that test's journal.
+        Runtime.Services.Get<Journal>().Add(Runtime.FrameCount, $"{Label}.{what}");
         if (hooks.TryGetValue(what, out var list))
             foreach (var hook in list.ToArray()) hook(this);
     }

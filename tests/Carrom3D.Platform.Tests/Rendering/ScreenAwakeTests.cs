@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Carrom3D.Platform.Tests.Rendering;
 
+[Xunit.Collection(ProcessWide.Name)]
 public class ScreenAwakeTests
 {
     [Fact]

@@ -1,8 +1,8 @@
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
-using Carrom3D.Screens;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;
@@ -13,15 +13,15 @@ public class BoardSetupTests
     public void A_fresh_run_starts_with_sound_on_no_mode_and_the_default_looks()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        Assert.True(TemporaryGameVars.isSoundPlay);
-        Assert.False(TemporaryGameVars.isPlayWithRobot || TemporaryGameVars.isPlayWithScore || TemporaryGameVars.isPause);
-        Assert.Equal("s_2", TemporaryGameVars.Player1Striker.Name);
-        Assert.Same(TemporaryGameVars.Player1Striker, TemporaryGameVars.Player2Striker);
-        Assert.Equal("p_2", TemporaryGameVars.Player1Punk.Name);
-        Assert.Equal("p_1", TemporaryGameVars.Player2Punk.Name);
-        Assert.NotNull(TemporaryGameVars.screenFaderPrefab);
-        Assert.Null(Global.QueenKonathiThiNikli);
-        Assert.False(Global.isFaul);
+        Assert.True(game.Vars.isSoundPlay);
+        Assert.False(game.Vars.isPlayWithRobot || game.Vars.isPlayWithScore || game.Vars.isPause);
+        Assert.Equal("s_2", game.Vars.Player1Striker!.Name);
+        Assert.Same(game.Vars.Player1Striker, game.Vars.Player2Striker);
+        Assert.Equal("p_2", game.Vars.Player1Punk!.Name);
+        Assert.Equal("p_1", game.Vars.Player2Punk!.Name);
+        Assert.NotNull(game.Vars.screenFaderPrefab);
+        Assert.Null(game.Manager!.Global.QueenKonathiThiNikli);
+        Assert.False(game.Manager.Global.isFaul);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         Assert.Equal(19, m.AllCarrommen.Count);
         Assert.Equal("Queen", m.AllCarrommen[^1].Name);
         Assert.Same(m.queen, m.AllCarrommen[^1]);
@@ -46,21 +46,21 @@ public class BoardSetupTests
     public void Coin_looks_are_applied_and_only_the_look_p_2_is_matt(string whiteLook, string blackLook, float whiteMetallic, float blackMetallic)
     {
         using var game = new GameFixture(ScreenNames.Play);
-        TemporaryGameVars.Player1Punk = Resources.Load<Texture2D>("Texture/" + whiteLook);
-        TemporaryGameVars.Player2Punk = Resources.Load<Texture2D>("Texture/" + blackLook);
+        game.Vars.Player1Punk = Resources.Load<Texture2D>("Texture/" + whiteLook);
+        game.Vars.Player2Punk = Resources.Load<Texture2D>("Texture/" + blackLook);
         GameApp.LoadFirstScreen(game.Runtime, game.Options);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         foreach (var white in m.AllWhitePunk)
         {
-            var material = white.GetComponent<MeshRenderer>().Material;
-            Assert.Equal(whiteLook, material.MainTexture.Name);
+            var material = white.GetComponent<MeshRenderer>()!.Material;
+            Assert.Equal(whiteLook, material.MainTexture!.Name);
             Assert.Equal(whiteMetallic, material.Metallic);
         }
         foreach (var black in m.AllBlackPunk)
         {
-            var material = black.GetComponent<MeshRenderer>().Material;
-            Assert.Equal(blackLook, material.MainTexture.Name);
+            var material = black.GetComponent<MeshRenderer>()!.Material;
+            Assert.Equal(blackLook, material.MainTexture!.Name);
             Assert.Equal(blackMetallic, material.Metallic);
         }
     }
@@ -70,7 +70,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         Assert.Equal("0", m.WhiteNumtxt.Value);
         Assert.Equal("0", m.BlackNumtxt.Value);
         Assert.True(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -94,7 +94,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play, score: true);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         Assert.Equal(0f, m.PunkofPlayerW.Color.A);
         Assert.Equal(0f, m.PunkofPlayerB.Color.A);
         Assert.False(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -112,7 +112,7 @@ public class BoardSetupTests
     public void The_hint_shows_for_two_seconds_and_the_back_button_shows_on_the_desktop()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         Assert.True(m.HintPlayer1.ActiveSelf);
         game.Seconds(1.9f);
         Assert.True(m.HintPlayer1.ActiveSelf);
@@ -126,7 +126,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = GameManager3D.instance;
+        var m = game.Manager!;
         m.showFaulImage();
         game.Seconds(2f);
         m.showFaulImage();

@@ -5,6 +5,7 @@ using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -22,12 +23,12 @@ public class MatchEndTests
     /// variant every other man is in and the loser leads by 200 before the shot, so the other side's name must
     /// come up.
     /// </summary>
-    private static MatchFixture NearTheEnd(Direction side, bool score, bool robot, Dictionary<string, object> settings = null)
+    private static MatchFixture NearTheEnd(Direction side, bool score, bool robot, Dictionary<string, object>? settings = null)
     {
         var match = new MatchFixture(score: score, robot: robot, settings: settings);
         var m = match.Manager;
         match.TurnOf(side);
-        if (robot && side == Direction.Up) RobotManager.Instance.setTurnOfRobot(false, side);
+        if (robot && side == Direction.Up) match.Game.Robot!.setTurnOfRobot(false, side);
         var other = side == Direction.Down ? Direction.Up : Direction.Down;
         var own = match.OwnMen(side);
         var theirs = match.OwnMen(other);
@@ -69,15 +70,15 @@ public class MatchEndTests
         using var match = NearTheEnd(side, score, robot);
         var m = match.Manager;
         Assert.True(UntilResult(match), "no result");
-        string Shown(string name) => match.Game.Find(name).GetComponent<Text>().Value;
+        string Shown(string name) => match.Game.Find(name).GetComponent<Text>()!.Value;
 
         Assert.Equal("Winner", Shown("winnerTitle"));
         Assert.Equal(winner, Shown("WinnerName"));
         Assert.Equal(player1, Shown("Player1ResultCount"));
         Assert.Equal(player2, Shown("Player2ResultCount"));
-        Assert.StartsWith(match.Game.Find("Player1Name").GetComponent<Text>().Value, Shown("Player1Result"));
-        Assert.StartsWith(match.Game.Find("Player2Name").GetComponent<Text>().Value, Shown("Player2Result"));
-        Assert.Equal(line, TemporaryGameVars.lastMatch.Line);
+        Assert.StartsWith(match.Game.Find("Player1Name").GetComponent<Text>()!.Value, Shown("Player1Result"));
+        Assert.StartsWith(match.Game.Find("Player2Name").GetComponent<Text>()!.Value, Shown("Player2Result"));
+        Assert.Equal(line, match.Game.Vars.lastMatch!.Line);
 
         // Behind the panel: the corners keep the final numbers, both clocks are empty and nothing moves.
         var positions = m.AllCarrommen.Select(p => p.Transform.Position).ToArray();
@@ -99,9 +100,9 @@ public class MatchEndTests
         foreach (var man in match.Whites.Concat(match.Blacks)) match.Credit(man, man.Name == PieceNames.White ? Direction.Down : Direction.Up);
         (m.player1Score, m.player2Score, m.isQueenCoved) = (1600, 1600, true);
         m.WinnerDecisider();
-        Assert.Equal("Match over", match.Game.Find("winnerTitle").GetComponent<Text>().Value);
-        Assert.Equal("Tie", match.Game.Find("WinnerName").GetComponent<Text>().Value);
-        Assert.Equal("Last match: a tie, 1600–1600", TemporaryGameVars.lastMatch.Line);
+        Assert.Equal("Match over", match.Game.Find("winnerTitle").GetComponent<Text>()!.Value);
+        Assert.Equal("Tie", match.Game.Find("WinnerName").GetComponent<Text>()!.Value);
+        Assert.Equal("Last match: a tie, 1600–1600", match.Game.Vars.lastMatch!.Line);
     }
 
     public static TheoryData<Direction, bool, bool, string> Replays() => new()
@@ -129,17 +130,17 @@ public class MatchEndTests
         game.Frames(2);
 
         var again = game.Find("btnPlayAgain");
-        Assert.Equal(line, game.Find("LastResult").GetComponent<Text>().Value);
-        float top = again.GetComponent<RectTransform>().ScreenRect.Y;
+        Assert.Equal(line, game.Find("LastResult").GetComponent<Text>()!.Value);
+        float top = again.GetComponent<RectTransform>()!.ScreenRect.Y;
         foreach (var mode in new[] { "btnPlayWithRobot", "btnPlayWithLocalPlayer", "btnPlayWithScore", "btnPlayWithOnlineMultiPlayer" })
-            Assert.True(top < game.Find(mode).GetComponent<RectTransform>().ScreenRect.Y, $"{mode} stands above Play again");
+            Assert.True(top < game.Find(mode).GetComponent<RectTransform>()!.ScreenRect.Y, $"{mode} stands above Play again");
 
-        ComputerLevels.Store(ComputerLevel.Easy);
+        ComputerLevels.Store(game.Settings, ComputerLevel.Easy);
         game.Tap(again);
-        Assert.True(game.Until(() => game.ActiveScreen == "Play_screen" && RobotManager.Instance != null, 10f), "Play again did not start a match");
+        Assert.True(game.Until(() => game.ActiveScreen == "Play_screen" && game.Robot != null, 10f), "Play again did not start a match");
         game.Frames(2);
-        Assert.Equal((robot, score, false), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithOnlineMultiplayer));
-        if (robot) Assert.Equal(ComputerLevel.Hard, RobotManager.Instance.level);
+        Assert.Equal((robot, score, false), (game.Vars.isPlayWithRobot, game.Vars.isPlayWithScore, game.Vars.isPlayWithOnlineMultiplayer));
+        if (robot) Assert.Equal(ComputerLevel.Hard, game.Robot!.level);
     }
 
     [Fact]
@@ -147,7 +148,7 @@ public class MatchEndTests
     {
         using var game = new GameFixture("home_screen");
         game.Frames(3);
-        Assert.Null(GameObject.Find("btnPlayAgain"));
-        Assert.Equal(400f, game.Find("btnPlayWithRobot").GetComponent<RectTransform>().AnchoredPosition.Y);
+        Assert.Null(game.Runtime.Find("btnPlayAgain"));
+        Assert.Equal(400f, game.Find("btnPlayWithRobot").GetComponent<RectTransform>()!.AnchoredPosition.Y);
     }
 }

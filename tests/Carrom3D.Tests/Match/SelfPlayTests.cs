@@ -1,4 +1,3 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Xunit;
@@ -37,6 +36,6 @@ public class SelfPlayTests
             string expected = manager.player1Score > manager.player2Score ? "Player 1" : manager.player2Score > manager.player1Score ? "Player 2" : "Tie";
             Assert.Equal(expected, result);
         }
-        Assert.True(match.Game.Until(() => SceneManager.GetActiveScene().Name == "home_screen", 10f), "the match did not go home after its result");
+        Assert.True(match.Game.Until(() => match.Game.ActiveScreen == "home_screen", 10f), "the match did not go home after its result");
     }
 }

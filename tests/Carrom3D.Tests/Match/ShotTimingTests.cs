@@ -1,7 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Match;
@@ -108,7 +106,7 @@ public class ShotTimingTests
         match.Game.Seconds(2.5f);
         Assert.Equal(turns, match.Controller.TurnsBegun);
         Assert.False(match.Controller.GameObject.ActiveSelf);
-        Assert.True(match.Game.Until(() => SceneManager.GetActiveScene().Name == "home_screen", 10f), "the match did not go home");
+        Assert.True(match.Game.Until(() => match.Game.ActiveScreen == "home_screen", 10f), "the match did not go home");
     }
 
     /// <summary>Found by the long runs: a man slower than the rest speed creeps over the hole's edge after the rest test.</summary>
@@ -122,14 +120,14 @@ public class ShotTimingTests
         var man = match.OwnMen(side)[0];
         match.ClearBoardExcept(man);
         int pocket = MatchFixture.NearPocket(side);
-        var hole = Carrom3D.Scenes.BoardPhysics.PocketCentres[pocket];
+        var hole = Carrom3D.Match.BoardPhysics.PocketCentres[pocket];
         var outwards = System.Numerics.Vector2.Normalize(hole);
         var edge = hole - outwards * 0.226f;
         match.Place(man, edge.X, edge.Y);
         match.GentleShot(side);
         Assert.True(match.Game.Until(() => match.Game.Logged("STOPED"), 5f));
 
-        man.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity = new System.Numerics.Vector3(outwards.X, 0, outwards.Y) * 0.25f;
+        man.GetComponent<Carrom3D.Platform.Physics.Rigidbody>()!.Velocity = new System.Numerics.Vector3(outwards.X, 0, outwards.Y) * 0.25f;
 
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         Assert.True(match.Game.Logged("shot goes on"));
@@ -158,7 +156,7 @@ public class ShotTimingTests
 
         Assert.True(match.Game.Until(() => !match.Queen.ActiveSelf, 6f), "the queen never reached its icon");
         Assert.Equal(1, match.Game.Count("Queen nikli"));
-        Assert.Single(Global.SameTimePocketedPicesList, match.Queen);
+        Assert.Single(match.Game.Manager!.Global.SameTimePocketedPicesList, match.Queen);
         Assert.True((side == Direction.Down ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.ActiveSelf);
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         // No man of the shooter in its tray: the queen comes back, once.

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
+using Carrom3D.Navigation;
 using Carrom3D.Online;
-using Carrom3D.Platform.Core;
 using Carrom3D.Online.Client.Tests;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 using Xunit.Abstractions;
@@ -20,12 +20,12 @@ public class DroppedConnectionTests
     {
         var host = new OnlineSide(seed, adsLoad);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        int port = int.Parse(host.Match.panel.addressText.Value.Split(':')[1]);
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        int port = int.Parse(host.Match!.panel.addressText.Value.Split(':')[1], CultureInfo.InvariantCulture);
         return (host, host.Match.panel.codeText.Value.Replace(" ", ""), new LoopbackProxy(port));
     }
 
-    private static string Shown(OnlineSide side) => side.Match.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
+    private static string? Shown(OnlineSide side) => side.Match!.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
 
     [Fact]
     public void A_guest_that_drops_mid_shot_comes_back_and_the_match_goes_on_to_a_result_with_the_boards_agreeing()
@@ -33,29 +33,31 @@ public class DroppedConnectionTests
         var (host, code, proxy) = HostBehindProxy(2);
         using var _ = host;
         using var __ = proxy;
-        using var guest = new GuestProcess(proxy.Address.Authority, code, 102);
+        using var guest = new OnlineSide(102);
+        guest.Join(code, proxy.Address.Authority);
         var clock = Stopwatch.StartNew();
         bool wasPlacing = false;
         // Until the host has just shot, a few shots in: the guest loses its connection while the shot runs.
-        while (clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             host.Step();
+            guest.Step();
             bool placing = host.Controller.isStrikerSet;
-            if (wasPlacing && !placing && host.Match.LocalOnTurn && host.Boards.Count >= 3) break;
+            if (wasPlacing && !placing && host.Match!.LocalOnTurn && host.Boards.Count >= 3) break;
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
-        Assert.False(OnlineMatch.LocalMayTouch);
+        guest.Game.Seconds(2f);
+        Assert.False(host.Match!.LocalMayTouch);
         proxy.Open();
-        Assert.True(host.Until(() => Shown(host) == null), "the guest never came back");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null), "the guest never came back");
 
-        while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
-        Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
+        OnlinePair.PlayToTheEnd(host, guest, TimeSpan.FromSeconds(120));
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
-        Assert.Contains(guest.Lines, l => l == "log Online: back in the room");
+        Assert.Contains(guest.Game.Lines, l => l == "Online: back in the room");
         Assert.True(host.HasResult && host.Boards.Count > shotsAway + 3, "the match did not go on to a result");
         Assert.Equal(host.Result, guest.Result);
         Assert.Equal(host.Boards, guest.Boards);
@@ -71,22 +73,22 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         if (hostLeaves)
         {
             // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
             // not once the leaver has closed it.
-            Assert.True(host.Until(() => AdmobManager.instance.interstitial.IsLoaded()), "the interstitial never loaded");
+            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial!.IsLoaded()), "the interstitial never loaded");
             host.Game.Back();
             host.Game.Seconds(0.3f);
-            host.Game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave")!.GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
             Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
             Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
-            var close = ad.Transform.Find("Close").GameObject;
-            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
+            var close = ad.Transform.Find("Close")!.GameObject;
+            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>()!.Interactable));
             host.Game.Tap(close);
             Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home));
             return;
@@ -103,7 +105,7 @@ public class DroppedConnectionTests
         using var _ = host;
         using var __ = proxy;
         // This side's own watch: shorter than the server's return window, so only the game can end the match in time.
-        host.Match.ReturnWindow = TimeSpan.FromSeconds(2);
+        host.Match!.ReturnWindow = TimeSpan.FromSeconds(2);
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
@@ -111,7 +113,7 @@ public class DroppedConnectionTests
         proxy.Cut();
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the match never ended");
-        Assert.Contains(Log.Lines, l => l == "Online: the other side did not come back within 2 s");
+        Assert.Contains(host.Game.Lines, l => l == "Online: the other side did not come back within 2 s");
         Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
@@ -127,17 +129,17 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        var panel = host.Match.panel;
+        var panel = host.Match!.panel;
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
         Assert.True(panel.giveUpButton.ActiveInHierarchy);
         int Left()
         {
             var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, @"^The other player has (\d+) s to come back$");
             Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
-            return int.Parse(m.Groups[1].Value);
+            return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
         int first = Left();
         Assert.InRange(first, 25, 30);

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Online;
 using Carrom3D.Online.Contract;
-using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Online;
@@ -19,7 +16,7 @@ public class ForbiddenMessageTests
     /// for dropping it (null: it never arrives). The server counts a release and a rest it takes (it cannot know what
     /// the game can take), so the release comes late and the rest last.
     /// </summary>
-    private static IEnumerable<(string Name, string Text, bool ServerTakes, string GameDrops)> Cases(PieceRest[] board, RestTally trays)
+    private static IEnumerable<(string Name, string Text, bool ServerTakes, string? GameDrops)> Cases(PieceRest[] board, RestTally trays)
     {
         var offBoard = board.Select((p, i) => i == 3 ? p with { X = 9f } : p).ToArray();
         yield return ("malformed", "{\"type\":\"release\",\"shot\":1,", false, null);
@@ -33,7 +30,7 @@ public class ForbiddenMessageTests
     /// <summary>A rest changed from the board as it lies, and the game's reason for not taking it (null: it takes it).</summary>
     public static TheoryData<string, string> Rests => new()
     {
-        { "as it lies", null },
+        { "as it lies", null! },
         { "a piece off the board", "a rest with a piece off the board" },
         { "five pieces", "a rest that does not list this board's pieces" },
         { "a black man in white's tray", "a rest with a piece in the wrong tray" },
@@ -46,7 +43,7 @@ public class ForbiddenMessageTests
         using var match = new MatchFixture();
         var m = match.Manager;
         var (board, trays) = BoardRest.Capture(m);
-        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>().Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>().Number;
+        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number;
         PieceRest[] Pocket(int n) => board.Select(p => p.Piece == n ? p with { Pocketed = true, X = 0, Z = 0 } : p).ToArray();
         (board, trays) = change switch
         {
@@ -64,8 +61,8 @@ public class ForbiddenMessageTests
     {
         using var host = new OnlineSide(3);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        await using var guest = await RawSide.ConnectAsync(host.Match.panel.addressText.Value);
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        await using var guest = await RawSide.ConnectAsync(host.Match!.panel.addressText.Value);
         Assert.Equal(RoomResult.Ok, (await guest.JoinAsync(host.Match.panel.codeText.Value)).Result);
         var c = host.Controller;
         Assert.True(host.Until(() => host.Match.IsOnline && c.isStrikerSet), "the match never began");
@@ -73,20 +70,20 @@ public class ForbiddenMessageTests
         Assert.False(await guest.SendAsync(new Placement(0, 0.9f)), "out of turn");
         Shots.Fire(c, Vector3.UnitZ, 0.4f);
         Assert.True(host.Until(() => c.isStrikerSet && c.strikeDirection == Direction.Up), "the guest's turn never began");
-        var (board, trays) = BoardRest.Capture(host.Manager);
+        var (board, trays) = BoardRest.Capture(host.Manager!);
         string before = host.Board();
         float slider = c.UpS.Value;
-        int shots = Log.Lines.Count(l => l == "AllCarrommenUnFreeze");
+        int shots = host.Game.Lines.Count(l => l == "AllCarrommenUnFreeze");
 
         foreach (var (name, text, serverTakes, gameDrops) in Cases(board, trays))
         {
             Assert.True(serverTakes == await guest.SendAsync(text), name + ": the server's answer");
-            host.Until(() => gameDrops == null || Log.Lines.Any(l => l == Dropped + gameDrops), 3);
+            host.Until(() => gameDrops == null || host.Game.Lines.Any(l => l == Dropped + gameDrops), 3);
             host.Game.Frames(10);
-            Assert.True(gameDrops == null || Log.Lines.Count(l => l == Dropped + gameDrops) == 1, name + ": one log line");
+            Assert.True(gameDrops == null || host.Game.Lines.Count(l => l == Dropped + gameDrops) == 1, name + ": one log line");
             Assert.Equal(before, host.Board());
             Assert.True(c.isStrikerSet && c.strikeDirection == Direction.Up && c.UpS.Value == slider, name + ": the turn went on");
-            Assert.Equal(shots, Log.Lines.Count(l => l == "AllCarrommenUnFreeze"));
+            Assert.Equal(shots, host.Game.Lines.Count(l => l == "AllCarrommenUnFreeze"));
         }
 
         // The match here still waits for the guest's word on its turn, as it would for a guest gone quiet.

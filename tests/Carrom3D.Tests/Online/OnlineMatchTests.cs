@@ -1,5 +1,4 @@
 using Carrom3D.Online;
-using Carrom3D.Platform.Core;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -15,8 +14,8 @@ public class OnlineMatchTests
     {
         var host = new OnlineSide(seed);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        string code = host.Match.panel.codeText.Value.Replace(" ", "");
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        string code = host.Match!.panel.codeText.Value.Replace(" ", "");
         string server = host.Match.panel.addressText.Value;
         return (host, code, server);
     }
@@ -36,23 +35,22 @@ public class OnlineMatchTests
     {
         var (host, code, server) = Hosting(seed);
         using var _ = host;
-        using var guest = new GuestProcess(server, code, seed + 100);
+        using var guest = new OnlineSide(seed + 100);
+        guest.Join(code, server);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!host.HasResult && clock.Elapsed < TimeSpan.FromSeconds(90) && !guest.HasExited) host.Step();
-        Assert.True(guest.WaitForExit(TimeSpan.FromSeconds(30)), "the guest never finished");
+        OnlinePair.PlayToTheEnd(host, guest, TimeSpan.FromSeconds(120));
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
-        foreach (var line in Log.Lines.Where(l => l.StartsWith("Online:", StringComparison.Ordinal))) output.WriteLine("host " + line);
+        foreach (var line in host.Story) output.WriteLine("host " + line);
         output.WriteLine($"{host.Boards.Count} shots ({host.Shots} by the host, {guest.Shots} by the guest) in {clock.Elapsed.TotalSeconds:0.0} s; " +
-            $"the host took the guest's board {Corrections()} times, the guest the host's {guest.Count("differs from the shooter's")} times");
+            $"the host took the guest's board {host.Count("differs from the shooter's")} times, the guest the host's {guest.Count("differs from the shooter's")} times");
 
         Assert.True(host.HasResult, "no result");
         Assert.True(host.Shots > 0 && guest.Shots > 0, "both sides play");
         Assert.Equal(host.Result, guest.Result);
         Assert.Equal(host.Boards, guest.Boards);
-        // After the result the guest goes home and leaves the room: that is no opponent leaving a match.
-        Assert.True(host.Until(() => host.Game.ActiveScreen == Carrom3D.Screens.ScreenNames.Home), "the host never went home");
-        Assert.DoesNotContain(Log.Lines, l => l == "Online: " + OnlineMatch.OpponentLeftText);
+        // After the result both go home, and the guest leaves the room on its way: that is no opponent leaving a match.
+        Assert.True(OnlinePair.BothUntil(host, guest, () => host.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home
+            && guest.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home), "the two never went home");
+        Assert.DoesNotContain(host.Game.Lines, l => l == "Online: " + OnlineMatch.OpponentLeftText);
     }
-
-    private static int Corrections() => Log.Lines.Count(l => l.Contains("differs from the shooter's", StringComparison.Ordinal));
 }

@@ -2,10 +2,10 @@ using Carrom3D.Online.Contract;
 using System.Net;
 using System.Net.Sockets;
 using Carrom3D.Hud;
+using Carrom3D.Navigation;
 using Carrom3D.Online;
 using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Storage;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -18,20 +18,18 @@ public class OnlinePanelTests
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Seconds(3f);
-        var controller = StikerControllerFor23D.InstanceFor23D;
+        var controller = game.Controller!;
         Assert.Equal(0, controller.TurnsBegun);
         Assert.False(controller.GameObject.ActiveSelf);
         Assert.True(game.Find("OnlineChoice").ActiveSelf);
 
         game.Tap("btnPlayHere");
         Assert.True(game.Until(() => controller.isStrikerSet, 3f), "the match never began");
-        Assert.Null(OnlineMatch.Instance);
-        Assert.Null(GameObjectNamed("OnlineChoice"));
-        Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>().Value);
-        Assert.True(OnlineMatch.LocalMayTouch);
+        Assert.Null(game.Runtime.FindObjectOfType<OnlineMatch>());
+        Assert.Null(game.Runtime.Find("OnlineChoice"));
+        Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>()!.Value);
+        Assert.True(controller.PlayersTurn);
     }
-
-    private static Platform.Core.GameObject GameObjectNamed(string name) => Platform.Core.GameObject.Find(name);
 
     public enum Server { None, Bad, Closed, Running }
 
@@ -56,12 +54,13 @@ public class OnlinePanelTests
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
 
-        OnlineMatch.Instance.Join(code, address, "Bob");
+        var online = game.Runtime.FindObjectOfType<OnlineMatch>()!;
+        online.Join(code, address, "Bob");
 
-        var panel = OnlineMatch.Instance.panel;
+        var panel = online.panel;
         Assert.True(game.UntilBackground(() => panel.joinMessage.Value == message), $"the panel says '{panel.joinMessage.Value}'");
         Assert.True(panel.joinView.ActiveSelf);
-        Assert.Equal(0, StikerControllerFor23D.InstanceFor23D.TurnsBegun);
+        Assert.Equal(0, game.Controller!.TurnsBegun);
         var stored = game.SettingsOnDisk();
         Assert.Equal((code, address), (stored.GetString(OnlineMatch.CodeKey), stored.GetString(OnlineMatch.ServerKey)));
     }
@@ -75,7 +74,7 @@ public class OnlinePanelTests
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
         game.Tap("btnJoinMatch");
-        var panel = OnlineMatch.Instance.panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
         game.Tap("CodeField");
         game.Host.Type("AB");
         game.Tap("btnJoin");
@@ -94,11 +93,11 @@ public class OnlinePanelTests
     [InlineData("Abcdefghijklmnopqrstuvwx", null)]
     [InlineData("Abcdefghijklmnopqrstuvwxy", OnlinePanel.NameTooLong)]
     [InlineData("Alexandra Konstantinopoulou", OnlinePanel.NameTooLong)]
-    public void A_name_too_long_is_refused_with_a_message_at_its_field_never_cut(string name, string message)
+    public void A_name_too_long_is_refused_with_a_message_at_its_field_never_cut(string name, string? message)
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
-        var panel = OnlineMatch.Instance.panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
         game.Tap("NameField");
         game.Host.Type(name);
         game.Frames(1);
@@ -131,7 +130,7 @@ public class OnlinePanelTests
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
-        var panel = OnlineMatch.Instance.panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
 
         panel.nameField.Focus();
         game.Host.Type(typed);
@@ -139,7 +138,7 @@ public class OnlinePanelTests
 
         Assert.Equal(kept, panel.nameField.Value);
         Assert.Equal(kept, PlayerName.Clean(panel.nameField.Value, "Player"));
-        Assert.All(new[] { panel.nameField, panel.codeField, panel.serverField }, field => Assert.True(field.Label.ShowsEndOnly));
+        Assert.All(new[] { panel.nameField, panel.codeField, panel.serverField }, field => Assert.True(field.Label!.ShowsEndOnly));
     }
 
     private static int ClosedPort()

@@ -5,6 +5,7 @@ using Carrom3D.Online.Hosting;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Rules;
+using Carrom3D.Scenes;
 using Carrom3D.Striker;
 using Xunit;
 
@@ -13,11 +14,11 @@ namespace Carrom3D.Tests.Online;
 /// <summary>The guest's computer: the board turned, its own corner and slider below, and the pointer aiming on the turned board.</summary>
 public class SeatViewTests
 {
-    private static float Y(Platform.Core.Component widget) => widget.GetComponent<RectTransform>().ScreenCenter.Y;
+    private static float Y(Platform.Core.Component widget) => widget.GetComponent<RectTransform>()!.ScreenCenter.Y;
 
-    private static Vector2 OnScreen(Vector3 world)
+    private static Vector2 OnScreen(OnlineSide side, Vector3 world)
     {
-        var p = Camera.Main.WorldToScreenPoint(world);
+        var p = Camera.MainOf(side.Game.Runtime)!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
@@ -30,36 +31,39 @@ public class SeatViewTests
         using var guest = new OnlineSide(5);
         guest.Join(room.Code!, "127.0.0.1:" + server.Port);
         Assert.True(guest.Until(() => guest.Match?.IsOnline == true && guest.Controller.isStrikerSet), "the match never began");
-        var hud = guest.Match.hud;
+        var hud = ((MatchSeatView)guest.Match!.seats).Hud;
         var c = guest.Controller;
 
-        Assert.True(Camera.Main.Turned);
+        Assert.True(Camera.MainOf(guest.Game.Runtime)!.Turned);
+        // The guest's own side is the person's here, the host's side the player's at the other end.
+        Assert.IsType<PersonHere>(c.PlayerOf(Direction.Up));
+        Assert.IsType<RemotePlayer>(c.PlayerOf(Direction.Down));
         Assert.True(Y(hud.UpS) > Y(hud.DownS), "the guest's own slider is the lower one");
         Assert.True(Y(hud.Player2Name) > Y(hud.Player1Name) && Y(hud.PunkofPlayerB) > Y(hud.PunkofPlayerW), "the guest's own corner is the lower one");
         Assert.Equal(("Mallory", "Bob"), (hud.Player1Name.Value, hud.Player2Name.Value));
-        var centre = OnScreen(Vector3.Zero);
-        Assert.True(OnScreen(c.Transform.Position).Y < centre.Y, "the host's striker shows at the top");
-        Assert.False(OnlineMatch.LocalMayTouch);
+        var centre = OnScreen(guest, Vector3.Zero);
+        Assert.True(OnScreen(guest, c.Transform.Position).Y < centre.Y, "the host's striker shows at the top");
+        Assert.False(guest.Match.LocalMayTouch);
 
         // The host's turn runs out: its word on the board, unchanged, hands the turn over.
-        var (pieces, tally) = BoardRest.Capture(guest.Manager);
+        var (pieces, tally) = BoardRest.Capture(guest.Manager!);
         Assert.True(await host.SendAsync(new Rest(0, pieces, RestHash.Of(pieces), Seat.Guest, tally)));
         Assert.True(guest.Until(() => c.isStrikerSet && c.strikeDirection == Direction.Up), "the guest's turn never began");
-        Assert.True(OnScreen(c.Transform.Position).Y > centre.Y, "the guest's striker shows at the bottom");
+        Assert.True(OnScreen(guest, c.Transform.Position).Y > centre.Y, "the guest's striker shows at the bottom");
 
         // The handle dragged to the right of the screen takes the striker to the right as the guest sees it.
-        var handle = hud.UpS.HandleRect.ScreenCenter;
-        float before = OnScreen(c.Transform.Position).X;
+        var handle = hud.UpS.HandleRect!.ScreenCenter;
+        float before = OnScreen(guest, c.Transform.Position).X;
         guest.Game.Host.Drag(handle, handle + new Vector2(90, 0));
-        Assert.True(OnScreen(c.Transform.Position).X > before + 40, "the striker did not follow the handle");
+        Assert.True(OnScreen(guest, c.Transform.Position).X > before + 40, "the striker did not follow the handle");
         Assert.True(c.Transform.Position.X < 0, "right on the turned board is world −x");
 
         // A pull towards the guest's own baseline (down the screen) shoots up the screen, into the board.
-        var at = OnScreen(c.Transform.Position);
+        var at = OnScreen(guest, c.Transform.Position);
         guest.Game.Host.Drag(at, at + new Vector2(0, 110));
         Assert.False(c.isStrikerSet, "the pull did not shoot");
         guest.Game.Frames(6);
-        Assert.True(OnScreen(c.Transform.Position).Y < at.Y - 5, "the striker went the wrong way on the screen");
+        Assert.True(OnScreen(guest, c.Transform.Position).Y < at.Y - 5, "the striker went the wrong way on the screen");
 
         Assert.True(guest.Until(() => host.Of<Release>().Length == 1), "the release never reached the host");
         var placement = host.Of<Placement>().Last();

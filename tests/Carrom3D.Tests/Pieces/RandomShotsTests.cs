@@ -3,9 +3,8 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
-using Carrom3D.Scenes;
 using Xunit;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Tests.Pieces;
 
@@ -22,7 +21,7 @@ public class RandomShotsTests
         {
             using var match = new MatchFixture(seed: 500 + board++);
             var player = new RandomPlayer(match.Game.Runtime.Random);
-            var pieces = match.Manager.AllCarrommen.Select(p => (Go: p, Piece: p.GetComponent<KukriScript3D>())).ToArray();
+            var pieces = match.Manager.AllCarrommen.Select(p => (Go: p, Piece: p.GetComponent<KukriScript3D>()!)).ToArray();
             var c = match.Controller;
             int frames = 0;
             bool placed = false;
@@ -67,7 +66,7 @@ public class RandomShotsTests
                 float d = Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
                 float touch = bodies[i].R + bodies[j].R;
                 if (d >= touch - MaxOverlapShare * MathF.Min(bodies[i].R, bodies[j].R) || InPocket(a) || InPocket(b)) continue;
-                Assert.Fail($"shot {shot}: {bodies[i].Go.Name} and {bodies[j].Go.Name} overlap ({d:0.000} < {touch:0.000}) at {a}, {b}; log: {string.Join(" / ", Log.Lines.TakeLast(8))}");
+                Assert.Fail($"shot {shot}: {bodies[i].Go.Name} and {bodies[j].Go.Name} overlap ({d:0.000} < {touch:0.000}) at {a}, {b}; log: {string.Join(" / ", match.Game.Lines.TakeLast(8))}");
             }
     }
 

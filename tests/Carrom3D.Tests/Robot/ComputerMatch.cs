@@ -1,10 +1,9 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Tests.Robot;
 
@@ -13,15 +12,24 @@ public sealed class ComputerMatch : IDisposable
 {
     public ComputerMatch(int seed = 7, float frameTime = 1f / 60f)
     {
-        Match = new MatchFixture(seed: seed);
+        Match = new MatchFixture(seed: seed, robot: true);
         Match.Game.Host.FrameTime = frameTime;
-        TemporaryGameVars.isPlayWithRobot = true;
     }
 
     public MatchFixture Match { get; }
     public GameFixture Game => Match.Game;
     public StikerControllerFor23D Controller => Match.Controller;
-    public RobotManager Robot => RobotManager.Instance;
+    public RobotManager Robot => Game.Robot ?? throw new InvalidOperationException("The match screen has no computer.");
+
+    /// <summary>
+    /// The computer takes the turn the lower side has begun, and plays every lower turn after it: nothing in the game
+    /// hands the lower side to the computer, that is the match's wiring's choice (here the test's).
+    /// </summary>
+    public void ComputerTakesTheLowerSide()
+    {
+        Controller.SetPlayer(Direction.Down, new ComputerPlayer(Robot, Direction.Down));
+        Controller.PlayerOf(Direction.Down).TurnBegan();
+    }
 
     /// <summary>The computer's turn begins now, as the upper side's hand-over glide would begin it.</summary>
     public void ComputerTurn() => Match.TurnOf(Direction.Up);

@@ -1,7 +1,5 @@
-using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Robot;
@@ -17,17 +15,12 @@ public class ComputerMatchTests
         using var m = new ComputerMatch(seed: 3);
         var c = m.Controller;
         var manager = m.Match.Manager;
-        int shots = 0, turnsSeen = -1;
+        m.ComputerTakesTheLowerSide();
+        int shots = 0;
         bool wasSet = false;
         while (!manager.winnerPanel.ActiveSelf && shots < ShotBound)
         {
             m.Game.Frames(1);
-            // Nothing in the game hands the lower side to the computer: that is the scene's (here the test's) choice.
-            if (c.isStrikerSet && c.strikeDirection == Direction.Down && c.TurnsBegun != turnsSeen)
-            {
-                turnsSeen = c.TurnsBegun;
-                c.startDownRobot();
-            }
             if (wasSet && !c.isStrikerSet) shots++;
             wasSet = c.isStrikerSet;
         }

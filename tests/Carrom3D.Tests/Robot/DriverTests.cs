@@ -1,10 +1,10 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
+using Carrom3D.Run;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 
 namespace Carrom3D.Tests.Robot;
@@ -77,7 +77,7 @@ public class DriverTests
     public void The_drag_sound_plays_only_with_sound_on_while_its_log_lines_always_appear(bool soundOn)
     {
         using var m = new ComputerMatch();
-        TemporaryGameVars.isSoundPlay = soundOn;
+        m.Game.Vars.isSoundPlay = soundOn;
         m.ComputerTurn();
         var drag = m.Robot.audioSource;
         bool played = false;
@@ -97,15 +97,15 @@ public class DriverTests
     public void A_computer_turn_with_sound_on_writes_no_line_every_frame(ComputerLevel level)
     {
         using var m = new ComputerMatch();
-        TemporaryGameVars.isSoundPlay = true;
+        m.Game.Vars.isSoundPlay = true;
         m.Robot.level = level;
-        int before = Log.Lines.Length;
+        int before = m.Game.Lines.Length;
         long firstFrame = m.Game.Host.Runtime.FrameCount;
         m.ComputerTurn();
         Assert.True(m.UntilTurnEnds());
         int frames = (int)(m.Game.Host.Runtime.FrameCount - firstFrame);
 
-        var lines = Log.Lines.Skip(before).ToList();
+        var lines = m.Game.Lines.Skip(before).ToList();
         var most = lines.GroupBy(l => l).OrderByDescending(g => g.Count()).First();
         Assert.True(m.Game.Logged("start"), "the slide's sound never started");
         // A line written every frame of the slide or the pull would come to hundreds over a turn.
@@ -118,9 +118,9 @@ public class DriverTests
         using var m = new ComputerMatch();
         var c = m.Controller;
         m.ComputerTurn();
-        var camera = Platform.Rendering.Camera.Main;
+        var camera = Platform.Rendering.Camera.MainOf(m.Game.Runtime)!;
         Vector2 Screen(Vector3 world) { var s = camera.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
-        var handle = c.UpS.HandleRect.ScreenCenter;
+        var handle = c.UpS.HandleRect!.ScreenCenter;
 
         m.Game.Host.PointerDown(handle);
         m.Game.Host.PointerMove(handle + new Vector2(150, 0));
@@ -174,10 +174,10 @@ public class DriverTests
         Assert.False(robot.turnOfRobot);
         Assert.Equal(shoots, m.Shot);
         Assert.Equal(shoots ? 1 : 0, m.Game.Count("AllCarrommenUnFreeze"));
-        int lines = Log.Lines.Count(l => l == "drag start");
+        int lines = m.Game.Lines.Count(l => l == "drag start");
         float value = c.UpS.Value;
         m.Game.Seconds(3f);
-        Assert.Equal(lines, Log.Lines.Count(l => l == "drag start"));
+        Assert.Equal(lines, m.Game.Lines.Count(l => l == "drag start"));
         Assert.Equal(value, c.UpS.Value);
         Assert.Equal(shoots ? 1 : 0, m.Game.Count("AllCarrommenUnFreeze"));
     }
@@ -235,7 +235,7 @@ public class DriverTests
         // Searched from 2 units behind the spot: its drag point lies on the striker.
         candidate.strikerPos -= new Vector3(0, 0, 2);
         candidate.forcePos -= new Vector3(0, 0, 2);
-        Assert.True(c.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
+        Assert.True(StikerControllerFor23D.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
         robot.selectedStrikerPositionList = new List<SelectedStrikerPosition> { candidate };
         robot.setPositionOfStriker();
 
@@ -270,7 +270,7 @@ public class DriverTests
     {
         using var m = new ComputerMatch();
         if (computersTurn) { m.ComputerTurn(); m.Game.Seconds(1f); }
-        var bar = GameObject.Find(PieceNames.StrikerBackground);
+        var bar = m.Game.Runtime.Find(PieceNames.StrikerBackground)!;
 
         m.Match.Manager.TurnOffWhenPlayerWin();
         m.Game.Seconds(10f);

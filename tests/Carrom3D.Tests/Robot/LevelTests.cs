@@ -2,8 +2,9 @@ using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
+using Carrom3D.Run;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 
 namespace Carrom3D.Tests.Robot;
@@ -64,12 +65,12 @@ public class LevelTests
         int credited = match.OwnCredited(side).Count;
 
         m.Robot.level = ComputerLevel.Hard;
-        if (side == Direction.Up) m.ComputerTurn(); else m.Controller.startDownRobot();
+        if (side == Direction.Up) m.ComputerTurn(); else m.ComputerTakesTheLowerSide();
         Assert.True(m.UntilTurnEnds() && m.Shot, "Hard did not shoot");
         Assert.True(m.Game.Until(() => m.Controller.isStrikerSet, 30f) || manager.winnerPanel.ActiveSelf, "the turn was never decided");
 
         // It foresaw its own men pocketed and not the striker, and the match then credited exactly those.
-        var foreseen = m.Robot.LastPlan.Forecast;
+        var foreseen = m.Robot.LastPlan!.Forecast;
         Assert.False(foreseen.StrikerPocketed);
         Assert.NotEmpty(foreseen.Pocketed);
         Assert.Equal(credited + foreseen.Pocketed.Count, match.OwnCredited(side).Count);
@@ -152,6 +153,6 @@ public class LevelTests
             wasSet = c.isStrikerSet;
             if (c.strikeDirection == Direction.Down) player.Step(c);
         }
-        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null, shots, computerTurns, lost);
+        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null!, shots, computerTurns, lost);
     }
 }

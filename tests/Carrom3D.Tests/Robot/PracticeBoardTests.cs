@@ -1,12 +1,11 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Pieces;
-using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
 using Xunit;
-using static Carrom3D.Scenes.BoardGeometry;
+using static Carrom3D.Table.BoardGeometry;
 
 namespace Carrom3D.Tests.Robot;
 
@@ -27,7 +26,7 @@ public class PracticeBoardTests
             {
                 if (piece == match.Queen)
                 {
-                    match.Settle(piece, null);
+                    match.Settle(piece, null!);
                     m.isQueennikli = true;
                     if (rng.Next(2) == 0) m.isQueenCoved = true; else m.isQueenCovChance = true;
                 }
@@ -41,7 +40,7 @@ public class PracticeBoardTests
             }
             Vector2 at;
             do at = new Vector2((float)(rng.NextDouble() * 6.6 - 3.3), (float)(rng.NextDouble() * 6.6 - 3.3));
-            while (placed.Any(p => Vector2.Distance(p, at) < 2 * CoinRadius + 0.01f) || Carrom3D.Scenes.BoardPhysics.PocketCentres.Any(c => Vector2.Distance(c, at) < 0.45f)
+            while (placed.Any(p => Vector2.Distance(p, at) < 2 * CoinRadius + 0.01f) || Carrom3D.Match.BoardPhysics.PocketCentres.Any(c => Vector2.Distance(c, at) < 0.45f)
                    || MathF.Abs(MathF.Abs(at.Y) - BaselineZ) < CoinRadius + StrikerRadius);
             placed.Add(at);
             match.Place(piece, at.X, at.Y);
@@ -78,20 +77,20 @@ public class PracticeBoardTests
             var at = c.Transform.Position;
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
-            var forecast = practice.Play(BoardState.Capture(m, c), at, c.calculatForce(press - pullTo), c.factor);
-            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, GameManager3D.PieceOf);
+            var forecast = practice.Play(BoardState.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
+            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>()!.Number, GameManager3D.PieceOf);
             var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 
-            LiveOutcome live = null;
+            LiveOutcome? live = null;
             void Probe(string line)
             {
                 if (live != null || (line != "SetStrikeDirection" && line != "SetStrikeDirectionWithScore")) return;
                 live = new LiveOutcome(
-                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>().Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
-                    Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
-                    Global.isFaul);
+                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>()!.Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
+                    match.Game.Manager!.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>()!.Number).ToList(),
+                    match.Game.Manager.Global.isFaul);
             }
-            Log.LineWritten += Probe;
+            match.Game.Runtime.Log.LineWritten += Probe;
             try
             {
                 c.MouseButtonDownProcess(press);
@@ -99,7 +98,7 @@ public class PracticeBoardTests
                 c.MouseButtonUpProcess();
                 Assert.True(match.Game.Until(() => live != null || m.winnerPanel.ActiveSelf, 60f), $"shot {shot}: the turn was never decided");
             }
-            finally { Log.LineWritten -= Probe; }
+            finally { match.Game.Runtime.Log.LineWritten -= Probe; }
 
             if (m.winnerPanel.ActiveSelf)
             {
@@ -108,7 +107,7 @@ public class PracticeBoardTests
                 continue;
             }
             Assert.Equal(MatchResult.None, foreseen.Result);
-            Assert.Equal(live.StrikerPocketed, forecast.StrikerPocketed);
+            Assert.Equal(live!.StrikerPocketed, forecast.StrikerPocketed);
             Assert.Equal(live.Pocketed, forecast.Pocketed);
             Assert.Equal(live.Resting.Select(r => r.Number), forecast.Resting.Select(r => r.Number));
             for (int i = 0; i < live.Resting.Count; i++)

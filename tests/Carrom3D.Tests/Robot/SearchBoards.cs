@@ -5,8 +5,8 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 
 namespace Carrom3D.Tests.Robot;
 
@@ -24,14 +24,14 @@ public static class SearchBoards
     /// <summary>How far the row's first man lies from the pocket centre, along the diagonal.</summary>
     public const float RowStart = 0.8f;
 
-    public static void Arrange(Board board)
+    public static void Arrange(GameManager3D match, Board board)
     {
         switch (board)
         {
             case Board.Opening: break;
-            case Board.Crowded: Crowd(); break;
-            case Board.Row12: Row(12); break;
-            case Board.Row13: Row(13); break;
+            case Board.Crowded: Crowd(match); break;
+            case Board.Row12: Row(match, 12); break;
+            case Board.Row13: Row(match, 13); break;
         }
     }
 
@@ -90,28 +90,28 @@ public static class SearchBoards
     /// <paramref name="last"/> (by the pocket, the last a chain down the row would strike) and the others in the order
     /// the board was built, so that colours alternate; the rest leave the board. Gives the row from the pocket out.
     /// </summary>
-    public static List<GameObject> Row(int count, string last = PieceNames.Queen)
+    public static List<GameObject> Row(GameManager3D match, int count, string last = PieceNames.Queen)
     {
-        var all = Pieces();
+        var all = Pieces(match);
         var byPocket = all.First(p => p.Name == last);
         var pieces = all.Where(p => p != byPocket).Prepend(byPocket).ToList();
         for (int k = 0; k < pieces.Count; k++)
         {
             if (k < count) Place(pieces[k], RowPoint(RowStart + k * RowSpacing));
-            else Remove(pieces[k]);
+            else Remove(match, pieces[k]);
         }
         return pieces.Take(count).ToList();
     }
 
     /// <summary>Sixteen men and the queen strewn over the board, none on a pocket or a neighbour, two left off.</summary>
-    private static void Crowd()
+    private static void Crowd(GameManager3D match)
     {
         var rng = new Random(2026);
         var placed = new List<Vector2>();
-        var pieces = Pieces();
+        var pieces = Pieces(match);
         for (int k = 0; k < pieces.Count; k++)
         {
-            if (k >= 17) { Remove(pieces[k]); continue; }
+            if (k >= 17) { Remove(match, pieces[k]); continue; }
             Vector2 p;
             do p = new Vector2((float)(rng.NextDouble() * 6.4 - 3.2), (float)(rng.NextDouble() * 6.4 - 3.2));
             while (placed.Any(q => Vector2.Distance(p, q) < 2 * BoardGeometry.CoinRadius + 0.02f)
@@ -122,7 +122,7 @@ public static class SearchBoards
     }
 
     /// <summary>The men and the queen, in the order the board was built.</summary>
-    public static List<GameObject> Pieces() => new(GameManager3D.instance.AllCarrommen);
+    public static List<GameObject> Pieces(GameManager3D match) => new(match.AllCarrommen);
 
     public static void Place(GameObject piece, Vector2 at)
     {
@@ -131,9 +131,9 @@ public static class SearchBoards
     }
 
     /// <summary>Off the board as a settled piece is: out of the board's list, its collider off, hidden.</summary>
-    public static void Remove(GameObject piece)
+    public static void Remove(GameManager3D match, GameObject piece)
     {
-        GameManager3D.instance.AllCarrommen.Remove(piece);
+        match.AllCarrommen.Remove(piece);
         piece.GetComponent<Collider>()!.Enabled = false;
         piece.SetActive(false);
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
-using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 using static Carrom3D.Tests.Robot.SearchBoards;
 
@@ -21,8 +20,8 @@ public class SearchTests
     public void The_fast_search_finds_exactly_the_candidates_of_the_plain_one(Board board, Direction side)
     {
         using var match = new MatchFixture();
-        Arrange(board);
-        var robot = RobotManager.Instance;
+        Arrange(match.Manager, board);
+        var robot = match.Game.Robot!;
 
         Search(robot, side, reference: true);
         var plain = Bits(robot);
@@ -52,10 +51,10 @@ public class SearchTests
     public void A_chain_into_a_pocket_is_a_pocketing_shot_only_when_its_last_man_counts(Direction side, int men, string last, bool pockets)
     {
         using var match = new MatchFixture();
-        var row = Row(men, last);
+        var row = Row(match.Manager, men, last);
         // The striker meets the far end first: in a longer row that man is of another colour.
         if (men > 1) Assert.NotEqual(last, row[^1].Name);
-        var robot = Fresh(side);
+        var robot = Fresh(match, side);
         float far = RowStart + (men - 1) * RowSpacing;
         var spot = RowPoint(far + 0.5f);
 
@@ -85,7 +84,7 @@ public class SearchTests
         var man = (colour == PieceNames.White ? match.Whites : match.Blacks)[0];
         match.ClearBoardExcept(man);
         match.Place(man, 0.7f, 0);
-        var robot = Fresh(Direction.Up);
+        var robot = Fresh(match, Direction.Up);
         var spot = new Vector3(0.7f, BoardGeometry.StrikerY, BoardGeometry.BaselineZ);
 
         robot.findDirection(new Vector3(0, -1, 2 * towardsZ), spot + new Vector3(0, 1, -2 * towardsZ), spot);
@@ -115,11 +114,11 @@ public class SearchTests
         var own = match.OwnMen(side);
         for (int i = 0; i < credited; i++) match.Settle(own[i], match.OwnCredited(side));
         m.isQueennikli = queenIn;
-        Row(1, last);
-        RobotManager.Instance.numberOfstrikerPosition = 1;
+        Row(match.Manager, 1, last);
+        match.Game.Robot!.numberOfstrikerPosition = 1;
 
-        Search(RobotManager.Instance, side, reference: false);
-        var robot = Fresh(side);
+        Search(match.Game.Robot, side, reference: false);
+        var robot = Fresh(match, side);
         var spot = RowPoint(RowStart + 0.5f);
         robot.findDirection(new Vector3(-2, -1, -2), new Vector3(spot.X + 1, 1, spot.Y + 1), new Vector3(spot.X, BoardGeometry.StrikerY, spot.Y));
 
@@ -130,7 +129,7 @@ public class SearchTests
     public void The_spots_searched_are_the_placement_slider_s_points_from_a_tenth_to_the_whole_slider()
     {
         using var match = new MatchFixture();
-        var robot = RobotManager.Instance;
+        var robot = match.Game.Robot!;
         var placement = match.Controller.UpS;
 
         Search(robot, Direction.Up, reference: false);
@@ -160,7 +159,7 @@ public class SearchTests
     public void The_search_is_spread_over_frames_a_thousand_directions_at_a_time(int positions, int directions, int frames)
     {
         using var match = new MatchFixture();
-        var robot = RobotManager.Instance;
+        var robot = match.Game.Robot!;
         robot.numberOfstrikerPosition = positions;
         robot.numberOfanglePosition = directions;
 
@@ -186,9 +185,9 @@ public class SearchTests
         Assert.Equal(order, list.Select(s => (int)s.sliderValue));
     }
 
-    private static RobotManager Fresh(Direction side)
+    private static RobotManager Fresh(MatchFixture match, Direction side)
     {
-        var robot = RobotManager.Instance;
+        var robot = match.Game.Robot!;
         robot.robotDirection = side;
         robot.cmpStrikerPosition = new StrikerPosition();
         robot.cmpStrikerPositionExtra = new StrikerPosition();

@@ -1,6 +1,5 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 using static Carrom3D.Tests.Screens.Fading;
@@ -21,7 +20,7 @@ public class FaderTests
         while (game.Runtime.Time - start < 3.5)
         {
             game.Frames(1);
-            trace.Add(new Sample(game.Runtime.Time - start, Cover, game.ActiveScreen, BannerShown));
+            trace.Add(new Sample(game.Runtime.Time - start, Cover(game), game.ActiveScreen!, BannerShown(game)));
         }
 
         // Uncovered after the fader's own first fade, until the cover starts at 2 s (seen a frame later).
@@ -40,7 +39,7 @@ public class FaderTests
         Assert.All(trace.Where(s => s.T < arrival.T), s => Assert.False(s.Banner));
         Assert.Equal(0f, trace[^1].Cover);
         Assert.True(game.Logged("LoadScene(1)"));
-        Assert.True(game.UntilBackground(() => BannerShown), "the banner is shown once the home screen is loaded");
+        Assert.True(game.UntilBackground(() => BannerShown(game)), "the banner is shown once the home screen is loaded");
     }
 
     /// <summary>Screen, widget tapped, first log line of the move, where it goes, banner up on arrival.</summary>
@@ -61,32 +60,32 @@ public class FaderTests
     {
         using var game = new GameFixture(screen, adsLoad: true);
         game.Seconds(1f);                                   // the screen is uncovered
-        AdmobManager.instance.ShowBanner();
-        Assert.True(game.UntilBackground(() => BannerShown), "the banner never loaded");
-        Assert.Equal(0f, Cover);
+        AdmobManager.Of(game.Runtime).ShowBanner();
+        Assert.True(game.UntilBackground(() => BannerShown(game)), "the banner never loaded");
+        Assert.Equal(0f, Cover(game));
 
         game.Tap(widget);
         Assert.True(game.Logged(line));
-        Assert.False(BannerShown);
+        Assert.False(BannerShown(game));
 
         AssertDelay(0.5, game.SecondsUntil(() => game.ActiveScreen == destination, 2f));
-        Assert.Equal(1f, Cover);                            // fully covered when the screens swap
-        Assert.Equal(bannerOnArrival, BannerShown);
+        Assert.Equal(1f, Cover(game));                            // fully covered when the screens swap
+        Assert.Equal(bannerOnArrival, BannerShown(game));
         game.Seconds(0.5f);
-        Assert.Equal(0f, Cover);
-        Assert.Equal(bannerOnArrival, BannerShown);
+        Assert.Equal(0f, Cover(game));
+        Assert.Equal(bannerOnArrival, BannerShown(game));
     }
 
     /// <summary>Screen, score variant, whether the leave dialog opens, the previous screen set, where the run is 0.6 s later.</summary>
     public static TheoryData<string, bool, bool, string, string> BackKey => new()
     {
-        { ScreenNames.Home, false, true, null, ScreenNames.Home },
+        { ScreenNames.Home, false, true, null!, ScreenNames.Home },
         { ScreenNames.Play, false, true, ScreenNames.Home, ScreenNames.Play },
         { ScreenNames.Setting, false, false, ScreenNames.Home, ScreenNames.Home },
         { ScreenNames.Modification, false, false, ScreenNames.Setting, ScreenNames.Setting },
         { ScreenNames.Info, true, false, ScreenNames.Play, ScreenNames.Play },
         { ScreenNames.Info, false, false, ScreenNames.Home, ScreenNames.Home },
-        { null, false, false, null, ScreenNames.Launch },
+        { null!, false, false, null!, ScreenNames.Launch },
     };
 
     [Theory]
@@ -97,9 +96,9 @@ public class FaderTests
         game.Frames(5);
         game.Back();
 
-        Assert.Equal(dialogOpens, TemporaryGameVars.IsCloseDilogOpen);
-        Assert.Equal(screen == ScreenNames.Home, TemporaryGameVars.appIsQuit);
-        Assert.Equal(previous, Fader.PrevSceneName);
+        Assert.Equal(dialogOpens, game.Vars.IsCloseDilogOpen);
+        Assert.Equal(screen == ScreenNames.Home, game.Vars.appIsQuit);
+        Assert.Equal(previous, Fader(game).PrevSceneName);
         Assert.Equal(!dialogOpens && screen != null, game.Logged("FadeAndGoBack"));
         game.Seconds(0.6f);
         Assert.Equal(endsOn, game.ActiveScreen);
@@ -111,18 +110,18 @@ public class FaderTests
     {
         using var game = new GameFixture();
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 4f));
-        Assert.Null(Fader.NextSceneName);
+        Assert.Null(Fader(game).NextSceneName);
 
         game.Tap("btnSetting");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
         game.Seconds(0.5f);
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
-        Assert.Equal(ScreenNames.Setting, Fader.NextSceneName);
+        Assert.Equal(ScreenNames.Setting, Fader(game).NextSceneName);
 
-        Fader.FadeAndLoadLevelFaster();
+        Fader(game).FadeAndLoadLevelFaster();
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
-        Assert.Equal(ScreenNames.Setting, Fader.NextSceneName);
+        Assert.Equal(ScreenNames.Setting, Fader(game).NextSceneName);
     }
 
     [Theory]
@@ -131,15 +130,15 @@ public class FaderTests
     public void The_fader_is_found_where_one_exists_and_made_only_where_none_does(bool placeOne, string faderObject)
     {
         using var game = new GameFixture();                 // the launch screen: nothing has asked for the fader yet
-        var placed = placeOne ? new GameObject("PlacedFader").AddComponent<ScreenFaderSingleton>() : null;
+        var placed = placeOne ? new GameObject("PlacedFader", game.Runtime).AddComponent<ScreenFaderSingleton>() : null;
         game.Frames(1);                                      // the launch screen's caller asks for it
 
-        var fader = ScreenFaderSingleton.Instance;
+        var fader = ScreenFaderSingleton.Of(game.Runtime);
         Assert.NotNull(fader);
         if (placeOne) Assert.Same(placed, fader);
         Assert.Equal(faderObject, fader.GameObject.Name);
-        Assert.Single(Component.FindObjectsOfType<ScreenFaderSingleton>());
-        Assert.Same(fader, ScreenFaderSingleton.Instance);
+        Assert.Single(game.Runtime.FindObjectsOfType<ScreenFaderSingleton>());
+        Assert.Same(fader, ScreenFaderSingleton.Of(game.Runtime));
         if (!placeOne) Assert.True(fader.GameObject.SurvivesSceneLoad);
     }
 
@@ -148,16 +147,16 @@ public class FaderTests
     {
         using var game = new GameFixture(ScreenNames.Home);
         game.Seconds(1f);
-        var first = FaderReferenceSetup.ourFaderReference;
-        var secondCanvas = Component.Instantiate(TemporaryGameVars.screenFaderPrefab);
+        var first = FaderReferenceSetup.OurFaderReference(game.Runtime);
+        var secondCanvas = game.Vars.screenFaderPrefab!.Instantiate(game.Runtime);
         var secondImage = secondCanvas.Transform.GetChild(0).GameObject;
         game.Frames(1);
 
-        Assert.Same(first, FaderReferenceSetup.ourFaderReference);
+        Assert.Same(first, FaderReferenceSetup.OurFaderReference(game.Runtime));
         Assert.True(secondImage.IsDestroyed);
         Assert.False(secondCanvas.IsDestroyed);
         Assert.True(secondCanvas.SurvivesSceneLoad);
-        Assert.True(FaderReferenceSetup.applicationIsQuiting);
+        Assert.True(FaderReferenceSetup.ApplicationIsQuiting(game.Runtime));
 
         game.Tap("btnSetting");
         game.Seconds(0.4f);

@@ -1,4 +1,4 @@
-using Carrom3D.Screens;
+using Carrom3D.Navigation;
 using Carrom3D.Services;
 
 namespace Carrom3D.Tests.Screens;
@@ -10,11 +10,11 @@ internal static class Fading
     public const double Frame = 1.0 / 60.0;
 
     /// <summary>The fader image's drawn opacity: 0 uncovered, 1 covered.</summary>
-    public static float Cover => FaderReferenceSetup.ourFaderReference.faderRawImage.DrawnAlpha;
+    public static float Cover(GameFixture game) => FaderReferenceSetup.OurFaderReference(game.Runtime).faderRawImage.DrawnAlpha;
 
-    public static bool BannerShown => AdmobManager.instance?.bannerView?.IsShown == true;
+    public static bool BannerShown(GameFixture game) => game.Runtime.Services.Find<AdmobManager>()?.bannerView?.IsShown == true;
 
-    public static ScreenFaderSingleton Fader => ScreenFaderSingleton.Instance;
+    public static ScreenFaderSingleton Fader(GameFixture game) => ScreenFaderSingleton.Of(game.Runtime) ?? throw new InvalidOperationException("The run has no fader.");
 
     /// <summary>Checks a delay measured in frames against the one expected, allowing the frame it falls in.</summary>
     public static void AssertDelay(double expected, double? measured)

@@ -1,8 +1,6 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Audio;
-using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
-using Carrom3D.Screens;
 using Carrom3D.Sound;
 using Xunit;
 using static Carrom3D.Tests.Screens.Fading;
@@ -14,7 +12,7 @@ public class HomeScreenTests
     private const string AdAsked = "Into ShowInterstitial = 0";
 
     private static int Clicks(GameFixture game) =>
-        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button" && e.Kind == "play");
+        game.Runtime.Audio.Silent!.Events.Count(e => e.Clip == "sfx_button" && e.Kind == "play");
 
     /// <summary>Mode button, the computer flag and the online flag it leaves.</summary>
     public static TheoryData<string, bool, bool> ModeButtons => new()
@@ -30,21 +28,21 @@ public class HomeScreenTests
     {
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
-        TemporaryGameVars.isPlayWithScore = true;           // a score game chosen earlier must not carry over
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Vars.isPlayWithScore = true;           // a score game chosen earlier must not carry over
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap(button);
 
-        var lines = Log.Lines;
+        var lines = game.Lines;
         int ad = Array.IndexOf(lines, AdAsked), fade = Array.IndexOf(lines, "FadeAndLoadLevelFaster");
         Assert.True(ad >= 0 && ad < fade, "the advertisement is asked for before the fade starts");
-        Assert.Equal(ScreenNames.Play, Fader.NextSceneName);
+        Assert.Equal(ScreenNames.Play, Fader(game).NextSceneName);
         Assert.Equal(1, Clicks(game));
-        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play && GameManager3D.instance != null, 2f));
+        Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play && game.Manager != null, 2f));
         game.Frames(1);
-        Assert.Equal(robot, TemporaryGameVars.isPlayWithRobot);
-        Assert.False(TemporaryGameVars.isPlayWithScore);
-        Assert.Equal(online, TemporaryGameVars.isPlayWithOnlineMultiplayer);
+        Assert.Equal(robot, game.Vars.isPlayWithRobot);
+        Assert.False(game.Vars.isPlayWithScore);
+        Assert.Equal(online, game.Vars.isPlayWithOnlineMultiplayer);
     }
 
     [Theory]
@@ -62,8 +60,8 @@ public class HomeScreenTests
         Assert.Equal(advertisement, game.Logged(AdAsked));
         Assert.True(game.Logged("FadeAndLoadLevelFaster"));
         Assert.True(game.Until(() => game.ActiveScreen == destination, 1f));
-        Assert.True(TemporaryGameVars.isPlayWithScore);
-        Assert.False(TemporaryGameVars.isPlayWithRobot);
+        Assert.True(game.Vars.isPlayWithScore);
+        Assert.False(game.Vars.isPlayWithRobot);
         Assert.Equal(1, game.SettingsOnDisk().GetInt("HasPlayed"));
     }
 
@@ -80,7 +78,7 @@ public class HomeScreenTests
         Assert.False(game.Logged(AdAsked));
         Assert.True(game.Until(() => game.ActiveScreen == destination, 1f));
         game.Frames(2);
-        if (score) Assert.True(GameManager3D.instance.Player1ScoreText.GameObject.ActiveSelf, "a score match starts");
+        if (score) Assert.True(game.Manager!.Player1ScoreText.GameObject.ActiveSelf, "a score match starts");
     }
 
     [Fact]
@@ -88,7 +86,7 @@ public class HomeScreenTests
     {
         using var game = new GameFixture(ScreenNames.Home, score: true);
         game.Frames(2);
-        Assert.False(TemporaryGameVars.isPlayWithScore);
+        Assert.False(game.Vars.isPlayWithScore);
 
         game.Tap("btnInfo");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Info, 1f));
@@ -103,18 +101,18 @@ public class HomeScreenTests
     {
         using var game = new GameFixture(ScreenNames.Setting);
         game.Frames(2);
-        TemporaryGameVars.isPlayWithRobot = TemporaryGameVars.isPlayWithScore = TemporaryGameVars.isPlayWithOnlineMultiplayer = true;
-        AudioManager.instance.playsfx_clock_LOOP();
-        var clock = AudioManager.instance.GetComponent<AudioSource>();
+        game.Vars.isPlayWithRobot = game.Vars.isPlayWithScore = game.Vars.isPlayWithOnlineMultiplayer = true;
+        AudioManager.Of(game.Runtime).playsfx_clock_LOOP();
+        var clock = AudioManager.Of(game.Runtime).GetComponent<AudioSource>()!;
         Assert.True(clock.IsPlaying);
 
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Frames(1);
 
-        Assert.False(TemporaryGameVars.isPlayWithRobot);
-        Assert.False(TemporaryGameVars.isPlayWithScore);
-        Assert.True(TemporaryGameVars.isPlayWithOnlineMultiplayer);
+        Assert.False(game.Vars.isPlayWithRobot);
+        Assert.False(game.Vars.isPlayWithScore);
+        Assert.True(game.Vars.isPlayWithOnlineMultiplayer);
         Assert.False(clock.IsPlaying);
     }
 
@@ -133,12 +131,12 @@ public class HomeScreenTests
 
         game.Back();
         game.Seconds(0.3f);
-        game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Seconds(0.5f);
-        Assert.True(TemporaryGameVars.isPlayWithOnlineMultiplayer);
+        Assert.True(game.Vars.isPlayWithOnlineMultiplayer);
 
         game.Tap(other);
-        Assert.False(TemporaryGameVars.isPlayWithOnlineMultiplayer);
+        Assert.False(game.Vars.isPlayWithOnlineMultiplayer);
     }
 }

@@ -1,38 +1,38 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
 using Xunit;
 using static Carrom3D.Tests.Screens.Fading;
 
 namespace Carrom3D.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class LeaveDialogTests
 {
     private const string AdAsked = "Into ShowInterstitial = 0";
     private const string BackKey = "back key", BackButton = "back button";
 
-    private static closeDilogManager Dialog => closeDilogManager.Instance;
+    private static closeDilogManager Dialog(GameFixture game) => closeDilogManager.Of(game.Runtime);
 
-    private static GameObject DialogButton(string name) => Dialog.Transform.Find(name).GameObject;
+    private static GameObject DialogButton(GameFixture game, string name) => Dialog(game).Transform.Find(name)!.GameObject;
 
-    private static bool Dimmed => Dialog.Transform.Parent.GameObject.GetComponent<Image>().Enabled;
+    private static bool Dimmed(GameFixture game) => Dialog(game).Transform.Parent!.GameObject.GetComponent<Image>()!.Enabled;
 
-    private static void AssertOpen(bool open)
+    private static void AssertOpen(GameFixture game, bool open)
     {
-        Assert.Equal(open, TemporaryGameVars.IsCloseDilogOpen);
-        Assert.Equal(open, TemporaryGameVars.isPause);
-        Assert.Equal(open, Dialog.GetComponent<Animator>().GetBool("isopen"));
-        Assert.Equal(open, Dimmed);
+        Assert.Equal(open, game.Vars.IsCloseDilogOpen);
+        Assert.Equal(open, game.Vars.isPause);
+        Assert.Equal(open, Dialog(game).GetComponent<Animator>()!.GetBool("isopen"));
+        Assert.Equal(open, Dimmed(game));
     }
 
     /// <summary>Opens the dialog as a player would and lets its opening animation finish.</summary>
     private static void Open(GameFixture game, string opener)
     {
         if (opener == BackKey) game.Back();
-        else game.Tap(GameManager3D.instance.backButton);
+        else game.Tap(game.Manager!.backButton);
         game.Seconds(0.3f);
     }
 
@@ -50,28 +50,28 @@ public class LeaveDialogTests
     {
         using var game = new GameFixture(screen);
         game.Seconds(1f);
-        Assert.Equal(0f, Cover);
+        Assert.Equal(0f, Cover(game));
 
         Open(game, opener);
-        AssertOpen(true);
-        Assert.Equal(quits, TemporaryGameVars.appIsQuit);
-        Assert.Equal(quits ? null : ScreenNames.Home, Fader.PrevSceneName);
+        AssertOpen(game, true);
+        Assert.Equal(quits, game.Vars.appIsQuit);
+        Assert.Equal(quits ? null : ScreenNames.Home, Fader(game).PrevSceneName);
 
-        Log.ClearCapture();
-        game.Tap(DialogButton("Leave"));
+        game.Runtime.Log.ClearCapture();
+        game.Tap(DialogButton(game, "Leave"));
 
         Assert.Equal(!quits, game.Logged(AdAsked));
         if (quits)
         {
             AssertDelay(1.25, game.SecondsUntil(() => game.Runtime.QuitRequested, 2f));
-            Assert.Equal(1f, Cover);
-            AssertOpen(true);                                // it stays up while the app fades out
+            Assert.Equal(1f, Cover(game));
+            AssertOpen(game, true);                                // it stays up while the app fades out
             Assert.False(game.Logged("FadeAndGoBack"));
             Assert.Equal(screen, game.ActiveScreen);
         }
         else
         {
-            AssertOpen(false);
+            AssertOpen(game, false);
             Assert.True(game.Logged("FadeAndGoBack"));
             AssertDelay(0.5, game.SecondsUntil(() => game.ActiveScreen == ScreenNames.Home, 2f));
             game.Seconds(1.5f);
@@ -89,12 +89,12 @@ public class LeaveDialogTests
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
         Open(game, BackKey);
-        Assert.True(TemporaryGameVars.appIsQuit);
+        Assert.True(game.Vars.appIsQuit);
 
-        game.Tap(DialogButton(button));
+        game.Tap(DialogButton(game, button));
 
-        AssertOpen(false);
-        Assert.False(TemporaryGameVars.appIsQuit);
+        AssertOpen(game, false);
+        Assert.False(game.Vars.appIsQuit);
         Assert.Equal(button == "Rate" ? new[] { "https://play.google.com/store/apps/details?id=" + Application.Identifier } : Array.Empty<string>(), opener.Links);
         game.Seconds(2f);
         Assert.False(game.Runtime.QuitRequested);
@@ -107,14 +107,14 @@ public class LeaveDialogTests
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
         Open(game, BackKey);
-        game.Tap(DialogButton("Stay"));
+        game.Tap(DialogButton(game, "Stay"));
         game.Seconds(0.3f);
         game.Tap("btnPlayWithLocalPlayer");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 1f));
         game.Seconds(1f);
 
         Open(game, BackKey);
-        game.Tap(DialogButton("Leave"));
+        game.Tap(DialogButton(game, "Leave"));
 
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Seconds(1.5f);
@@ -128,8 +128,8 @@ public class LeaveDialogTests
         game.Seconds(1f);
         Open(game, BackKey);
         Open(game, BackKey);
-        AssertOpen(true);
-        Assert.Equal(Vector3.One, Dialog.Transform.LocalScale);
+        AssertOpen(game, true);
+        Assert.Equal(Vector3.One, Dialog(game).Transform.LocalScale);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class LeaveDialogTests
     {
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
-        var first = Dialog;
+        var first = Dialog(game);
         GameObject second;
         using (game.Runtime.BeginBuild())
         {
@@ -153,8 +153,8 @@ public class LeaveDialogTests
         game.Frames(1);
 
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, closeDilogManager.Instance);
+        Assert.Same(first, closeDilogManager.Of(game.Runtime));
         Open(game, BackKey);
-        AssertOpen(true);
+        AssertOpen(game, true);
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Screens;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Services.Desktop;
 using Carrom3D.Platform.Storage;
@@ -9,16 +9,17 @@ using Xunit;
 
 namespace Carrom3D.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class SettingsTests
 {
     private const string Subject = "Get All new Brellix game Free On google play store";
 
     private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;
 
-    private static setting Screen => setting.Instance;
+    private static setting Screen(GameFixture game) => game.Runtime.FindObjectOfType<setting>()!;
 
     private static int SwitchSounds(GameFixture game) =>
-        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
+        game.Runtime.Audio.Silent!.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
 
     private static GameFixture OpenSettings()
     {
@@ -36,13 +37,13 @@ public class SettingsTests
     public void The_sound_switch_turns_to_the_other_picture_and_sets_the_flag_to_match(bool soundBefore, bool showsOn, bool soundAfter, bool showsOnAfter)
     {
         using var game = OpenSettings();
-        TemporaryGameVars.isSoundPlay = soundBefore;
-        Screen.imgSoundEffect.Sprite = showsOn ? Screen.SoundOn : Screen.SoundOff;
+        game.Vars.isSoundPlay = soundBefore;
+        Screen(game).imgSoundEffect.Sprite = showsOn ? Screen(game).SoundOn : Screen(game).SoundOff;
 
         game.Tap("SoundButton");
 
-        Assert.Equal(soundAfter, TemporaryGameVars.isSoundPlay);
-        Assert.Same(showsOnAfter ? Screen.SoundOn : Screen.SoundOff, Screen.imgSoundEffect.Sprite);
+        Assert.Equal(soundAfter, game.Vars.isSoundPlay);
+        Assert.Same(showsOnAfter ? Screen(game).SoundOn : Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
     }
 
     /// <summary>Where across the sound row the press lands (fraction of its width): the icon, the label, the far end.</summary>
@@ -53,10 +54,10 @@ public class SettingsTests
     public void The_whole_row_is_the_switch(float across)
     {
         using var game = OpenSettings();
-        var row = game.Find("SoundLabel").Transform.Parent.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
+        var row = game.Find("SoundLabel").Transform.Parent!.GameObject.GetComponent<Platform.Widgets.RectTransform>()!.ScreenRect;
         game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
-        Assert.False(TemporaryGameVars.isSoundPlay);
-        Assert.Same(Screen.SoundOff, Screen.imgSoundEffect.Sprite);
+        Assert.False(game.Vars.isSoundPlay);
+        Assert.Same(Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
     }
 
     [Theory]
@@ -66,12 +67,12 @@ public class SettingsTests
     {
         using var game = new GameFixture(ScreenNames.Setting, mute: mute);
         game.Frames(2);
-        Assert.Equal(!mute, TemporaryGameVars.isSoundPlay);
-        Assert.Same(mute ? Screen.SoundOff : Screen.SoundOn, Screen.imgSoundEffect.Sprite);
+        Assert.Equal(!mute, game.Vars.isSoundPlay);
+        Assert.Same(mute ? Screen(game).SoundOff : Screen(game).SoundOn, Screen(game).imgSoundEffect.Sprite);
         if (!mute) return;
 
         game.Tap("SoundButton");
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Tap("SoundButton");
         game.Tap("SoundButton");
 
@@ -84,16 +85,16 @@ public class SettingsTests
     public void Switching_sound_off_sounds_the_switch_and_switching_it_back_on_is_silent()
     {
         using var game = OpenSettings();
-        Assert.Same(Screen.SoundOn, Screen.imgSoundEffect.Sprite);
-        game.Runtime.Audio.Silent.ClearEvents();
+        Assert.Same(Screen(game).SoundOn, Screen(game).imgSoundEffect.Sprite);
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("SoundButton");
-        Assert.False(TemporaryGameVars.isSoundPlay);
+        Assert.False(game.Vars.isSoundPlay);
         Assert.Equal(1, SwitchSounds(game));
 
         game.Runtime.Audio.Silent.ClearEvents();
         game.Tap("SoundButton");
-        Assert.True(TemporaryGameVars.isSoundPlay);
+        Assert.True(game.Vars.isSoundPlay);
         Assert.Equal(0, SwitchSounds(game));
     }
 
@@ -102,8 +103,8 @@ public class SettingsTests
     {
         using var opener = new FakeOpener();
         using var game = OpenSettings();
-        Assert.Equal(StoreLinkOfThisApp, Screen.body);
-        var link = new Uri(Screen.body);
+        Assert.Equal(StoreLinkOfThisApp, Screen(game).body);
+        var link = new Uri(Screen(game).body);
         Assert.Equal(("https", "/store/apps/details", "?id=" + Application.Identifier), (link.Scheme, link.AbsolutePath, link.Query));
 
         game.Tap("Strikers & coinsButton");
@@ -112,7 +113,7 @@ public class SettingsTests
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
         game.Seconds(0.5f);
-        Assert.Equal(StoreLinkOfThisApp, Screen.body);
+        Assert.Equal(StoreLinkOfThisApp, Screen(game).body);
 
         game.Tap("Rate usButton");
         Assert.Equal(new[] { StoreLinkOfThisApp }, opener.Links);
@@ -124,14 +125,14 @@ public class SettingsTests
         using var opener = new FakeOpener();
         using var game = new GameFixture(ScreenNames.Setting, settings: new Dictionary<string, object> { ["app_identifier"] = "org.example.carrom&x=1" });
         game.Frames(2);
-        Assert.Equal("https://play.google.com/store/apps/details?id=org.example.carrom%26x%3D1", Screen.body);
+        Assert.Equal("https://play.google.com/store/apps/details?id=org.example.carrom%26x%3D1", Screen(game).body);
     }
 
     [Fact]
     public void Share_opens_the_share_via_panel_with_the_subject_and_the_store_link()
     {
         using var game = OpenSettings();
-        var sheet = Screen.shareSheet;
+        var sheet = Screen(game).shareSheet;
         Assert.False(sheet.GameObject.ActiveSelf);
 
         game.Tap("ShareButton");
@@ -147,7 +148,7 @@ public class SettingsTests
     [InlineData("Copy link", true, null)]
     [InlineData("E-mail", false, "mailto")]
     [InlineData("Open in browser", false, "https")]
-    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string opened)
+    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string? opened)
     {
         using var opener = new FakeOpener();
         using var game = OpenSettings();
@@ -157,7 +158,7 @@ public class SettingsTests
 
         game.Tap(button);
 
-        Assert.False(Screen.shareSheet.GameObject.ActiveSelf);
+        Assert.False(Screen(game).shareSheet.GameObject.ActiveSelf);
         Assert.Equal(copied ? Subject + "\n" + StoreLinkOfThisApp : "", Clipboard.GetText());
         if (opened == null)
         {
@@ -189,20 +190,20 @@ public class SettingsTests
     [InlineData("Hard", "Hard", "Easy")]
     [InlineData("2", "Normal", "Hard")]
     [InlineData("hard", "Normal", "Hard")]
-    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string stored, string shown, string next)
+    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string? stored, string shown, string next)
     {
         var settings = stored == null ? null : new Dictionary<string, object> { [ComputerLevels.Key] = stored };
         using var game = new GameFixture(ScreenNames.Setting, settings: settings);
         game.Frames(2);
-        var level = game.Find("ComputerLevel").GetComponent<Text>();
+        var level = game.Find("ComputerLevel").GetComponent<Text>()!;
         Assert.Equal(shown, level.Value);
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("ComputerButton");
 
         Assert.Equal(next, level.Value);
         Assert.Equal(1, SwitchSounds(game));
         Assert.Equal(next, game.SettingsOnDisk().GetString(ComputerLevels.Key));
-        Assert.Equal(next, ComputerLevels.Stored.ToString());
+        Assert.Equal(next, ComputerLevels.Stored(game.Settings).ToString());
     }
 }

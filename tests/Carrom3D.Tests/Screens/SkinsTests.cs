@@ -1,12 +1,11 @@
 using System.Drawing;
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
-using Carrom3D.Striker;
 using Xunit;
 using Color = Carrom3D.Platform.Rendering.Color;
 
@@ -14,15 +13,16 @@ namespace Carrom3D.Tests.Screens;
 
 public class SkinsTests
 {
-    private static Modification Screen => Modification.Instance;
+    private static Modification Screen(GameFixture game) => game.Runtime.FindObjectOfType<Modification>()!;
 
-    private static IEnumerable<gridItem> Cells => Screen.itemList.Select(c => c.GetComponent<gridItem>());
+    private static IEnumerable<gridItem> Cells(GameFixture game) => Screen(game).itemList.Select(c => c.GetComponent<gridItem>()!);
 
-    private static gridItem Cell(string look) => Cells.Single(c => c.image.Sprite.Name == look);
+    private static gridItem Cell(GameFixture game, string look) => Cells(game).Single(c => c.image.Sprite!.Name == look);
 
-    private static string[] Marked => Cells.Where(c => c.bg.Sprite == Screen.selectitem).Select(c => c.image.Sprite.Name).ToArray();
+    private static string[] Marked(GameFixture game) =>
+        Cells(game).Where(c => c.bg.Sprite == Screen(game).selectitem).Select(c => c.image.Sprite!.Name).ToArray();
 
-    private static string[] Faded => Cells.Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite.Name).ToArray();
+    private static string[] Faded(GameFixture game) => Cells(game).Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite!.Name).ToArray();
 
     private static GameFixture OpenSkins()
     {
@@ -40,15 +40,15 @@ public class SkinsTests
 
     private static void Pick(GameFixture game, string look)
     {
-        game.Tap(Cell(look).GameObject);
+        game.Tap(Cell(game, look).GameObject);
         game.Frames(1);
     }
 
     /// <summary>Tab, player, the look marked as theirs, the look shown faded (the other player's coins) and its caption.</summary>
     public static TheoryData<string, string, string, string, string> FreshMarks => new()
     {
-        { "StrikersTab", "Player1Button", "s_2", null, null },
-        { "StrikersTab", "Player2Button", "s_2", null, null },
+        { "StrikersTab", "Player1Button", "s_2", null!, null! },
+        { "StrikersTab", "Player2Button", "s_2", null!, null! },
         { "CoinsTab", "Player1Button", "p_2", "p_1", "Player 2's coin" },
         { "CoinsTab", "Player2Button", "p_1", "p_2", "Player 1's coin" },
     };
@@ -61,15 +61,15 @@ public class SkinsTests
         Press(game, tab);
         Press(game, player);
 
-        Assert.Equal(6, Cells.Count());
-        Assert.Equal(new[] { mine }, Marked);
-        Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded);
-        if (others != null) Assert.Equal(0.2f, Cell(others).image.Color.A, 3);
+        Assert.Equal(6, Cells(game).Count());
+        Assert.Equal(new[] { mine }, Marked(game));
+        Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded(game));
+        if (others != null) Assert.Equal(0.2f, Cell(game, others).image.Color.A, 3);
         // The faded coin says whose it is; no other cell carries a caption.
-        var captions = Cells.Where(c => c.ownerText.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite.Name, c.ownerText.Value)).ToArray();
+        var captions = Cells(game).Where(c => c.ownerText!.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite!.Name, c.ownerText!.Value)).ToArray();
         Assert.Equal(others == null ? Array.Empty<(string, string)>() : new[] { (others, caption) }, captions);
-        Assert.Same(player == "Player1Button" ? Screen.select : Screen.Unselect, Screen.player1Img.Sprite);
-        Assert.Same(player == "Player2Button" ? Screen.select : Screen.Unselect, Screen.player2Img.Sprite);
+        Assert.Same(player == "Player1Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player1Img.Sprite);
+        Assert.Same(player == "Player2Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player2Img.Sprite);
     }
 
     /// <summary>The player choosing, the coin look the other player owns, the line logged.</summary>
@@ -81,17 +81,17 @@ public class SkinsTests
         using var game = OpenSkins();
         Press(game, "CoinsTab");
         Press(game, player);
-        var (p1, p2) = (TemporaryGameVars.Player1Punk, TemporaryGameVars.Player2Punk);
-        var marked = Marked;
+        var (p1, p2) = (game.Vars.Player1Punk, game.Vars.Player2Punk);
+        var marked = Marked(game);
 
         Pick(game, owned);
 
         Assert.True(game.Logged(line));
-        Assert.Same(p1, TemporaryGameVars.Player1Punk);
-        Assert.Same(p2, TemporaryGameVars.Player2Punk);
-        Assert.Equal(marked, Marked);
-        Assert.Equal(new[] { owned }, Faded);
-        Assert.Equal(0.2f, Cell(owned).image.Color.A, 3);
+        Assert.Same(p1, game.Vars.Player1Punk);
+        Assert.Same(p2, game.Vars.Player2Punk);
+        Assert.Equal(marked, Marked(game));
+        Assert.Equal(new[] { owned }, Faded(game));
+        Assert.Equal(0.2f, Cell(game, owned).image.Color.A, 3);
     }
 
     [Fact]
@@ -100,15 +100,15 @@ public class SkinsTests
         using var game = OpenSkins();
         Pick(game, "s_4");
         Press(game, "Player2Button");
-        Assert.Equal(new[] { "s_2" }, Marked);
+        Assert.Equal(new[] { "s_2" }, Marked(game));
         Pick(game, "s_4");
 
-        Assert.Equal("s_4", TemporaryGameVars.Player1Striker.Name);
-        Assert.Equal("s_4", TemporaryGameVars.Player2Striker.Name);
-        Assert.Equal(new[] { "s_4" }, Marked);
+        Assert.Equal("s_4", game.Vars.Player1Striker!.Name);
+        Assert.Equal("s_4", game.Vars.Player2Striker!.Name);
+        Assert.Equal(new[] { "s_4" }, Marked(game));
         Press(game, "Player1Button");
-        Assert.Equal(new[] { "s_4" }, Marked);
-        Assert.Empty(Faded);
+        Assert.Equal(new[] { "s_4" }, Marked(game));
+        Assert.Empty(Faded(game));
     }
 
     [Theory]
@@ -118,14 +118,14 @@ public class SkinsTests
     {
         using var game = OpenSkins();
         Press(game, "Player2Button");
-        Assert.Equal(2, Screen.selectedPlayer);
+        Assert.Equal(2, Screen(game).selectedPlayer);
 
         Press(game, tab);
 
-        Assert.Equal(1, Screen.selectedPlayer);
-        Assert.Same(Screen.select, Screen.player1Img.Sprite);
-        Assert.Same(Screen.Unselect, Screen.player2Img.Sprite);
-        Assert.Equal(new[] { player1Look }, Marked);
+        Assert.Equal(1, Screen(game).selectedPlayer);
+        Assert.Same(Screen(game).select, Screen(game).player1Img.Sprite);
+        Assert.Same(Screen(game).Unselect, Screen(game).player2Img.Sprite);
+        Assert.Equal(new[] { player1Look }, Marked(game));
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class SkinsTests
         Pick(game, "p_4");                                   // Player 1 gives up p_2 …
         Press(game, "Player2Button");
         Pick(game, "p_2");                                   // … and Player 2 takes it
-        Assert.Equal(("p_4", "p_2"), (TemporaryGameVars.Player1Punk.Name, TemporaryGameVars.Player2Punk.Name));
+        Assert.Equal(("p_4", "p_2"), (game.Vars.Player1Punk!.Name, game.Vars.Player2Punk!.Name));
 
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
@@ -146,19 +146,19 @@ public class SkinsTests
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Seconds(0.5f);
         game.Tap("btnPlayWithLocalPlayer");
-        Assert.True(game.Until(() => StikerControllerFor23D.InstanceFor23D is { isStrikerSet: true }, 8f));
+        Assert.True(game.Until(() => game.Controller is { isStrikerSet: true }, 8f));
 
-        var striker = StikerControllerFor23D.InstanceFor23D.GetComponent<MeshRenderer>().Material;
-        Assert.Equal("s_5", striker.MainTexture.Name);
-        var manager = GameManager3D.instance;
+        var striker = game.Controller!.GetComponent<MeshRenderer>()!.Material;
+        Assert.Equal("s_5", striker.MainTexture!.Name);
+        var manager = game.Manager!;
         Assert.All(manager.AllWhitePunk, w => Assert.Equal(("p_4", 0.5f), Look(w)));
         Assert.All(manager.AllBlackPunk, b => Assert.Equal(("p_2", 0f), Look(b)));
     }
 
-    private static (string, float) Look(GameObject coin)
+    private static (string?, float) Look(GameObject coin)
     {
-        var material = coin.GetComponent<MeshRenderer>().Material;
-        return (material.MainTexture.Name, material.Metallic);
+        var material = coin.GetComponent<MeshRenderer>()!.Material;
+        return (material.MainTexture!.Name, material.Metallic);
     }
 
     /// <summary>A sprite's rectangle on an 8 × 6 sheet; whether the sheet itself comes back; the size of what comes back.</summary>
@@ -176,9 +176,8 @@ public class SkinsTests
             for (int i = 0; i < 8; i++) sheet.SetPixel(i, j, Color.FromBytes((byte)(30 * i), (byte)(40 * j), 9, 255));
         sheet.Apply();
         var sprite = Sprite.Create(sheet, new RectangleF(x, y, w, h), new Vector2(0.5f, 0.5f));
-        var cell = new GameObject("cell").AddComponent<gridItem>();
 
-        var texture = cell.textureFromSprite(sprite);
+        var texture = gridItem.textureFromSprite(sprite);
 
         Assert.Equal(same, ReferenceEquals(sheet, texture));
         Assert.Equal((width, height), (texture.Width, texture.Height));
@@ -186,7 +185,7 @@ public class SkinsTests
         Assert.Null(texture.Name);
         for (int j = 0; j < height; j++)
             for (int i = 0; i < width; i++) Assert.Equal(sheet.GetPixel((int)x + i, (int)y + j), texture.GetPixel(i, j));
-        Assert.NotSame(texture, cell.textureFromSprite(sprite));   // every tap makes a new one
+        Assert.NotSame(texture, gridItem.textureFromSprite(sprite));   // every tap makes a new one
     }
 
     /// <summary>The tab and player chosen; every tab and player label must read at 4.5 : 1 or more against what lies under it.</summary>
@@ -201,16 +200,16 @@ public class SkinsTests
         Press(game, tab);
         Press(game, player);
 
-        var tabImage = Screen.imgModificationTab.GameObject.GetComponent<Image>();
+        var tabImage = Screen(game).imgModificationTab.GameObject.GetComponent<Image>();
         foreach (var (label, back) in new[]
                  {
                      ("StrikersTabLabel", tabImage), ("CoinsTabLabel", tabImage),
-                     ("Player 1Label", Screen.player1Img), ("Player 2Label", Screen.player2Img),
+                     ("Player 1Label", Screen(game).player1Img), ("Player 2Label", Screen(game).player2Img),
                  })
         {
-            var text = game.Find(label).GetComponent<Text>();
-            double worst = Readability.WorstContrast(text, back);
-            Assert.True(worst >= Readability.Readable, $"{label} reads at {worst:0.00} : 1 on {back.Name} with {tab} and {player} chosen");
+            var text = game.Find(label).GetComponent<Text>()!;
+            double worst = Readability.WorstContrast(text, back!);
+            Assert.True(worst >= Readability.Readable, $"{label} reads at {worst:0.00} : 1 on {back!.Name} with {tab} and {player} chosen");
         }
     }
 }

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Rendering;
+using Carrom3D.Run;
 using Carrom3D.Screens;
 using Xunit;
 
@@ -16,12 +18,14 @@ public class StoredChoicesTests
         game.SettingsOnDisk();   // settings are written off the frame thread: wait until this run's writes are on disk
         using var doc = JsonDocument.Parse(File.ReadAllText(game.SettingsFile));
         return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name,
-            p => p.Value.ValueKind == JsonValueKind.Number ? (object)p.Value.GetInt32() : p.Value.GetString());
+            p => p.Value.ValueKind == JsonValueKind.Number ? (object)p.Value.GetInt32() : p.Value.GetString()!);
     }
 
-    private static (bool Sound, string Striker1, string Striker2, string Coins1, string Coins2) RunState() =>
-        (TemporaryGameVars.isSoundPlay, TemporaryGameVars.Player1Striker?.Name, TemporaryGameVars.Player2Striker?.Name,
-            TemporaryGameVars.Player1Punk?.Name, TemporaryGameVars.Player2Punk?.Name);
+    private static (bool Sound, string? Striker1, string? Striker2, string? Coins1, string? Coins2) RunState(GameFixture game)
+    {
+        var vars = game.Vars;
+        return (vars.isSoundPlay, vars.Player1Striker?.Name, vars.Player2Striker?.Name, vars.Player1Punk?.Name, vars.Player2Punk?.Name);
+    }
 
     private static void Tap(GameFixture game, string widget)
     {
@@ -31,7 +35,7 @@ public class StoredChoicesTests
 
     private static void Pick(GameFixture game, string look)
     {
-        game.Tap(Modification.Instance.itemList.Single(c => c.GetComponent<gridItem>().image.Sprite.Name == look));
+        game.Tap(game.Runtime.FindObjectOfType<Modification>()!.itemList.Single(c => c.GetComponent<gridItem>()!.image.Sprite!.Name == look));
         game.Frames(1);
     }
 
@@ -43,7 +47,7 @@ public class StoredChoicesTests
         {
             game.Frames(2);
             Tap(game, "SoundButton");
-            Assert.False(TemporaryGameVars.isSoundPlay);
+            Assert.False(game.Vars.isSoundPlay);
             Tap(game, "Strikers & coinsButton");
             Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Modification, 5f));
             game.Frames(2);
@@ -58,13 +62,13 @@ public class StoredChoicesTests
         }
 
         using var again = new GameFixture(ScreenNames.Play, settings: left);
-        Assert.Equal((false, "s_4", "s_5", "p_3", "p_6"), RunState());
-        Assert.True(again.Until(() => GameManager3D.instance?.AllWhitePunk.Count == 9, 5f));
-        var m = GameManager3D.instance;
-        Assert.All(m.AllWhitePunk, w => Assert.Equal("p_3", w.GetComponent<MeshRenderer>().Material.MainTexture.Name));
-        Assert.All(m.AllBlackPunk, b => Assert.Equal("p_6", b.GetComponent<MeshRenderer>().Material.MainTexture.Name));
-        Assert.Equal("p_3", m.PunkofPlayerW.Sprite.Texture.Name);
-        Assert.Equal("p_6", m.PunkofPlayerB.Sprite.Texture.Name);
+        Assert.Equal((false, "s_4", "s_5", "p_3", "p_6"), RunState(again));
+        Assert.True(again.Until(() => again.Manager?.AllWhitePunk.Count == 9, 5f));
+        var m = again.Manager!;
+        Assert.All(m.AllWhitePunk, w => Assert.Equal("p_3", w.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name));
+        Assert.All(m.AllBlackPunk, b => Assert.Equal("p_6", b.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name));
+        Assert.Equal("p_3", m.PunkofPlayerW.Sprite!.Texture.Name);
+        Assert.Equal("p_6", m.PunkofPlayerB.Sprite!.Texture.Name);
     }
 
     public static TheoryData<string, Dictionary<string, object>, (bool, string, string, string, string)> Files() => new()
@@ -85,7 +89,7 @@ public class StoredChoicesTests
     public void A_run_starts_with_what_the_settings_file_keeps_and_nothing_else(string file, Dictionary<string, object> settings, (bool, string, string, string, string) expected)
     {
         using var game = new GameFixture(ScreenNames.Home, settings: settings);
-        Assert.True(expected == RunState(), $"{file}: {RunState()}");
+        Assert.True(expected == RunState(game), $"{file}: {RunState(game)}");
     }
 
     [Fact]
@@ -93,11 +97,11 @@ public class StoredChoicesTests
     {
         using (var game = new GameFixture(ScreenNames.Setting, mute: true, settings: new Dictionary<string, object> { ["sound_on"] = 1 }))
         {
-            Assert.False(TemporaryGameVars.isSoundPlay);
+            Assert.False(game.Vars.isSoundPlay);
             game.Frames(2);
             Assert.Equal(1, Left(game)["sound_on"]);
         }
         using var next = new GameFixture(ScreenNames.Home, settings: new Dictionary<string, object> { ["sound_on"] = 1 });
-        Assert.True(TemporaryGameVars.isSoundPlay);
+        Assert.True(next.Vars.isSoundPlay);
     }
 }

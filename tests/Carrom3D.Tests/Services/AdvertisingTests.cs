@@ -1,26 +1,29 @@
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Widgets;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AdvertisingTests
 {
+    /// <summary>The house network's creatives take turns for the whole process: these tests start from the first.</summary>
+    public AdvertisingTests() => Platform.Services.Ads.HouseAdNetwork.Reset();
+
     private const string Request = "Into RequestInterstitial";
 
-    private static AdmobManager Ads => AdmobManager.instance;
+    private static AdmobManager Ads(GameFixture game) => AdmobManager.Of(game.Runtime);
 
-    private static bool BannerShown => Ads.bannerView?.IsShown == true;
+    private static bool BannerShown(GameFixture game) => Ads(game).bannerView?.IsShown == true;
 
-    private static int Starting(GameFixture game, string prefix) => Log.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    private static int Starting(GameFixture game, string prefix) => game.Lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
     public void The_manager_logs_its_set_up_in_order_when_the_launch_screen_creates_it()
     {
         using var game = new GameFixture();
-        var m = Ads;
+        var m = Ads(game);
 
         var expected = new[]
         {
@@ -29,12 +32,12 @@ public class AdvertisingTests
             "SetBannerAdID live ad id successfully set", m.adUnitIdBanner, "requesting width: 540", "BannerAdEventsSubscriber",
             "SetANInterstitialAdID live ad id successfully set", m.adUnitInterstitialAN,
         };
-        var lines = Log.Lines;
+        var lines = game.Lines;
         int first = Array.IndexOf(lines, expected[0]);
         Assert.True(first >= 0);
         Assert.Equal(expected, lines.Skip(first).Take(expected.Length));
         Assert.True(m.GameObject.SurvivesSceneLoad);
-        Assert.False(BannerShown);
+        Assert.False(BannerShown(game));
     }
 
     [Fact]
@@ -44,12 +47,12 @@ public class AdvertisingTests
         game.Seconds(3f);
 
         Assert.Equal(1, Starting(game, "Interstitial Failed to load: "));
-        Assert.Contains(Log.Lines, l => l.StartsWith("Interstitial Failed to load: Ad failed to load: ", StringComparison.Ordinal));
+        Assert.Contains(game.Lines, l => l.StartsWith("Interstitial Failed to load: Ad failed to load: ", StringComparison.Ordinal));
         Assert.Equal(2, game.Count(Request));
         Assert.Equal(1, Starting(game, "banner Failed to load: "));
         Assert.Equal(2, Starting(game, "requesting width: "));
 
-        Ads.ShowInterstitial();                               // a later request fails too, silently
+        Ads(game).ShowInterstitial();                               // a later request fails too, silently
         game.Seconds(3f);
         Assert.Equal(3, game.Count(Request));
         Assert.Equal(1, Starting(game, "Interstitial Failed to load: "));
@@ -65,7 +68,7 @@ public class AdvertisingTests
         using var game = new GameFixture(ScreenNames.Home, adsLoad: adsLoad);
         game.Frames(1);
         if (waitForAnswer)
-            Assert.True(game.UntilBackground(() => adsLoad ? Ads.interstitial.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
+            Assert.True(game.UntilBackground(() => adsLoad ? Ads(game).interstitial!.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
         int requests = game.Count(Request);
 
         game.Tap("btnPlayWithLocalPlayer");
@@ -82,7 +85,7 @@ public class AdvertisingTests
     public void A_shown_interstitial_holds_the_game_until_its_close_button_is_tapped()
     {
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => Ads.interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => Ads(game).interstitial!.IsLoaded()));
         game.Frames(1);
         Assert.True(game.Logged("OnAdLoaded event received."));
 
@@ -107,8 +110,8 @@ public class AdvertisingTests
 
     private static void CloseInterstitial(GameFixture game)
     {
-        var close = game.Find("House interstitial").Transform.Find("Close").GameObject;
-        Assert.True(game.Until(() => close.GetComponent<Button>().Interactable, 4f), "the close button never finished counting down");
+        var close = game.Find("House interstitial").Transform.Find("Close")!.GameObject;
+        Assert.True(game.Until(() => close.GetComponent<Button>()!.Interactable, 4f), "the close button never finished counting down");
         game.Tap(close);
     }
 
@@ -117,15 +120,15 @@ public class AdvertisingTests
     {
         using var game = new GameFixture(ScreenNames.Play, adsLoad: true);
         game.Frames(1);
-        Assert.False(BannerShown);
+        Assert.False(BannerShown(game));
 
         double? first = game.SecondsUntil(() => game.Logged("Load Banner.............."), 3f);
         Assert.NotNull(first);
         Assert.InRange(first.Value, 0.95, 1.05);
-        Assert.True(game.UntilBackground(() => BannerShown));
+        Assert.True(game.UntilBackground(() => BannerShown(game)));
 
-        Ads.HideBanner();
-        double? again = game.SecondsUntil(() => BannerShown, 45f);
+        Ads(game).HideBanner();
+        double? again = game.SecondsUntil(() => BannerShown(game), 45f);
         Assert.NotNull(again);
         Assert.InRange(again.Value, 39.9, 40.05);
     }
@@ -141,14 +144,14 @@ public class AdvertisingTests
             ["ad_unit_second_network"] = "123456789012345_678901234567890",
         };
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true, settings: ids);
-        var m = Ads;
+        var m = Ads(game);
 
         Assert.Equal(ids["ad_unit_banner"], m.adUnitIdBanner);
         Assert.Equal(ids["ad_unit_interstitial"], m.adUnitIdInterstitial);
         Assert.Equal(ids["ad_unit_reward_video"], m.adUnitIdRewardVideo);
         Assert.Equal(ids["ad_unit_second_network"], m.adUnitInterstitialAN);
-        Assert.Equal(ids["ad_unit_banner"], m.bannerView.AdUnitId);
-        Assert.Equal(ids["ad_unit_interstitial"], m.interstitial.AdUnitId);
+        Assert.Equal(ids["ad_unit_banner"], m.bannerView!.AdUnitId);
+        Assert.Equal(ids["ad_unit_interstitial"], m.interstitial!.AdUnitId);
         Assert.True(game.UntilBackground(() => m.interstitial.IsLoaded()));
     }
 
@@ -156,17 +159,17 @@ public class AdvertisingTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]
-    public void Without_a_stored_unit_each_falls_back_to_a_default_of_the_right_form(string stored)
+    public void Without_a_stored_unit_each_falls_back_to_a_default_of_the_right_form(string? stored)
     {
         var settings = stored == null ? null : new[] { "ad_unit_banner", "ad_unit_interstitial", "ad_unit_reward_video", "ad_unit_second_network" }
             .ToDictionary(k => k, _ => (object)stored);
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true, settings: settings);
-        var m = Ads;
+        var m = Ads(game);
         const string unit = @"^ca-app-pub-[0-9]+/[0-9]{10}$";
         Assert.Matches(unit, m.adUnitIdBanner);
         Assert.Matches(unit, m.adUnitIdInterstitial);
         Assert.Matches(unit, m.adUnitIdRewardVideo);
         Assert.Matches("^[0-9]{15}_[0-9]{15}$", m.adUnitInterstitialAN);
-        Assert.True(game.UntilBackground(() => m.interstitial.IsLoaded()), "the network takes the defaults");
+        Assert.True(game.UntilBackground(() => m.interstitial!.IsLoaded()), "the network takes the defaults");
     }
 }

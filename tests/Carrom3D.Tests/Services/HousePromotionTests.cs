@@ -1,7 +1,5 @@
-using Carrom3D.Match;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Ads;
-using Carrom3D.Platform.Storage;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Screens;
 using Carrom3D.Services;
@@ -9,8 +7,12 @@ using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class HousePromotionTests
 {
+    /// <summary>The house network's creatives take turns for the whole process: these tests start from the first.</summary>
+    public HousePromotionTests() => Platform.Services.Ads.HouseAdNetwork.Reset();
+
     private const string ModeButton = "just after a mode button", OnlineButton = "just after the online button", Leaving = "just after leaving a match", Home = "on the home screen";
 
     /// <summary>
@@ -35,27 +37,27 @@ public class HousePromotionTests
         var settings = playedScore ? new Dictionary<string, object> { [UImanager.HasPlayedKey] = 1 } : null;
         using var game = new GameFixture(when == Leaving ? ScreenNames.Play : ScreenNames.Home, settings: settings);
         game.Seconds(1f);
-        var matchBefore = GameManager3D.instance;
+        var matchBefore = game.Manager;
         if (when == ModeButton) game.Tap("btnPlayWithLocalPlayer");
         if (when == OnlineButton) game.Tap("btnPlayWithOnlineMultiPlayer");
         if (when == Leaving)
         {
             game.Back();
             game.Seconds(0.3f);
-            game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+            game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         }
 
-        AdmobManager.instance.HandleOnAdClicked(null, new AdClickedEventArgs(promotion));
+        AdmobManager.Of(game.Runtime).HandleOnAdClicked(null, new AdClickedEventArgs(promotion));
 
         // A match reached from a match is a fresh one.
-        Assert.True(game.Until(() => game.ActiveScreen == screen && (screen != ScreenNames.Play || GameManager3D.instance != matchBefore), 2f),
+        Assert.True(game.Until(() => game.ActiveScreen == screen && (screen != ScreenNames.Play || game.Manager != matchBefore), 2f),
             $"ended on {game.ActiveScreen}");
         game.Seconds(1f);
         Assert.Equal(screen, game.ActiveScreen);
-        Assert.Equal((robot, score, online), (TemporaryGameVars.isPlayWithRobot, TemporaryGameVars.isPlayWithScore, TemporaryGameVars.isPlayWithOnlineMultiplayer));
+        Assert.Equal((robot, score, online), (game.Vars.isPlayWithRobot, game.Vars.isPlayWithScore, game.Vars.isPlayWithOnlineMultiplayer));
         bool followed = when == Home;
         Assert.Equal(followed, !game.Logged("House ad pressed on the way to another screen: going on as chosen"));
-        if (followed && promotion == HousePromotion.ScoreMode) Assert.Equal(1, StoredSettings.Shared.GetInt(UImanager.HasPlayedKey));
+        if (followed && promotion == HousePromotion.ScoreMode) Assert.Equal(1, game.Settings.GetInt(UImanager.HasPlayedKey));
     }
 
     /// <summary>During a match the leave dialog asks first: leaving follows the ad, staying keeps the match and forgets it.</summary>
@@ -66,22 +68,22 @@ public class HousePromotionTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Seconds(1f);
-        var match = GameManager3D.instance;
+        var match = game.Manager;
 
-        AdmobManager.instance.HandleOnAdClicked(null, new AdClickedEventArgs(HousePromotion.NewStrikers));
+        AdmobManager.Of(game.Runtime).HandleOnAdClicked(null, new AdClickedEventArgs(HousePromotion.NewStrikers));
         game.Seconds(0.5f);
-        Assert.True(TemporaryGameVars.IsCloseDilogOpen);
+        Assert.True(game.Vars.IsCloseDilogOpen);
         Assert.Equal(ScreenNames.Play, game.ActiveScreen);
 
-        game.Tap(closeDilogManager.Instance.Transform.Find(answer).GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find(answer)!.GameObject);
         game.Seconds(1.5f);
         Assert.Equal(screen, game.ActiveScreen);
         if (answer == "Leave") return;
 
-        Assert.Same(match, GameManager3D.instance);
+        Assert.Same(match, game.Manager);
         game.Back();
         game.Seconds(0.3f);
-        game.Tap(closeDilogManager.Instance.Transform.Find("Leave").GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 2f), "a later leave should go home");
     }
 
@@ -89,8 +91,8 @@ public class HousePromotionTests
     public void Pressing_the_computer_interstitial_at_the_two_player_button_goes_on_to_the_two_player_match()
     {
         using var game = InterstitialAfter("btnPlayWithLocalPlayer");
-        var creative = game.Find("House interstitial").Transform.Find("Creative").GameObject;
-        Assert.Equal("interstitial_1", creative.GetComponent<RawImage>().Texture.Name);
+        var creative = game.Find("House interstitial").Transform.Find("Creative")!.GameObject;
+        Assert.Equal("interstitial_1", creative.GetComponent<RawImage>()!.Texture!.Name);
 
         game.Tap(creative);
 
@@ -99,9 +101,9 @@ public class HousePromotionTests
         Assert.True(game.Logged("House ad leads to " + HousePromotion.PlayComputer));
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
         game.Frames(2);
-        Assert.False(TemporaryGameVars.isPlayWithRobot);
-        Assert.False(TemporaryGameVars.isPlayWithScore);
-        Assert.Equal("Player 2", game.Find("Player2Name").GetComponent<Text>().Value);
+        Assert.False(game.Vars.isPlayWithRobot);
+        Assert.False(game.Vars.isPlayWithScore);
+        Assert.Equal("Player 2", game.Find("Player2Name").GetComponent<Text>()!.Value);
     }
 
     /// <summary>Escape does nothing while the close button counts down, and closes the ad once it has.</summary>
@@ -112,22 +114,22 @@ public class HousePromotionTests
         game.Back();
         game.Seconds(1f);
         Assert.True(game.Runtime.Paused, "Escape closed the ad during its countdown");
-        Assert.False(TemporaryGameVars.IsCloseDilogOpen);
+        Assert.False(game.Vars.IsCloseDilogOpen);
 
         game.Seconds(2.2f);
         game.Back();
         Assert.False(game.Runtime.Paused, "Escape did not close the ad after its countdown");
         Assert.True(game.Logged("AdClosed"));
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 2f));
-        Assert.False(TemporaryGameVars.IsCloseDilogOpen, "the same Escape also opened the leave dialog");
-        Assert.True(TemporaryGameVars.isPlayWithRobot);
+        Assert.False(game.Vars.IsCloseDilogOpen, "the same Escape also opened the leave dialog");
+        Assert.True(game.Vars.isPlayWithRobot);
     }
 
     /// <summary>The home screen with an interstitial loaded; a mode button pressed, the interstitial shows over the game.</summary>
     private static GameFixture InterstitialAfter(string modeButton)
     {
         var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.instance.interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => AdmobManager.Of(game.Runtime).interstitial!.IsLoaded()));
         game.Frames(1);
         game.Tap(modeButton);
         Assert.True(game.Runtime.Paused);

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Text;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Cloud;
 using Carrom3D.Platform.Storage;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class PushMessageTests : IDisposable
 {
     private const string Received = "Received a new message";
@@ -57,7 +57,7 @@ public sealed class PushMessageTests : IDisposable
         Assert.NotEqual("", second);
         Assert.NotEqual(first, second);
         Assert.Equal(2, game.Count(told));
-        Assert.DoesNotContain(Log.Lines, l => l.Contains(first) || l.Contains(second));
+        Assert.DoesNotContain(game.Lines, l => l.Contains(first) || l.Contains(second));
     }
 
     /// <summary>A message file as the service receives it, and every line it must add to the log, in order.</summary>
@@ -94,7 +94,7 @@ public sealed class PushMessageTests : IDisposable
 
         Assert.True(WaitFor(() => game.Logged("from: marker")), "the messages never arrived");
 
-        var lines = Log.Lines;
+        var lines = game.Lines;
         int start = Array.IndexOf(lines, Received), marker = Array.LastIndexOf(lines, Received);
         Assert.True(start >= 0 && marker > start);
         Assert.Equal(expected, lines[start..marker]);
@@ -105,7 +105,7 @@ public sealed class PushMessageTests : IDisposable
     public void A_cloud_set_up_that_finishes_after_the_app_ended_starts_nothing()
     {
         var game = new GameFixture(ScreenNames.Home);
-        var manager = FirebaseManager.instance;
+        var manager = game.Runtime.Services.Find<FirebaseManager>()!;
         game.Dispose();                                       // the app ends before its slow dependency check answers
         try
         {

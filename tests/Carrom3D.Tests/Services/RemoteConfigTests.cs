@@ -1,13 +1,13 @@
 using System.Globalization;
-using Carrom3D.Platform.Core;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Services.Cloud;
 using Carrom3D.Platform.Tests.Services;
-using Carrom3D.Screens;
 using Carrom3D.Services;
 using Xunit;
 
 namespace Carrom3D.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public sealed class RemoteConfigTests : IDisposable
 {
     private const string PriorityKey = "android_new_ads_priority";
@@ -18,7 +18,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void Dispose() => CloudState.Reset();
 
     /// <summary>The remote-configuration lines of the log, in order.</summary>
-    private static string[] ConfigLines() => Log.Lines
+    private static string[] ConfigLines(GameFixture game) => game.Lines
         .Where(l => l.StartsWith("Firebase", StringComparison.Ordinal) || l is "Fetching data..." or "Display Data :" or "RemoteConfig configured and ready!")
         .ToArray();
 
@@ -30,7 +30,7 @@ public sealed class RemoteConfigTests : IDisposable
     /// </summary>
     public static TheoryData<string, string[], string> Fetches => new()
     {
-        { null, new[] { "Firebase Fetch failed for unknown reason", Reason + "no configuration endpoint is set", "Firebase Fetch encountered an error." }, "0" },
+        { null!, new[] { "Firebase Fetch failed for unknown reason", Reason + "no configuration endpoint is set", "Firebase Fetch encountered an error." }, "0" },
         { "closed port", new[] { "Firebase Fetch failed for unknown reason", Reason + "the endpoint could not be reached: Connection refused", "Firebase Fetch encountered an error." }, "0" },
         {
             LocalHttpServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
@@ -53,7 +53,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         bool refused = answer == "closed port";
         using var server = answer == null || refused ? null : new LocalHttpServer(answer);
-        string url = refused ? LocalHttpServer.ClosedPortUrl() : server?.Url;
+        string? url = refused ? LocalHttpServer.ClosedPortUrl() : server?.Url;
         var settings = url == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = url };
         using var game = new GameFixture(ScreenNames.Home, settings: settings);
         var started = DateTime.UtcNow;
@@ -62,7 +62,7 @@ public sealed class RemoteConfigTests : IDisposable
 
         var expected = new[] { "RemoteConfig configured and ready!", "Fetching data...", "Firebase FetchComplete Call" }
             .Concat(outcome).Append("Display Data :").ToArray();
-        var lines = ConfigLines();
+        var lines = ConfigLines(game);
         Assert.Equal(expected.Length, lines.Length);
         for (int i = 0; i < expected.Length; i++)
         {
@@ -76,9 +76,9 @@ public sealed class RemoteConfigTests : IDisposable
             var until = DateTime.Parse(lines[i][Throttled.Length..], CultureInfo.CurrentCulture);
             Assert.InRange(until, started.AddSeconds(110), started.AddSeconds(140));
         }
-        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>()!.dependencyStatus);
         Assert.Equal(priority, RemoteConfig.DefaultInstance.GetValue(PriorityKey).StringValue);
-        Assert.Equal("0", AdmobManager.adPriority);          // the fetched value is not applied to the ads
+        Assert.Equal("0", AdmobManager.Of(game.Runtime).adPriority);          // the fetched value is not applied to the ads
         if (server != null) Assert.True(server.Requests >= 1);
     }
 
@@ -92,9 +92,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(game.UntilBackground(() => game.SettingsOnDisk().GetString(FirebaseManager.TokenKey, "") != ""),
             "no push token was stored");
 
-        Assert.Equal(DependencyStatus.Available, FirebaseManager.instance.dependencyStatus);
-        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
-        Assert.Contains("Firebase Fetch encountered an error.", ConfigLines());
-        Assert.Single(Log.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>()!.dependencyStatus);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
+        Assert.Contains("Firebase Fetch encountered an error.", ConfigLines(game));
+        Assert.Single(game.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));
     }
 }

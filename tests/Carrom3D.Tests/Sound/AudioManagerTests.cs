@@ -1,7 +1,6 @@
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Audio;
 using Carrom3D.Platform.Core;
-using Carrom3D.Screens;
 using Carrom3D.Sound;
 using Xunit;
 
@@ -9,7 +8,7 @@ namespace Carrom3D.Tests.Sound;
 
 public class AudioManagerTests
 {
-    private static SilentAudio Audio(GameFixture g) => g.Runtime.Audio.Silent;
+    private static SilentAudio Audio(GameFixture g) => g.Runtime.Audio.Silent!;
 
     private static int Plays(GameFixture g, string clip) => Audio(g).Events.Count(e => e.Clip == clip && e.Kind == "play");
 
@@ -17,7 +16,7 @@ public class AudioManagerTests
     public void The_bank_loads_its_fifteen_sounds_once_in_order()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         Assert.True(game.Logged("Load"));
         int[] ids =
         {
@@ -28,7 +27,7 @@ public class AudioManagerTests
         };
         Assert.Equal(Enumerable.Range(1, 15), ids);
         Assert.NotNull(bank.sfx_clock_LOOP);
-        Assert.Equal("sfx_striker_drag_LOOP", bank.sfx_striker_drag_LOOP.Name);
+        Assert.Equal("sfx_striker_drag_LOOP", bank.sfx_striker_drag_LOOP!.Name);
         Assert.Equal(Platform.Core.Screen.NeverSleep, Platform.Core.Screen.SleepTimeout);
     }
 
@@ -36,7 +35,7 @@ public class AudioManagerTests
     public void A_second_press_restarts_the_click_from_its_beginning()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         bank.PlayButtonClick();
         game.Frames(1);
         Audio(game).ClearEvents();
@@ -51,10 +50,10 @@ public class AudioManagerTests
     public void With_sound_off_nothing_starts_and_the_clock_is_left_alone()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         game.Frames(1);
         bank.playsfx_clock_LOOP();
-        TemporaryGameVars.isSoundPlay = false;
+        game.Vars.isSoundPlay = false;
         Audio(game).ClearEvents();
         bank.playStartGame();
         bank.playFoulGame();
@@ -64,34 +63,34 @@ public class AudioManagerTests
         bank.stopsfx_clock_LOOP();
         bank.playsfx_clock_LOOP();
         Assert.DoesNotContain(Audio(game).Events, e => e.Kind == "play" || e.Kind == "stop");
-        Assert.True(bank.GetComponent<AudioSource>().IsPlaying);
+        Assert.True(bank.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]
     public void Starting_the_clock_while_it_ticks_does_not_restart_it()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var bank = AudioManager.instance;
+        var bank = AudioManager.Of(game.Runtime);
         game.Frames(1);
         bank.playsfx_clock_LOOP();
         game.Seconds(0.5f);
         bank.playsfx_clock_LOOP();
         Assert.Equal(1, Plays(game, "sfx_clock_LOOP"));
         bank.stopsfx_clock_LOOP();
-        Assert.False(bank.GetComponent<AudioSource>().IsPlaying);
+        Assert.False(bank.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]
     public void A_second_sound_bank_loads_then_removes_itself_and_the_first_stays()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var first = AudioManager.instance;
-        var extra = new GameObject("ExtraSound");
+        var first = AudioManager.Of(game.Runtime);
+        var extra = new GameObject("ExtraSound", game.Runtime);
         extra.AddComponent<AudioSource>();
         extra.AddComponent<AudioManager>();
         Assert.Equal(2, game.Count("Load"));
         game.Frames(1);
         Assert.True(extra.IsDestroyed);
-        Assert.Same(first, AudioManager.instance);
+        Assert.Same(first, AudioManager.Of(game.Runtime));
     }
 }

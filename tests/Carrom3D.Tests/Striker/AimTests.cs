@@ -3,6 +3,7 @@ using Carrom3D.Hud;
 using Carrom3D.Rules;
 using Carrom3D.Scenes;
 using Carrom3D.Striker;
+using Carrom3D.Table;
 using Xunit;
 using static Carrom3D.Tests.MatchFixture;
 
@@ -14,7 +15,7 @@ namespace Carrom3D.Tests.Striker;
 /// </summary>
 public class AimTests
 {
-    private static ShotStrength Meter => Carrom3D.Platform.Core.Component.FindObjectOfType<ShotStrength>();
+    private static ShotStrength Meter(MatchFixture match) => match.Game.Runtime.FindObjectOfType<ShotStrength>()!;
 
     /// <summary>
     /// Presses on the striker with the pointer and pulls straight back from the aim in legs of world length,
@@ -25,7 +26,7 @@ public class AimTests
         var host = match.Game.Host;
         var at = match.Controller.Transform.Position;
         var back = -Vector3.Normalize(aim);
-        host.PointerDown(ScreenOf(at));
+        host.PointerDown(match.ScreenOf(at));
         host.Frame();
         float travelled = 0;
         foreach (var (length, shift) in legs)
@@ -33,7 +34,7 @@ public class AimTests
             host.ShiftHeld = shift;
             for (int step = 1; step <= 4; step++)
             {
-                host.PointerMove(ScreenOf(at + back * (travelled + length * step / 4f)));
+                host.PointerMove(match.ScreenOf(at + back * (travelled + length * step / 4f)));
                 host.Frame();
             }
             travelled += length;
@@ -78,12 +79,12 @@ public class AimTests
         match.TurnOf(side);
         Pull(match, Forward(side), legs.Zip(shift).ToArray());
 
-        Assert.True(Meter.meter.ActiveSelf, pull);
-        Assert.Equal(percent, Meter.ShownPercent);
-        Assert.Equal($"Power {percent}%", Meter.label.Value);
+        Assert.True(Meter(match).meter.ActiveSelf, pull);
+        Assert.Equal(percent, Meter(match).ShownPercent);
+        Assert.Equal($"Power {percent}%", Meter(match).label.Value);
         float given = ForceGiven(match);
         Assert.Equal(percent, (int)MathF.Round(100f * given / FullForce));
-        Assert.False(Meter.meter.ActiveSelf, "the meter stayed after the release");
+        Assert.False(Meter(match).meter.ActiveSelf, "the meter stayed after the release");
     }
 
     [Theory]
@@ -97,8 +98,8 @@ public class AimTests
         match.TurnOf(side);
         Pull(match, Forward(side), (pull, shift));
 
-        Assert.Equal(ShotStrength.TooShort, Meter.label.Value);
-        Assert.Equal(-1, Meter.ShownPercent);
+        Assert.Equal(ShotStrength.TooShort, Meter(match).label.Value);
+        Assert.Equal(-1, Meter(match).ShownPercent);
         Assert.Equal(0f, ForceGiven(match));
         Assert.True(match.Controller.isStrikerSet, "a pull too short still shot");
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Rendering;
 using Carrom3D.Rules;
-using Carrom3D.Screens;
 using Carrom3D.Striker;
 using Xunit;
 using static Carrom3D.Tests.MatchFixture;
@@ -17,10 +16,10 @@ public class StrikerControlTests
     {
         var at = match.Controller.Transform.Position;
         var host = match.Game.Host;
-        var from = ScreenOf(at);
+        var from = match.ScreenOf(at);
         host.PointerDown(from);
-        host.PointerMove(ScreenOf(at - Vector3.Normalize(aim) * pull));
-        host.PointerUp(ScreenOf(at - Vector3.Normalize(aim) * pull));
+        host.PointerMove(match.ScreenOf(at - Vector3.Normalize(aim) * pull));
+        host.PointerUp(match.ScreenOf(at - Vector3.Normalize(aim) * pull));
         host.RunFrames(3);
     }
 
@@ -39,7 +38,7 @@ public class StrikerControlTests
         match.Place(man, c.Transform.Position.X, c.Transform.Position.Z);
         match.Game.Frames(2);
         Assert.False(c.rotateScript3D.CanHit);
-        Assert.Equal(RotateScript3D.BlockedColour, c.rotateScript3D.GetComponent<Carrom3D.Platform.Widgets.Image>().Color);
+        Assert.Equal(RotateScript3D.BlockedColour, c.rotateScript3D.GetComponent<Carrom3D.Platform.Widgets.Image>()!.Color);
 
         PullAndRelease(match, Forward(side), 1.5f);
         Assert.True(c.isStrikerSet, "shot from on top of a piece");
@@ -106,7 +105,7 @@ public class StrikerControlTests
         using var match = new MatchFixture();
         match.TurnOf(side);
         var c = match.Controller;
-        var audio = match.Game.Runtime.Audio.Silent;
+        var audio = match.Game.Runtime.Audio.Silent!;
         bool ClockPlaying() => c.playTimeAudio;
         var ring = side == Direction.Down ? match.Manager.Player_01 : match.Manager.Player_02;
         var other = side == Direction.Down ? match.Manager.Player_02 : match.Manager.Player_01;
@@ -121,15 +120,15 @@ public class StrikerControlTests
 
         match.Game.Back();
         match.Game.Frames(2);
-        Assert.True(TemporaryGameVars.isPause);
+        Assert.True(match.Game.Vars.isPause);
         Assert.False(ClockPlaying());
         float held = c.timeplay;
         match.Game.Seconds(3f);
         Assert.Equal(held, c.timeplay);
 
-        closeDilogManager.Instance.stayBtnClick();
+        closeDilogManager.Of(match.Game.Runtime).stayBtnClick();
         match.Game.Frames(2);
-        Assert.False(TemporaryGameVars.isPause);
+        Assert.False(match.Game.Vars.isPause);
         Assert.True(ClockPlaying());
         Assert.True(c.timeplay < held);
 
@@ -149,7 +148,7 @@ public class StrikerControlTests
         Assert.False(c.DownS.Interactable || c.UpS.Interactable);
         Assert.False(c.rotateScript3D.isRotate);
         Assert.True(match.Game.Until(() => c.TurnOfPlayer.ActiveSelf, 2f));
-        Assert.Equal(banner, c.TurnOfPlayer.GetComponentInChildren<Carrom3D.Platform.Widgets.Text>().Value);
+        Assert.Equal(banner, c.TurnOfPlayer.GetComponentInChildren<Carrom3D.Platform.Widgets.Text>()!.Value);
         Assert.True(match.Game.Until(() => !c.TurnOfPlayer.ActiveSelf, 1.6f));
     }
 }

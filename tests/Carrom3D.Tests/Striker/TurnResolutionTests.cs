@@ -1,6 +1,4 @@
-using Carrom3D.Match;
 using Carrom3D.Rules;
-using Carrom3D.Striker;
 using Xunit;
 
 namespace Carrom3D.Tests.Striker;
@@ -56,13 +54,13 @@ public class TurnResolutionTests
         void QueenPocketed()
         {
             m.isQueennikli = true;
-            match.InShot(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null!));
         }
 
         for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
         if (row.ChanceOpen)
         {
-            match.Settle(match.Queen, null);
+            match.Settle(match.Queen, null!);
             m.isQueennikli = true;
             m.isQueenCovChance = true;
         }
@@ -79,7 +77,7 @@ public class TurnResolutionTests
             case Pocketed.Queen: QueenPocketed(); break;
             case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
         }
-        Global.isFaul = row.Foul;
+        match.Game.Manager!.Global.isFaul = row.Foul;
         int ownListed = ownCredited.Count, opponentListed = opponentCredited.Count;
 
         match.Controller.SetStrikeDirection();
@@ -91,7 +89,7 @@ public class TurnResolutionTests
         bool queenWasOff = row.ChanceOpen || row.Pocketed is Pocketed.Queen or Pocketed.QueenAndOwnMan;
         Assert.Equal(row.QueenBack, queenWasOff && match.Queen.ActiveSelf && m.AllCarrommen.Contains(match.Queen) && !m.isQueennikli);
         Assert.Equal(row.ChanceAfter, m.isQueenCovChance);
-        Assert.False(Global.isFaul);
+        Assert.False(match.Game.Manager.Global.isFaul);
         Assert.False(match.Controller.issetDir);
         Assert.False(match.Controller.GameObject.ActiveSelf);
         Assert.True(match.Controller.col.IsTrigger);
@@ -155,9 +153,9 @@ public class TurnResolutionTests
         if (queenPocketed)
         {
             m.isQueennikli = true;
-            match.InShot(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null!));
         }
-        Global.isFaul = foul;
+        match.Game.Manager!.Global.isFaul = foul;
         int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();
 
         match.Controller.SetStrikeDirectionWithScore();
@@ -201,7 +199,7 @@ public class TurnResolutionTests
         var m = match.Manager;
         match.TurnOf(side);
         match.Settle(match.OwnMen(side)[0], match.OwnCredited(side));
-        match.Settle(match.Queen, null);
+        match.Settle(match.Queen, null!);
         m.isQueennikli = true;
         m.isQueenCovChance = true;
         Assert.True(match.UntilNextTurn(Carrom3D.Scenes.MatchWiring.TurnSeconds + 5f));

@@ -22,9 +22,9 @@ internal sealed class BannerOverlay : Component, IRunsWhilePaused
     internal RectTransform Strip => strip;
     internal Sprite? Creative => art.Sprite;
 
-    internal static BannerOverlay Create(BannerView view, Texture2D creative)
+    internal static BannerOverlay Create(Runtime runtime, BannerView view, Texture2D creative)
     {
-        using (Runtime.Current.BeginBuild())
+        using (runtime.BeginBuild())
         {
             var root = AdWidgets.SurvivingCanvas("House banner", SortingOrder);
             var strip = AdWidgets.Child(root, "Strip");

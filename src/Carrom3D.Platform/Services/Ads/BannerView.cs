@@ -18,12 +18,16 @@ public sealed class BannerView
     private bool wanted, destroyed;
     private int loadNumber;
 
-    public BannerView(string adUnitId, AdSize size, AdPosition position)
+    /// <summary>A banner of the runtime whose frame or build runs on this thread (none: a banner that never shows).</summary>
+    public BannerView(string adUnitId, AdSize size, AdPosition position) : this(Runtime.Current, adUnitId, size, position) { }
+
+    /// <summary>A banner that loads and shows in <paramref name="runtime"/>.</summary>
+    public BannerView(Runtime? runtime, string adUnitId, AdSize size, AdPosition position)
     {
         AdUnitId = adUnitId ?? throw new ArgumentNullException(nameof(adUnitId));
         Size = size ?? throw new ArgumentNullException(nameof(size));
         Position = position;
-        runtime = Runtime.Current;
+        this.runtime = runtime;
         if (runtime != null) ScreenStrips.Of(runtime).Keep(this, position == AdPosition.Top, () => StripHeight(runtime.ScreenHeight));
     }
 
@@ -73,12 +77,12 @@ public sealed class BannerView
         ArgumentNullException.ThrowIfNull(request);
         if (destroyed) return;
         int number = ++loadNumber;
-        HouseAdNetwork.Load(AdKind.Banner, AdUnitId,
+        HouseAdNetwork.Load(runtime ?? Runtime.Ambient, AdKind.Banner, AdUnitId,
             creative =>
             {
                 if (destroyed || number != loadNumber) return;
                 Promotion = creative.Promotion;
-                if (Live == null) overlay = BannerOverlay.Create(this, creative.Texture);
+                if (Live == null) overlay = BannerOverlay.Create(runtime ?? Runtime.Ambient, this, creative.Texture);
                 else overlay!.SetCreative(creative.Texture);
                 overlay.GameObject.SetActive(wanted);
                 OnAdLoaded?.Invoke(this, EventArgs.Empty);

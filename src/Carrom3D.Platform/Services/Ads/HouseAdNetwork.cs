@@ -48,24 +48,21 @@ public static class HouseAdNetwork
         }
     }
 
-    internal static float LoadSeconds(AdKind kind)
+    internal static float LoadSeconds(AdKind kind, Storage.SettingsStore? settings = null)
     {
         lock (gate)
             if (configuredSeconds is float configured) return configured;
-        string? stored = ServiceSettings.GetString(LoadSecondsSetting);
+        string? stored = ServiceSettings.GetString(LoadSecondsSetting, settings);
         if (float.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0)
             return seconds;
         return kind == AdKind.Interstitial ? DefaultInterstitialLoadSeconds : DefaultBannerLoadSeconds;
     }
 
-    internal static bool FailsLoads
+    internal static bool FailsLoads(Storage.SettingsStore? settings = null)
     {
-        get
-        {
-            lock (gate)
-                if (configuredFail is bool configured) return configured;
-            return ServiceSettings.GetString(FailSetting)?.Trim() == "1";
-        }
+        lock (gate)
+            if (configuredFail is bool configured) return configured;
+        return ServiceSettings.GetString(FailSetting, settings)?.Trim() == "1";
     }
 
     /// <summary>How many listed creatives of a kind are packaged (checked by initialization).</summary>
@@ -76,15 +73,14 @@ public static class HouseAdNetwork
     /// Starts a load; exactly one of the callbacks runs later on the main thread. Call on the main thread with a
     /// runtime running.
     /// </summary>
-    internal static void Load(AdKind kind, string adUnitId, Action<HouseCreative> loaded, Action<string> failed)
+    internal static void Load(Runtime runtime, AdKind kind, string adUnitId, Action<HouseCreative> loaded, Action<string> failed)
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("Ads load through the running runtime; create a host first.");
-        double due = runtime.UnscaledTime + LoadSeconds(kind);
+        double due = runtime.UnscaledTime + LoadSeconds(kind, runtime.Settings);
 
         // Refusals are known at once; only decoding a creative needs the worker thread.
         Task<(HouseCreative? Creative, string? Problem)> work;
         if (!AdUnitId.IsValid(adUnitId, out var refusal)) work = Task.FromResult<(HouseCreative?, string?)>((null, refusal));
-        else if (FailsLoads) work = Task.FromResult<(HouseCreative?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
+        else if (FailsLoads(runtime.Settings)) work = Task.FromResult<(HouseCreative?, string?)>((null, "no ad to show: the house network is set to fail loads (ads_fail)"));
         else
         {
             int turn = NextTurn(kind);

@@ -14,6 +14,7 @@ public sealed class InterstitialAd
 {
     private enum State { Empty, Loading, Loaded, Showing, Destroyed }
 
+    private readonly Runtime runtime;
     private State state;
     private int loadNumber;
     private Texture2D? creative;
@@ -21,8 +22,13 @@ public sealed class InterstitialAd
     private bool pausedBefore;
     private float closeDelay = 3f;
 
-    public InterstitialAd(string adUnitId)
+    /// <summary>An ad of the runtime whose frame or build runs on this thread.</summary>
+    public InterstitialAd(string adUnitId) : this(Runtime.Ambient, adUnitId) { }
+
+    /// <summary>An ad that loads and shows in <paramref name="runtime"/>.</summary>
+    public InterstitialAd(Runtime runtime, string adUnitId)
     {
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         AdUnitId = adUnitId ?? throw new ArgumentNullException(nameof(adUnitId));
     }
 
@@ -63,7 +69,7 @@ public sealed class InterstitialAd
         int number = ++loadNumber;
         state = State.Loading;
         creative = null;
-        HouseAdNetwork.Load(AdKind.Interstitial, AdUnitId,
+        HouseAdNetwork.Load(runtime, AdKind.Interstitial, AdUnitId,
             loaded =>
             {
                 if (number != loadNumber || state != State.Loading) return;
@@ -87,11 +93,10 @@ public sealed class InterstitialAd
     public void Show()
     {
         if (state != State.Loaded) return;
-        var runtime = Runtime.Current;
         state = State.Showing;
         pausedBefore = runtime.Paused;
         runtime.Paused = true;
-        overlay = InterstitialOverlay.Show(creative!, closeDelay, Gone);
+        overlay = InterstitialOverlay.Show(runtime, creative!, closeDelay, Gone);
         OnAdOpening?.Invoke(this, EventArgs.Empty);
     }
 
@@ -106,7 +111,7 @@ public sealed class InterstitialAd
         {
             overlay!.Remove();
             overlay = null;
-            Runtime.Current.Paused = pausedBefore;
+            runtime.Paused = pausedBefore;
         }
     }
 
@@ -116,7 +121,7 @@ public sealed class InterstitialAd
         state = State.Empty;
         creative = null;
         overlay = null;
-        Runtime.Current.Paused = pausedBefore;
+        runtime.Paused = pausedBefore;
         if (end == InterstitialEnd.Removed) return;
         OnAdClosed?.Invoke(this, EventArgs.Empty);
         if (end == InterstitialEnd.Clicked && Promotion != null) OnAdClicked?.Invoke(this, new AdClickedEventArgs(Promotion));

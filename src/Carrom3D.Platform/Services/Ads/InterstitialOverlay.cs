@@ -44,9 +44,8 @@ internal sealed class InterstitialOverlay : Component, IRunsWhilePaused
     internal bool CanClose => closeButton.Interactable;
 
     /// <summary>Puts the overlay up; <paramref name="gone"/> runs once, saying how the ad went away.</summary>
-    internal static InterstitialOverlay Show(Texture2D creative, float closeDelay, Action<InterstitialEnd> gone)
+    internal static InterstitialOverlay Show(Runtime runtime, Texture2D creative, float closeDelay, Action<InterstitialEnd> gone)
     {
-        var runtime = Runtime.Current;
         using (runtime.BeginBuild())
         {
             var root = AdWidgets.SurvivingCanvas("House interstitial", SortingOrder);

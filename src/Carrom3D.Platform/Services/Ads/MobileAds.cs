@@ -11,9 +11,13 @@ public static class MobileAds
     /// Checks the packaged creatives on a worker thread, then calls <paramref name="onComplete"/> (may be null) on
     /// the main thread at the start of a later frame.
     /// </summary>
-    public static void Initialize(Action<InitializationStatus> onComplete)
+    public static void Initialize(Action<InitializationStatus> onComplete) =>
+        Initialize(Runtime.Current ?? throw new InvalidOperationException("Ads start through the running runtime; create a host first."), onComplete);
+
+    /// <summary>Starts the ad network for <paramref name="runtime"/>: <paramref name="onComplete"/> runs at the start of one of its frames.</summary>
+    public static void Initialize(Runtime runtime, Action<InitializationStatus> onComplete)
     {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("Ads start through the running runtime; create a host first.");
+        ArgumentNullException.ThrowIfNull(runtime);
         Task.Run(() =>
         {
             var status = new InitializationStatus(HouseAdNetwork.PackagedCount(AdKind.Interstitial), HouseAdNetwork.PackagedCount(AdKind.Banner));

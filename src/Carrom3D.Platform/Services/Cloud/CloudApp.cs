@@ -12,10 +12,22 @@ public static class CloudApp
     private static string? reportedEndpoint;
 
     /// <summary>Reports the first thing missing, or <see cref="DependencyStatus.Available"/>.</summary>
-    public static Task<DependencyStatus> CheckDependenciesAsync() => Task.Run(Check);
+    public static Task<DependencyStatus> CheckDependenciesAsync() => CheckDependenciesAsync(Runtime.Current);
+
+    /// <summary>The check for the run of <paramref name="runtime"/>: the settings it reads and the lines it writes are that run's.</summary>
+    public static Task<DependencyStatus> CheckDependenciesAsync(Runtime? runtime) => Task.Run(() =>
+    {
+        using (runtime?.UseOnThisThread()) return Check();
+    });
 
     /// <summary>Creates what can be created (the inbox folder); a problem it cannot mend shows in the next check.</summary>
-    public static Task FixDependenciesAsync() => Task.Run(FixDependencies);
+    public static Task FixDependenciesAsync() => FixDependenciesAsync(Runtime.Current);
+
+    /// <summary>The mending for the run of <paramref name="runtime"/> (see <see cref="CheckDependenciesAsync(Runtime)"/>).</summary>
+    public static Task FixDependenciesAsync(Runtime? runtime) => Task.Run(() =>
+    {
+        using (runtime?.UseOnThisThread()) FixDependencies();
+    });
 
     internal static DependencyStatus Check()
     {

@@ -67,7 +67,7 @@ public static class SystemOpener
     /// Reports an opener that ends with a failure code, and then that it answered at all, on the main thread of
     /// the runtime that asked.
     /// </summary>
-    private static void Watch(Task<int?> exit, string url, string opener, Runtime runtime)
+    private static void Watch(Task<int?> exit, string url, string opener, Runtime? runtime)
     {
         if (runtime == null) return;
         if (exit == null)

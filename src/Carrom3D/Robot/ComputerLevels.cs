@@ -1,0 +1,44 @@
+using System.Collections.Immutable;
+using Carrom3D.Platform.Storage;
+using Carrom3D.Run;
+
+namespace Carrom3D.Robot;
+
+/// <summary>The level chosen in the settings, kept in the settings file.</summary>
+public static class ComputerLevels
+{
+    /// <summary>The setting's key; its value is the level's name.</summary>
+    public const string Key = "computer_level";
+
+    /// <summary>The level stored in <paramref name="settings"/>; Normal when none is stored or the stored text names no level.</summary>
+    public static ComputerLevel Stored(SettingsStore settings)
+    {
+        string name = settings.GetString(Key, "");
+        foreach (var level in Enum.GetValues<ComputerLevel>())
+            if (level.ToString() == name) return level;
+        return ComputerLevel.Normal;
+    }
+
+    public static void Store(SettingsStore settings, ComputerLevel level) => settings.SetString(Key, level.ToString());
+
+    /// <summary>
+    /// Every level, weakest first, with the line the settings screen says about it: the one place a new level is
+    /// added. The settings row cycles through them in this order; the name shown is the level's own.
+    /// </summary>
+    public static readonly ImmutableArray<(ComputerLevel Level, string Description)> All =
+    [
+        (ComputerLevel.Easy, "Easy: takes a good shot, not the best, and aims a little off"),
+        (ComputerLevel.Normal, "Normal: finds a shot that pockets and plays it straight"),
+        (ComputerLevel.Hard, "Hard: tries its best shots first and plays the surest"),
+    ];
+
+    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
+    public static ComputerLevel Next(ComputerLevel level)
+    {
+        int i = All.Select(l => l.Level).ToList().IndexOf(level);
+        return All[(i + 1) % All.Length].Level;
+    }
+
+    /// <summary>What a level is like, in one line.</summary>
+    public static string Describe(ComputerLevel level) => All.FirstOrDefault(l => l.Level == level).Description ?? level.ToString();
+}

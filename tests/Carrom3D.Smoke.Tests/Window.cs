@@ -74,6 +74,19 @@ public sealed class Window
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// A key held down until the game shows it saw it (or the bound runs out), then let go. A loaded machine can
+    /// draw a frame every few hundred milliseconds, and a press and release that both fall between two frames
+    /// are never seen as a press.
+    /// </summary>
+    public bool KeyUntil(string key, Func<TimeSpan, bool> seen, TimeSpan within)
+    {
+        Xdo("windowfocus", "--sync", Id);
+        Xdo("keydown", key);
+        try { return seen(within); }
+        finally { Xdo("keyup", key); Thread.Sleep(150); }
+    }
+
     private void Xdo(params string[] args) => Tool.Run("xdotool", args, env);
 
     /// <summary>Moves the window's corner to the display's and gives it a size, as a player dragging it would.</summary>

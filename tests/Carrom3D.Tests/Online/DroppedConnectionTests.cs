@@ -156,6 +156,7 @@ public class DroppedConnectionTests
             await using var late = await RawSide.ConnectAsync(server);
             Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
         }
-        catch (System.Net.Http.HttpRequestException) { /* the server went with the room */ }
+        // The server went with the room: the client says so directly, or as every transport failing.
+        catch (Exception e) when (e is System.Net.Http.HttpRequestException or AggregateException) { }
     }
 }

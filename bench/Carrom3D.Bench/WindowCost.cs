@@ -124,7 +124,6 @@ public static class WindowCost
                 for (int g = 0; g < 3; g++) collectionsAtStart[g] = GC.CollectionCount(g);
             }
         };
-        var found = new Dictionary<Type, Component>();
         var draw = runtime.Draw!;
         runtime.Draw = rt =>
         {
@@ -133,14 +132,14 @@ public static class WindowCost
             draw(rt);
             draws++;
             double at = clock.Elapsed.TotalSeconds;
-            if (measuring && PiecesMoving(rt, found))
+            if (measuring && PiecesMoving(runtime))
             {
                 movingSeconds += at - lastFrameAt;
                 movingDraws += Drawn() - drawnBefore;
             }
             lastFrameAt = at;
-            var robot = Found<RobotManager>(rt, found);
-            var c = Found<Striker.StikerControllerFor23D>(rt, found);
+            var robot = runtime.FindObjectOfType<RobotManager>();
+            var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
             bool robotTurn = scene == "hard" && robot != null && robot.turnOfRobot;
             if (robotTurn && !wasRobotTurn) allocatedAtTurnStart = GC.GetTotalAllocatedBytes();
             if (!robotTurn && wasRobotTurn) allocatedPerTurn.Add((GC.GetTotalAllocatedBytes() - allocatedAtTurnStart) / (1024.0 * 1024));
@@ -166,7 +165,7 @@ public static class WindowCost
             }
             gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
             wasRobotTurn = robotTurn;
-            if (scene is "play" || (scene == "hard" && !robotTurn)) player.Step(c);
+            if (c != null && (scene is "play" || (scene == "hard" && !robotTurn))) player.Step(c);
             if (measuring && clock.Elapsed.TotalSeconds > warm + seconds - 0.5 && rss == 0)
             {
                 process.Refresh();
@@ -208,19 +207,10 @@ public static class WindowCost
         return 0;
     }
 
-    /// <summary>The match screen's one component of a kind, looked up once per screen (null off the match screen).</summary>
-    private static T? Found<T>(Runtime runtime, Dictionary<Type, Component> found) where T : Component
+    private static bool PiecesMoving(Runtime runtime)
     {
-        if (found.TryGetValue(typeof(T), out var known) && known is T live && !live.GameObject.IsDestroyed) return live;
-        var now = runtime.FindObjectOfType<T>();
-        if (now != null) found[typeof(T)] = now;
-        return now;
-    }
-
-    private static bool PiecesMoving(Runtime runtime, Dictionary<Type, Component> found)
-    {
-        var m = Found<GameManager3D>(runtime, found);
-        var c = Found<Striker.StikerControllerFor23D>(runtime, found);
+        var m = runtime.FindObjectOfType<GameManager3D>();
+        var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
         if (m == null || c == null) return false;
         if (c.rb.Velocity != System.Numerics.Vector3.Zero) return true;
         foreach (var piece in m.AllCarrommen)

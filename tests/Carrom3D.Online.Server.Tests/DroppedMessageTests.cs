@@ -1,3 +1,4 @@
+using System.Globalization;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Referee;
 
@@ -91,7 +92,7 @@ public sealed class DroppedMessageTests : IAsyncLifetime
             Assert.Equal(onTurn.Other(), (await pair.PlayTurn(onTurn, shot++)).Next);
             onTurn = onTurn.Other();
         }
-        text = text.Replace("SHOT", sentFor.ToString());
+        text = text.Replace("SHOT", sentFor.ToString(CultureInfo.InvariantCulture));
 
         Assert.False(await from.Send(text), name);
         Assert.Single(server.LinesAbout(from.Connection, "Dropped a message"), l => l.EndsWith(": " + reason, StringComparison.Ordinal));

@@ -46,7 +46,7 @@ public sealed partial class StandaloneServer : IDisposable
     {
         if (line == null) return;
         lock (lines) lines.Add(line);
-        if (Listening().Match(line) is { Success: true } m) listening.TrySetResult(int.Parse(m.Groups[1].Value));
+        if (Listening().Match(line) is { Success: true } m) listening.TrySetResult(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [GeneratedRegex(@"listening on 127\.0\.0\.1:(\d+)")]

@@ -24,9 +24,9 @@ public sealed class PracticeBoard
     private readonly Rigidbody[] bodies;
     private readonly Collider[] colliders;
     private readonly GameObject striker;
-    private readonly Rigidbody strikerBody;
-    private readonly Collider strikerCollider;
-    private readonly StrikerMotion strikerMotion;
+    private readonly Rigidbody strikerBody = null!;
+    private readonly Collider strikerCollider = null!;
+    private readonly StrikerMotion strikerMotion = null!;
     private readonly List<GameObject> drops = new();
 
     public PracticeBoard()

@@ -20,7 +20,7 @@ public sealed partial class OnlineMatch
     private Vector3 pull;
     private float sinceSent = SendInterval;
     /// <summary>The server's word on the turn under way, once it has come; the last word, until the next turn begins.</summary>
-    private Rest word, lastWord;
+    private Rest? word, lastWord;
     /// <summary>Shots the server decided while this computer was away (or before it began, after a restart): turns here lag the server's by this many.</summary>
     private int skipped;
 
@@ -162,7 +162,7 @@ public sealed partial class OnlineMatch
     }
 
     /// <summary>The game's own checks of what the server relays, on top of the contract's.</summary>
-    private string Refuses(TurnMessage message) => message switch
+    private string? Refuses(TurnMessage message) => message switch
     {
         Release r when !MatchReferee.IsShot(r.X, r.Z) => "a release that is no shot",
         Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",

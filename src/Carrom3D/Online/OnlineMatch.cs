@@ -41,17 +41,17 @@ public sealed partial class OnlineMatch : Component
     /// <summary>The other player left, or did not come back in time: the match is this side's.</summary>
     public static string LeftText(string name) => name + " left: you win";
 
-    public OnlinePanel panel;
+    public OnlinePanel panel = null!;
     /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
-    public ISeatView seats;
-    public StikerControllerFor23D controller;
-    public GameManager3D manager;
+    public ISeatView seats = null!;
+    public StikerControllerFor23D controller = null!;
+    public GameManager3D manager = null!;
 
-    private OnlineClient client;
+    private OnlineClient? client;
     private bool started, online, lost, opponentAway, over;
     private Seat seat;
     private Direction local, remote;
-    private RemoteTurn remoteTurn;
+    private RemoteTurn? remoteTurn;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -161,7 +161,7 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.OpponentAway: OpponentAway(); break;
             case OnlineState.ConnectionLost: ConnectionLost(); break;
             case OnlineState.ServerTrouble: if (!over) panel.ShowNotice(TroubleText); break;
-            case OnlineState.Ended: Ended(client.End); break;
+            case OnlineState.Ended: Ended(client!.End); break;
         }
     }
 
@@ -171,8 +171,9 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.WaitingForOpponent:
-                Log.Write("Online: room " + client.Code + " open at " + string.Join(", ", client.ShareAddresses));
-                panel.ShowHosting(client.Code, client.ShareAddresses);
+                var room = client!;
+                Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
+                panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
@@ -181,7 +182,7 @@ public sealed partial class OnlineMatch : Component
                 BeginOnline();
                 break;
             case OnlineState.Ended:
-                var end = client.End;
+                var end = client!.End;
                 var refusal = client.Refusal;
                 bool hosting = panel.IsHosting;
                 Close();
@@ -195,7 +196,7 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
-        seat = client.Seat;
+        seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
@@ -297,7 +298,7 @@ public sealed partial class OnlineMatch : Component
     protected override void Update()
     {
         if (!online || client == null) return;
-        if (!over) remoteTurn.Step(controller, Runtime.DeltaTime);
+        if (!over) remoteTurn?.Step(controller, Runtime.DeltaTime);
         SendPending();
         if ((lost || opponentAway) && !over) ShowAway();
         // The server ends the match when a side stays away; should no word come from it, this side keeps its own watch.

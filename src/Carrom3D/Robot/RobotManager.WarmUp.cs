@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carrom3D.Rules;
-using Carrom3D.Run;
 using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
@@ -12,7 +11,7 @@ namespace Carrom3D.Robot;
 public sealed partial class RobotManager
 {
     // The search's tracing, run once over the board as it lies on a worker thread; nobody waits for it.
-    private Task warming;
+    private Task? warming;
 
     /// <summary>The longest the first frame waits for Hard's practice boards and their first shots.</summary>
     private static readonly TimeSpan PracticeBoardsWait = TimeSpan.FromSeconds(1);
@@ -28,7 +27,7 @@ public sealed partial class RobotManager
     /// </summary>
     private void WarmUp()
     {
-        if (!TemporaryGameVars.Of(Runtime).isPlayWithRobot || warming != null || manager == null || Controller == null) return;
+        if (!match.Way.Computer || warming != null || manager == null || Controller == null) return;
         var tracer = FastTracer();
         if (tracer != null)
         {
@@ -53,7 +52,10 @@ public sealed partial class RobotManager
                 GC.Collect(1);
             });
         }
+        // The one wait of the computer on the main thread, bounded, while the match screen still fades in.
+#pragma warning disable RS0030
         PrepareToThink()?.Wait(PracticeBoardsWait);
+#pragma warning restore RS0030
         GC.Collect();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Carrom3D.Navigation;
 using Carrom3D.Online;
 using Carrom3D.Online.Client.Tests;
@@ -23,12 +24,12 @@ public class DroppedConnectionTests
     {
         var host = new OnlineSide(seed, adsLoad);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        int port = int.Parse(host.Match.panel.addressText.Value.Split(':')[1]);
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        int port = int.Parse(host.Match!.panel.addressText.Value.Split(':')[1], CultureInfo.InvariantCulture);
         return (host, host.Match.panel.codeText.Value.Replace(" ", ""), new LoopbackProxy(port));
     }
 
-    private static string Shown(OnlineSide side) => side.Match.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
+    private static string? Shown(OnlineSide side) => side.Match!.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
 
     [Fact]
     public void A_guest_that_drops_mid_shot_comes_back_and_the_match_goes_on_to_a_result_with_the_boards_agreeing()
@@ -46,7 +47,7 @@ public class DroppedConnectionTests
             host.Step();
             guest.Step();
             bool placing = host.Controller.isStrikerSet;
-            if (wasPlacing && !placing && host.Match.LocalOnTurn && host.Boards.Count >= 3) break;
+            if (wasPlacing && !placing && host.Match!.LocalOnTurn && host.Boards.Count >= 3) break;
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
@@ -55,7 +56,7 @@ public class DroppedConnectionTests
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
         guest.Game.Seconds(2f);
-        Assert.False(guest.Match.LocalMayTouch);
+        Assert.False(guest.Match!.LocalMayTouch);
         proxy.Open();
         Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null && Shown(guest) == null), "the guest never came back");
 
@@ -79,22 +80,22 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         if (hostLeaves)
         {
             // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
             // not once the leaver has closed it.
-            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial.IsLoaded()), "the interstitial never loaded");
+            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial!.IsLoaded()), "the interstitial never loaded");
             host.Game.Back();
             host.Game.Seconds(0.3f);
-            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave").GameObject);
+            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave")!.GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
             Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
             Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
-            var close = ad.Transform.Find("Close").GameObject;
-            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
+            var close = ad.Transform.Find("Close")!.GameObject;
+            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>()!.Interactable));
             host.Game.Tap(close);
             Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home));
             return;
@@ -111,7 +112,7 @@ public class DroppedConnectionTests
         using var _ = host;
         using var __ = proxy;
         // This side's own watch: shorter than the server's return window, so only the game can end the match in time.
-        host.Match.ReturnWindow = TimeSpan.FromSeconds(2);
+        host.Match!.ReturnWindow = TimeSpan.FromSeconds(2);
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
@@ -136,18 +137,18 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        var panel = host.Match.panel;
+        var panel = host.Match!.panel;
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentAwayText("Mallory"), 10), "the host never showed the lost connection");
         Assert.False(panel.giveUpButton.ActiveInHierarchy);
-        Assert.True(host.Match.LocalMayTouch, "the host cannot play on while the other side is away");
+        Assert.True(host.Match!.LocalMayTouch, "the host cannot play on while the other side is away");
         int Left(string pattern)
         {
             var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, pattern);
             Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
-            return int.Parse(m.Groups[1].Value);
+            return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
         int first = Left(@"^Mallory has (\d+) s to come back$");
         Assert.InRange(first, 25, 30);
@@ -164,11 +165,11 @@ public class DroppedConnectionTests
         joining.Join(room.Code!, relay.Address.Authority);
         Assert.True(joining.Until(() => joining.Match?.IsOnline == true && joining.Controller.isStrikerSet), "the guest's match never began");
         relay.Cut();
-        var guestPanel = joining.Match.panel;
+        var guestPanel = joining.Match!.panel;
         Assert.True(joining.Until(() => Shown(joining) == OnlineMatch.WaitingText, 10), "the guest never showed its lost connection");
         Assert.True(guestPanel.giveUpButton.ActiveInHierarchy);
-        Assert.False(joining.Match.LocalMayTouch);
-        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(guestPanel.statusDetail.Value, @"^Coming back: (\d+) s left$").Groups[1].Value), 25, 30);
+        Assert.False(joining.Match!.LocalMayTouch);
+        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(guestPanel.statusDetail.Value, @"^Coming back: (\d+) s left$").Groups[1].Value, CultureInfo.InvariantCulture), 25, 30);
 
         relay.Open();
         joining.Game.Tap(guestPanel.giveUpButton);

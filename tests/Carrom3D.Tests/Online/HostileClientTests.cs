@@ -23,21 +23,21 @@ public class HostileClientTests
 
     private sealed class Match : IAsyncDisposable
     {
-        public OnlineSide Host { get; private init; }
-        public RawSide Guest { get; private init; }
-        public string Code { get; private init; }
-        public string Server { get; private init; }
+        public required OnlineSide Host { get; init; }
+        public required RawSide Guest { get; init; }
+        public required string Code { get; init; }
+        public required string Server { get; init; }
 
-        public static async Task<Match> OpenAsync(int seed, ServerOptions options = null)
+        public static async Task<Match> OpenAsync(int seed, ServerOptions? options = null)
         {
             var host = new OnlineSide(seed);
             host.Host(options: options);
-            Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-            string server = host.Match.panel.addressText.Value;
+            Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+            string server = host.Match!.panel.addressText.Value;
             var guest = await RawSide.ConnectAsync(server);
-            string code = host.Match.panel.codeText.Value.Replace(" ", "");
+            string code = host.Match!.panel.codeText.Value.Replace(" ", "");
             Assert.Equal(RoomResult.Ok, (await guest.JoinAsync(code)).Result);
-            Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+            Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
             return new Match { Host = host, Guest = guest, Code = code, Server = server };
         }
 
@@ -51,7 +51,7 @@ public class HostileClientTests
         }
 
         /// <summary>The board as the honest host shows it.</summary>
-        public string Board() => RestHash.Of(BoardRest.Capture(Host.Manager).Pieces);
+        public string Board() => RestHash.Of(BoardRest.Capture(Host.Manager!).Pieces);
 
         public async ValueTask DisposeAsync()
         {
@@ -160,7 +160,7 @@ public class HostileClientTests
         m.HostShootsQuietly();
         await using var thief = await RawSide.ConnectAsync(m.Server);
 
-        var answer = await thief.RejoinAsync(m.Code, Seat.Guest, m.Guest.Seat.Token);
+        var answer = await thief.RejoinAsync(m.Code, Seat.Guest, m.Guest.Seat!.Token!);
         Assert.Equal(RoomResult.Ok, answer.Result);
         Assert.True(m.Host.Until(() => m.Guest.SeatTaken && m.Guest.Closed), "the first connection was neither told nor closed");
         Assert.Contains(m.Host.Game.Lines, l => l.Contains("another connection took up the guest's seat", StringComparison.Ordinal));
@@ -168,6 +168,6 @@ public class HostileClientTests
         Assert.True(await thief.SendAsync(new Release(1, -0.6f, 0f)));
         Assert.True(m.Host.Until(() => m.Host.Controller.isStrikerSet && m.Host.Controller.strikeDirection == Direction.Down), "the host's turn never came back");
         Assert.Equal(thief.Of<Rest>().Last().Hash, m.Board());
-        Assert.True(m.Host.Match.IsOnline && !m.Host.Match.panel.statusView.ActiveSelf, "the host's match did not simply go on");
+        Assert.True(m.Host.Match!.IsOnline && !m.Host.Match.panel.statusView.ActiveSelf, "the host's match did not simply go on");
     }
 }

@@ -17,7 +17,7 @@ public sealed class RawSide : IAsyncDisposable
 
     /// <summary>The server said the other side left, and why.</summary>
     public LeaveReason? OpponentLeft { get; private set; }
-    public RoomAnswer Seat { get; private set; }
+    public RoomAnswer? Seat { get; private set; }
 
     /// <summary>The server said another connection took up this seat; and whether the connection has closed.</summary>
     public bool SeatTaken { get; private set; }

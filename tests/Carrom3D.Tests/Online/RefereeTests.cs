@@ -33,7 +33,7 @@ public class RefereeTests
             match.TurnOf(side);
             PracticeBoardTests.Scatter(match, rng, score: false);
             // The scattered board is laid out as a rest would lay it: the spots forget the pieces taken off them.
-            foreach (var spot in m.checkKukriList) spot.GetComponent<Carrom3D.Pieces.KukriCheck3D>().KeepOnly(m.AllCarrommen);
+            foreach (var spot in m.checkKukriList) spot.GetComponent<Carrom3D.Pieces.KukriCheck3D>()!.KeepOnly(m.AllCarrommen);
             float fraction = (float)rng.NextDouble();
             c.Transform.Position = BoardGeometry.StrikerSpot(side, fraction);
             match.Game.Frames(2);
@@ -45,7 +45,7 @@ public class RefereeTests
             var at = c.Transform.Position;
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
-            var vector = c.calculatForce(press - pullTo);
+            var vector = Carrom3D.Striker.StikerControllerFor23D.calculatForce(press - pullTo);
             var release = new Release(0, vector.X, vector.Z);
             Assert.Null(MatchReferee.Refuses(before, seat, fraction, release));
             var word = referee.Play(before, seat, fraction, release).Rest;
@@ -57,7 +57,7 @@ public class RefereeTests
 
             if (m.winnerPanel.ActiveSelf)
             {
-                Assert.Equal(RestRules.WinnerOf(m.outcome.Result), word.Winner);
+                Assert.Equal(RestRules.WinnerOf(m.outcome!.Result), word.Winner);
                 continue;
             }
             Assert.Equal(Winner.None, word.Winner);

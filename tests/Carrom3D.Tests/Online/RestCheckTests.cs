@@ -10,7 +10,7 @@ namespace Carrom3D.Tests.Online;
 public class RestCheckTests
 {
     /// <summary>A rest changed from the board as it lies, and the game's reason for not taking it (null: it takes it).</summary>
-    public static TheoryData<string, string> Rests => new()
+    public static TheoryData<string, string?> Rests => new()
     {
         { "as it lies", null },
         { "a piece off the board", "a rest with a piece off the board" },
@@ -20,12 +20,12 @@ public class RestCheckTests
     };
 
     [Theory, MemberData(nameof(Rests))]
-    public void A_rest_must_be_a_board_this_game_can_take(string change, string reason)
+    public void A_rest_must_be_a_board_this_game_can_take(string change, string? reason)
     {
         using var match = new MatchFixture();
         var m = match.Manager;
         var (board, trays) = BoardRest.Capture(m);
-        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>().Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>().Number;
+        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number;
         PieceRest[] Pocket(int n) => board.Select(p => p.Piece == n ? p with { Pocketed = true, X = 0, Z = 0 } : p).ToArray();
         (board, trays) = change switch
         {

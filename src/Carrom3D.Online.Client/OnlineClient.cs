@@ -99,8 +99,26 @@ public sealed class OnlineClient : IDisposable
         return client;
     }
 
-    /// <summary>Opens a room on the server and waits there for a guest.</summary>
-    public void Host(string playerName) => Begin(() => Invoke(HubNames.CreateRoom, playerName));
+    /// <summary>Opens a room on the server and waits there for a guest, who joins it at that server.</summary>
+    public void Host(string playerName)
+    {
+        ShareAddresses = [server!.Authority];
+        Begin(() => Invoke(HubNames.CreateRoom, playerName));
+    }
+
+    /// <summary>
+    /// Takes a seat this player held back (a game started again after a crash, within the return window), and
+    /// hears what the match is now: the server's last word on the board, and the turn under way.
+    /// </summary>
+    public void Return(HeldSeat held)
+    {
+        if (held.Server != server) throw new ArgumentException("A seat is taken back on the server that holds it.", nameof(held));
+        ShareAddresses = [server.Authority];
+        Begin(() => Invoke(HubNames.Rejoin, held.Code, held.Seat, held.Token), held.Token);
+    }
+
+    /// <summary>The seat this client holds, once it holds one, on a server outside this game (a seat on a server inside it ends with it).</summary>
+    public HeldSeat? Held { get; private set; }
 
     /// <summary>Joins the room with this code (as typed: case, spaces and dashes do not matter).</summary>
     public void Join(string code, string playerName) => Begin(() => Invoke(HubNames.JoinRoom, code, playerName));
@@ -165,7 +183,8 @@ public sealed class OnlineClient : IDisposable
         Closed.ContinueWith(_ => runtime.Post(hold.Dispose), TaskScheduler.Default);
     }
 
-    private void Begin(Func<Task<RoomAnswer>> open)
+    /// <summary>Connects and asks for a seat; <paramref name="returningWith"/> is the token of a seat taken back.</summary>
+    private void Begin(Func<Task<RoomAnswer>> open, string? returningWith = null)
     {
         if (State != OnlineState.Idle) throw new InvalidOperationException("This client already hosts or joins a match.");
         SetState(OnlineState.Connecting);
@@ -180,6 +199,7 @@ public sealed class OnlineClient : IDisposable
                 _ = CloseAsync();
                 return;
             }
+            if (returningWith != null && answer.Result == RoomResult.Ok) answer = answer with { Token = returningWith };
             if (answer.Result != RoomResult.Ok || answer.Code == null || answer.Token == null)
             {
                 runtime.Log("Online: the match server refused: " + answer.Result);
@@ -189,14 +209,28 @@ public sealed class OnlineClient : IDisposable
             }
             seat = answer;
             outbox.Open();
+            var missed = returningWith == null ? [] : (answer.CatchUp ?? []).Select(Read).OfType<TurnMessage>().ToList();
             runtime.Post(() =>
             {
                 if (State == OnlineState.Ended) return;
                 Code = answer.Code;
                 Seat = answer.Seat;
                 OpponentName = answer.OpponentName;
-                turn = answer.TurnState;
-                SetState(answer.Seat == Seat.Guest ? OnlineState.Playing : OnlineState.WaitingForOpponent);
+                if (ownedServer == null) Held = new HeldSeat(server!, answer.Code, answer.Seat, answer.Token);
+                if (returningWith == null)
+                {
+                    turn = answer.TurnState;
+                    SetState(answer.Seat == Seat.Guest ? OnlineState.Playing : OnlineState.WaitingForOpponent);
+                    return;
+                }
+                // Taken back by a game started again: it knows nothing of the match, so the turns count from the
+                // opening and the server's last word (a rest of a later turn) brings them up to now.
+                runtime.Log("Online: back in room " + answer.Code + " after a restart");
+                turn = TurnState.Start;
+                SetState(answer.OpponentName == null ? OnlineState.WaitingForOpponent
+                    : answer.OpponentPresent ? OnlineState.Playing : OnlineState.OpponentAway);
+                foreach (var message in missed)
+                    if (Expects(message) == null) Deliver(message);
             });
         });
     }

@@ -24,6 +24,13 @@ public sealed partial class OnlineMatch : Component
     public const string NameKey = "online_name";
     public const string CodeKey = "online_code";
     public const string ServerKey = "online_server";
+    /// <summary>The server a host last hosted on (blank: this computer).</summary>
+    public const string HostServerKey = "online_host_server";
+    /// <summary>
+    /// The seat of the match under way on a server outside this game, kept until the match ends, so that a game
+    /// started again after a crash can take it back (<see cref="HeldSeat"/>). The settings file is its owner's only.
+    /// </summary>
+    public const string SeatKey = "online_seat";
     public const string ModeLabel = "Online match";
     /// <summary>This computer's own connection is down.</summary>
     public const string WaitingText = "Connection lost, waiting…";
@@ -48,7 +55,7 @@ public sealed partial class OnlineMatch : Component
     public GameManager3D manager = null!;
 
     private OnlineClient? client;
-    private bool started, online, lost, opponentAway, over;
+    private bool started, online, lost, opponentAway, over, returning;
     private Seat seat;
     private Direction local, remote;
     private RemoteTurn? remoteTurn;
@@ -90,12 +97,52 @@ public sealed partial class OnlineMatch : Component
 
     // ---- The panel's choices ----
 
-    /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
-    public void Host(string name)
+    /// <summary>
+    /// Hosts a match on a match server (remembered), or, when <paramref name="server"/> is blank, on this computer: its
+    /// own match server, at the standalone server's port while that is free.
+    /// </summary>
+    public void Host(string name, string server = "")
     {
-        Runtime.Settings.SetString(NameKey, name);
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(HostServerKey, server);
+        if (string.IsNullOrWhiteSpace(server))
+        {
+            panel.ShowHosting(null, []);
+            Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime), name, HostOptions));
+            return;
+        }
+        if (ServerAddress.Parse(server) is not { } address) { panel.ShowHostSetup(OnlinePanel.BadServer); return; }
         panel.ShowHosting(null, []);
-        Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime), name, HostOptions));
+        var hosting = new OnlineClient(new ClientRuntime(Runtime), address);
+        Connect(hosting);
+        hosting.Host(name);
+    }
+
+    /// <summary>A seat this game held when it stopped is kept, and may still be taken back.</summary>
+    public bool HasKeptSeat => HeldSeat.Read(Runtime.Settings.GetString(SeatKey, "")) != null;
+
+    /// <summary>Takes back the kept seat: the match goes on from where the server has it.</summary>
+    public void Return()
+    {
+        if (HeldSeat.Read(Runtime.Settings.GetString(SeatKey, "")) is not { } held) { panel.ShowChoice(); return; }
+        var back = new OnlineClient(new ClientRuntime(Runtime), held.Server);
+        Connect(back);
+        returning = true;
+        Log.Write("Online: returning to room " + held.Code);
+        back.Return(held);
+        panel.ShowReturning();
+    }
+
+    /// <summary>The seat is kept while the match is on, in case this game stops before it ends.</summary>
+    private void KeepSeat()
+    {
+        if (client?.Held is { } held) Runtime.Settings.SetString(SeatKey, held.Write());
+    }
+
+    private void ForgetSeat()
+    {
+        if (Runtime.Settings.GetString(SeatKey, "").Length > 0) Runtime.Settings.SetString(SeatKey, "");
     }
 
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
@@ -147,6 +194,8 @@ public sealed partial class OnlineMatch : Component
         if (client == null) return;
         var closing = client;
         client = null;
+        // Leaving the room on purpose: there is no seat to come back to.
+        if (closing.Held != null) ForgetSeat();
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
         closing.Dispose();
@@ -173,18 +222,39 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.WaitingForOpponent:
                 var room = client!;
                 Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
+                KeepSeat();
                 panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
                 break;
             case OnlineState.Playing:
+                KeepSeat();
                 BeginOnline();
+                break;
+            case OnlineState.OpponentAway:
+                // Back in a match whose other player is away too: it begins, and says so.
+                KeepSeat();
+                BeginOnline();
+                OpponentAway();
                 break;
             case OnlineState.Ended:
                 var end = client!.End;
                 var refusal = client.Refusal;
                 bool hosting = panel.IsHosting;
+                if (returning)
+                {
+                    returning = false;
+                    // A seat the server no longer has is gone for good; a server that does not answer may yet.
+                    if (end == OnlineEnd.Refused) ForgetSeat();
+                    var why = end == OnlineEnd.Refused ? OnlinePanel.ReturnRefused : OnlinePanel.Why(end, refusal);
+                    client.StateChanged -= OnState;
+                    client.TurnReceived -= OnTurn;
+                    client.Dispose();
+                    client = null;
+                    panel.ShowChoice(why);
+                    break;
+                }
                 Close();
                 if (hosting) panel.ShowChoice(end == OnlineEnd.Unreachable ? OnlinePanel.CannotHost : OnlinePanel.Lost);
                 else panel.ShowJoin(OnlinePanel.Why(end, refusal));
@@ -196,6 +266,7 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
+        returning = false;
         seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
@@ -285,6 +356,7 @@ public sealed partial class OnlineMatch : Component
     private void EndHere(string why)
     {
         over = true;
+        ForgetSeat();
         Log.Write("Online: " + why);
         panel.ShowStatus(why);
         Invoke(nameof(GoHome), EndSeconds);
@@ -293,7 +365,11 @@ public sealed partial class OnlineMatch : Component
     public void GoHome() => manager.LeaveMatch();
 
     /// <summary>The match has its result (the server's word): after it, the other side going home is no leaving.</summary>
-    public void MatchDecided() => over = true;
+    public void MatchDecided()
+    {
+        over = true;
+        ForgetSeat();
+    }
 
     protected override void Update()
     {

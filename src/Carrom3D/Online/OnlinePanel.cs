@@ -28,15 +28,21 @@ public sealed class OnlinePanel : Component
     public const string GiveUp = "Give up";
     public const string NameTooLong = "A name has at most 24 letters";
     public const string NameNotUsable = "That name cannot be used";
+    public const string ReturnLabel = "Return to the match";
+    public const string Returning = "Returning to the match…";
+    public const string ReturnRefused = "That match is over";
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
     public const string ThisComputer = "localhost";
 
     public OnlineMatch match = null!;
     public Image dim = null!;
     public GameObject choiceView = null!, hostView = null!, joinView = null!, statusView = null!;
-    public TextField nameField = null!, codeField = null!, serverField = null!;
+    public TextField nameField = null!, codeField = null!, serverField = null!, hostServerField = null!;
     public Text codeText = null!, addressText = null!, hostStatusText = null!, joinMessage = null!, statusText = null!, choiceMessage = null!, statusDetail = null!, nameMessage = null!;
-    public GameObject giveUpButton = null!;
+    public GameObject giveUpButton = null!, returnButton = null!;
+    /// <summary>The hosting view's two states: where to host (before a room opens), and the room's code and address.</summary>
+    public GameObject[] hostSetup = [], hostRoom = [];
+    public Text hostServerMessage = null!;
 
     /// <summary>The hosting view is shown: a room is opening or waiting for its guest.</summary>
     public bool IsHosting => hostView.ActiveSelf;
@@ -47,6 +53,9 @@ public sealed class OnlinePanel : Component
         nameField.Value = settings.GetString(OnlineMatch.NameKey, "");
         codeField.Value = settings.GetString(OnlineMatch.CodeKey, "");
         serverField.Value = settings.GetString(OnlineMatch.ServerKey, "");
+        hostServerField.Value = settings.GetString(OnlineMatch.HostServerKey, "");
+        hostServerField.ValueChanged.AddListener(_ => hostServerMessage.Value = "");
+        hostServerField.Submitted.AddListener(btnOpenMatch);
         codeField.ValueChanged.AddListener(v => codeField.Value = v.ToUpperInvariant());
         // What was said about the code or the server no longer holds once either is edited.
         codeField.ValueChanged.AddListener(_ => ClearJoinMessage());
@@ -59,11 +68,27 @@ public sealed class OnlinePanel : Component
 
     // ---- The buttons ----
 
+    /// <summary>The hosting view asks where to host first: a match server's address, or blank for this computer.</summary>
     public void btnHost()
     {
         Click();
         if (RefusesName()) return;
-        match.Host(nameField.Value.Trim());
+        ShowHostSetup(null);
+        hostServerField.Focus();
+    }
+
+    public void btnOpenMatch()
+    {
+        if (!hostView.ActiveSelf || !hostServerField.GameObject.ActiveSelf) return;
+        Click();
+        match.Host(nameField.Value.Trim(), hostServerField.Value.Trim());
+    }
+
+    /// <summary>Takes back the seat of a match this game was playing when it stopped.</summary>
+    public void btnReturn()
+    {
+        Click();
+        match.Return();
     }
 
     public void btnJoinView()
@@ -138,12 +163,32 @@ public sealed class OnlinePanel : Component
     {
         Show(choiceView);
         choiceMessage.Value = message ?? "";
+        // A match this game was in when it stopped may still be waiting for it.
+        returnButton.SetActive(message == null && match.HasKeptSeat);
+    }
+
+    /// <summary>The hosting view before a room opens: where to host, and what was wrong with it.</summary>
+    public void ShowHostSetup(string? message)
+    {
+        Show(hostView);
+        foreach (var go in hostSetup) go.SetActive(true);
+        foreach (var go in hostRoom) go.SetActive(false);
+        hostServerMessage.Value = message ?? "";
+    }
+
+    /// <summary>A kept seat is being taken back: one line over the dimmed board.</summary>
+    public void ShowReturning()
+    {
+        ShowStatus(Returning);
+        dim.Enabled = true;
     }
 
     /// <summary>The hosting view: the code once the room is open (with a space in its middle, to read aloud), and where to join.</summary>
     public void ShowHosting(string? code, IReadOnlyList<string> addresses)
     {
         Show(hostView);
+        foreach (var go in hostSetup) go.SetActive(false);
+        foreach (var go in hostRoom) go.SetActive(true);
         codeText.Value = code == null ? "" : code[..3] + " " + code[3..];
         addressText.Value = addresses.Count == 0 ? ThisComputer : string.Join("\n", addresses.Select(Typed));
         hostStatusText.Value = code == null ? Starting : WaitingForGuest;

@@ -53,4 +53,31 @@ public class OnlineMatchTests
             && guest.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home), "the two never went home");
         Assert.DoesNotContain(host.Game.Lines, l => l.EndsWith(" left: you win", StringComparison.Ordinal));
     }
+
+    /// <summary>"Host a match" asks where: a server's address hosts there (the guest joins it there), a blank one on this computer.</summary>
+    [Fact]
+    public async Task A_host_hosts_on_the_match_server_it_names_and_the_guest_joins_it_there()
+    {
+        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried);
+        string address = "127.0.0.1:" + server.Port;
+        using var host = new OnlineSide(7);
+        var panel = host.Match!.panel;
+        host.Game.Tap("btnHostMatch");
+        Assert.True(panel.hostServerField.GameObject.ActiveInHierarchy, "the hosting view never asked where");
+        panel.hostServerField.Value = "ftp://" + address;
+        host.Game.Tap("btnOpenMatch");
+        Assert.Equal(OnlinePanel.BadServer, panel.hostServerMessage.Value);
+
+        panel.hostServerField.Value = address;
+        host.Game.Tap("btnOpenMatch");
+        Assert.True(host.Until(() => panel.codeText.Value.Length > 0), "the room never opened");
+        Assert.False(panel.hostServerField.GameObject.ActiveInHierarchy);
+        Assert.Equal(address, panel.addressText.Value);
+        await using var guest = await RawSide.ConnectAsync(address);
+        Assert.Equal(Carrom3D.Online.Contract.RoomResult.Ok, (await guest.JoinAsync(panel.codeText.Value.Replace(" ", "", StringComparison.Ordinal))).Result);
+        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.Equal(address, host.Game.Runtime.Settings.GetString(OnlineMatch.HostServerKey, ""));
+        // The seat is on a server outside this game: it is kept, in case the game stops before the match ends.
+        Assert.True(host.Match.HasKeptSeat);
+    }
 }

@@ -120,6 +120,17 @@ public sealed class OnlineClient : IDisposable
     /// <summary>The seat this client holds, once it holds one, on a server outside this game (a seat on a server inside it ends with it).</summary>
     public HeldSeat? Held { get; private set; }
 
+    /// <summary>
+    /// Pairs this player with whoever waits for a quick match on the server: as the guest of that one's room (the
+    /// state is then <see cref="OnlineState.Playing"/>), or as the host of a room of its own that the next one joins
+    /// (<see cref="OnlineState.WaitingForOpponent"/> until then; leaving gives up waiting).
+    /// </summary>
+    public void QuickMatch(string playerName)
+    {
+        ShareAddresses = [server!.Authority];
+        Begin(() => Invoke(HubNames.QuickMatch, playerName));
+    }
+
     /// <summary>Joins the room with this code (as typed: case, spaces and dashes do not matter).</summary>
     public void Join(string code, string playerName) => Begin(() => Invoke(HubNames.JoinRoom, code, playerName));
 

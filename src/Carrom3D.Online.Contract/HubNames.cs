@@ -11,6 +11,8 @@ public static class HubNames
     // Client to server.
     public const string CreateRoom = "CreateRoom";
     public const string JoinRoom = "JoinRoom";
+    /// <summary>Pairs the caller with whoever waits for a quick match, or has it wait for the next.</summary>
+    public const string QuickMatch = "QuickMatch";
     public const string Rejoin = "Rejoin";
     public const string Send = "Send";
     /// <summary>The caller's seat as it stands and what it may have missed (after its sends were in trouble).</summary>

@@ -80,4 +80,21 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis) : IRoomStore
     public Task RenewLeaseAsync(string instance, TimeSpan lease) => redis.GetDatabase().StringSetAsync(LeaseKey(instance), "1", lease);
 
     public Task<bool> LeaseHeldAsync(string instance) => redis.GetDatabase().KeyExistsAsync(LeaseKey(instance));
+
+    /// <summary>The line of rooms waiting for a quick match, shared by every instance.</summary>
+    private static readonly RedisKey WaitingKey = "carrom3d:quick";
+
+    public async Task AddWaitingAsync(string code)
+    {
+        var db = redis.GetDatabase();
+        await db.ListRightPushAsync(WaitingKey, code).ConfigureAwait(false);
+        // A line nobody takes from for an hour holds only rooms long gone.
+        await db.KeyExpireAsync(WaitingKey, Expiry).ConfigureAwait(false);
+    }
+
+    public async Task<string?> TakeWaitingAsync()
+    {
+        var code = await redis.GetDatabase().ListLeftPopAsync(WaitingKey).ConfigureAwait(false);
+        return code.HasValue ? code.ToString() : null;
+    }
 }

@@ -44,4 +44,23 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         await using var late = await RawClient.ConnectAsync(b.Address);
         Assert.Equal(RoomResult.NotFound, (await late.Join(pair.Code)).Result);
     }
+
+    [RedisFact]
+    public async Task AQuickMatchPairsPlayersWhoAskOnDifferentInstances()
+    {
+        using var roomsOfA = RedisRooms.Connect(redis.Address);
+        using var roomsOfB = RedisRooms.Connect(redis.Address);
+        await using var a = await TestServer.StartAsync(roomsOfA);
+        await using var b = await TestServer.StartAsync(roomsOfB);
+        await using var ann = await RawClient.ConnectAsync(a.Address);
+        await using var bob = await RawClient.ConnectAsync(b.Address);
+
+        var waiting = await ann.QuickMatch("Ann");
+        Assert.Equal(Seat.Host, waiting.Seat);
+        var paired = await bob.QuickMatch("Bob");
+        Assert.Equal((RoomResult.Ok, waiting.Code, Seat.Guest, "Ann"), (paired.Result, paired.Code, paired.Seat, paired.OpponentName));
+        Assert.Equal((HubNames.OpponentJoined, "Bob"), await ann.Next());
+        Assert.True(await ann.Send(new Placement(0, 0.5f)));
+        await bob.ExpectRelay(new Placement(0, 0.5f));
+    }
 }

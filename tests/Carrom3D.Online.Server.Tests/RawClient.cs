@@ -40,6 +40,7 @@ public sealed class RawClient : IAsyncDisposable
 
     public Task<RoomAnswer> Create(string? name = "Ann") => Hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, name);
     public Task<RoomAnswer> Join(string? code, string? name = "Bob") => Hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, code, name);
+    public Task<RoomAnswer> QuickMatch(string? name) => Hub.InvokeAsync<RoomAnswer>(HubNames.QuickMatch, name);
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => Hub.InvokeAsync<RoomAnswer>(HubNames.Rejoin, code, seat, token);
     /// <summary>Sends a text as a turn message; true when the server took it.</summary>
     public async Task<bool> Send(string text) => await Answer(text) == SendAnswer.Taken;

@@ -23,6 +23,8 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public Task<RoomAnswer> JoinRoom(string? code, string? name) => rooms.JoinAsync(Caller, code, name);
 
+    public Task<RoomAnswer> QuickMatch(string? name) => rooms.QuickMatchAsync(Caller, name);
+
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => rooms.RejoinAsync(Caller, code, seat, token);
 
     public Task<SendAnswer> Send(string? message) => rooms.SendAsync(Caller, message);

@@ -28,4 +28,10 @@ public interface IRoomStore
 
     /// <summary>Whether the instance's lease is held now (it renewed it lately).</summary>
     Task<bool> LeaseHeldAsync(string instance);
+
+    /// <summary>Puts a room at the end of the line of those waiting for a quick match.</summary>
+    Task AddWaitingAsync(string code);
+
+    /// <summary>Takes the first room of the line of those waiting for a quick match (null when none waits); it may have closed since.</summary>
+    Task<string?> TakeWaitingAsync();
 }

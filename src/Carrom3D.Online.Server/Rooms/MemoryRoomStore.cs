@@ -47,4 +47,14 @@ public sealed class MemoryRoomStore : IRoomStore
     public Task RenewLeaseAsync(string instance, TimeSpan lease) => Task.CompletedTask;
 
     public Task<bool> LeaseHeldAsync(string instance) => Task.FromResult(true);
+
+    private readonly ConcurrentQueue<string> waiting = new();
+
+    public Task AddWaitingAsync(string code)
+    {
+        waiting.Enqueue(code);
+        return Task.CompletedTask;
+    }
+
+    public Task<string?> TakeWaitingAsync() => Task.FromResult(waiting.TryDequeue(out var code) ? code : null);
 }

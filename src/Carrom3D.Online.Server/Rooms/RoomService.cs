@@ -65,7 +65,40 @@ public sealed partial class RoomService : IDisposable
         if (Admit(caller, "a new room") is { } refused) return refused;
         var clean = PlayerName.Clean(name, PlayerName.HostFallback);
         if (clean == null) return Refuse(caller, "a new room", RoomResult.BadName);
+        return await OpenRoomAsync(caller, clean).ConfigureAwait(false);
+    }
 
+    /// <summary>
+    /// Pairs the caller with whoever waits for a quick match on this server (on any instance sharing its rooms): it
+    /// joins the room of the first still waiting as its guest, or, with nobody waiting, opens a room of its own and
+    /// waits in it as its host. Leaving that room (Cancel) ends the wait; a room no longer open is passed over.
+    /// </summary>
+    public async Task<RoomAnswer> QuickMatchAsync(MatchCaller caller, string? name)
+    {
+        if (Admit(caller, "a quick match") is { } refused) return refused;
+        var clean = PlayerName.Clean(name, PlayerName.GuestFallback);
+        if (clean == null) return Refuse(caller, "a quick match", RoomResult.BadName);
+        try
+        {
+            while (await store.TakeWaitingAsync().ConfigureAwait(false) is { } code)
+            {
+                var joined = await TakeGuestSeatAsync(caller, code, clean).ConfigureAwait(false);
+                if (joined.Result != RoomResult.NotFound && joined.Result != RoomResult.Full) return joined;
+            }
+            var opened = await OpenRoomAsync(caller, clean).ConfigureAwait(false);
+            if (opened.Result == RoomResult.Ok) await store.AddWaitingAsync(opened.Code!).ConfigureAwait(false);
+            return opened;
+        }
+        catch (Exception e) when (e is not StoreTroubleException && e is not InvalidOperationException)
+        {
+            if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+            return Refuse(caller, "a quick match", RoomResult.ServerTrouble);
+        }
+    }
+
+    /// <summary>A new room with the caller in its host's seat.</summary>
+    private async Task<RoomAnswer> OpenRoomAsync(MatchCaller caller, string clean)
+    {
         var token = SeatToken.New();
         var host = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection, Instance);
         for (int i = 0; i < CodeAttempts; i++)
@@ -95,7 +128,12 @@ public sealed partial class RoomService : IDisposable
         if (code == null) return Refuse(caller, "a join", RoomResult.BadCode);
         var clean = PlayerName.Clean(name, PlayerName.GuestFallback);
         if (clean == null) return Refuse(caller, "a join", RoomResult.BadName);
+        return await TakeGuestSeatAsync(caller, code, clean).ConfigureAwait(false);
+    }
 
+    /// <summary>The caller in the guest's seat of the room with this code, if it is open and has none yet.</summary>
+    private async Task<RoomAnswer> TakeGuestSeatAsync(MatchCaller caller, string code, string clean)
+    {
         var token = SeatToken.New();
         var guest = new SeatRecord(clean, SeatToken.Digest(token), caller.Connection, Instance);
         // The first turn begins on both screens once the first hand-over glide has arrived.

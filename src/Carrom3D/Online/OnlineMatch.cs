@@ -55,7 +55,7 @@ public sealed partial class OnlineMatch : Component
     public GameManager3D manager = null!;
 
     private OnlineClient? client;
-    private bool started, online, lost, opponentAway, over, returning;
+    private bool started, online, lost, opponentAway, over, returning, quick;
     private Seat seat;
     private Direction local, remote;
     private RemoteTurn? remoteTurn;
@@ -117,6 +117,22 @@ public sealed partial class OnlineMatch : Component
         var hosting = new OnlineClient(new ClientRuntime(Runtime), address);
         Connect(hosting);
         hosting.Host(name);
+    }
+
+    /// <summary>Pairs this player with whoever waits for a quick match on a match server (this computer's when blank).</summary>
+    public void QuickMatch(string server, string name)
+    {
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(ServerKey, server);
+        var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
+        if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
+        var pairing = new OnlineClient(new ClientRuntime(Runtime), address);
+        Connect(pairing);
+        quick = true;
+        Log.Write("Online: looking for an opponent at " + address.Authority);
+        pairing.QuickMatch(name);
+        panel.ShowLooking();
     }
 
     /// <summary>A seat this game held when it stopped is kept, and may still be taken back.</summary>
@@ -196,6 +212,7 @@ public sealed partial class OnlineMatch : Component
         client = null;
         // Leaving the room on purpose: there is no seat to come back to.
         if (closing.Held != null) ForgetSeat();
+        quick = false;
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
         closing.Dispose();
@@ -223,7 +240,9 @@ public sealed partial class OnlineMatch : Component
                 var room = client!;
                 Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
                 KeepSeat();
-                panel.ShowHosting(room.Code, room.ShareAddresses);
+                // A quick match's room is nobody's to share: the next one looking for an opponent joins it.
+                if (quick) panel.ShowLooking();
+                else panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
@@ -241,7 +260,8 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.Ended:
                 var end = client!.End;
                 var refusal = client.Refusal;
-                bool hosting = panel.IsHosting;
+                bool hosting = panel.IsHosting && !quick;
+                quick = false;
                 if (returning)
                 {
                     returning = false;
@@ -266,7 +286,7 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
-        returning = false;
+        returning = quick = false;
         seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;

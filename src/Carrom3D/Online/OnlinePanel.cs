@@ -29,6 +29,8 @@ public sealed class OnlinePanel : Component
     public const string NameTooLong = "A name has at most 24 letters";
     public const string NameNotUsable = "That name cannot be used";
     public const string ReturnLabel = "Return to the match";
+    public const string QuickLabel = "Quick match";
+    public const string Looking = "Looking for an opponent…";
     public const string Returning = "Returning to the match…";
     public const string ReturnRefused = "That match is over";
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
@@ -39,7 +41,7 @@ public sealed class OnlinePanel : Component
     public GameObject choiceView = null!, hostView = null!, joinView = null!, statusView = null!;
     public TextField nameField = null!, codeField = null!, serverField = null!, hostServerField = null!;
     public Text codeText = null!, addressText = null!, hostStatusText = null!, joinMessage = null!, statusText = null!, choiceMessage = null!, statusDetail = null!, nameMessage = null!;
-    public GameObject giveUpButton = null!, returnButton = null!;
+    public GameObject giveUpButton = null!, returnButton = null!, cancelButton = null!;
     /// <summary>The hosting view's two states: where to host (before a room opens), and the room's code and address.</summary>
     public GameObject[] hostSetup = [], hostRoom = [];
     public Text hostServerMessage = null!;
@@ -82,6 +84,21 @@ public sealed class OnlinePanel : Component
         if (!hostView.ActiveSelf || !hostServerField.GameObject.ActiveSelf) return;
         Click();
         match.Host(nameField.Value.Trim(), hostServerField.Value.Trim());
+    }
+
+    /// <summary>Pairs this player with whoever waits on the join view's server (blank: this computer).</summary>
+    public void btnQuickMatch()
+    {
+        if (!joinView.ActiveSelf) return;
+        Click();
+        match.QuickMatch(serverField.Value.Trim(), nameField.Value.Trim());
+    }
+
+    /// <summary>Stops looking for an opponent: the room waiting for one closes.</summary>
+    public void btnCancelQuick()
+    {
+        Click();
+        match.Cancel();
     }
 
     /// <summary>Takes back the seat of a match this game was playing when it stopped.</summary>
@@ -174,6 +191,14 @@ public sealed class OnlinePanel : Component
         foreach (var go in hostSetup) go.SetActive(true);
         foreach (var go in hostRoom) go.SetActive(false);
         hostServerMessage.Value = message ?? "";
+    }
+
+    /// <summary>Waiting for a quick match's opponent: one line over the dimmed board, and Cancel.</summary>
+    public void ShowLooking()
+    {
+        ShowStatus(Looking);
+        dim.Enabled = true;
+        cancelButton.SetActive(true);
     }
 
     /// <summary>A kept seat is being taken back: one line over the dimmed board.</summary>
@@ -272,6 +297,7 @@ public sealed class OnlinePanel : Component
     private void Show(GameObject? view)
     {
         foreach (var v in new[] { choiceView, hostView, joinView, statusView }) v.SetActive(v == view);
+        cancelButton.SetActive(false);
         dim.Enabled = view != null;
     }
 

@@ -80,8 +80,10 @@ public static class OnlinePanelView
         Text("ServerLabel", joining, 260, 196, 460, 30, "Server (left blank: this computer)", 18);
         panel.serverField = Field("ServerField", joining, 260, 236, 380, 50, "host or host:port", 64, ServerChars);
         panel.joinMessage = Text("JoinMessage", joining, 260, 294, 460, 30, "", 18, Warning, bold: true);
-        PanelButton(joining, "btnJoin", 366, 220, 56, 22, "Join", Host, panel.btnJoin);
-        PanelButton(joining, "btnJoinBack", 446, 220, 56, 22, "Back", Back, panel.btnBack);
+        PanelButton(joining, "btnJoin", 350, 220, 52, 22, "Join", Host, panel.btnJoin);
+        // Whoever else waits on that server, with no code.
+        PanelButton(joining, "btnQuickMatch", 412, 220, 52, 22, OnlinePanel.QuickLabel, Join, panel.btnQuickMatch);
+        PanelButton(joining, "btnJoinBack", 472, 220, 48, 22, "Back", Back, panel.btnBack);
         panel.joinView = joining.GameObject;
 
         var status = Image("OnlineStatus", root, 300, 300, 460, 200, "Texture/UI/panel", PanelColour);
@@ -91,6 +93,9 @@ public static class OnlinePanelView
         var giveUp = Button("btnGiveUp", status.Transform, 230, 154, 200, 52, "Texture/UI/button", panel.btnGiveUp, Back);
         Text("btnGiveUpLabel", giveUp.Transform, 100, 26, 200, 52, OnlinePanel.GiveUp, 22, Ink, bold: true);
         panel.giveUpButton = giveUp.GameObject;
+        var cancel = Button("btnCancelQuick", status.Transform, 230, 154, 200, 52, "Texture/UI/button", panel.btnCancelQuick, Back);
+        Text("btnCancelQuickLabel", cancel.Transform, 100, 26, 200, 52, "Cancel", 22, Ink, bold: true);
+        panel.cancelButton = cancel.GameObject;
         panel.statusView = status.GameObject;
         return match;
     }

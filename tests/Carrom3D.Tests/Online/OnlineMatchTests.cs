@@ -80,4 +80,29 @@ public class OnlineMatchTests
         // The seat is on a server outside this game: it is kept, in case the game stops before the match ends.
         Assert.True(host.Match.HasKeptSeat);
     }
+
+    /// <summary>Quick match looks for an opponent on the join view's server until one comes; Cancel stops looking, and nobody is paired with a wait given up.</summary>
+    [Fact]
+    public async Task Quick_match_looks_for_an_opponent_until_one_comes_and_cancel_stops_looking()
+    {
+        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried);
+        string address = "127.0.0.1:" + server.Port;
+        using var side = new OnlineSide(8);
+        var panel = side.Match!.panel;
+        side.Game.Tap("btnJoinMatch");
+        panel.serverField.Value = address;
+        side.Game.Tap("btnQuickMatch");
+        bool open = side.Until(() => panel.statusText.Value == OnlinePanel.Looking && panel.cancelButton.ActiveInHierarchy && side.Story.Any(l => l.StartsWith("Online: room ", StringComparison.Ordinal)), 20);
+        Assert.True(open, $"the game never looked for an opponent: \"{panel.statusText.Value}\", cancel {panel.cancelButton.ActiveInHierarchy}\n" + string.Join("\n", side.Story));
+        side.Game.Tap(panel.cancelButton);
+        Assert.True(side.Until(() => panel.choiceView.ActiveSelf), "Cancel did not stop looking");
+
+        await using var other = await RawSide.ConnectAsync(address);
+        var waits = await other.QuickMatchAsync();
+        Assert.Equal(Carrom3D.Online.Contract.Seat.Host, waits.Seat);
+        side.Game.Tap("btnJoinMatch");
+        side.Game.Tap("btnQuickMatch");
+        Assert.True(side.Until(() => side.Match.IsOnline && side.Controller.isStrikerSet), "the quick match never began");
+        Assert.Equal("Mallory", side.Match.OpponentName);
+    }
 }

@@ -49,6 +49,8 @@ public sealed class RawSide : IAsyncDisposable
 
     public async Task<RoomAnswer> JoinAsync(string code) => Seat = await hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, code, "Mallory");
 
+    public async Task<RoomAnswer> QuickMatchAsync() => Seat = await hub.InvokeAsync<RoomAnswer>(HubNames.QuickMatch, "Mallory");
+
     public async Task<RoomAnswer> HostAsync() => Seat = await hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, "Mallory");
 
     /// <summary>Takes up a seat with its token, as a game started again would (or one that stole the token).</summary>

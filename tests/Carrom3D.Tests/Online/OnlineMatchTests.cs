@@ -47,6 +47,9 @@ public class OnlineMatchTests
         Assert.True(host.HasResult, "no result");
         Assert.True(host.Shots > 0 && guest.Shots > 0, "both sides play");
         Assert.Equal(host.Result, guest.Result);
+        // The referee's result, as the server inside the host's game logged it, is the one both games show.
+        var won = Assert.Single(host.Game.Lines, l => l.Contains("decided the match, won by: ", StringComparison.Ordinal));
+        Assert.Equal(won[(won.LastIndexOf(' ') + 1)..] switch { "Host" => "Player 1", "Guest" => "Player 2", _ => "Tie" }, host.Result);
         Assert.Equal(host.Boards, guest.Boards);
         // After the result both go home, and the guest leaves the room on its way: that is no opponent leaving a match.
         Assert.True(OnlinePair.BothUntil(host, guest, () => host.Game.ActiveScreen == Carrom3D.Navigation.ScreenNames.Home

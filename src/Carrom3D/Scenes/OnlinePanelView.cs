@@ -51,7 +51,7 @@ public static class OnlinePanelView
         var returnButton = Button("btnReturn", choice, 260, 436, 300, 50, "Texture/UI/button", panel.btnReturn, Host);
         Text("btnReturnLabel", returnButton.Transform, 150, 25, 300, 50, OnlinePanel.ReturnLabel, 22, Ink, bold: true);
         panel.returnButton = returnButton.GameObject;
-        Text("ChoiceHint", choice, 260, 478, 460, 44, "The host's computer runs the match: the other player joins it with its code.", 15);
+        Text("ChoiceHint", choice, 260, 478, 460, 44, "The host opens a match, here or on a match server; the other player joins it with its code.", 15);
         panel.choiceView = choice.GameObject;
 
         var hosting = View("OnlineHosting", root, "Hosting a match");

@@ -44,7 +44,7 @@ public sealed partial class RoomService
         try { await store.RenewLeaseAsync(Instance, options.LeaseTime).ConfigureAwait(false); }
         catch (Exception e)
         {
-            if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+            StoreFailed(e);
             return;
         }
         var dead = await DeadInstances().ConfigureAwait(false);

@@ -43,7 +43,7 @@ public sealed partial class RoomService
             }
             catch (Exception e) when (e is not StoreTroubleException)
             {
-                if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+                StoreFailed(e);
                 throw new StoreTroubleException(e);
             }
             if (Interlocked.Exchange(ref storeDown, 0) == 1) log.StoreBack();
@@ -84,9 +84,15 @@ public sealed partial class RoomService
         try { return await store.RestoreAsync(room).ConfigureAwait(false); }
         catch (Exception e)
         {
-            if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+            StoreFailed(e);
             throw new StoreTroubleException(e);
         }
+    }
+
+    /// <summary>The store failed a call: said once in the log, until it answers again.</summary>
+    private void StoreFailed(Exception e)
+    {
+        if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
     }
 
     /// <summary>The room is no longer this instance's to watch.</summary>

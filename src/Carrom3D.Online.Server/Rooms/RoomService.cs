@@ -91,7 +91,7 @@ public sealed partial class RoomService : IDisposable
         }
         catch (Exception e) when (e is not StoreTroubleException && e is not InvalidOperationException)
         {
-            if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+            StoreFailed(e);
             return Refuse(caller, "a quick match", RoomResult.ServerTrouble);
         }
     }
@@ -108,7 +108,7 @@ public sealed partial class RoomService : IDisposable
             try { added = await store.TryAddAsync(room).ConfigureAwait(false); }
             catch (Exception e)
             {
-                if (Interlocked.Exchange(ref storeDown, 1) == 0) log.StoreDown(e.GetType().Name + ": " + e.Message);
+                StoreFailed(e);
                 return Refuse(caller, "a new room", RoomResult.ServerTrouble);
             }
             if (!added) continue;

@@ -28,6 +28,25 @@ public sealed class AudioSystem
 
     public NativeSoundPool Pool { get; }
 
+    private float volume = 1f;
+
+    /// <summary>
+    /// How loud this runtime's sounds are, from 0 (silent) to 1 (as each sound asks): every voice's own volume is
+    /// scaled by it, so a sound keeps its loudness relative to the others at any level.
+    /// </summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "A volume must be a number.");
+            float clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == volume) return;
+            volume = clamped;
+            foreach (var c in channels) c.Apply();
+        }
+    }
+
     /// <summary>The backend in use; chosen on first use: silent when headless or when no sound device opens.</summary>
     public IAudioBackend Backend => backend ??= ChooseBackend();
 

@@ -62,6 +62,35 @@ public sealed class AudioSystem
         backend = replacement;
     }
 
+    private readonly List<Channel> held = new();
+
+    /// <summary>
+    /// Holds every sound of this runtime where it is (a paused game): what is playing pauses, and plays on from
+    /// the same place once let go. Sounds started while held play as usual.
+    /// </summary>
+    public bool Held
+    {
+        get => holding;
+        set
+        {
+            if (value == holding) return;
+            holding = value;
+            if (value)
+            {
+                foreach (var c in channels)
+                    if (c.Voice.IsPlaying) { c.Voice.Pause(); held.Add(c); }
+            }
+            else
+            {
+                foreach (var c in held)
+                    if (channels.Contains(c) && c.Voice.IsPaused) c.Voice.Play();
+                held.Clear();
+            }
+        }
+    }
+
+    private bool holding;
+
     internal Channel? CreateChannel(AudioClip clip, string label)
     {
         if (shutDown) return null;

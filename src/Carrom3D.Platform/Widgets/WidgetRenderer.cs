@@ -22,9 +22,27 @@ internal static class WidgetRenderer
         Rlgl.DrawRenderBatchActive();
         // Mirrored scales flip the winding, so faces are never culled here.
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in canvases) Walk(canvas.GameObject, DrawScreen);
+        var focused = rt.Ui.KeyFocused;
+        foreach (var canvas in canvases)
+        {
+            Walk(canvas.GameObject, DrawScreen);
+            // The keys' focus is drawn with its canvas, so a canvas above it still covers it.
+            if (focused?.GetComponent<RectTransform>() is { } rect && rect.Canvas?.GameObject == canvas.GameObject) DrawFocusFrame(rect.ScreenRect);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A bright frame just outside the focused widget: where the keyboard and the gamepad will act.</summary>
+    private static void DrawFocusFrame(System.Drawing.RectangleF r)
+    {
+        const float gap = 4f, thick = 4f;
+        float left = r.Left - gap, top = r.Top - gap, right = r.Right + gap, bottom = r.Bottom + gap;
+        var colour = new Raylib_cs.Color(255, 226, 120, 255);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, top - thick, right - left + 2 * thick, thick), colour);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, bottom, right - left + 2 * thick, thick), colour);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, top, thick, bottom - top), colour);
+        Raylib.DrawRectangleRec(new Rectangle(right, top, thick, bottom - top), colour);
     }
 
     /// <summary>Draws every world-space canvas inside the 3D pass (the camera's matrices already set).</summary>

@@ -91,6 +91,7 @@ public static class PlayScreen
         hud.Strength.striker = controller;
         hud.Seconds.striker = controller;
         hud.Blocked.striker = controller;
+        PauseView.Build(match, manager);
         // "Play Online": the online panel comes first, and the match begins once its players have met.
         if (match.Way.Online) OnlinePanelView.Build(hud, fit, controller, manager);
     }

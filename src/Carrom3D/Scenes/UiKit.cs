@@ -16,13 +16,18 @@ public static class UiKit
     public static readonly Color Dimming = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Gold = Color.FromBytes(255, 205, 90);
 
-    /// <summary>A screen canvas whose layout of <paramref name="reference"/> units (540 × 960 unless told) fits the window.</summary>
-    public static GameObject Canvas(string name, int sortingOrder = 0, Vector2? reference = null)
+    /// <summary>
+    /// A screen canvas whose layout of <paramref name="reference"/> units (540 × 960 unless told) fits the window.
+    /// Its buttons can be reached with the keys unless <paramref name="keys"/> is false (the match's board keeps them
+    /// for the striker).
+    /// </summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0, Vector2? reference = null, bool keys = true)
     {
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
+        canvas.TakesKeyFocus = keys;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = reference ?? new Vector2(HudSpace.ReferenceWidth, HudSpace.ReferenceHeight);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;

@@ -37,6 +37,7 @@ public sealed partial class StikerControllerFor23D
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
             foreach (var dot in dots) dot.SetActive(false);
+            aimGuide?.Hide();
         }
         else if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
     }
@@ -58,6 +59,7 @@ public sealed partial class StikerControllerFor23D
             c += 0.1f;
         }
         ShowStrength(ShotStrength(forcePos));
+        FollowGuide(direction);
         Arrow.GetComponent<Animation>()?.Play();
         float s = MathF.Min(direction.LengthSquared(), 2f) + 0.3f;
         Circle.Transform.LocalScale = new Vector3(s, s, 1f);
@@ -135,5 +137,34 @@ public sealed partial class StikerControllerFor23D
         Arrow.GetComponent<Animation>()?.Stop();
         Circle.Transform.LocalScale = Vector3.Zero;
         foreach (var dot in dots) dot.SetActive(false);
+        aimGuide?.Hide();
     }
+}
+
+public sealed partial class StikerControllerFor23D
+{
+    /// <summary>The aim guide on the board; none where the build gives none.</summary>
+    public AimGuide aimGuide;
+
+    /// <summary>The player chose to see the aim guide (the settings screen's row), read when the match starts.</summary>
+    public bool guideWanted = true;
+
+    /// <summary>
+    /// The guide follows a pull of the person here that is long enough to shoot; never the computer's pull nor the
+    /// other computer's, which the same controls play.
+    /// </summary>
+    private void FollowGuide(Vector3 direction)
+    {
+        if (aimGuide == null) return;
+        if (guideWanted && PlayersTurn && forcePos.LengthSquared() >= MinShotSquared) aimGuide.Show(Guide(direction));
+        else aimGuide.Hide();
+    }
+
+    /// <summary>
+    /// The aim guide's line for a pull along <paramref name="pull"/> from where the striker stands: as far as the shot
+    /// the pull makes would carry the striker.
+    /// </summary>
+    public AimGuideLine Guide(Vector3 pull) =>
+        AimGuideLine.Trace(Runtime.Physics, col, Transform.Position, radius, pull, motion.Reach(ShotVector(pull), factor),
+            1 << Table.Layers.Kukri, 1 << Table.Layers.Boundary, 1 << Table.Layers.Pocket);
 }

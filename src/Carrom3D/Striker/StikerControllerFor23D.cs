@@ -99,6 +99,7 @@ public sealed partial class StikerControllerFor23D : Component
         audioSource[1].Loop = true;
 
         timeplay = totalTime;
+        guideWanted = AimGuideSetting.Shown(Runtime.Settings);
         rb = GetComponent<Rigidbody>();
         col = GetComponent<Collider>();
         motion = GetComponent<StrikerMotion>();
@@ -218,6 +219,7 @@ public sealed partial class StikerControllerFor23D : Component
         isTouched = false;
         issetDir = true;
         foreach (var dot in dots) dot.SetActive(false);
+        aimGuide?.Hide();
     }
 
     private Image Player1Ring => Player_01;

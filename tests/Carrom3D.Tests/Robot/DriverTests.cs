@@ -99,13 +99,13 @@ public class DriverTests
         using var m = new ComputerMatch();
         m.Game.Vars.isSoundPlay = true;
         m.Robot.level = level;
-        int before = Log.Lines.Length;
+        int before = m.Game.Lines.Length;
         long firstFrame = m.Game.Host.Runtime.FrameCount;
         m.ComputerTurn();
         Assert.True(m.UntilTurnEnds());
         int frames = (int)(m.Game.Host.Runtime.FrameCount - firstFrame);
 
-        var lines = Log.Lines.Skip(before).ToList();
+        var lines = m.Game.Lines.Skip(before).ToList();
         var most = lines.GroupBy(l => l).OrderByDescending(g => g.Count()).First();
         Assert.True(m.Game.Logged("start"), "the slide's sound never started");
         // A line written every frame of the slide or the pull would come to hundreds over a turn.

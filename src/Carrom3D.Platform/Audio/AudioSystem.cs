@@ -53,14 +53,21 @@ public sealed class AudioSystem
     /// <summary>The silent backend with its event log, or null when sound goes to the device.</summary>
     public SilentAudio? Silent => Backend as SilentAudio;
 
-    /// <summary>Puts a particular backend in place; allowed only before the first sound is set up.</summary>
-    public void UseBackend(IAudioBackend replacement)
+    /// <summary>
+    /// Puts a particular backend in place; allowed only before the first sound is set up. A backend this runtime
+    /// does not own (<paramref name="owned"/> false: another runtime's sound device, shared) is left open when it
+    /// shuts down.
+    /// </summary>
+    public void UseBackend(IAudioBackend replacement, bool owned = true)
     {
         ArgumentNullException.ThrowIfNull(replacement);
         if (channels.Count > 0) throw new InvalidOperationException("The audio backend cannot change once sounds are set up.");
-        backend?.Dispose();
+        if (ownsBackend) backend?.Dispose();
         backend = replacement;
+        ownsBackend = owned;
     }
+
+    private bool ownsBackend = true;
 
     private readonly List<Channel> held = new();
 
@@ -139,6 +146,6 @@ public sealed class AudioSystem
         if (shutDown) return;
         shutDown = true;
         foreach (var c in channels.ToArray()) Release(c);
-        backend?.Dispose();
+        if (ownsBackend) backend?.Dispose();
     }
 }

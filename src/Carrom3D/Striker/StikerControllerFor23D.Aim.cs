@@ -3,6 +3,7 @@ using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -120,6 +121,7 @@ public sealed partial class StikerControllerFor23D
             strikerEnable.Finish();
             strikerDisable.Finish();
             board.AllCarrommenUnFreeze();
+            Releasing?.Invoke(strikeDirection, Transform.Position, forcePos);
             Shooter.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
@@ -143,6 +145,18 @@ public sealed partial class StikerControllerFor23D
 
 public sealed partial class StikerControllerFor23D
 {
+    /// <summary>
+    /// A shot is released: the side, where the striker stands and the shot vector, with the board at rest for it
+    /// (whoever keeps a record of the shots hears it here, before the physics moves anything).
+    /// </summary>
+    public event Action<Direction, Vector3, Vector3> Releasing;
+
+    /// <summary>A side's turn ran out before a shot.</summary>
+    public event Action<Direction> RanOut;
+
+    /// <summary>A shot is about to be resolved: the side that shot, and the match as the shot left it.</summary>
+    public event Action<Direction, RulesBoard> Resolving;
+
     /// <summary>The aim guide on the board; none where the build gives none.</summary>
     public AimGuide aimGuide;
 

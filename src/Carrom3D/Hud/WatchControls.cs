@@ -36,12 +36,16 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     {
         if (player1Name != null) player1Text.Value = player1Name;
         if (player2Name != null) player2Text.Value = player2Name;
-        driver.Stopped += message =>
-        {
-            noticeText.Value = message;
-            notice.SetActive(true);
-        };
+        driver.Stopped += ShowNotice;
+        // The driver may have found the recording unplayable as it started, before these controls did.
+        if (driver.Diverged) ShowNotice(ReplayDriver.CannotReplay);
         Show();
+    }
+
+    private void ShowNotice(string message)
+    {
+        noticeText.Value = message;
+        notice.SetActive(true);
     }
 
     protected override void Update()

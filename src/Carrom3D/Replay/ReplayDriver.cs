@@ -54,6 +54,8 @@ public sealed class ReplayDriver : Component
     {
         controller.Releasing += CheckBoard;
         if (request.From is { } from) LayOut(from);
+        // A recording says what physics played it: another build's physics would play another match.
+        else if (request.Recording.Physics != PhysicsFingerprint.Of(Runtime)) Diverge("the recording's physics are not this build's");
     }
 
     /// <summary>A side's turn began: its recorded turn plays after a moment.</summary>

@@ -35,6 +35,8 @@ public static class GameApp
         runtime.Services.Set(new HousePromotions(runtime));
         Layers.Name();
 
+        // The record of matches is opened while the player is on the first screens, so its screen opens at once.
+        _ = Replay.MatchStore.Of(runtime)?.WarmUp();
         Survivors.CreateSoundBank(runtime);
         Survivors.CreateLeaveDialog(runtime);
         Survivors.CreateLinkNotice(runtime);

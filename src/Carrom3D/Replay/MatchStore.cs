@@ -41,6 +41,7 @@ public sealed class MatchStore : IDisposable
     ];
 
     private readonly RunLog? log;
+    private readonly object gate = new();
     private SqliteConnection? connection;
     private bool unusable;
 
@@ -120,6 +121,17 @@ public sealed class MatchStore : IDisposable
             return true;
         }, false);
     }
+
+    /// <summary>
+    /// Opens and checks the record on a worker thread and reads what the "Matches" screen reads, so that SQLite is
+    /// loaded and its code compiled before the player asks for the screen. Nobody waits for it but a bench.
+    /// </summary>
+    public Task WarmUp() => Task.Run(() =>
+    {
+        Count();
+        Totals();
+        Newest(0, 1, 0);
+    });
 
     /// <summary>How many matches the record holds.</summary>
     public int Count() => Guarded(db =>
@@ -201,6 +213,12 @@ public sealed class MatchStore : IDisposable
     /// any other failure of the file (a full disk, a folder in its place) gives <paramref name="otherwise"/>.
     /// </summary>
     private T Guarded<T>(Func<SqliteConnection, T> work, T otherwise)
+    {
+        // The record is opened ahead on a worker thread (WarmUp); one connection, one user at a time.
+        lock (gate) return GuardedHere(work, otherwise);
+    }
+
+    private T GuardedHere<T>(Func<SqliteConnection, T> work, T otherwise)
     {
         for (int attempt = 0; attempt < 2 && !unusable; attempt++)
         {

@@ -27,6 +27,8 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     /// <summary>The names the recording gives the sides, and the corners' name texts they go on (the labels name the sides first).</summary>
     public string player1Name, player2Name;
     public Text player1Text, player2Text;
+    /// <summary>The first turn's hint on how to shoot, which a watch does not need.</summary>
+    public GameObject hint;
 
     private int speed = Array.IndexOf(Speeds, 1f);
     private int skipUntil = -1;
@@ -34,6 +36,7 @@ public sealed class WatchControls : Component, IRunsWhilePaused
 
     protected override void Start()
     {
+        hint?.SetActive(false);
         if (player1Name != null) player1Text.Value = player1Name;
         if (player2Name != null) player2Text.Value = player2Name;
         driver.Stopped += ShowNotice;

@@ -7,7 +7,7 @@ using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
-/// <summary>The "Matches" screen: the totals above a page of the record, upright; side by side in a wide window.</summary>
+/// <summary>The "Matches" screen: the totals above a page of the record, upright in one column, wide in two.</summary>
 public static class MatchesScreen
 {
     public static void Build()
@@ -17,12 +17,12 @@ public static class MatchesScreen
         var layout = MenuLayout(canvas);
         Background("MatchesBackground", root, "Texture/UI/home_bg");
         var list = new GameObject("MatchList").AddComponent<MatchList>();
-        layout.Wide(Text("MatchesTitle", root, 270, 60, 400, 56, "Matches", 36, Gold, bold: true).GameObject, new Vector2(480, 40));
+        layout.Wide(Text("MatchesTitle", root, 270, 60, 400, 56, "Matches", 36, Gold, bold: true).GameObject, new Vector2(480, 34));
         Button("btnBack", root, 40, 40, 56, 56, "Texture/UI/icon_back", list.btnBack, Ink);
 
         var totals = Image("MatchTotals", root, 270, 175, 510, 150, "Texture/UI/panel", PanelColour);
         totals.RaycastTarget = false;
-        layout.Wide(totals.GameObject, new Vector2(250, 290), new Vector2(470, 400));
+        layout.Wide(totals.GameObject, new Vector2(480, 122), new Vector2(900, 112));
         list.totalsText = Text("MatchTotalsText", totals.Transform, 255, 75, 486, 138, "", 14, Ink, bold: true);
         list.totalsText.Alignment = TextAlign.Left;
         list.totalsText.GetComponent<RectTransform>().AnchorMin = Vector2.Zero;
@@ -34,7 +34,7 @@ public static class MatchesScreen
             float y = 310 + 98 * i;
             var row = Image("MatchRow" + i, root, 270, y, 510, 90, "Texture/UI/panel", PanelColour);
             row.RaycastTarget = false;
-            layout.Wide(row.GameObject, new Vector2(720, 100 + 66 * i), new Vector2(470, 62));
+            layout.Wide(row.GameObject, new Vector2(i < 3 ? 250 : 710, 232 + 96 * (i % 3)), new Vector2(440, 90));
             var r = new MatchList.Row { root = row.GameObject };
             r.when = Line(row.Transform, "MatchWhen" + i, 12, 14, Gold);
             r.who = Line(row.Transform, "MatchWho" + i, 34, 17, Ink);
@@ -49,12 +49,12 @@ public static class MatchesScreen
             list.rows[i] = r;
         }
 
-        list.newer = PageButton(layout, root, "btnNewer", "Newer", 110, new Vector2(570, 505), list.NewerBtnClick);
-        list.older = PageButton(layout, root, "btnOlder", "Older", 430, new Vector2(870, 505), list.OlderBtnClick);
+        list.newer = PageButton(layout, root, "btnNewer", "Newer", 110, new Vector2(300, 510), list.NewerBtnClick);
+        list.older = PageButton(layout, root, "btnOlder", "Older", 430, new Vector2(660, 510), list.OlderBtnClick);
         list.pageText = Text("MatchPage", root, 270, 905, 200, 40, "", 16, Ink, bold: true);
-        layout.Wide(list.pageText.GameObject, new Vector2(720, 505));
+        layout.Wide(list.pageText.GameObject, new Vector2(480, 510));
         list.emptyText = Text("MatchesEmpty", root, 270, 480, 440, 120, MatchList.Empty, 22, Ink, bold: true);
-        layout.Wide(list.emptyText.GameObject, new Vector2(720, 270));
+        layout.Wide(list.emptyText.GameObject, new Vector2(480, 330));
     }
 
     /// <summary>A line of a match's row, left-aligned from the row's left edge to its Watch button.</summary>

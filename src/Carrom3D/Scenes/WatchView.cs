@@ -20,6 +20,23 @@ public static class WatchView
 {
     public const int SortingOrder = 900;
 
+    private static void WatchButton(GameObject canvas, Screens.ShapeLayout layout, string name, string label, Action click, Vector2 upright, Vector2 size, Vector2 wide, Vector2 wideSize)
+    {
+        var b = Button(name, canvas.Transform, upright.X, upright.Y, size.X, size.Y, "Texture/UI/button", click, Color.FromBytes(66, 86, 150));
+        StretchInside(Text(name + "Label", b.Transform, size.X / 2, size.Y / 2, size.X, size.Y, label, 15, Ink, bold: true), 2);
+        layout.Wide(b.GameObject, wide, wideSize);
+    }
+
+    private static void StretchInside(Text text, float margin)
+    {
+        var rt = text.GetComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(-2 * margin, -2 * margin);
+    }
+
     public static void Build(WatchRequest request, MatchState match, StikerControllerFor23D controller, GameManager3D manager, MatchHud hud)
     {
         var driver = SceneKit.Make("ReplayDriver").AddComponent<ReplayDriver>();
@@ -40,43 +57,30 @@ public static class WatchView
         manager.whenOver = controls.BackBtnClick;
         hud.BackButton.GetComponent<Button>().OnClick.AddListener(controls.BackBtnClick);
 
-        var bar = Image("WatchBar", canvas.Transform, 270, 24, 300, 40, "Texture/UI/panel", PanelColour.WithAlpha(0.9f));
+        // The mode's words and the first turn's hint give way to the watch's own.
+        hud.ModeText.GameObject.SetActive(false);
+        controls.hint = hud.HintPlayer1;
+
+        var bar = Image("WatchBar", canvas.Transform, 180, 40, 200, 36, "Texture/UI/panel", PanelColour.WithAlpha(0.92f));
         bar.RaycastTarget = false;
-        layout.Wide(bar.GameObject, new Vector2(410, 24));
-        Text("WatchTitle", bar.Transform, 150, 20, 290, 36, request.OneShot ? WatchControls.ReplayTitle + " · " + WatchControls.SlowHint : WatchControls.WatchTitle, 17, Gold, bold: true);
+        layout.Wide(bar.GameObject, new Vector2(76, 132), new Vector2(148, 64));
+        var title = Text("WatchTitle", bar.Transform, 100, 18, 190, 32, request.OneShot ? WatchControls.ReplayTitle + " · Shift slows it" : WatchControls.WatchTitle, 15, Gold, bold: true);
+        StretchInside(title, 6);
 
         if (request.OneShot)
         {
-            var back = Button("WatchBack", canvas.Transform, 270, 858, 250, 40, "Texture/UI/button", controls.BackBtnClick, Color.FromBytes(66, 86, 150));
-            Text("WatchBackLabel", back.Transform, 125, 20, 250, 40, "Back to the match", 18, Ink, bold: true);
-            layout.Wide(back.GameObject, new Vector2(410, 628));
+            WatchButton(canvas, layout, "WatchBack", "Back to the match", controls.BackBtnClick, new Vector2(390, 840), new Vector2(250, 40), new Vector2(744, 560), new Vector2(148, 52));
         }
         else
         {
-            // Along the foot of the board: the way back, pause, slower, the speed, faster, the next shot.
-            float y = 858;
-            var row = new (string Name, string Label, Action Click, float Width)[]
-            {
-                ("WatchPause", "Pause", controls.PauseBtnClick, 84),
-                ("WatchSlower", "Slower", controls.SlowerBtnClick, 84),
-                ("WatchFaster", "Faster", controls.FasterBtnClick, 84),
-                ("WatchNext", "Next shot", controls.NextBtnClick, 110),
-                ("WatchBack", "Back", controls.BackBtnClick, 74),
-            };
-            float x = 270 - (row.Sum(r => r.Width) + 6 * (row.Length - 1) + 64) / 2f;
-            foreach (var (name, label, click, width) in row)
-            {
-                var b = Button(name, canvas.Transform, x + width / 2, y, width, 38, "Texture/UI/button", click, Color.FromBytes(66, 86, 150));
-                Text(name + "Label", b.Transform, width / 2, 19, width, 38, label, 16, Ink, bold: true);
-                layout.Wide(b.GameObject, new Vector2(x + width / 2 + 140, 628));
-                x += width + 6;
-                if (name == "WatchSlower")
-                {
-                    controls.speedText = Text("WatchSpeed", canvas.Transform, x + 32, y, 64, 38, "1×", 17, Gold, bold: true);
-                    layout.Wide(controls.speedText.GameObject, new Vector2(x + 32 + 140, 628));
-                    x += 64 + 6;
-                }
-            }
+            // Upright in two rows beside Player 1's corner; wide in a column under Player 2's.
+            WatchButton(canvas, layout, "WatchPause", "Pause", controls.PauseBtnClick, new Vector2(290, 815), new Vector2(62, 36), new Vector2(744, 340), new Vector2(140, 36));
+            WatchButton(canvas, layout, "WatchSlower", "Slower", controls.SlowerBtnClick, new Vector2(356, 815), new Vector2(62, 36), new Vector2(710, 384), new Vector2(68, 36));
+            controls.speedText = Text("WatchSpeed", canvas.Transform, 420, 815, 62, 36, "1×", 17, Gold, bold: true);
+            layout.Wide(controls.speedText.GameObject, new Vector2(744, 300), new Vector2(140, 32));
+            WatchButton(canvas, layout, "WatchFaster", "Faster", controls.FasterBtnClick, new Vector2(486, 815), new Vector2(62, 36), new Vector2(778, 384), new Vector2(68, 36));
+            WatchButton(canvas, layout, "WatchNext", "Next shot", controls.NextBtnClick, new Vector2(323, 857), new Vector2(128, 36), new Vector2(744, 428), new Vector2(140, 36));
+            WatchButton(canvas, layout, "WatchBack", "Back", controls.BackBtnClick, new Vector2(455, 857), new Vector2(128, 36), new Vector2(744, 472), new Vector2(140, 36));
         }
 
         var notice = Panel("WatchNotice", canvas.Transform, 270, 440, 460, 150, "", 18, Color.FromBytes(120, 30, 24));

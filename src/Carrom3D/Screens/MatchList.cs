@@ -76,8 +76,8 @@ public sealed class MatchList : Component
         var store = MatchStore.Of(Runtime);
         page = store == null || count == 0 ? Array.Empty<MatchRecord>() : store.Newest(first, PageSize, PhysicsFingerprint.Of(Runtime));
         for (int i = 0; i < rows.Length; i++) Fill(rows[i], i < page.Count ? page[i] : null);
-        newer.Interactable = first > 0;
-        older.Interactable = first + PageSize < count;
+        Enable(newer, first > 0);
+        Enable(older, first + PageSize < count);
         pageText.Value = count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{first + 1}–{first + page.Count} of {count:N0}");
     }
 
@@ -91,8 +91,18 @@ public sealed class MatchList : Component
         int minutes = Math.Max(1, (int)Math.Round(match.Seconds / 60));
         row.stats.Value = string.Create(CultureInfo.InvariantCulture,
             $"{minutes} min · shots {match.Shots1}–{match.Shots2} · men {match.Men1}–{match.Men2} · fouls {match.Fouls1}–{match.Fouls2}");
-        row.watch.Interactable = match.Watchable;
+        Enable(row.watch, match.Watchable);
         row.watchLabel.Value = match.Watchable ? "Watch" : CannotWatch;
+    }
+
+    /// <summary>A button that cannot be pressed now shows faded, its label too.</summary>
+    private static void Enable(Button button, bool on)
+    {
+        button.Interactable = on;
+        var image = button.GetComponent<Image>();
+        image.Color = image.Color.WithAlpha(on ? 1f : 0.45f);
+        foreach (var child in button.Transform.Children)
+            if (child.GameObject.GetComponent<Text>() is { } label) label.Color = label.Color.WithAlpha(on ? 1f : 0.55f);
     }
 
     /// <summary>The result from the player's side ("Won 9–4"), or by side in a match of two here.</summary>

@@ -38,4 +38,16 @@ public class ShippedLibrariesTests
         Assert.Equal(rid, raylib.GetProperty("runtimeTargets").GetProperty(native).GetProperty("rid").GetString());
         Assert.Contains("Aether.Physics2D", Libraries());
     }
+
+    /// <summary>The record of matches needs SQLite itself: its native library comes with the game for each platform it is published for.</summary>
+    [Theory]
+    [InlineData("linux-x64", "runtimes/linux-x64/native/libe_sqlite3.so")]
+    [InlineData("win-x64", "runtimes/win-x64/native/e_sqlite3.dll")]
+    public void SqlitesNativeLibraryReachesTheApp(string rid, string native)
+    {
+        var targets = Deps.GetProperty("targets").EnumerateObject().First().Value;
+        var sqlite = targets.EnumerateObject().Single(p => p.Name.StartsWith("SQLitePCLRaw.lib.e_sqlite3/", StringComparison.Ordinal)).Value;
+        Assert.Equal(rid, sqlite.GetProperty("runtimeTargets").GetProperty(native).GetProperty("rid").GetString());
+        Assert.Contains("Microsoft.Data.Sqlite", Libraries());
+    }
 }

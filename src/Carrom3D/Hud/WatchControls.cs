@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
@@ -16,7 +17,7 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     public const string ReplayTitle = "Replay", WatchTitle = "Watching";
     public const string SlowHint = "Hold Shift to slow down", Paused = "Paused";
     /// <summary>The speeds a watch steps through with slower and faster.</summary>
-    public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f };
+    public static readonly ImmutableArray<float> Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
     /// <summary>How fast "next shot" runs the rest of a shot: the most steps the physics takes in a frame.</summary>
     public const float Skipping = 8f;
 
@@ -30,7 +31,7 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     /// <summary>The first turn's hint on how to shoot, which a watch does not need.</summary>
     public GameObject hint;
 
-    private int speed = Array.IndexOf(Speeds, 1f);
+    private int speed = Speeds.IndexOf(1f);
     private int skipUntil = -1;
     private bool paused;
 

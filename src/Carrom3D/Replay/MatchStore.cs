@@ -1,4 +1,5 @@
 #nullable enable
+using System.Collections.Immutable;
 using System.Globalization;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;
@@ -19,7 +20,7 @@ public sealed class MatchStore : IDisposable
     /// <summary>The record's layout; each step of <see cref="Migrations"/> brings a file one layout further.</summary>
     public const int LayoutVersion = 1;
 
-    private static readonly string[] Migrations =
+    private static readonly ImmutableArray<string> Migrations =
     [
         """
         CREATE TABLE matches (

@@ -105,6 +105,8 @@ public class RedrawLoopTests
     public void A_still_picture_is_drawn_now_and_then_and_a_moving_one_every_frame()
     {
         const double StillSeconds = 1.2, MovingSeconds = 0.6;
+        // The window opens on the tests' own display, whichever window test of the run comes first.
+        TestDisplay.UseInThisProcess();
         var runtime = new Runtime();
         runtime.MakeCurrentOnThisThread();
         using var host = new WindowHost(runtime, 320, 400, "redraw test") { QuitAfterSeconds = (float)(StillSeconds + MovingSeconds) };

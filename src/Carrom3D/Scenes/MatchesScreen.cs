@@ -71,14 +71,6 @@ public static class MatchesScreen
         return text;
     }
 
-    private static void StretchInside(RectTransform rt, float margin)
-    {
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(-2 * margin, -2 * margin);
-    }
 
     private static Button PageButton(ShapeLayout layout, Transform root, string name, string label, float x, Vector2 wide, Action onClick)
     {

@@ -63,6 +63,16 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>Makes a widget fill its parent but for a margin all round (a label inside its plate or button).</summary>
+    public static void StretchInside(RectTransform rt, float margin)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(-2 * margin, -2 * margin);
+    }
+
     /// <summary>A widget that covers the whole window, past the layout and under the banner: backgrounds and dimming.</summary>
     public static GameObject Backdrop(string name, Transform parent)
     {

@@ -23,19 +23,10 @@ public static class WatchView
     private static void WatchButton(GameObject canvas, Screens.ShapeLayout layout, string name, string label, Action click, Vector2 upright, Vector2 size, Vector2 wide, Vector2 wideSize)
     {
         var b = Button(name, canvas.Transform, upright.X, upright.Y, size.X, size.Y, "Texture/UI/button", click, Color.FromBytes(66, 86, 150));
-        StretchInside(Text(name + "Label", b.Transform, size.X / 2, size.Y / 2, size.X, size.Y, label, 15, Ink, bold: true), 2);
+        StretchInside(Text(name + "Label", b.Transform, size.X / 2, size.Y / 2, size.X, size.Y, label, 15, Ink, bold: true).GetComponent<RectTransform>(), 2);
         layout.Wide(b.GameObject, wide, wideSize);
     }
 
-    private static void StretchInside(Text text, float margin)
-    {
-        var rt = text.GetComponent<RectTransform>();
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(-2 * margin, -2 * margin);
-    }
 
     public static void Build(WatchRequest request, MatchState match, StikerControllerFor23D controller, GameManager3D manager, MatchHud hud)
     {
@@ -65,7 +56,7 @@ public static class WatchView
         bar.RaycastTarget = false;
         layout.Wide(bar.GameObject, new Vector2(76, 132), new Vector2(148, 64));
         var title = Text("WatchTitle", bar.Transform, 100, 18, 190, 32, request.OneShot ? WatchControls.ReplayTitle + " · Shift slows it" : WatchControls.WatchTitle, 15, Gold, bold: true);
-        StretchInside(title, 6);
+        StretchInside(title.GetComponent<RectTransform>(), 6);
 
         if (request.OneShot)
         {

@@ -96,16 +96,23 @@ internal sealed class KeyFocus
     private static bool PadMoved(InputState input) =>
         input.Pressed(PadButtons.Left | PadButtons.Right | PadButtons.Up | PadButtons.Down) || input.PadStick.Length() > StickTilt;
 
-    /// <summary>The widget nearest along <paramref name="step"/>: ahead of the focused one, the least off its line first.</summary>
+    /// <summary>
+    /// The widget nearest along <paramref name="step"/>: ahead of the focused one and clear of its row (or column),
+    /// the least off its line first. A slider beside a row's icon is in that row: Down goes on to the next row.
+    /// </summary>
     private static Component? Nearest(List<Component> reachable, Component from, Vector2 step)
     {
         var origin = Centre(from);
+        var at = RectOf(from);
         Component? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in reachable)
         {
             if (c == from) continue;
-            var d = Centre(c) - origin;
+            var centre = Centre(c);
+            bool sameRow = centre.Y > at.Top && centre.Y < at.Bottom, sameColumn = centre.X > at.Left && centre.X < at.Right;
+            if (step.Y != 0 && sameRow || step.X != 0 && sameColumn) continue;
+            var d = centre - origin;
             float along = Vector2.Dot(d, step);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * step.Y - d.Y * step.X);

@@ -26,12 +26,18 @@ public class KeyFocusTests
 
         Down();
         Assert.Equal("btnBack", FocusedName(game));
+        // Down from the back button comes to the sound's icon; Down again would skip the slider beside it.
         Down();
         Assert.Equal("SoundButton", FocusedName(game));
         if (pad) host.Press(PadButtons.Right); else host.Press(Keys.Right);
         Assert.Equal("VolumeSlider", FocusedName(game));
         if (pad) host.Press(PadButtons.Left); else host.Press(Keys.Left);
         Assert.Equal("95%", game.Find("SoundState").GetComponent<Text>().Value);
+        Down();
+        Assert.Equal("ComputerButton", FocusedName(game));
+        // Up from a row goes to the row above (its slider, the nearer of its two), and Down back.
+        if (pad) host.Press(PadButtons.Up); else host.Press(Keys.Up);
+        Assert.Equal("VolumeSlider", FocusedName(game));
         Down();
         Assert.Equal("ComputerButton", FocusedName(game));
         Down();

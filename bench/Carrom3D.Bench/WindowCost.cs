@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
-using Carrom3D.Navigation;
 using Carrom3D.Robot;
 using Carrom3D.Run;
 using Carrom3D.Screens;
@@ -132,14 +132,14 @@ public static class WindowCost
             draw(rt);
             draws++;
             double at = clock.Elapsed.TotalSeconds;
-            if (measuring && PiecesMoving(rt))
+            if (measuring && PiecesMoving(runtime))
             {
                 movingSeconds += at - lastFrameAt;
                 movingDraws += Drawn() - drawnBefore;
             }
             lastFrameAt = at;
-            var robot = rt.FindObjectOfType<RobotManager>();
-            var c = rt.FindObjectOfType<Striker.StikerControllerFor23D>();
+            var robot = runtime.FindObjectOfType<RobotManager>();
+            var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
             bool robotTurn = scene == "hard" && robot != null && robot.turnOfRobot;
             if (robotTurn && !wasRobotTurn) allocatedAtTurnStart = GC.GetTotalAllocatedBytes();
             if (!robotTurn && wasRobotTurn) allocatedPerTurn.Add((GC.GetTotalAllocatedBytes() - allocatedAtTurnStart) / (1024.0 * 1024));
@@ -165,7 +165,7 @@ public static class WindowCost
             }
             gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
             wasRobotTurn = robotTurn;
-            if (scene is "play" || (scene == "hard" && !robotTurn)) player.Step(c);
+            if (c != null && (scene is "play" || (scene == "hard" && !robotTurn))) player.Step(c);
             if (measuring && clock.Elapsed.TotalSeconds > warm + seconds - 0.5 && rss == 0)
             {
                 process.Refresh();
@@ -207,10 +207,10 @@ public static class WindowCost
         return 0;
     }
 
-    private static bool PiecesMoving(Runtime rt)
+    private static bool PiecesMoving(Runtime runtime)
     {
-        var m = rt.FindObjectOfType<GameManager3D>();
-        var c = rt.FindObjectOfType<Striker.StikerControllerFor23D>();
+        var m = runtime.FindObjectOfType<GameManager3D>();
+        var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
         if (m == null || c == null) return false;
         if (c.rb.Velocity != System.Numerics.Vector3.Zero) return true;
         foreach (var piece in m.AllCarrommen)

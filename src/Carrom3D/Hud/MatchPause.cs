@@ -19,12 +19,12 @@ public sealed class MatchPause : Component, IRunsWhilePaused
     public const string Title = "Paused";
 
     /// <summary>The pause canvas (shown while paused), its main panel and the rules page in it; set by the screen's build.</summary>
-    public GameObject panel, menu, rules;
+    public GameObject panel = null!, menu = null!, rules = null!;
     /// <summary>The match and its manager; set by the screen's build.</summary>
-    public MatchState match;
-    public GameManager3D manager;
+    public MatchState match = null!;
+    public GameManager3D manager = null!;
     /// <summary>Set by the build where pausing also holds something of its own (the replay of a shot).</summary>
-    public Func<bool> mayPause = () => true;
+    public Func<bool> allowedNow = () => true;
 
     private bool wasUnfocused;
 
@@ -34,7 +34,7 @@ public sealed class MatchPause : Component, IRunsWhilePaused
     /// <summary>Whether a pause may begin now: a match on this computer, still under way, with no dialog or advertisement over it.</summary>
     public bool MayPause =>
         !match.Way.Online && match.Rules.Result == MatchResult.None && manager.outcome == null && !Runtime.Paused &&
-        !TemporaryGameVars.Of(Runtime).IsCloseDilogOpen && mayPause();
+        !TemporaryGameVars.Of(Runtime).IsCloseDilogOpen && allowedNow();
 
     protected override void Update()
     {
@@ -103,7 +103,7 @@ public sealed class MatchPause : Component, IRunsWhilePaused
         Resume();
         var vars = TemporaryGameVars.Of(Runtime);
         vars.appIsQuit = false;
-        ScreenFaderSingleton.Of(Runtime).PrevSceneName = ScreenNames.Home;
+        if (ScreenFaderSingleton.Of(Runtime) is { } fader) fader.PrevSceneName = ScreenNames.Home;
         closeDilogManager.Of(Runtime).leaveBtnClick();
     }
 }

@@ -21,15 +21,15 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     /// <summary>How fast "next shot" runs the rest of a shot: the most steps the physics takes in a frame.</summary>
     public const float Skipping = 8f;
 
-    public ReplayDriver driver;
-    public WatchRequest request;
-    public Text speedText, noticeText;
-    public GameObject notice;
+    public ReplayDriver driver = null!;
+    public WatchRequest request = null!;
+    public Text speedText = null!, noticeText = null!;
+    public GameObject notice = null!;
     /// <summary>The names the recording gives the sides, and the corners' name texts they go on (the labels name the sides first).</summary>
-    public string player1Name, player2Name;
-    public Text player1Text, player2Text;
+    public string? player1Name, player2Name;
+    public Text player1Text = null!, player2Text = null!;
     /// <summary>The first turn's hint on how to shoot, which a watch does not need.</summary>
-    public GameObject hint;
+    public GameObject hint = null!;
 
     private int speed = Speeds.IndexOf(1f);
     private int skipUntil = -1;
@@ -96,7 +96,7 @@ public sealed class WatchControls : Component, IRunsWhilePaused
         Runtime.Audio.Held = false;
         Runtime.TimeScale = 1f;
         if (request.Closed != null) { request.Closed(); return; }
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = request.BackTo ?? ScreenNames.Home;
         fader.FadeAndGoBack();
     }

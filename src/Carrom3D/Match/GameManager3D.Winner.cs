@@ -60,7 +60,7 @@ public sealed partial class GameManager3D
     }
 
     /// <summary>What follows the result panel instead of going home (a watched match goes back to the record); null goes home.</summary>
-    public Action whenOver;
+    public Action whenOver = null!;
 
     public void WinnerImageDisable()
     {

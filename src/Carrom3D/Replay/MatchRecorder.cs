@@ -16,9 +16,9 @@ namespace Carrom3D.Replay;
 public sealed class MatchRecorder : Component
 {
     /// <summary>The match, its striker and its computer opponent; set by the screen's build.</summary>
-    public MatchState match;
-    public StikerControllerFor23D controller;
-    public RobotManager robot;
+    public MatchState match = null!;
+    public StikerControllerFor23D controller = null!;
+    public RobotManager robot = null!;
 
     private readonly List<RecordedTurn> turns = new();
     private readonly int[] shots = new int[2], men = new int[2], fouls = new int[2];

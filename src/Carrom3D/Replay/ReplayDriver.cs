@@ -25,10 +25,10 @@ public sealed class ReplayDriver : Component
     public const string CannotReplay = "This match was played by a version of the game whose physics differ; it cannot be replayed here.";
 
     /// <summary>The match, its striker and manager, and what to play; set by the screen's build.</summary>
-    public MatchState match;
-    public StikerControllerFor23D controller;
-    public GameManager3D manager;
-    public WatchRequest request;
+    public MatchState match = null!;
+    public StikerControllerFor23D controller = null!;
+    public GameManager3D manager = null!;
+    public WatchRequest request = null!;
 
     private int next;
     private bool pending;
@@ -47,8 +47,8 @@ public sealed class ReplayDriver : Component
     public bool Finished { get; private set; }
 
     /// <summary>The replay stopped on a board that differs (with the words to show), or came to its end.</summary>
-    public event Action<string> Stopped;
-    public event Action Ended;
+    public event Action<string>? Stopped;
+    public event Action? Ended;
 
     protected override void Start()
     {
@@ -123,7 +123,7 @@ public sealed class ReplayDriver : Component
     private bool AllStill()
     {
         foreach (var piece in match.AllCarrommen)
-            if (piece.GetComponent<Rigidbody>().Velocity != Vector3.Zero) return false;
+            if (piece.GetComponent<Rigidbody>()!.Velocity != Vector3.Zero) return false;
         return true;
     }
 
@@ -149,18 +149,18 @@ public sealed class ReplayDriver : Component
         var byNumber = from.Board.Pieces.ToDictionary(p => p.Number);
         foreach (var piece in match.AllCarrommen.ToArray())
         {
-            int number = piece.GetComponent<PieceMotion>().Number;
+            int number = piece.GetComponent<PieceMotion>()!.Number;
             if (byNumber.TryGetValue(number, out var state))
             {
                 piece.Transform.Position = state.Position;
                 piece.Transform.Rotation = state.Rotation;
-                var body = piece.GetComponent<Rigidbody>();
+                var body = piece.GetComponent<Rigidbody>()!;
                 body.Velocity = state.Velocity;
                 body.AngularVelocity = state.Spin;
                 continue;
             }
             match.AllCarrommen.Remove(piece);
-            piece.GetComponent<Collider>().Enabled = false;
+            piece.GetComponent<Collider>()!.Enabled = false;
             piece.SetActive(false);
         }
         match.Rules = from.Rules;

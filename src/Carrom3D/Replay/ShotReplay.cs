@@ -22,19 +22,19 @@ public sealed class ShotReplay : Component, IRunsWhilePaused
     public const float SlowMotion = 0.25f;
 
     /// <summary>The match, its striker and manager, the button that offers a replay; set by the screen's build.</summary>
-    public MatchState match;
-    public StikerControllerFor23D controller;
-    public GameManager3D manager;
-    public GameObject button;
+    public MatchState match = null!;
+    public StikerControllerFor23D controller = null!;
+    public GameManager3D manager = null!;
+    public GameObject button = null!;
     /// <summary>Makes the runtime a replay plays in, installed as a replay's run (the screens' own business); set by the build.</summary>
-    public Func<Runtime, Runtime> makeRun;
+    public Func<Runtime, Runtime> makeRun = null!;
     /// <summary>Says whether a pause or a dialog holds the match now, when no replay may begin.</summary>
     public Func<bool> held = () => false;
 
-    private ShotStart last;
+    private ShotStart last = null!;
     private RecordedTurn lastTurn;
-    private Runtime run;
-    private ReplayDriver driver;
+    private Runtime run = null!;
+    private ReplayDriver driver = null!;
     private bool pausedMatch;
 
     /// <summary>A replay is shown now, in front of the match.</summary>
@@ -44,7 +44,7 @@ public sealed class ShotReplay : Component, IRunsWhilePaused
     public Runtime Run => run;
 
     /// <summary>The replay's driver while one is shown.</summary>
-    public ReplayDriver Driver => Showing ? driver : null;
+    public ReplayDriver? Driver => Showing ? driver : null;
 
     /// <summary>The last shot has come to rest, so it can be watched again.</summary>
     public bool Offered => last != null && (controller.isStrikerSet || controller.isAllKukriStop) && manager.outcome == null;
@@ -94,7 +94,7 @@ public sealed class ShotReplay : Component, IRunsWhilePaused
         run.Audio.Volume = Runtime.Audio.Volume;
         run.Audio.Held = false;
         using (run.UseOnThisThread()) run.Scenes.LoadNow(Navigation.ScreenNames.Play);
-        driver = run.FindObjectOfType<ReplayDriver>();
+        driver = run.FindObjectOfType<ReplayDriver>() ?? throw new InvalidOperationException("The replay's match screen has no replay driver.");
         Runtime.Front = run;
         // On this computer the match waits while its last shot is watched; online the other side's clock runs on.
         pausedMatch = !match.Way.Online && !Runtime.Paused;

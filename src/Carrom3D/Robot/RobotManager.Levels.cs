@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using Carrom3D.Match;
@@ -41,13 +42,13 @@ public sealed partial class RobotManager
     /// <summary>Worker threads Hard's thinking uses.</summary>
     public int planThreads = ShotPlanner.DefaultThreads;
 
-    private ShotPlanner planner;
-    private Task<ShotPlanner.Plan> thinking;
+    private ShotPlanner? planner;
+    private Task<ShotPlanner.Plan?>? thinking;
     private double thinkUntil;
     private long turnBegan;
 
     /// <summary>Hard's last plan, once adopted.</summary>
-    public ShotPlanner.Plan LastPlan { get; private set; }
+    public ShotPlanner.Plan? LastPlan { get; private set; }
     /// <summary>Wall seconds from the start of Hard's last turn until its plan was ready.</summary>
     public double LastDecisionSeconds { get; private set; }
 
@@ -121,7 +122,7 @@ public sealed partial class RobotManager
     /// and compiling their code.
     /// </summary>
     /// <returns>The warm-up's thinking, or null when there was nothing to prepare.</returns>
-    private Task PrepareToThink()
+    private Task<ShotPlanner.Plan?>? PrepareToThink()
     {
         var m = manager;
         var c = Controller;
@@ -129,14 +130,14 @@ public sealed partial class RobotManager
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
-        var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
+        var job = NewJob(m, c, board, finalists: 1, StraightAim);
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
         return planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
             numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
 
     /// <summary>A job for the planner on the board as the turn found it, for this computer's side.</summary>
-    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
+    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, IReadOnlyList<float> aimErrors) => new()
     {
         Board = board,
         Before = m.Rules,
@@ -149,8 +150,9 @@ public sealed partial class RobotManager
     /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
+        if (thinking is not { } task) return;
         bool due = Runtime.Time >= thinkUntil;
-        if (!thinking.IsCompleted)
+        if (!task.IsCompleted)
         {
             if (ShortOfTime)
             {
@@ -162,8 +164,12 @@ public sealed partial class RobotManager
             if (!due || !waitForPlan) return;
         }
         if (!due) return;
-        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
-        var plan = thinking.GetAwaiter().GetResult();
+        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread. The plan is ready,
+        // except on a headless host, whose frame waits for it on purpose (waitForPlan): there the computer plays the
+        // same shots however fast the machine thinks.
+#pragma warning disable RS0030
+        var plan = task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         thinking = null;
         if (plan != null) Adopt(plan);
         setPositionOfStriker();
@@ -184,10 +190,13 @@ public sealed partial class RobotManager
         CurrentIndex = 0;
     }
 
+    /// <summary>The warm-up's shots are played as aimed.</summary>
+    private static readonly ImmutableArray<float> StraightAim = [0f];
+
     private void StopThinking()
     {
         if (thinking == null) return;
-        planner.Cancel();
+        planner?.Cancel();
         thinking = null;
     }
 }

@@ -60,7 +60,7 @@ public static class MatchWiring
         controller.rotateScript3D = ring;
         controller.totalTime = TurnSeconds;
         controller.dotParent = dotParent;
-        controller.aimGuide = aim.GetComponent<AimGuide>();
+        controller.aimGuide = aim.GetComponent<AimGuide>()!;
         controller.TurnOfPlayer = hud.TurnOfPlayer;
 
         var start = new Vector3(0, BoardGeometry.StrikerY + 0.2f, 0);
@@ -109,7 +109,7 @@ public static class MatchWiring
         CopyLayout(like.RectTransform, go.AddComponent<RectTransform>());
         var handle = SceneKit.Make(name + "Handle", go.Transform);
         var handleRect = handle.AddComponent<RectTransform>();
-        CopyLayout(like.HandleRect, handleRect);
+        CopyLayout(like.HandleRect!, handleRect);
         var slider = go.AddComponent<Slider>();
         slider.HandleRect = handleRect;
         slider.Enabled = false;
@@ -181,9 +181,9 @@ public static class MatchWiring
         return canvasObject;
     }
 
-    private static Image GuidePart(string name, Transform parent, Sprite sprite, Vector2 size)
+    private static Image GuidePart(string name, Transform parent, Sprite? sprite, Vector2 size)
     {
-        var image = WorldImage(name, parent, sprite, size, Color.White).GetComponent<Image>();
+        var image = WorldImage(name, parent, sprite, size, Color.White).GetComponent<Image>()!;
         image.GameObject.SetActive(false);
         return image;
     }
@@ -198,7 +198,7 @@ public static class MatchWiring
     private static GameObject WorldImage(string name, Transform parent, string sprite, Vector2 size, Color color) =>
         WorldImage(name, parent, SceneKit.SpriteOf(sprite), size, color);
 
-    private static GameObject WorldImage(string name, Transform parent, Sprite sprite, Vector2 size, Color color)
+    private static GameObject WorldImage(string name, Transform parent, Sprite? sprite, Vector2 size, Color color)
     {
         var go = SceneKit.Make(name, parent);
         go.AddComponent<RectTransform>().SizeDelta = size;

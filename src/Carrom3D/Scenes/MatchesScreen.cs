@@ -25,8 +25,8 @@ public static class MatchesScreen
         layout.Wide(totals.GameObject, new Vector2(480, 122), new Vector2(900, 112));
         list.totalsText = Text("MatchTotalsText", totals.Transform, 255, 75, 486, 138, "", 14, Ink, bold: true);
         list.totalsText.Alignment = TextAlign.Left;
-        list.totalsText.GetComponent<RectTransform>().AnchorMin = Vector2.Zero;
-        StretchInside(list.totalsText.GetComponent<RectTransform>(), 12);
+        list.totalsText.GetComponent<RectTransform>()!.AnchorMin = Vector2.Zero;
+        StretchInside(list.totalsText.GetComponent<RectTransform>()!, 12);
 
         list.rows = new MatchList.Row[MatchList.PageSize];
         for (int i = 0; i < MatchList.PageSize; i++)
@@ -42,9 +42,9 @@ public static class MatchesScreen
             r.stats = Line(row.Transform, "MatchStats" + i, 76, 12, Ink);
             int index = i;
             r.watch = Button("MatchWatch" + i, row.Transform, 448, 45, 104, 44, "Texture/UI/button", () => list.Watch(index), Color.FromBytes(70, 150, 80));
-            r.watch.GetComponent<RectTransform>().AnchorMin = new Vector2(1, 0.5f);
-            r.watch.GetComponent<RectTransform>().AnchorMax = new Vector2(1, 0.5f);
-            r.watch.GetComponent<RectTransform>().AnchoredPosition = new Vector2(-62, 0);
+            r.watch.GetComponent<RectTransform>()!.AnchorMin = new Vector2(1, 0.5f);
+            r.watch.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1, 0.5f);
+            r.watch.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-62, 0);
             r.watchLabel = Text("MatchWatchLabel" + i, r.watch.Transform, 52, 22, 104, 44, "Watch", 17, Ink, bold: true);
             list.rows[i] = r;
         }
@@ -62,7 +62,7 @@ public static class MatchesScreen
     {
         var text = Text(name, row, 0, y, 0, size + 6, "", size, colour, bold: true);
         text.Alignment = TextAlign.Left;
-        var rt = text.GetComponent<RectTransform>();
+        var rt = text.GetComponent<RectTransform>()!;
         rt.AnchorMin = new Vector2(0, 0);
         rt.AnchorMax = new Vector2(1, 0);
         rt.Pivot = new Vector2(0, 0.5f);

@@ -64,12 +64,12 @@ public static class SettingScreen
         var row = Image("SoundRow", root, 270, RowY(0), 380, 80, "Texture/UI/button", Color.FromBytes(80, 52, 34));
         layout.Wide(row.GameObject, new Vector2(270, 220));
         var icon = Button("SoundButton", row.Transform, 50, 40, 64, 64, "Texture/UI/icon_sound_on", screen.soundOnOff, Ink);
-        screen.imgSoundEffect = icon.GetComponent<Image>();
+        screen.imgSoundEffect = icon.GetComponent<Image>()!;
         Text("SoundLabel", row.Transform, 170, 22, 140, 30, "Sound", 20, Ink, bold: true).Alignment = TextAlign.Left;
 
         var track = Image("VolumeSlider", row.Transform, 190, 56, 180, 26, "Texture/UI/panel", Color.FromBytes(40, 24, 16));
         var fill = Image("VolumeFill", track.Transform, 0, 13, 0, 14, "Texture/UI/panel", Gold);
-        var fillRect = fill.GameObject.GetComponent<RectTransform>();
+        var fillRect = fill.GameObject.GetComponent<RectTransform>()!;
         fillRect.AnchorMin = new Vector2(0, 0.5f);
         fillRect.AnchorMax = new Vector2(0, 0.5f);
         fillRect.Pivot = new Vector2(0.5f, 0.5f);
@@ -79,7 +79,7 @@ public static class SettingScreen
         var handle = Image("VolumeHandle", track.Transform, 0, 13, 30, 30, "Texture/UI/slider_handle", Color.White);
         handle.RaycastTarget = false;
         var slider = track.GameObject.AddComponent<Slider>();
-        slider.HandleRect = handle.GameObject.GetComponent<RectTransform>();
+        slider.HandleRect = handle.GameObject.GetComponent<RectTransform>()!;
         slider.FillRect = fillRect;
         slider.SetValueWithoutNotify(1f);
         slider.OnValueChanged(screen.volumeChange);
@@ -87,7 +87,7 @@ public static class SettingScreen
         slider.OnEndDrag(screen.volumeSettled);
         screen.volumeSlider = slider;
 
-        screen.soundStateText = RowValue("SoundState", icon.GetComponent<Image>());
+        screen.soundStateText = RowValue("SoundState", icon.GetComponent<Image>()!);
     }
 
     /// <summary>Where the i-th row stands upright: the rows after the computer's leave room for its line.</summary>
@@ -96,7 +96,7 @@ public static class SettingScreen
     /// <summary>The row's state at its right end: On or Off, the level.</summary>
     private static Text RowValue(string name, Image rowIcon)
     {
-        var text = Text(name, rowIcon.Transform.Parent, 305, 40, 100, 60, "", 22, Gold, bold: true);
+        var text = Text(name, rowIcon.Transform.Parent!, 305, 40, 100, 60, "", 22, Gold, bold: true);
         text.Alignment = TextAlign.Right;
         return text;
     }

@@ -23,7 +23,7 @@ public static class WatchView
     private static void WatchButton(GameObject canvas, Screens.ShapeLayout layout, string name, string label, Action click, Vector2 upright, Vector2 size, Vector2 wide, Vector2 wideSize)
     {
         var b = Button(name, canvas.Transform, upright.X, upright.Y, size.X, size.Y, "Texture/UI/button", click, Color.FromBytes(66, 86, 150));
-        StretchInside(Text(name + "Label", b.Transform, size.X / 2, size.Y / 2, size.X, size.Y, label, 15, Ink, bold: true).GetComponent<RectTransform>(), 2);
+        StretchInside(Text(name + "Label", b.Transform, size.X / 2, size.Y / 2, size.X, size.Y, label, 15, Ink, bold: true).GetComponent<RectTransform>()!, 2);
         layout.Wide(b.GameObject, wide, wideSize);
     }
 
@@ -46,7 +46,7 @@ public static class WatchView
         controls.driver = driver;
         controls.request = request;
         manager.whenOver = controls.BackBtnClick;
-        hud.BackButton.GetComponent<Button>().OnClick.AddListener(controls.BackBtnClick);
+        hud.BackButton.GetComponent<Button>()!.OnClick.AddListener(controls.BackBtnClick);
 
         // The mode's words and the first turn's hint give way to the watch's own.
         hud.ModeText.GameObject.SetActive(false);
@@ -56,7 +56,7 @@ public static class WatchView
         bar.RaycastTarget = false;
         layout.Wide(bar.GameObject, new Vector2(76, 132), new Vector2(148, 64));
         var title = Text("WatchTitle", bar.Transform, 100, 18, 190, 32, request.OneShot ? WatchControls.ReplayTitle + " · Shift slows it" : WatchControls.WatchTitle, 15, Gold, bold: true);
-        StretchInside(title.GetComponent<RectTransform>(), 6);
+        StretchInside(title.GetComponent<RectTransform>()!, 6);
 
         if (request.OneShot)
         {
@@ -77,7 +77,7 @@ public static class WatchView
         var notice = Panel("WatchNotice", canvas.Transform, 270, 440, 460, 150, "", 18, Color.FromBytes(120, 30, 24));
         layout.Wide(notice, new Vector2(410, 325));
         controls.notice = notice;
-        controls.noticeText = notice.GetComponentInChildren<Text>(includeInactive: true);
+        controls.noticeText = notice.GetComponentInChildren<Text>(includeInactive: true)!;
         if (request.Player1Name != null) hud.Player1Name.Value = request.Player1Name;
         if (request.Player2Name != null) hud.Player2Name.Value = request.Player2Name;
         controls.player1Name = request.Player1Name;

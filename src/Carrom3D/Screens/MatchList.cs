@@ -23,14 +23,14 @@ public sealed class MatchList : Component
     /// <summary>One row of the page: its lines and its Watch button (with its label); set by the screen's build.</summary>
     public sealed class Row
     {
-        public GameObject root;
-        public Text when, who, result, stats, watchLabel;
-        public Button watch;
+        public GameObject root = null!;
+        public Text when = null!, who = null!, result = null!, stats = null!, watchLabel = null!;
+        public Button watch = null!;
     }
 
-    public Row[] rows;
-    public Text totalsText, pageText, emptyText;
-    public Button newer, older;
+    public Row[] rows = null!;
+    public Text totalsText = null!, pageText = null!, emptyText = null!;
+    public Button newer = null!, older = null!;
 
     private IReadOnlyList<MatchRecord> page = Array.Empty<MatchRecord>();
     private int first, count;
@@ -39,13 +39,13 @@ public sealed class MatchList : Component
     {
         var store = MatchStore.Of(Runtime);
         count = store?.Count() ?? 0;
-        totalsText.Value = TotalsText(store?.Totals() ?? Array.Empty<MatchTotals>());
+        totalsText.Value = DescribeTotals(store?.Totals() ?? Array.Empty<MatchTotals>());
         emptyText.GameObject.SetActive(count == 0);
         ShowPage(0);
     }
 
     /// <summary>The totals, a line for each way of playing (and each of the computer's levels).</summary>
-    public static string TotalsText(IReadOnlyList<MatchTotals> totals)
+    public static string DescribeTotals(IReadOnlyList<MatchTotals> totals)
     {
         if (totals.Count == 0) return "";
         var lines = totals.Select(t =>
@@ -81,7 +81,7 @@ public sealed class MatchList : Component
         pageText.Value = count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{first + 1}–{first + page.Count} of {count:N0}");
     }
 
-    private static void Fill(Row row, MatchRecord match)
+    private static void Fill(Row row, MatchRecord? match)
     {
         row.root.SetActive(match != null);
         if (match == null) return;
@@ -99,7 +99,7 @@ public sealed class MatchList : Component
     private static void Enable(Button button, bool on)
     {
         button.Interactable = on;
-        var image = button.GetComponent<Image>();
+        var image = button.GetComponent<Image>()!;
         image.Color = image.Color.WithAlpha(on ? 1f : 0.45f);
         foreach (var child in button.Transform.Children)
             if (child.GameObject.GetComponent<Text>() is { } label) label.Color = label.Color.WithAlpha(on ? 1f : 0.55f);
@@ -131,7 +131,7 @@ public sealed class MatchList : Component
             Player2Name = match.Way is PlayedWay.TwoPlayers or PlayedWay.Score ? null : upper ? "You" : other,
             BackTo = ScreenNames.Matches,
         });
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.NextSceneName = ScreenNames.Play;
         fader.FadeAndLoadLevelFaster();
     }
@@ -139,7 +139,7 @@ public sealed class MatchList : Component
     public void btnBack()
     {
         AudioManager.Of(Runtime).PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = ScreenNames.Home;
         fader.FadeAndGoBack();
     }

@@ -13,20 +13,20 @@ namespace Carrom3D.Screens;
 /// <summary>The settings screen: the effects' volume, the computer's level, the aim guide, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
-    public Sprite SoundOn;
-    public Sprite SoundOff;
-    public Image imgSoundEffect;
+    public Sprite SoundOn = null!;
+    public Sprite SoundOff = null!;
+    public Image imgSoundEffect = null!;
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
-    public ShareSheet shareSheet;
+    public ShareSheet shareSheet = null!;
     /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
-    public Text computerLevelText, computerLevelHint;
+    public Text computerLevelText = null!, computerLevelHint = null!;
     /// <summary>Says on the sound row how loud the effects are, or that sound is off.</summary>
-    public Text soundStateText;
+    public Text soundStateText = null!;
     /// <summary>The effects' loudness; all the way left is sound off.</summary>
-    public Slider volumeSlider;
+    public Slider volumeSlider = null!;
     /// <summary>Says on the aim guide's row whether the guide shows.</summary>
-    public Text aimGuideText;
+    public Text aimGuideText = null!;
 
     public const string On = "On", Off = "Off";
 
@@ -125,7 +125,8 @@ public sealed class setting : Component
     public void ViewModificationScreen()
     {
         Sounds.PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.NextSceneName = ScreenNames.Modification;
         fader.FadeAndLoadLevelFaster();
     }
@@ -152,7 +153,8 @@ public sealed class setting : Component
     public void btnBack()
     {
         Sounds.PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = ScreenNames.Home;
         fader.FadeAndGoBack();
     }

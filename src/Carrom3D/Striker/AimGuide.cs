@@ -23,7 +23,7 @@ public sealed class AimGuide : Component
     public static readonly Color PocketColour = Color.FromBytes(255, 80, 60, 230);
 
     /// <summary>The guide's parts; set by the match's wiring.</summary>
-    public Image path, ghost, pieceWay, strikerWay;
+    public Image path = null!, ghost = null!, pieceWay = null!, strikerWay = null!;
     /// <summary>The height the lines lie at (the aim dots' height).</summary>
     public float height = StikerControllerFor23D.DotHeight;
 

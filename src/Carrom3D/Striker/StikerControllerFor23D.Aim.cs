@@ -87,8 +87,8 @@ public sealed partial class StikerControllerFor23D
     private void ShowStrength(float strength)
     {
         if (ArrowShaft == null || ArrowHead == null) return;
-        var head = ArrowHead.GetComponent<RectTransform>();
-        var shaft = ArrowShaft.GetComponent<RectTransform>();
+        var head = ArrowHead.GetComponent<RectTransform>()!;
+        var shaft = ArrowShaft.GetComponent<RectTransform>()!;
         float rim = radius + 0.05f;
         float shaftLength = MathF.Max(ArrowShortest + ArrowGain * strength - head.SizeDelta.Y, 0.02f);
         shaft.SizeDelta = new Vector2(shaft.SizeDelta.X, shaftLength);
@@ -97,7 +97,7 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>
-    public Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
+    public static Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
 
     /// <summary>
     /// What <see cref="calculatForce"/> makes of a pull, for code off the main thread that plans a shot (the
@@ -149,16 +149,16 @@ public sealed partial class StikerControllerFor23D
     /// A shot is released: the side, where the striker stands and the shot vector, with the board at rest for it
     /// (whoever keeps a record of the shots hears it here, before the physics moves anything).
     /// </summary>
-    public event Action<Direction, Vector3, Vector3> Releasing;
+    public event Action<Direction, Vector3, Vector3>? Releasing;
 
     /// <summary>A side's turn ran out before a shot.</summary>
-    public event Action<Direction> RanOut;
+    public event Action<Direction>? RanOut;
 
     /// <summary>A shot is about to be resolved: the side that shot, and the match as the shot left it.</summary>
-    public event Action<Direction, RulesBoard> Resolving;
+    public event Action<Direction, RulesBoard>? Resolving;
 
     /// <summary>The aim guide on the board; none where the build gives none.</summary>
-    public AimGuide aimGuide;
+    public AimGuide aimGuide = null!;
 
     /// <summary>The player chose to see the aim guide (the settings screen's row), read when the match starts.</summary>
     public bool guideWanted = true;

@@ -9,7 +9,7 @@ namespace Carrom3D.Tests.Match;
 /// <summary>Pause in a match on this computer: everything stops where it is and goes on from there.</summary>
 public class PauseTests
 {
-    private static MatchPause Pause(MatchFixture match) => match.Game.Runtime.FindObjectOfType<MatchPause>();
+    private static MatchPause Pause(MatchFixture match) => match.Game.Runtime.FindObjectOfType<MatchPause>()!;
 
     /// <summary>
     /// P, the pad's Start or the window losing focus, in a match of two players and against the computer: the clock, a
@@ -84,7 +84,7 @@ public class PauseTests
         game.Host.Press(Keys.P);
         game.Host.Unfocused = true;
         game.Frames(2);
-        Assert.False(game.Runtime.FindObjectOfType<MatchPause>().IsPaused);
+        Assert.False(game.Runtime.FindObjectOfType<MatchPause>()!.IsPaused);
         Assert.False(game.Runtime.Paused);
     }
 }

@@ -39,7 +39,7 @@ public class MatchStoreTests
         Assert.Equal("Asha; DROP TABLE matches", page[0].Opponent);
         Assert.Equal(new[] { false, true, true }, page.Select(m => m.Watchable));
         Assert.Equal(new[] { 10 }, again.Newest(2, 5, 7).Select(m => (int)(m.PlayedAt - DateTimeOffset.UnixEpoch).TotalMinutes));
-        var back = again.Recording(page[2].Id);
+        var back = again.Recording(page[2].Id)!;
         Assert.Equal(Recording().Turns, back.Turns);
         Assert.Equal(7UL, back.Physics);
         Assert.Null(again.Recording(999));
@@ -150,22 +150,22 @@ public class MatchStoreTests
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Matches, 5f));
         game.Frames(2);
 
-        Assert.StartsWith("vs Computer (Hard): 4 won · 4 lost", game.Find("MatchTotalsText").GetComponent<Text>().Value);
-        Assert.Equal("1–6 of 8", game.Find("MatchPage").GetComponent<Text>().Value);
-        Assert.Equal("Lost 9–4", game.Find("MatchResult0").GetComponent<Text>().Value);
-        Assert.Equal("Watch", game.Find("MatchWatchLabel0").GetComponent<Text>().Value);
-        Assert.Equal(MatchList.CannotWatch, game.Find("MatchWatchLabel1").GetComponent<Text>().Value);
-        Assert.False(game.Find("MatchWatch1").GetComponent<Button>().Interactable);
+        Assert.StartsWith("vs Computer (Hard): 4 won · 4 lost", game.Find("MatchTotalsText").GetComponent<Text>()!.Value);
+        Assert.Equal("1–6 of 8", game.Find("MatchPage").GetComponent<Text>()!.Value);
+        Assert.Equal("Lost 9–4", game.Find("MatchResult0").GetComponent<Text>()!.Value);
+        Assert.Equal("Watch", game.Find("MatchWatchLabel0").GetComponent<Text>()!.Value);
+        Assert.Equal(MatchList.CannotWatch, game.Find("MatchWatchLabel1").GetComponent<Text>()!.Value);
+        Assert.False(game.Find("MatchWatch1").GetComponent<Button>()!.Interactable);
         game.Tap("btnOlder");
-        Assert.Equal("7–8 of 8", game.Find("MatchPage").GetComponent<Text>().Value);
+        Assert.Equal("7–8 of 8", game.Find("MatchPage").GetComponent<Text>()!.Value);
         Assert.Null(game.Runtime.Find("MatchRow2"));
         game.Tap("btnNewer");
 
         game.Tap("MatchWatch0");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 5f));
         game.Frames(2);
-        Assert.NotNull(game.Runtime.FindObjectOfType<ReplayDriver>());
-        Assert.Equal("You", game.Find("Player1Name").GetComponent<Text>().Value);
-        Assert.Equal("Computer (Hard)", game.Find("Player2Name").GetComponent<Text>().Value);
+        Assert.NotNull(game.Runtime.FindObjectOfType<ReplayDriver>()!);
+        Assert.Equal("You", game.Find("Player1Name").GetComponent<Text>()!.Value);
+        Assert.Equal("Computer (Hard)", game.Find("Player2Name").GetComponent<Text>()!.Value);
     }
 }

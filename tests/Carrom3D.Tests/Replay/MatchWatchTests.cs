@@ -29,27 +29,27 @@ public class MatchWatchTests
             player.Step(match.Controller);
         }
         Assert.True(match.Manager.winnerPanel.ActiveSelf);
-        var played = match.Manager.outcome;
+        var played = match.Manager.outcome!;
         var record = Assert.Single(game.Matches.Newest(0, 10, PhysicsFingerprint.Of(game.Runtime)));
         Assert.True(record.Watchable);
         Assert.Equal((played.Result, played.Player1, played.Player2), (record.Result, record.Player1, record.Player2));
         Assert.Equal(score ? PlayedWay.Score : PlayedWay.TwoPlayers, record.Way);
         Assert.Equal(LocalSide.Both, record.Local);
-        var recording = game.Matches.Recording(record.Id);
+        var recording = game.Matches.Recording(record.Id)!;
         Assert.Equal(record.Shots1 + record.Shots2, recording.Turns.Count(t => !t.RanOut));
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 10f));
 
         game.Runtime.Services.Set(new WatchRequest(recording));
         game.Runtime.Scenes.LoadNow(ScreenNames.Play);
         game.Frames(2);
-        var controls = game.Runtime.FindObjectOfType<WatchControls>();
+        var controls = game.Runtime.FindObjectOfType<WatchControls>()!;
         controls.FasterBtnClick();
         controls.FasterBtnClick();
-        var driver = game.Runtime.FindObjectOfType<ReplayDriver>();
+        var driver = game.Runtime.FindObjectOfType<ReplayDriver>()!;
         Assert.True(game.Until(() => driver.Finished || driver.Diverged, 1200f), $"the watch stopped after {driver.Played} of {recording.Turns.Count} turns");
         Assert.False(driver.Diverged);
         Assert.Equal(recording.Turns.Count, driver.Played);
-        var watched = game.Manager.outcome;
+        var watched = game.Manager!.outcome!;
         Assert.Equal((played.Result, played.Player1, played.Player2), (watched.Result, watched.Player1, watched.Player2));
         // Watching a match adds nothing to the record.
         Assert.Single(game.Matches.Newest(0, 10, 0));
@@ -69,10 +69,10 @@ public class MatchWatchTests
         var turns = new[] { RecordedTurn.Fired(Direction.Down, 0.1f, new System.Numerics.Vector3(0, 0, 2), 12345) };
         game.Runtime.Services.Set(new WatchRequest(new MatchRecording(new Run.WayOfPlaying(false, false, false), physics, turns)));
         game.Runtime.Scenes.LoadNow(ScreenNames.Play);
-        var driver = game.Runtime.FindObjectOfType<ReplayDriver>();
+        var driver = game.Runtime.FindObjectOfType<ReplayDriver>()!;
         Assert.True(game.Until(() => driver.Diverged, 20f));
         Assert.Equal(samePhysics ? 1 : 0, driver.Played);
         Assert.True(game.Find("WatchNotice").ActiveInHierarchy);
-        Assert.Equal(ReplayDriver.CannotReplay, game.Find("WatchNoticeText").GetComponent<Carrom3D.Platform.Widgets.Text>().Value);
+        Assert.Equal(ReplayDriver.CannotReplay, game.Find("WatchNoticeText").GetComponent<Carrom3D.Platform.Widgets.Text>()!.Value);
     }
 }

@@ -11,7 +11,7 @@ namespace Carrom3D.Tests.Replay;
 public class ShotReplayTests
 {
     private static Dictionary<int, Vector3> Board(IEnumerable<Carrom3D.Platform.Core.GameObject> pieces) =>
-        pieces.ToDictionary(p => p.GetComponent<PieceMotion>().Number, p => p.Transform.Position);
+        pieces.ToDictionary(p => p.GetComponent<PieceMotion>()!.Number, p => p.Transform.Position);
 
     /// <summary>
     /// The break and a shot after it, from either side: once the shot rests, R plays it again; the replay's board at
@@ -29,19 +29,19 @@ public class ShotReplayTests
         match.TurnOf(side);
         Shots.Fire(c, MatchFixture.Forward(side) + new Vector3(aside, 0, 0), 2f);
         // Where the shot ended: every piece stock-still, before the turn's resolution.
-        Assert.True(game.Until(() => c.isAllKukriStop && match.Manager.AllCarrommen.All(p => p.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity == Vector3.Zero), 30f));
+        Assert.True(game.Until(() => c.isAllKukriStop && match.Manager.AllCarrommen.All(p => p.GetComponent<Carrom3D.Platform.Physics.Rigidbody>()!.Velocity == Vector3.Zero), 30f));
         var shotEnded = Board(match.Manager.AllCarrommen);
         var rules = match.Match.Rules;
-        var replay = game.Runtime.FindObjectOfType<ShotReplay>();
+        var replay = game.Runtime.FindObjectOfType<ShotReplay>()!;
         Assert.True(replay.Offered);
 
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Host.Press(Keys.R);
         Assert.True(replay.Showing);
         double time = game.Runtime.Time;
-        Assert.True(game.Until(() => replay.Driver.Finished, 30f), "the replay never came to rest");
+        Assert.True(game.Until(() => replay.Driver!.Finished, 30f), "the replay never came to rest");
         var run = replay.Run;
-        var replayed = run.FindObjectOfType<Carrom3D.Match.GameManager3D>();
+        var replayed = run.FindObjectOfType<Carrom3D.Match.GameManager3D>()!;
         Assert.Equal(shotEnded, Board(replayed.AllCarrommen));
         Assert.Equal(rules.Shot.ToArray(), replayed.match.Rules.Shot.ToArray());
         Assert.Contains(game.Runtime.Audio.Silent.Events, e => e.Kind == "play" && e.Clip == "sfx_striker_hits_puck_1");

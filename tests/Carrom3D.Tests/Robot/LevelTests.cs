@@ -70,7 +70,7 @@ public class LevelTests
         Assert.True(m.Game.Until(() => m.Controller.isStrikerSet, 30f) || manager.winnerPanel.ActiveSelf, "the turn was never decided");
 
         // It foresaw its own men pocketed and not the striker, and the match then credited exactly those.
-        var foreseen = m.Robot.LastPlan.Forecast;
+        var foreseen = m.Robot.LastPlan!.Forecast;
         Assert.False(foreseen.StrikerPocketed);
         Assert.NotEmpty(foreseen.Pocketed);
         Assert.Equal(credited + foreseen.Pocketed.Count, match.OwnCredited(side).Count);
@@ -153,6 +153,6 @@ public class LevelTests
             wasSet = c.isStrikerSet;
             if (c.strikeDirection == Direction.Down) player.Step(c);
         }
-        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null, shots, computerTurns, lost);
+        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null!, shots, computerTurns, lost);
     }
 }

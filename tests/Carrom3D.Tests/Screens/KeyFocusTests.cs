@@ -8,7 +8,7 @@ namespace Carrom3D.Tests.Screens;
 /// <summary>Menus moved through with the keyboard and the gamepad: a focus that shows, moves and presses.</summary>
 public class KeyFocusTests
 {
-    private static string FocusedName(GameFixture game) => game.Runtime.Ui.KeyFocused?.GameObject.Name;
+    private static string? FocusedName(GameFixture game) => game.Runtime.Ui.KeyFocused?.GameObject.Name;
 
     /// <summary>
     /// On the settings screen, the keys (or the pad): the first press only shows the focus, Down moves it row by row in
@@ -32,7 +32,7 @@ public class KeyFocusTests
         if (pad) host.Press(PadButtons.Right); else host.Press(Keys.Right);
         Assert.Equal("VolumeSlider", FocusedName(game));
         if (pad) host.Press(PadButtons.Left); else host.Press(Keys.Left);
-        Assert.Equal("95%", game.Find("SoundState").GetComponent<Text>().Value);
+        Assert.Equal("95%", game.Find("SoundState").GetComponent<Text>()!.Value);
         Down();
         Assert.Equal("ComputerButton", FocusedName(game));
         // Up from a row goes to the row above (its slider, the nearer of its two), and Down back.
@@ -42,9 +42,9 @@ public class KeyFocusTests
         Assert.Equal("ComputerButton", FocusedName(game));
         Down();
         Assert.Equal("Aim guideButton", FocusedName(game));
-        Assert.Equal("On", game.Find("AimGuideState").GetComponent<Text>().Value);
+        Assert.Equal("On", game.Find("AimGuideState").GetComponent<Text>()!.Value);
         if (pad) host.Press(PadButtons.A); else host.Press(Keys.Enter);
-        Assert.Equal("Off", game.Find("AimGuideState").GetComponent<Text>().Value);
+        Assert.Equal("Off", game.Find("AimGuideState").GetComponent<Text>()!.Value);
 
         game.Host.Tap(new System.Numerics.Vector2(5, 500));
         Assert.Null(game.Runtime.Ui.KeyFocused);
@@ -56,7 +56,7 @@ public class KeyFocusTests
     {
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
-        var seen = new List<string>();
+        var seen = new List<string?>();
         game.Host.Press(Keys.Tab);
         for (int i = 0; i < 20 && !seen.Contains(FocusedName(game)); i++)
         {

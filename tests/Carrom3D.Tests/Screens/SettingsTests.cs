@@ -16,10 +16,10 @@ public class SettingsTests
 
     private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;
 
-    private static setting Screen(GameFixture game) => game.Runtime.FindObjectOfType<setting>();
+    private static setting Screen(GameFixture game) => game.Runtime.FindObjectOfType<setting>()!;
 
     private static int SwitchSounds(GameFixture game) =>
-        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
+        game.Runtime.Audio.Silent!.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
 
     private static GameFixture OpenSettings()
     {
@@ -58,12 +58,12 @@ public class SettingsTests
     public void The_volume_slider_sets_how_loud_every_effect_plays_and_all_the_way_left_is_off(float across, string shown, int kept, int soundOn)
     {
         using var game = OpenSettings();
-        var track = game.Find("VolumeSlider").GetComponent<RectTransform>().ScreenRect;
+        var track = game.Find("VolumeSlider").GetComponent<RectTransform>()!.ScreenRect;
         var y = track.Y + track.Height / 2;
         game.Host.Drag(new System.Numerics.Vector2(track.X + track.Width * 0.9f, y), new System.Numerics.Vector2(track.X + across * track.Width, y));
         game.Frames(1);
 
-        Assert.Equal(shown, game.Find("SoundState").GetComponent<Text>().Value);
+        Assert.Equal(shown, game.Find("SoundState").GetComponent<Text>()!.Value);
         var onDisk = game.SettingsOnDisk();
         Assert.Equal(kept, onDisk.GetInt(StoredChoices.VolumeKey, -1));
         Assert.Equal(soundOn, onDisk.GetInt(StoredChoices.SoundKey, -1));
@@ -72,12 +72,12 @@ public class SettingsTests
         if (soundOn == 0)
         {
             game.Tap("SoundButton");
-            Assert.Equal("100%", game.Find("SoundState").GetComponent<Text>().Value);
+            Assert.Equal("100%", game.Find("SoundState").GetComponent<Text>()!.Value);
             Assert.True(game.Vars.isSoundPlay);
         }
         // Whatever a sound asks for is scaled by the level: the click at full loudness plays at the level itself.
-        game.Runtime.Audio.Silent.ClearEvents();
-        game.Runtime.FindObjectOfType<Carrom3D.Sound.AudioManager>().PlayButtonClick();
+        game.Runtime.Audio.Silent!.ClearEvents();
+        game.Runtime.FindObjectOfType<Carrom3D.Sound.AudioManager>()!.PlayButtonClick();
         game.Frames(1);
         var click = game.Runtime.Audio.Silent.Events.Last(e => e.Clip == "sfx_button" && e.Kind is "play" or "volume");
         Assert.Equal(kept / 100f, click.Value, 3);
@@ -95,7 +95,7 @@ public class SettingsTests
         if (!mute) return;
 
         game.Tap("SoundButton");
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Tap("SoundButton");
         game.Tap("SoundButton");
 
@@ -109,13 +109,13 @@ public class SettingsTests
     {
         using var game = OpenSettings();
         Assert.Same(Screen(game).SoundOn, Screen(game).imgSoundEffect.Sprite);
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("SoundButton");
         Assert.False(game.Vars.isSoundPlay);
         Assert.Equal(1, SwitchSounds(game));
 
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Tap("SoundButton");
         Assert.True(game.Vars.isSoundPlay);
         Assert.Equal(0, SwitchSounds(game));
@@ -171,7 +171,7 @@ public class SettingsTests
     [InlineData("Copy link", true, null)]
     [InlineData("E-mail", false, "mailto")]
     [InlineData("Open in browser", false, "https")]
-    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string opened)
+    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string? opened)
     {
         using var opener = new FakeOpener();
         using var game = OpenSettings();
@@ -213,14 +213,14 @@ public class SettingsTests
     [InlineData("Hard", "Hard", "Easy")]
     [InlineData("2", "Normal", "Hard")]
     [InlineData("hard", "Normal", "Hard")]
-    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string stored, string shown, string next)
+    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string? stored, string shown, string next)
     {
         var settings = stored == null ? null : new Dictionary<string, object> { [ComputerLevels.Key] = stored };
         using var game = new GameFixture(ScreenNames.Setting, settings: settings);
         game.Frames(2);
-        var level = game.Find("ComputerLevel").GetComponent<Text>();
+        var level = game.Find("ComputerLevel").GetComponent<Text>()!;
         Assert.Equal(shown, level.Value);
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("ComputerButton");
 

@@ -40,18 +40,18 @@ public class AimGuideTests
     public void On_random_boards_the_guide_names_the_first_touch_and_the_directions_within_a_degree()
     {
         var random = new Random(2026);
-        MatchFixture match = null;
-        StikerControllerFor23D c = null;
-        List<GameObject> pieces = null;
-        List<ContactLog> logs = null;
-        ContactLog strikerLog = null;
+        MatchFixture match = null!;
+        StikerControllerFor23D c = null!;
+        List<GameObject> pieces = null!;
+        List<ContactLog> logs = null!;
+        ContactLog strikerLog = null!;
         int piecesChecked = 0, frames = 0, grazes = 0, stops = 0, cases = 0;
         float worstPiece = 0, worstStriker = 0;
 
         for (int attempt = 0; attempt < 1000 && cases < 300; attempt++)
         {
             // A fresh match every twenty shots, so the boards keep all their pieces.
-            if (match == null || cases % 20 == 0 && attempt > 0 && match.Manager.AllCarrommen.Count < 19)
+            if (pieces == null || cases % 20 == 0 && attempt > 0 && match.Manager.AllCarrommen.Count < 19)
             {
                 match?.Dispose();
                 match = new MatchFixture();
@@ -90,12 +90,12 @@ public class AimGuideTests
                     break;
                 case GuideEnd.Piece:
                     // Contacts of one physics step are reported together: the guide's piece is among the first step's.
-                    Assert.True(firstStep.Contains(guide.Piece), $"case {cases}: the guide named {guide.Piece.Name}, the striker first touched {string.Join(", ", firstStep.Select(o => o?.Name))}");
-                    var piece = guide.Piece;
+                    Assert.True(firstStep.Contains(guide.Piece!), $"case {cases}: the guide named {guide.Piece!.Name}, the striker first touched {string.Join(", ", firstStep.Select(o => o?.Name))}");
+                    var piece = guide.Piece!;
                     // The directions hold for a clean contact: so far the piece touched the striker alone, and the striker the piece alone.
                     bool clean = logs[pieces.IndexOf(piece)].Contacts.All(k => k.Other == c.GameObject) && strikerLog.Contacts.Count == 1;
                     if (!clean) break;
-                    float dp = Degrees(piece.GetComponent<Rigidbody>().Velocity, guide.PieceDirection);
+                    float dp = Degrees(piece.GetComponent<Rigidbody>()!.Velocity, guide.PieceDirection);
                     float ds = Degrees(c.rb.Velocity, guide.StrikerDirection);
                     worstPiece = MathF.Max(worstPiece, dp);
                     worstStriker = MathF.Max(worstStriker, ds);
@@ -142,7 +142,7 @@ public class AimGuideTests
         c.MouseButtonProcess(press - MatchFixture.Forward(side));
         Assert.Equal(shown, c.aimGuide.Shown != null);
         Assert.Equal(shown, match.Game.Runtime.Find("GuidePath") != null);
-        if (shown) Assert.Equal(GuideEnd.Piece, c.aimGuide.Shown.Value.End);
+        if (shown) Assert.Equal(GuideEnd.Piece, c.aimGuide.Shown!.Value.End);
         c.MouseButtonUpProcess();
         Assert.Null(c.aimGuide.Shown);
         Assert.Null(match.Game.Runtime.Find("GuidePath"));

@@ -164,7 +164,7 @@ public class MatchStoreTests
         game.Tap("MatchWatch0");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Play, 5f));
         game.Frames(2);
-        Assert.NotNull(game.Runtime.FindObjectOfType<ReplayDriver>()!);
+        Assert.NotNull(game.Runtime.FindObjectOfType<ReplayDriver>());
         Assert.Equal("You", game.Find("Player1Name").GetComponent<Text>()!.Value);
         Assert.Equal("Computer (Hard)", game.Find("Player2Name").GetComponent<Text>()!.Value);
     }

@@ -53,7 +53,7 @@ internal static class MatchRecordScreen
                 host.Runtime.ShutDown += store.Dispose;
                 // The game opens its record while the player is on the home screen; the bench waits for that.
                 var warm = Stopwatch.StartNew();
-                store.WarmUp().Wait();
+                store.WarmUp(PhysicsFingerprint.For(host.Runtime)).Wait();
                 Console.WriteLine($"run {run}: the record opened and read ahead in {warm.Elapsed.TotalMilliseconds:0.0} ms (off the frame)");
                 GameApp.LoadFirstScreen(host.Runtime, new LaunchOptions { Screen = ScreenNames.Home });
                 host.RunFrames(2);

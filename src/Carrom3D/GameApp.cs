@@ -35,7 +35,7 @@ public static class GameApp
         Layers.Name();
 
         // The record of matches is opened while the player is on the first screens, so its screen opens at once.
-        _ = Replay.MatchStore.Of(runtime)?.WarmUp();
+        _ = Replay.MatchStore.Of(runtime)?.WarmUp(Replay.PhysicsFingerprint.For(runtime));
         Survivors.CreateSoundBank(runtime);
         Survivors.CreateLeaveDialog(runtime);
         Survivors.CreateLinkNotice(runtime);

@@ -125,14 +125,20 @@ public sealed class MatchStore : IDisposable
 
     /// <summary>
     /// Opens and checks the record on a worker thread and reads what the "Matches" screen reads, so that SQLite is
-    /// loaded and its code compiled before the player asks for the screen. Nobody waits for it but a bench.
+    /// loaded and its code compiled before the player asks for the screen; measures this build's physics print
+    /// there too, and reads the local time zone the rows' dates are shown in. Nobody waits for it but a bench.
     /// </summary>
-    public Task WarmUp() => Task.Run(() =>
+    public Task WarmUp(PhysicsFingerprint physics)
     {
-        Count();
-        Totals();
-        Newest(0, 1, 0);
-    });
+        ArgumentNullException.ThrowIfNull(physics);
+        return Task.Run(() =>
+        {
+            Count();
+            Totals();
+            Newest(0, 1, physics.Value);
+            _ = DateTimeOffset.UnixEpoch.ToLocalTime();
+        });
+    }
 
     /// <summary>How many matches the record holds.</summary>
     public int Count() => Guarded(db =>

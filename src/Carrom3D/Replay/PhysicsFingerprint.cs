@@ -13,19 +13,24 @@ namespace Carrom3D.Replay;
 /// </summary>
 public sealed class PhysicsFingerprint
 {
-    private PhysicsFingerprint(ulong value) => Value = value;
+    // Measured once, on whichever thread asks first: the record's warm-up asks off the frame, so the screens that
+    // compare prints (the "Matches" screen, a watch) find it made.
+    private readonly Lazy<ulong> value = new(Measure, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public ulong Value { get; }
+    public ulong Value => value.Value;
 
-    /// <summary>The print of this run's physics, made the first time it is asked for (a practice shot, a few milliseconds).</summary>
-    public static ulong Of(Runtime runtime)
+    /// <summary>This run's print, not yet measured until its <see cref="Value"/> is first read.</summary>
+    public static PhysicsFingerprint For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.Services.Find<PhysicsFingerprint>() is { } known) return known.Value;
-        var print = new PhysicsFingerprint(Measure());
+        if (runtime.Services.Find<PhysicsFingerprint>() is { } known) return known;
+        var print = new PhysicsFingerprint();
         runtime.Services.Set(print);
-        return print.Value;
+        return print;
     }
+
+    /// <summary>The print of this run's physics, measured the first time it is asked for (a practice shot, a few milliseconds).</summary>
+    public static ulong Of(Runtime runtime) => For(runtime).Value;
 
     private static ulong Measure()
     {

@@ -52,7 +52,8 @@ public static class WatchView
         hud.ModeText.GameObject.SetActive(false);
         controls.hint = hud.HintPlayer1;
 
-        var bar = Image("WatchBar", canvas.Transform, 180, 40, 200, 36, "Texture/UI/panel", PanelColour.WithAlpha(0.92f));
+        // Upright under the back arrow, clear of the upper side's name however long it is.
+        var bar = Image("WatchBar", canvas.Transform, 170, 86, 200, 36, "Texture/UI/panel", PanelColour.WithAlpha(0.92f));
         bar.RaycastTarget = false;
         layout.Wide(bar.GameObject, new Vector2(76, 132), new Vector2(148, 64));
         var title = Text("WatchTitle", bar.Transform, 100, 18, 190, 32, request.OneShot ? WatchControls.ReplayTitle + " · Shift slows it" : WatchControls.WatchTitle, 15, Gold, bold: true);

@@ -19,6 +19,9 @@ public interface ISidePlayer
     /// </summary>
     bool TimeKeptHere { get; }
 
+    /// <summary>This side's turn is held where it is, its clock standing still whatever happens (a replay's turn, which its recording ends).</summary>
+    bool Holds => false;
+
     /// <summary>
     /// This side's turn is decided elsewhere (online, by the match server) and its word has not come yet: the clock
     /// never ends the turn, and a shot that has come to rest here is not resolved until the word arrives.

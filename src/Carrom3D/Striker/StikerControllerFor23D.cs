@@ -99,6 +99,7 @@ public sealed partial class StikerControllerFor23D : Component
         audioSource[1].Loop = true;
 
         timeplay = totalTime;
+        guideWanted = AimGuideSetting.Shown(Runtime.Settings);
         rb = GetComponent<Rigidbody>()!;
         col = GetComponent<Collider>()!;
         motion = GetComponent<StrikerMotion>()!;
@@ -190,7 +191,7 @@ public sealed partial class StikerControllerFor23D : Component
     public void StrikerIsSetTrueInUpdate()
     {
         // The leave dialog stops a clock this computer keeps; online the match server keeps the time.
-        bool paused = TemporaryGameVars.Of(Runtime).isPause && Shooter.TimeKeptHere;
+        bool paused = (TemporaryGameVars.Of(Runtime).isPause && Shooter.TimeKeptHere) || Shooter.Holds;
         if (!paused) timeplay -= Runtime.DeltaTime;
 
         Player1Ring.FillAmount = strikeDirection == Direction.Down ? timeplay / totalTime : 0f;
@@ -207,6 +208,7 @@ public sealed partial class StikerControllerFor23D : Component
         // A turn decided elsewhere ends when its word comes, however the clocks drift.
         if (Shooter.AwaitsWord) { timeplay = 0f; return; }
         // The turn ran out without a shot: whoever still plays it stops, so it can never shoot late.
+        RanOut?.Invoke(strikeDirection);
         Shooter.TurnRanOut();
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         Arrow.GetComponent<Animation>()?.Stop();
@@ -218,6 +220,7 @@ public sealed partial class StikerControllerFor23D : Component
         isTouched = false;
         issetDir = true;
         foreach (var dot in dots) dot.SetActive(false);
+        aimGuide?.Hide();
     }
 
     private Image Player1Ring => Player_01;

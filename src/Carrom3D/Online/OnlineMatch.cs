@@ -136,7 +136,10 @@ public sealed partial class OnlineMatch : Component
     }
 
     /// <summary>A seat this game held when it stopped is kept, and may still be taken back.</summary>
-    public bool HasKeptSeat => HeldSeat.Read(Runtime.Settings.GetString(SeatKey, "")) != null;
+    public bool HasKeptSeat => KeepsSeat(Runtime.Settings);
+
+    /// <summary>Whether these settings keep the seat of a match this game stopped in.</summary>
+    public static bool KeepsSeat(Carrom3D.Platform.Storage.SettingsStore settings) => HeldSeat.Read(settings.GetString(SeatKey, "")) != null;
 
     /// <summary>Takes back the kept seat: the match goes on from where the server has it.</summary>
     public void Return()

@@ -63,4 +63,17 @@ public sealed class ReturnAfterRestartTests
         Assert.False(panel.returnButton.ActiveSelf);
         Assert.Equal("", again.Game.Runtime.Settings.GetString(OnlineMatch.SeatKey, ""));
     }
+
+    /// <summary>With a match waiting for this game, "Play Online" goes to the panel at once: no advertisement eats the return window.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_online_shows_no_interstitial_while_a_seat_is_kept(bool kept)
+    {
+        using var game = new GameFixture(Carrom3D.Navigation.ScreenNames.Home, adsLoad: true);
+        Assert.True(game.UntilBackground(() => game.Lines.Contains("OnAdLoaded event received.")));
+        if (kept) game.Runtime.Settings.SetString(OnlineMatch.SeatKey, new HeldSeat(new Uri("http://127.0.0.1:5380/"), "ABCDEF", Seat.Guest, "token").Write());
+        game.Tap("btnPlayWithOnlineMultiPlayer");
+        Assert.Equal(!kept, game.Logged("AdMob Ad Showing"));
+    }
 }

@@ -10,7 +10,8 @@ namespace Carrom3D.Smoke.Tests;
 public class OnlineSmokeTests
 {
     /// <summary>The home screen's online button (menus' design) and the online panel's controls (its square design).</summary>
-    private static readonly PointF PlayOnline = new(270, 670), Host = new(300, 272), Join = new(300, 348), ServerField = new(300, 276);
+    private static readonly PointF PlayOnline = new(270, 670), Host = new(300, 272), Join = new(300, 348), ServerField = new(300, 276),
+        OpenMatch = new(300, 370);
     /// <summary>World units per reference unit of the match's design, and the board's centre in it.</summary>
     private const float UnitsPerReference = 2f * 8.2f / 960f, CentreX = 270f, CentreY = 442f;
 
@@ -29,6 +30,8 @@ public class OnlineSmokeTests
 
         Open(host, hostWindow);
         hostWindow.Click(Layout.Dialog.At(Host.X, Host.Y));
+        // Where to host: left blank, this computer.
+        hostWindow.Click(Layout.Dialog.At(OpenMatch.X, OpenMatch.Y));
         Assert.True(host.WaitForLineLike(@"^Online: room ([2-9A-Z]{6}) open at .*:(\d+)", TimeSpan.FromSeconds(15), out var room), "the room never opened");
 
         Open(guest, guestWindow);

@@ -35,6 +35,8 @@ public sealed class OnlinePanel : Component
     public const string ReturnRefused = "That match is over";
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
     public const string ThisComputer = "localhost";
+    /// <summary>A room on this computer's own server when the computer has no network: no other computer can reach it.</summary>
+    public const string NoNetwork = "nowhere else: this computer has no network";
 
     public OnlineMatch match = null!;
     public Image dim = null!;
@@ -215,7 +217,7 @@ public sealed class OnlinePanel : Component
         foreach (var go in hostSetup) go.SetActive(false);
         foreach (var go in hostRoom) go.SetActive(true);
         codeText.Value = code == null ? "" : code[..3] + " " + code[3..];
-        addressText.Value = addresses.Count == 0 ? ThisComputer : string.Join("\n", addresses.Select(Typed));
+        addressText.Value = addresses.Count > 0 ? string.Join("\n", addresses.Select(Typed)) : code == null ? "" : NoNetwork;
         hostStatusText.Value = code == null ? Starting : WaitingForGuest;
     }
 

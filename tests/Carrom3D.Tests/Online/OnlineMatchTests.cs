@@ -108,4 +108,16 @@ public class OnlineMatchTests
         Assert.True(side.Until(() => side.Match.IsOnline && side.Controller.isStrikerSet), "the quick match never began");
         Assert.Equal("Mallory", side.Match.OpponentName);
     }
+
+    /// <summary>A host whose computer has no network address is told no other computer can join, rather than to join at "localhost".</summary>
+    [Fact]
+    public void A_room_with_no_address_to_share_says_no_other_computer_can_join_it()
+    {
+        using var side = new OnlineSide(9);
+        var panel = side.Match!.panel;
+        panel.ShowHosting("ABCDEF", []);
+        Assert.Equal(OnlinePanel.NoNetwork, panel.addressText.Value);
+        panel.ShowHosting("ABCDEF", ["192.168.1.20:5380"]);
+        Assert.Equal("192.168.1.20", panel.addressText.Value);
+    }
 }

@@ -29,10 +29,11 @@ public static class ComputerLevels
     [
         (ComputerLevel.Easy, "Easy: takes a good shot, not the best, and aims a little off"),
         (ComputerLevel.Normal, "Normal: finds a shot that pockets and plays it straight"),
-        (ComputerLevel.Hard, "Hard: tries its best shots first and plays the surest"),
+        (ComputerLevel.Hard, "Hard: plans the surest shot, and its hand strays a little"),
+        (ComputerLevel.Expert, "Expert: plans the surest shot and plays it exactly"),
     ];
 
-    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
+    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Expert, Easy …</summary>
     public static ComputerLevel Next(ComputerLevel level)
     {
         int i = All.Select(l => l.Level).ToList().IndexOf(level);

@@ -8,10 +8,11 @@ using Carrom3D.Run;
 namespace Carrom3D.Robot;
 
 /// <summary>
-/// The computer's three levels. Normal plays the search's best candidate. Easy picks at random among its few best
-/// and aims a little off. Hard thinks on: it plays the best candidates of both lists and variations of them on
-/// practice boards, on worker threads, while the striker goes on wandering, and then shoots the plan through the
-/// same controls. The main thread never waits for the thinking, except on a headless host (see <see cref="waitForPlan"/>).
+/// The computer's levels. Normal plays the search's best candidate. Easy picks at random among its few best and aims
+/// a little off. Hard and Expert think on: they play the best candidates of both lists and variations of them on
+/// practice boards, on worker threads, while the striker goes on wandering, and then shoot the plan through the same
+/// controls — Expert exactly, Hard with a hand of its own that strays a little in aim and strength, so that a good
+/// player can beat it. The main thread never waits for the thinking, except on a headless host (see <see cref="waitForPlan"/>).
 /// </summary>
 public sealed partial class RobotManager
 {
@@ -22,6 +23,29 @@ public sealed partial class RobotManager
     public int easyChoices = 3;
     /// <summary>Easy's aim is off by up to this much either way, in radians (5°).</summary>
     public float easyAimError = 5f * MathUtil.Deg2Rad;
+
+    /// <summary>
+    /// Hard's hand: how far its shots stray from its plan, drawn afresh for every shot from the match's random
+    /// numbers. Small enough that it beats Normal nearly always, large enough that a good player wins a fair share.
+    /// </summary>
+    public static readonly ShotError HardHand = ShotError.Of(0.5f, 0.05f);
+
+    /// <summary>
+    /// The hand the computer shoots with, when it is not its level's own (<see cref="HandOf"/>): benches give the
+    /// computer's choice of shot the hand of a human-like player.
+    /// </summary>
+    public ShotError? hand;
+
+    /// <summary>How far a level's shots stray from what it chose: only Hard's do.</summary>
+    public static ShotError HandOf(ComputerLevel level) => level == ComputerLevel.Hard ? HardHand : ShotError.None;
+
+    /// <summary>The levels that try their candidates on a practice board before they choose.</summary>
+    public static bool PlansAhead(ComputerLevel level) => level is ComputerLevel.Hard or ComputerLevel.Expert;
+
+    private bool Plans => PlansAhead(level);
+
+    /// <summary>The hand this turn's shot is played with.</summary>
+    public ShotError Hand => hand ?? HandOf(level);
 
     /// <summary>Hard wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
     public const float HardThinkSeconds = 1.5f;
@@ -65,7 +89,7 @@ public sealed partial class RobotManager
     private void SearchEnded()
     {
         if (level == ComputerLevel.Easy) ChooseLikeABeginner();
-        if (level == ComputerLevel.Hard && BeginThinking()) return;
+        if (Plans && BeginThinking()) return;
         setPositionOfStriker();
     }
 
@@ -124,7 +148,7 @@ public sealed partial class RobotManager
     {
         var m = manager;
         var c = Controller;
-        if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return;
+        if (!Plans || planner != null || m == null || c == null) return;
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };

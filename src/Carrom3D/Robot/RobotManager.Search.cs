@@ -39,10 +39,10 @@ public sealed partial class RobotManager
     public const int DirectionsPerBatch = 1000;
 
     /// <summary>
-    /// Hard searches a whole spot between two pauses (the fast tracing takes well under a millisecond for it), so its
+    /// Hard and Expert search a whole spot between two pauses (the fast tracing takes well under a millisecond for it), so its
     /// search is over in a few frames and leaves the rest of its turn's time to its thinking.
     /// </summary>
-    private int BatchSize => level == ComputerLevel.Hard && tracer != null ? Math.Max(DirectionsPerBatch, numberOfanglePosition) : DirectionsPerBatch;
+    private int BatchSize => Plans && tracer != null ? Math.Max(DirectionsPerBatch, numberOfanglePosition) : DirectionsPerBatch;
     /// <summary>Contacts after the striker's own that a chain may have; one more rejects the direction.</summary>
     public const int MaxFurtherContacts = 11;
 

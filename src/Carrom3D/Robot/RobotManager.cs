@@ -258,6 +258,7 @@ public sealed partial class RobotManager : Component
             // The drag point lies 2 units from the spot searched. Should the striker stand far from that spot, the
             // pull would be too short to shoot: the same pull is made from where the striker stands instead.
             if (!Shoots(c, oldPosition - newPosition)) newPosition = oldPosition + (candidate.forcePos - candidate.strikerPos);
+            newPosition = Strayed(oldPosition, newPosition);
         }
         else
         {
@@ -269,6 +270,18 @@ public sealed partial class RobotManager : Component
         // The computer's press does not rest on the controller's touch test.
         c.isTouched = true;
         isStrikerStrech = true;
+    }
+
+    /// <summary>
+    /// The drag point the hand actually pulls to, meaning <paramref name="meant"/>. A hand that never strays draws no
+    /// random numbers, so its matches play as they always have.
+    /// </summary>
+    private Vector3 Strayed(Vector3 striker, Vector3 meant)
+    {
+        var hand = Hand;
+        if (hand.IsNone) return meant;
+        float aim = ShotError.NormalDraw(Random), power = ShotError.NormalDraw(Random);
+        return hand.DragPoint(striker, meant, aim, power);
     }
 
     private static bool Shoots(StikerControllerFor23D c, Vector3 pull) =>

@@ -7,7 +7,10 @@ namespace Carrom3D.Bench;
 
 /// <summary>
 /// How fast the practice board plays shots from release to rest: the full-power break, and random shots from the
-/// boards a random match goes through. Prints simulated seconds per wall second (real time × N).
+/// boards a random match goes through. Prints simulated seconds per wall second (real time × N) and per second of the
+/// process's processor time (steadier on a busy machine, where the wall clock also counts time spent waiting for a
+/// core), and what each shot allocates (the computer plays hundreds of them a turn; what they leave behind is
+/// collected while the game runs).
 ///
 /// practice [--shots N]
 /// </summary>
@@ -31,12 +34,16 @@ public static class Practice
 
         // Warm the code up, then time the break alone.
         for (int i = 0; i < 200; i++) board.Play(opening, at, breakShot, c.factor);
+        var cpu = Process.GetCurrentProcess();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var cpuBefore = cpu.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         long steps = 0;
         const int Breaks = 300;
         for (int i = 0; i < Breaks; i++) steps += board.Play(opening, at, breakShot, c.factor).Steps;
         sw.Stop();
-        Report("full-power break", Breaks, steps, sw.Elapsed, c);
+        cpu.Refresh();
+        Report("full-power break", Breaks, steps, sw.Elapsed, cpu.TotalProcessorTime - cpuBefore, GC.GetAllocatedBytesForCurrentThread() - allocated);
 
         // Random shots from the boards of a random match: the board changes as the match goes on.
         var rng = new Random(7);
@@ -50,6 +57,9 @@ public static class Practice
             player.Step(c);
         }
         steps = 0;
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+        cpu.Refresh();
+        cpuBefore = cpu.TotalProcessorTime;
         sw.Restart();
         for (int i = 0; i < shots; i++)
         {
@@ -59,13 +69,15 @@ public static class Practice
             steps += board.Play(b, from, new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull, c.factor).Steps;
         }
         sw.Stop();
-        Report($"random shots over {boards.Count} boards", shots, steps, sw.Elapsed, c);
+        cpu.Refresh();
+        Report($"random shots over {boards.Count} boards", shots, steps, sw.Elapsed, cpu.TotalProcessorTime - cpuBefore, GC.GetAllocatedBytesForCurrentThread() - allocated);
         return 0;
     }
 
-    private static void Report(string what, int shots, long steps, TimeSpan wall, Carrom3D.Striker.StikerControllerFor23D c)
+    private static void Report(string what, int shots, long steps, TimeSpan wall, TimeSpan cpu, long allocated)
     {
         double simulated = steps / 60.0;
-        Console.WriteLine($"{what}: {shots} shots, {simulated / shots:0.00} s each on average, {wall.TotalMilliseconds / shots:0.000} ms each: {simulated / wall.TotalSeconds:0} × real time");
+        Console.WriteLine($"{what}: {shots} shots, {simulated / shots:0.00} s each on average, {wall.TotalMilliseconds / shots:0.000} ms each: " +
+            $"{simulated / wall.TotalSeconds:0} × real time ({simulated / cpu.TotalSeconds:0} per processor second), {allocated / 1024.0 / shots:0.0} KB allocated a shot");
     }
 }

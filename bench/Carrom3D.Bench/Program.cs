@@ -27,7 +27,10 @@ using Carrom3D.Robot;
 //     (the same seeded matches at two frame rates, compared shot for shot; exits 1 when any differs)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- digests-compare BEFORE AFTER
 //     (two digest files written with --digests PATH by soak, robot or tournament, compared match for match)
-// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS]  (relay times of many rooms on one match server)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS] [--clients N] [--coalesce]
+//     (relay times of many rooms on one match server, the players in client processes of their own; server time per message)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
+//     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
@@ -80,11 +83,14 @@ switch (what)
         return FrameRates.Run(args.Skip(1).ToArray());
     case "digests-compare":
         return DigestFile.Compare(args.Skip(1).ToArray());
+    case "window":
+        return WindowCost.Run(args.Skip(1).ToArray());
     case "online":
-        await OnlineRelayBench.RunAsync(args.Length > 1 ? BenchOptions.ParseInt(args[1]) : 1000, TimeSpan.FromSeconds(args.Length > 2 ? BenchOptions.ParseDouble(args[2]) : 20));
-        break;
+        return await OnlineRelayBench.RunAsync(args.Skip(1).ToArray());
+    case "online-worker":
+        return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|window");
         break;
 }
 return 0;

@@ -14,6 +14,8 @@ public static class Program
     public const string WindowPlacementSetting = "window_bounds";
     /// <summary>The stored setting (1 or 0) that keeps whether the window was left in full screen.</summary>
     public const string FullScreenSetting = "full_screen";
+    /// <summary>The stored setting that overrides the choice of multisampling: "on" or "off" (else it is left to the renderer).</summary>
+    public const string MultisamplingSetting = "multisampling";
     public const int BadUsage = 2;
     public const int ScreenshotNotWritten = 3;
     public const int GameFailed = 4;
@@ -92,7 +94,12 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, fullScreenSetting: FullScreenSetting) { QuitAfterSeconds = choices.QuitAfterSeconds, ScreenshotPath = choices.ScreenshotPath };
+            var multisampling = MultisamplingChoice.Parse(StoredSettings.GetString(MultisamplingSetting));
+            host = new WindowHost(runtime, placementSetting: WindowPlacementSetting, fullScreenSetting: FullScreenSetting, multisampling: multisampling)
+            {
+                QuitAfterSeconds = choices.QuitAfterSeconds,
+                ScreenshotPath = choices.ScreenshotPath,
+            };
             WindowHost.SetIcon(Path.Combine(Resources.AssetsRoot, "Texture", "UI", "app_icon.png"));
         }
         catch (InvalidOperationException e)

@@ -116,7 +116,8 @@ public sealed class OnlineClient : IDisposable
         var text = MessageCodec.Write(message);
         if (text.Length > ContractLimits.MaxMessageChars) return Refuse(DropReason.Oversized.Describe());
         turn = turn.After(message);
-        outbox.Enqueue(text);
+        // Each pull says where the finger is now: one still waiting to go out is worth nothing once a newer one exists.
+        outbox.Enqueue(text, standsForLast: message is Pull);
         return true;
     }
 

@@ -122,8 +122,14 @@ public sealed partial class Runtime
         if (!nowActive) Scheduler.StopRoutinesOfHidden();
     }
 
+    /// <summary>Counts changes of parent anywhere, so that what depends on a chain of parents can tell it still stands.</summary>
+    internal long ParentingVersion { get; private set; }
+
+    internal void OnDetachedForDestroy() => ParentingVersion++;
+
     internal void OnReparented(GameObject go, bool wasActive)
     {
+        ParentingVersion++;
         bool now = go.ActiveInHierarchy;
         if (go.Transform.Parent != null)
         {

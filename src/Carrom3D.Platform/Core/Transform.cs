@@ -123,5 +123,6 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.runtime.OnDetachedForDestroy();
     }
 }

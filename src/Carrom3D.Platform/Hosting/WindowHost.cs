@@ -11,9 +11,10 @@ namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
 /// Runs a runtime in a desktop window: samples the mouse, Escape, Shift and typing into each frame, keeps the screen size and
-/// frame-rate cap in step, times frames by the wall clock and draws every frame with the scene renderer. F11 and
-/// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left.
-/// Creating it opens the window; disposing it shuts the runtime down and closes the window.
+/// frame-rate cap in step, times frames by the wall clock and draws with the scene renderer each frame that shows
+/// something new (a still screen is drawn again only now and then). F11 and Alt+Enter switch full screen. Given a
+/// placement setting, it reopens where and as large as it was left. Creating it opens the window; disposing it shuts
+/// the runtime down and closes the window.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -30,6 +31,21 @@ public sealed class WindowHost : IDisposable
     private long framesDrawn;
     private readonly Queue<double> recentFrames = new();
     private const double SteadyWindowSeconds = 5;
+    private ulong shownScene, shownWidgets;
+    private double shownAt;
+    private InputState lastInput;
+
+    /// <summary>
+    /// A picture that stays the same is drawn again after this long all the same: what covered the window may have
+    /// left a mark on it, and a window manager may have dropped its contents.
+    /// </summary>
+    public const double StillRedrawSeconds = 0.5;
+
+    /// <summary>
+    /// Widgets that animate on their own over a board at rest (the aim ring turning, the turn's clock filling, a menu's
+    /// tweens) are drawn at most this often; moving pieces, and widgets following the pointer, at the full rate.
+    /// </summary>
+    public const double WidgetAnimationSeconds = 1.0 / 30;
 
     /// <summary>Opens the window.</summary>
     /// <param name="placementSetting">
@@ -38,8 +54,9 @@ public sealed class WindowHost : IDisposable
     /// stored yet, the window opens as large as that shape fits the screen.
     /// </param>
     /// <param name="fullScreenSetting">The stored setting (1 or 0) that keeps whether the window was left in full screen.</param>
+    /// <param name="multisampling">Whether to draw with 4× multisampling; by default only where the drawing is not done in software.</param>
     public WindowHost(Runtime runtime, int width = DefaultWidth, int height = DefaultHeight, string? title = DefaultTitle, string? placementSetting = null,
-        string? fullScreenSetting = null)
+        string? fullScreenSetting = null, Multisampling multisampling = Multisampling.Auto)
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (width <= 0 || height <= 0)
@@ -47,11 +64,16 @@ public sealed class WindowHost : IDisposable
         // Raylib crashes rather than failing politely when it gets no display or no usable OpenGL: ask first.
         if (DisplayProbe.WhyNoWindow() is string why) throw new InvalidOperationException("Could not open a window: " + why + ".");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync: the frame-rate cap below paces the loop, and follows the game's own choice of rate.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title ?? DefaultTitle);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 driver was found.");
+        string? driver = Open(width, height, title, multisampling == Multisampling.On);
+        Multisampled = MultisamplingChoice.Wanted(multisampling, driver);
+        // Only the driver of an open window can say whether it draws in software; a graphics card gets its
+        // multisampled window now, before anything is shown or loaded.
+        if (Multisampled && multisampling != Multisampling.On)
+        {
+            Raylib.CloseWindow();
+            driver = Open(width, height, title, multisample: true);
+        }
+        Log.Write($"Drawing with {driver ?? "an unknown renderer"}, multisampling {(Multisampled ? "on" : "off")}");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -61,6 +83,7 @@ public sealed class WindowHost : IDisposable
             SyncFrameRate();
             SyncScreenSize();
             renderer = new SceneRenderer();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         catch
         {
@@ -72,6 +95,24 @@ public sealed class WindowHost : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Whether the window draws with multisampling (see <see cref="Hosting.Multisampling"/>).</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>
+    /// Opens the window hidden (it is shown once placed and ready) and returns the name of what draws it. No vsync:
+    /// the host paces the loop itself, at the game's own choice of rate.
+    /// </summary>
+    private static string? Open(int width, int height, string? title, bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title ?? DefaultTitle);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 driver was found.");
+        return GraphicsDriver.RendererName();
+    }
 
     /// <summary>The smallest window side the player can drag the window to, in pixels.</summary>
     public const int MinimumSize = 200;
@@ -86,6 +127,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Absolute path of a PNG of the last frame, written just before quitting; null writes none.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Frames drawn so far; a frame that shows nothing new is not drawn (see <see cref="Due"/>).</summary>
+    public long FramesDrawn => framesDrawn;
 
     /// <summary>Whether the screenshot asked for was written (false until it is, and when it could not be).</summary>
     public bool ScreenshotWritten { get; private set; }
@@ -166,9 +210,13 @@ public sealed class WindowHost : IDisposable
         nextFrameAt = clock.Elapsed.TotalSeconds;
     }
 
+    /// <summary>Sleeping this close to a frame's slot would wake up past it, so the frame starts this much early.</summary>
+    private const double SleepGrain = 0.001;
+
     /// <summary>
-    /// Holds each frame to its slot of a fixed schedule at the target rate: sleeps while the slot is far off,
-    /// then spins the last moment. A frame that ran over starts a new schedule instead of rushing to catch up.
+    /// Holds each frame to its slot of a fixed schedule at the target rate, sleeping until the slot is less than a
+    /// millisecond off (never spinning): a frame may start that much early, and the schedule keeps the rate exact.
+    /// A frame that ran over starts a new schedule instead of rushing to catch up.
     /// </summary>
     private void WaitForNextFrame()
     {
@@ -177,12 +225,8 @@ public sealed class WindowHost : IDisposable
         nextFrameAt += period;
         double now = clock.Elapsed.TotalSeconds;
         if (now > nextFrameAt + period) { nextFrameAt = now; return; }
-        while (nextFrameAt - now > 0.002)
-        {
-            Thread.Sleep(1);
-            now = clock.Elapsed.TotalSeconds;
-        }
-        while (clock.Elapsed.TotalSeconds < nextFrameAt) Thread.SpinWait(50);
+        for (double left = nextFrameAt - now; left > SleepGrain; left = nextFrameAt - clock.Elapsed.TotalSeconds)
+            Thread.Sleep(Math.Max(1, (int)(left * 1000 - 0.5)));
     }
 
     private void SyncScreenSize()
@@ -192,11 +236,30 @@ public sealed class WindowHost : IDisposable
         MobileAds.SetDeviceScale(Raylib.GetWindowScaleDPI().X);
     }
 
+    /// <summary>
+    /// Draws the frame when it shows something new (see <see cref="Due"/>); otherwise only takes in the window's
+    /// events, as drawing would have.
+    /// </summary>
     private void DrawFrame(Runtime rt)
     {
+        bool capture = ScreenshotPath != null && !captured && (captureThisFrame || rt.QuitRequested);
+        var (scene, widgets) = renderer.Signature(rt);
+        double now = clock.Elapsed.TotalSeconds;
+        bool pointerBusy = PointerBusy(rt.InputState, lastInput);
+        lastInput = rt.InputState;
+        // Frames start up to a millisecond early (see WaitForNextFrame): a frame that lands a little short of a
+        // period still counts as the period.
+        if (!capture && framesDrawn > 0 && !Due(scene != shownScene, widgets != shownWidgets, pointerBusy, now - shownAt + 2 * SleepGrain))
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        shownScene = scene;
+        shownWidgets = widgets;
+        shownAt = now;
         Raylib.BeginDrawing();
         renderer.Draw(rt);
-        if (ScreenshotPath != null && !captured && (captureThisFrame || rt.QuitRequested)) Capture();
+        if (capture) Capture();
         Raylib.EndDrawing();
         framesDrawn++;
         recentFrames.Enqueue(clock.Elapsed.TotalSeconds);
@@ -208,6 +271,22 @@ public sealed class WindowHost : IDisposable
             Log.Write($"First frame drawn after {sinceStart.TotalMilliseconds:0} ms");
         }
     }
+
+    /// <summary>
+    /// Whether a frame is worth drawing, given what changed since the picture on screen was drawn
+    /// <paramref name="shownFor"/> seconds ago: the 3D scene at once; widgets at once while the pointer is at work,
+    /// else once <see cref="WidgetAnimationSeconds"/> have passed; nothing new once <see cref="StillRedrawSeconds"/> have.
+    /// </summary>
+    internal static bool Due(bool sceneChanged, bool widgetsChanged, bool pointerBusy, double shownFor) =>
+        sceneChanged || (widgetsChanged && (pointerBusy || shownFor >= WidgetAnimationSeconds)) || shownFor >= StillRedrawSeconds;
+
+    /// <summary>The pointer moved, is pressed or let go, or something was typed: what it does should show at once.</summary>
+    private static bool PointerBusy(InputState now, InputState before) =>
+        now.PointerPosition != before.PointerPosition || now.PointerDown || now.PointerHeld || now.PointerUp ||
+        now.Typed != null || now.ErasePressed || now.EnterPressed || now.BackPressed;
+
+    /// <summary>The fingerprints of what a runtime's frame would draw now (see <see cref="SceneRenderer.Signature"/>).</summary>
+    internal (ulong Scene, ulong Widgets) SignatureOf(Runtime rt) => renderer.Signature(rt);
 
     /// <summary>Draws a runtime's picture once, outside the frame loop, and reads it back (row 0 at the top).</summary>
     internal Texture2D ReadFrame(Runtime rt)

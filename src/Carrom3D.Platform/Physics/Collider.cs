@@ -30,6 +30,7 @@ public abstract class Collider : Component
     private bool shapeStale = true;
     private Transform?[] watched = Array.Empty<Transform>();
     private int watchedCount;
+    private long watchedParenting = -1;
     private readonly Action onAncestorChanged;
     internal int shapeVersion;
 
@@ -130,6 +131,8 @@ public abstract class Collider : Component
     /// </summary>
     internal ref readonly PlanarShape CurrentShape()
     {
+        // The common case first: nothing moved it, and no parent has changed anywhere since the chain was checked.
+        if (!shapeStale && watchedParenting == GameObject.runtime.ParentingVersion) return ref shape;
         if (shapeStale || !SameAncestors())
         {
             shape = ComputeShape();
@@ -141,6 +144,10 @@ public abstract class Collider : Component
 
     private bool SameAncestors()
     {
+        // No parent has changed anywhere since the chain was last found the same: it still is.
+        long parenting = GameObject.runtime.ParentingVersion;
+        if (parenting == watchedParenting) return true;
+        watchedParenting = parenting;
         int i = 0;
         for (var t = Transform.Parent; t != null; t = t.Parent, i++)
             if (i >= watchedCount || watched[i] != t) { WatchAncestors(); return false; }
@@ -152,6 +159,7 @@ public abstract class Collider : Component
     private void WatchAncestors()
     {
         UnwatchAncestors();
+        watchedParenting = GameObject.runtime.ParentingVersion;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             if (watchedCount == watched.Length) Array.Resize(ref watched, Math.Max(4, watched.Length * 2));
@@ -162,6 +170,7 @@ public abstract class Collider : Component
 
     private void UnwatchAncestors()
     {
+        watchedParenting = -1;
         for (int i = 0; i < watchedCount; i++)
         {
             watched[i]!.Changed -= onAncestorChanged;

@@ -6,14 +6,18 @@ namespace Carrom3D.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactRecord> began = new();
+    private List<ContactRecord> began = new(), reporting = new();
+    // Reused for every contact reported (a handler reads its collision during the call); a report from inside a
+    // handler, should one ever come, gets objects of its own.
+    private readonly Collision toA = new(), toB = new();
+    private bool dispatching;
     private readonly HashSet<long> beganThisStep = new();
     private readonly Dictionary<long, OverlapPair> overlaps = new();
     private readonly List<OverlapPair> overlapOrder = new();
     private readonly List<OverlapPair> entered = new(), exited = new();
     private readonly List<Component> receivers = new();
     private int[] byLeftEdge = Array.Empty<int>();
-    private int sweptShapesVersion = -1, sweptFilterVersion = -1;
+    private int sweptFilterVersion = -1;
 
     /// <summary>Orders the shapes by their left edge; they hardly move between steps, so insertion sort is quick.</summary>
     private void SortByLeftEdge()
@@ -81,29 +85,40 @@ public sealed partial class PhysicsWorld
     private void DispatchCollisions()
     {
         if (began.Count == 0) return;
-        var records = began.ToArray();
-        began.Clear();
-        foreach (var r in records)
+        // Handlers may start the physics afresh, which clears the list being filled: report from the other one.
+        var records = began;
+        (began, reporting) = (reporting, began);
+        bool nested = dispatching;
+        dispatching = true;
+        try
         {
-            if (!r.A.isLive || !r.B.isLive) continue;
-            var toA = new Collision(r.B, Contacts(r, r.A, r.B, -r.Normal), Planar(r.VelocityB - r.VelocityA));
-            var toB = new Collision(r.A, Contacts(r, r.B, r.A, r.Normal), Planar(r.VelocityA - r.VelocityB));
-            Deliver(r.A, EventKind.Collision, null, toA);
-            if (r.B.isLive) Deliver(r.B, EventKind.Collision, null, toB);
+            foreach (var r in records)
+            {
+                if (!r.A.isLive || !r.B.isLive) continue;
+                var a = nested ? new Collision() : toA;
+                var b = nested ? new Collision() : toB;
+                Fill(a.Set(r.B, Planar(r.VelocityB - r.VelocityA), r.PointCount), r, r.A, r.B, -r.Normal);
+                Fill(b.Set(r.A, Planar(r.VelocityA - r.VelocityB), r.PointCount), r, r.B, r.A, r.Normal);
+                Deliver(r.A, EventKind.Collision, null, a);
+                if (r.B.isLive) Deliver(r.B, EventKind.Collision, null, b);
+            }
+        }
+        finally
+        {
+            dispatching = nested;
+            records.Clear();
         }
     }
 
-    private static ContactPoint[] Contacts(in ContactRecord r, Collider self, Collider other, Vector2 normal)
+    private static void Fill(ContactPoint[] contacts, in ContactRecord r, Collider self, Collider other, Vector2 normal)
     {
         float y = self.Transform.Position.Y;
         var n = Planar(normal);
-        var contacts = new ContactPoint[r.PointCount];
         for (int i = 0; i < contacts.Length; i++)
         {
             var p = i == 0 ? r.Point0 : r.Point1;
             contacts[i] = new ContactPoint { Point = new Vector3(p.X, y, p.Y), Normal = n, ThisCollider = self, OtherCollider = other };
         }
-        return contacts;
     }
 
     private static Vector3 Planar(Vector2 v) => new(v.X, 0, v.Y);
@@ -111,9 +126,9 @@ public sealed partial class PhysicsWorld
     /// <summary>After a step: pairs with a trigger that began or stopped overlapping, from the fresh shapes.</summary>
     private void UpdateOverlaps()
     {
-        // The same shapes under the same layer rules overlap as they did: nothing begins or ends.
-        if (sweptShapesVersion == shapesVersion && sweptFilterVersion == filterVersion && LayersAsCached()) return;
-        sweptShapesVersion = shapesVersion;
+        // No trigger and nothing near one has changed, under the same layer rules: nothing begins or ends.
+        if (!overlapsStale && sweptFilterVersion == filterVersion && LayersAsCached()) return;
+        overlapsStale = false;
         sweptFilterVersion = filterVersion;
         long step = StepCount;
         SortByLeftEdge();
@@ -149,7 +164,7 @@ public sealed partial class PhysicsWorld
         if (exited.Count == 0 && entered.Count == 0) return;
 
         // Reported in the order the colliders were made, whatever their places on the board.
-        if (entered.Count > 1) entered.Sort((x, y) => x.Key.CompareTo(y.Key));
+        if (entered.Count > 1) entered.Sort(ByKey);
         var exits = exited.ToArray();
         var enters = entered.ToArray();
         exited.Clear();
@@ -157,6 +172,8 @@ public sealed partial class PhysicsWorld
         foreach (var p in exits) DeliverOverlap(p, EventKind.TriggerExit);
         foreach (var p in enters) DeliverOverlap(p, EventKind.TriggerEnter);
     }
+
+    private static readonly Comparison<OverlapPair> ByKey = (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>Whether every object still has the layer its shape was cached with (a layer change raises no event).</summary>
     private bool LayersAsCached()

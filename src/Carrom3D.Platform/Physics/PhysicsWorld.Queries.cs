@@ -8,10 +8,13 @@ public sealed partial class PhysicsWorld
     private const float VerticalRay = 1e-4f;
 
     private PlanarShape[] shapes = new PlanarShape[64];
+    // The collider's shape version each entry was taken at: an entry whose collider has not changed is left as it is.
+    private int[] shapeVersions = new int[64];
     private int shapeCount;
     private bool shapesDirty = true;
-    // Bumped whenever a rebuild finds any shape other than it was, so work that depends only on the shapes can wait.
-    private int shapesVersion;
+    // Set when a rebuild finds a change that could begin or end an overlap with a trigger, until overlaps are swept.
+    private bool overlapsStale = true;
+    private readonly List<(float MinX, float MinZ, float MaxX, float MaxZ)> movedSolids = new();
 
     internal void MarkShapesDirty() => shapesDirty = true;
 
@@ -24,25 +27,57 @@ public sealed partial class PhysicsWorld
     private void RebuildShapes()
     {
         shapesDirty = false;
-        if (shapes.Length < colliders.Count) shapes = new PlanarShape[Math.Max(colliders.Count, shapes.Length * 2)];
+        if (shapes.Length < colliders.Count)
+        {
+            int size = Math.Max(colliders.Count, shapes.Length * 2);
+            Array.Resize(ref shapes, size);
+            Array.Resize(ref shapeVersions, size);
+        }
         // Let go of colliders that have left since the last time.
         if (colliders.Count < shapeCount) Array.Clear(shapes, colliders.Count, shapeCount - colliders.Count);
-        bool changed = shapeCount != colliders.Count;
+        if (shapeCount != colliders.Count) overlapsStale = true;
         shapeCount = colliders.Count;
+        movedSolids.Clear();
         for (int i = 0; i < shapeCount; i++)
         {
             var c = colliders[i];
-            var s = c.CurrentShape();
+            ref readonly var current = ref c.CurrentShape();
+            ref var entry = ref shapes[i];
+            bool centreOnly = c.IsTrigger && c.CapturesCentre;
+            if (entry.Collider == c && shapeVersions[i] == c.shapeVersion && entry.Body == c.attached && entry.IsTrigger == c.IsTrigger &&
+                entry.CentreOnly == centreOnly && entry.Layer == c.GameObject.Layer)
+                continue;
+            var s = current;
             s.Collider = c;
             s.Owner = c.GameObject;
             s.Body = c.attached;
             s.IsTrigger = c.IsTrigger;
-            s.CentreOnly = c.IsTrigger && c.CapturesCentre;
+            s.CentreOnly = centreOnly;
             s.Layer = s.Owner.Layer;
-            if (!changed && !s.SameAs(shapes[i])) changed = true;
-            shapes[i] = s;
+            shapeVersions[i] = c.shapeVersion;
+            if (s.SameAs(entry)) continue;
+            if (s.IsTrigger || entry.IsTrigger || entry.Collider != c) overlapsStale = true;
+            else
+            {
+                movedSolids.Add((entry.MinX, entry.MinZ, entry.MaxX, entry.MaxZ));
+                movedSolids.Add((s.MinX, s.MinZ, s.MaxX, s.MaxZ));
+            }
+            entry = s;
         }
-        if (changed) shapesVersion++;
+        if (!overlapsStale && movedSolids.Count > 0) overlapsStale = SolidMovedByATrigger();
+    }
+
+    /// <summary>Whether a solid shape stood, or stands now, within reach of a trigger: only then can an overlap begin or end.</summary>
+    private bool SolidMovedByATrigger()
+    {
+        for (int i = 0; i < shapeCount; i++)
+        {
+            ref readonly var t = ref shapes[i];
+            if (!t.IsTrigger) continue;
+            foreach (var (minX, minZ, maxX, maxZ) in movedSolids)
+                if (minX <= t.MaxX && t.MinX <= maxX && minZ <= t.MaxZ && t.MinZ <= maxZ) return true;
+        }
+        return false;
     }
 
     private static bool Wanted(in PlanarShape s, int layerMask, bool hitTriggers)

@@ -11,7 +11,8 @@ namespace Carrom3D.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private AWorld world;
+    private readonly AWorld world;
+    private readonly RenewableBroadPhase broadPhase = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> colliders = new();
     private readonly int[] layerCollisionMasks = new int[LayerMask.LayerCount];
@@ -37,26 +38,25 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        world = NewEngineWorld();
+        // One engine world for the runtime's whole life: renewing it keeps its pool of contacts, so a shot played
+        // over and over (the computer's practice) does not make them anew each time.
+        world = new AWorld(broadPhase) { Gravity = AVector2.Zero };
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = OnPreSolve;
         Array.Fill(layerCollisionMasks, ~0);
-    }
-
-    private AWorld NewEngineWorld()
-    {
-        var w = new AWorld(AVector2.Zero);
-        w.ContactManager.BeginContact = OnBeginContact;
-        w.ContactManager.PreSolve = OnPreSolve;
-        return w;
     }
 
     /// <summary>
     /// Starts the physics afresh from where every body stands and how it moves: the engine's contacts, sleep and
-    /// bookkeeping are dropped, and a new engine world is filled with the bodies and shapes in the order they were
-    /// created. Two worlds renewed from the same state step identically from then on, whatever their histories.
+    /// bookkeeping are dropped, its bodies are taken out, and it is filled again as a new world would be, with the
+    /// bodies and shapes in the order they were created. Two worlds renewed from the same state step identically
+    /// from then on, whatever their histories.
     /// </summary>
     public void Renew()
     {
-        world = NewEngineWorld();
+        foreach (var rb in rigidbodies) rb.KeepMotion();
+        world.Clear();
+        broadPhase.Renew();
         foreach (var c in colliders)
         {
             c.fixture = null;

@@ -8,7 +8,7 @@ namespace Carrom3D.Platform.Physics;
 public sealed partial class Rigidbody
 {
     private Vector2 stepAcceleration;
-    private bool hasTarget, frozenInPlace;
+    private bool hasTarget, frozenInPlace, asleepBeforeStep;
     private Vector2 target;
     private float lastX, lastZ, lastAngle, heldX, heldZ, frictionAfterStep;
     private int stepsAtRest;
@@ -68,17 +68,20 @@ public sealed partial class Rigidbody
         }
     }
 
+    /// <summary>Notes the body's velocity and spin before its engine world lets go of it (see <see cref="MoveToWorld"/>).</summary>
+    internal void KeepMotion()
+    {
+        if (body == null) return;
+        restingVelocity = isKinematic ? Vector2.Zero : BodyVelocity;
+        restingSpin = isKinematic ? 0 : BodySpin;
+    }
+
     /// <summary>
-    /// Makes the body again in another engine world where the transform stands, with the same velocity, spin and
-    /// pending force; it starts its count towards sleep from zero.
+    /// Makes the body again in a renewed engine world where the transform stands, with the velocity and spin noted
+    /// by <see cref="KeepMotion"/> and the same pending force; it starts its count towards sleep from zero.
     /// </summary>
     internal void MoveToWorld(AWorld world)
     {
-        if (body != null)
-        {
-            restingVelocity = isKinematic ? Vector2.Zero : BodyVelocity;
-            restingSpin = isKinematic ? 0 : BodySpin;
-        }
         stepsAtRest = 0;
         CreateBody(world);
         restingVelocity = Vector2.Zero;
@@ -169,6 +172,8 @@ public sealed partial class Rigidbody
             at = to;
         }
         heldX = at.X; heldZ = at.Y;
+        // A sleeping body lies still, with no velocity, spin or force to it (waking clears none of them).
+        asleepBeforeStep = !body.Awake && stepAcceleration == Vector2.Zero;
 
         var before = BodyVelocity;
         var velocity = before + stepAcceleration * dt;
@@ -205,6 +210,11 @@ public sealed partial class Rigidbody
                 body.SetTransformIgnoreContacts(ref to, body.Rotation);
             }
             body.LinearVelocity = AVector2.Zero;
+        }
+        else if (asleepBeforeStep && !body.Awake)
+        {
+            // Slept through the step: nothing moved, so there is nothing to slow, hold or write back.
+            stepsAtRest++;
         }
         else
         {

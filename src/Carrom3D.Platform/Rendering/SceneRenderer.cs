@@ -7,7 +7,9 @@ namespace Carrom3D.Platform.Rendering;
 
 /// <summary>
 /// Draws a frame's picture between the window's BeginDrawing and EndDrawing: the 3D scene seen by the main
-/// camera, the world-space widgets inside the same pass, then the screen-space widgets. Window only.
+/// camera, the world-space widgets inside the same pass, then the screen-space widgets. Window only. The same walk
+/// can fold what it would draw into fingerprints instead of drawing (<see cref="Signature"/>), so the window can
+/// tell whether a frame shows anything new.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,12 +24,42 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = shader.Shader;
     }
 
+    private readonly PictureSignature sceneSignature = new(), widgetSignature = new();
+
     internal void Draw(Runtime rt)
     {
         var camera = RenderWorld.Of(rt).MainCamera;
         Raylib.ClearBackground(ToRaylib(camera?.BackgroundColor ?? Rendering.Color.Black));
         if (camera != null) DrawScene(rt, camera);
-        WidgetRenderer.DrawScreenSpace(rt);
+        WidgetRenderer.DrawScreenSpace(rt, null);
+    }
+
+    /// <summary>
+    /// The fingerprints of the picture <see cref="Draw"/> would draw now, apart: the 3D scene (the window's size,
+    /// the camera, the light and the meshes) and the widgets (world-space and screen-space). Draws nothing.
+    /// </summary>
+    internal (ulong Scene, ulong Widgets) Signature(Runtime rt)
+    {
+        sceneSignature.Restart();
+        widgetSignature.Restart();
+        sceneSignature.Add(rt.ScreenWidth);
+        sceneSignature.Add(rt.ScreenHeight);
+        var camera = RenderWorld.Of(rt).MainCamera;
+        sceneSignature.Add(camera?.BackgroundColor ?? Rendering.Color.Black);
+        if (camera != null)
+        {
+            sceneSignature.Add(camera.ProjectionMatrix);
+            sceneSignature.Add(camera.ViewMatrix);
+            var (direction, light, ambient, eye) = Lighting(RenderWorld.Of(rt).MainLight, camera.Transform.Position);
+            sceneSignature.Add(direction);
+            sceneSignature.Add(light);
+            sceneSignature.Add(ambient);
+            sceneSignature.Add(eye);
+            DrawMeshes(rt, camera, sceneSignature);
+            WidgetRenderer.DrawWorldSpace(rt, camera, widgetSignature);
+        }
+        WidgetRenderer.DrawScreenSpace(rt, widgetSignature);
+        return (sceneSignature.Value, widgetSignature.Value);
     }
 
     /// <summary>
@@ -48,9 +80,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        SetLight(RenderWorld.Of(rt).MainLight, camera.Transform.Position);
-        DrawMeshes(rt, camera);
-        WidgetRenderer.DrawWorldSpace(rt, camera);
+        var (direction, light, ambient, eye) = Lighting(RenderWorld.Of(rt).MainLight, camera.Transform.Position);
+        shader.SetScene(direction, light, ambient, eye);
+        DrawMeshes(rt, camera, null);
+        WidgetRenderer.DrawWorldSpace(rt, camera, null);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -61,33 +94,44 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLight(Light? light, Vector3 eye)
+    private static (Vector3 Direction, Vector3 Light, Vector3 Ambient, Vector3 Eye) Lighting(Light? light, Vector3 eye)
     {
-        if (light == null)
-        {
-            // No light in the scene: show plain colours rather than black.
-            shader.SetScene(-Vector3.UnitY, Vector3.Zero, Vector3.One, eye);
-            return;
-        }
+        // No light in the scene: show plain colours rather than black.
+        if (light == null) return (-Vector3.UnitY, Vector3.Zero, Vector3.One, eye);
         var c = light.Color;
         var a = light.AmbientColor;
-        shader.SetScene(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
+        return (light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, new Vector3(a.R, a.G, a.B), eye);
     }
 
     /// <summary>Opaque meshes in creation order, then see-through ones from the farthest to the nearest.</summary>
-    private void DrawMeshes(Runtime rt, Camera camera)
+    private void DrawMeshes(Runtime rt, Camera camera, PictureSignature? sign)
     {
         blended.Clear();
         foreach (var r in RenderWorld.Of(rt).Renderers)
         {
             if (!r.Visible) continue;
             if (r.Material.Color.A < 1f) blended.Add(r);
-            else DrawMesh(r);
+            else DrawMesh(r, sign);
         }
         if (blended.Count == 0) return;
         float eyeY = camera.Transform.Position.Y;
         blended.Sort((a, b) => (eyeY - b.Transform.Position.Y).CompareTo(eyeY - a.Transform.Position.Y));
-        foreach (var r in blended) DrawMesh(r);
+        foreach (var r in blended) DrawMesh(r, sign);
+    }
+
+    private void DrawMesh(MeshRenderer r, PictureSignature? sign)
+    {
+        if (sign == null) { DrawMesh(r); return; }
+        sign.Add((int)r.Shape);
+        sign.Add(r.Size);
+        var m = r.Material;
+        sign.Add(m.Color);
+        sign.Add(m.MainTexture);
+        sign.Add(m.Metallic);
+        sign.Add(m.Smoothness);
+        sign.Add(r.SideTexture);
+        sign.Add(r.SideTextureScale);
+        sign.Add(r.Transform.LocalToWorld);
     }
 
     private unsafe void DrawMesh(MeshRenderer r)

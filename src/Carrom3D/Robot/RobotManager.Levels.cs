@@ -144,17 +144,18 @@ public sealed partial class RobotManager
     /// it lies while the search runs, so that the first turn's thinking does not start with making practice boards
     /// and compiling their code.
     /// </summary>
-    private void PrepareToThink()
+    /// <returns>The warm-up's thinking, or null when there was nothing to prepare.</returns>
+    private Task PrepareToThink()
     {
         var m = manager;
         var c = Controller;
-        if (!Plans || planner != null || m == null || c == null) return;
+        if (!Plans || planner != null || m == null || c == null) return null;
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
         var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
-        _ = planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
+        return planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
             numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
 

@@ -79,6 +79,8 @@ public sealed partial class RobotManager : Component
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
         audioSource.Volume = 0.1f;
+        // Once every part of the match screen has started, in its first frame.
+        Invoke(nameof(WarmUp), 0f);
     }
 
     protected override void OnDestroy() => planner?.Dispose();
@@ -309,7 +311,10 @@ public sealed partial class RobotManager : Component
         if (audioSource != null && audioSource.IsPlaying) audioSource.Stop();
     }
 
-    /// <summary>The drag sound follows the simulated slider: it plays while the value moves and pauses while it rests.</summary>
+    /// <summary>
+    /// The drag sound follows the simulated slider: it plays while the value moves and pauses while it rests. This
+    /// runs every frame of the slide, so "start" and "stop" are logged only when the sound does start or stop.
+    /// </summary>
     public void OnUpdateSelectedRobot(float Val, float Vol)
     {
         audioSource.Volume = Vol;
@@ -319,13 +324,16 @@ public sealed partial class RobotManager : Component
         {
             if (Val != oldValue)
             {
-                Log.Write("start");
-                if (!audioSource.IsPlaying) audioSource.Play();
+                if (!audioSource.IsPlaying)
+                {
+                    Log.Write("start");
+                    audioSource.Play();
+                }
             }
-            else
+            else if (audioSource.IsPlaying)
             {
                 Log.Write("stop");
-                if (audioSource.IsPlaying) audioSource.Pause();
+                audioSource.Pause();
             }
         }
         oldValue = currValue;

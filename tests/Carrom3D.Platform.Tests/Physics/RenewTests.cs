@@ -46,14 +46,41 @@ public sealed class RenewTests
         return string.Join(" ", bodies.Select(b => $"{b.Position.X:R},{b.Position.Z:R},{b.Velocity.X:R},{b.Velocity.Z:R}"));
     }
 
-    [Fact]
-    public void A_copy_of_a_board_renewed_with_the_same_push_plays_bit_for_bit_as_the_board_with_its_history()
+    public static TheoryData<string> Histories => new() { "knocked about", "a disc hidden and shown again", "renewed shot after shot" };
+
+    /// <summary>What the board lived through before the shot both boards play.</summary>
+    private static void Live(string history, HeadlessHost host, List<Rigidbody> bodies)
+    {
+        // Everything knocked about until it rests, touching in places.
+        bodies[0].Velocity = new Vector3(7, 0, 1.3f);
+        After(host.Runtime, bodies, 400);
+        switch (history)
+        {
+            case "a disc hidden and shown again":
+                // Its shape leaves the engine and comes back with new ids; a renewal must not remember either.
+                bodies[3].GameObject.SetActive(false);
+                After(host.Runtime, bodies, 30);
+                bodies[3].GameObject.SetActive(true);
+                After(host.Runtime, bodies, 30);
+                break;
+            case "renewed shot after shot":
+                for (int shot = 0; shot < 5; shot++)
+                {
+                    bodies[shot % bodies.Count].AddForce(new Vector3(300 * (shot % 2 == 0 ? 1 : -1), 0, 200));
+                    PhysicsApi.Renew();
+                    After(host.Runtime, bodies, 250);
+                }
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public void A_copy_of_a_board_renewed_with_the_same_push_plays_bit_for_bit_as_the_board_with_its_history(string history)
     {
         using var host = new HeadlessHost();
         var played = Board(host.Runtime);
-        // A history: everything knocked about until it rests, touching in places.
-        played[0].Velocity = new Vector3(7, 0, 1.3f);
-        After(host.Runtime, played, 400);
+        Live(history, host, played);
 
         var copy = new Runtime(new RuntimeOptions { Headless = true, BecomeCurrent = false });
         var fresh = Board(copy);

@@ -98,7 +98,7 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
     public void Fonts_are_loaded_once_per_size_bucket_with_latin_letters()
     {
         _ = window.Host;
-        Fonts.Folder = FindFontFolder();
+        Fonts.Folder = WindowFixture.FontFolder();
 
         var small = Fonts.Get(false, 18);
         var sameBucket = Fonts.Get(false, 20);
@@ -177,16 +177,5 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
             for (int x = 0; x < 64; x++)
                 t.SetPixel(x, y, (x < 32, y < 32) switch { (true, true) => Color.Red, (false, true) => Green, (true, false) => Blue, _ => Yellow });
         return t;
-    }
-
-    /// <summary>The repository's assets/Fonts, found from this source file (test builds may live outside the repository).</summary>
-    private static string FindFontFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "Fonts");
-            if (File.Exists(Path.Combine(candidate, "DejaVuSans.ttf"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets/Fonts not found above " + source);
     }
 }

@@ -32,4 +32,15 @@ public sealed class WindowFixture : IDisposable
     public Texture2D Draw(Runtime rt) => Host.ReadFrame(rt);
 
     public void Dispose() => host?.Dispose();
+
+    /// <summary>The repository's assets/Fonts, found from this source file (test builds may live outside the repository).</summary>
+    public static string FontFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "Fonts");
+            if (File.Exists(Path.Combine(candidate, "DejaVuSans.ttf"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("assets/Fonts not found above " + source);
+    }
 }

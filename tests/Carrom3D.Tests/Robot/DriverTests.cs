@@ -2,6 +2,7 @@ using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 using Carrom3D.Striker;
 using Carrom3D.Table;
 using Xunit;
@@ -87,6 +88,29 @@ public class DriverTests
         Assert.True(m.Game.Logged("drag end"));
         Assert.Equal(soundOn, m.Game.Logged("start"));
         Assert.False(drag.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ComputerLevel.Easy)]
+    [InlineData(ComputerLevel.Normal)]
+    [InlineData(ComputerLevel.Hard)]
+    [InlineData(ComputerLevel.Expert)]
+    public void A_computer_turn_with_sound_on_writes_no_line_every_frame(ComputerLevel level)
+    {
+        using var m = new ComputerMatch();
+        m.Game.Vars.isSoundPlay = true;
+        m.Robot.level = level;
+        int before = m.Game.Lines.Length;
+        long firstFrame = m.Game.Host.Runtime.FrameCount;
+        m.ComputerTurn();
+        Assert.True(m.UntilTurnEnds());
+        int frames = (int)(m.Game.Host.Runtime.FrameCount - firstFrame);
+
+        var lines = m.Game.Lines.Skip(before).ToList();
+        var most = lines.GroupBy(l => l).OrderByDescending(g => g.Count()).First();
+        Assert.True(m.Game.Logged("start"), "the slide's sound never started");
+        // A line written every frame of the slide or the pull would come to hundreds over a turn.
+        Assert.True(lines.Count < frames / 10, $"{lines.Count} lines in a turn of {frames} frames; \"{most.Key}\" {most.Count()} times");
     }
 
     [Fact]

@@ -11,12 +11,14 @@ public static class ComputerLevels
     public const string Key = "computer_level";
 
     /// <summary>The level stored in <paramref name="settings"/>; Normal when none is stored or the stored text names no level.</summary>
-    public static ComputerLevel Stored(SettingsStore settings)
+    public static ComputerLevel Stored(SettingsStore settings) => Named(settings.GetString(Key, "")) ?? ComputerLevel.Normal;
+
+    /// <summary>The level of this name, exactly as the level spells it; null for any other text.</summary>
+    public static ComputerLevel? Named(string name)
     {
-        string name = settings.GetString(Key, "");
-        foreach (var level in Enum.GetValues<ComputerLevel>())
+        foreach (var (level, _) in All)
             if (level.ToString() == name) return level;
-        return ComputerLevel.Normal;
+        return null;
     }
 
     public static void Store(SettingsStore settings, ComputerLevel level) => settings.SetString(Key, level.ToString());

@@ -31,6 +31,7 @@ public readonly record struct ShotError(float AimSigma, float PowerSigma)
     /// </summary>
     public Vector3 DragPoint(Vector3 striker, Vector3 dragPoint, float aimDraw, float powerDraw)
     {
+        if (IsNone) return dragPoint;
         float dx = dragPoint.X - striker.X, dz = dragPoint.Z - striker.Z;
         float length = MathF.Sqrt(dx * dx + dz * dz);
         if (length < 1e-6f) return dragPoint;

@@ -130,12 +130,13 @@ public sealed partial class RobotManager
         // Each search makes new lists, so these stay as they are while the planner reads them.
         var pocketing = strikerPositionList;
         var fallback = new List<SelectedStrikerPosition>(selectedStrikerPositionListExtra);
-        int directions = numberOfanglePosition, spots = numberOfstrikerPosition;
+        int directions = numberOfanglePosition;
+        var sliderValues = searchedSliderValues.ToArray();
         float clearance = SpeareRadius + KukriRadius;
         var job = NewJob(m, c, board, HardFinalists, errors);
         planner ??= new ShotPlanner(planThreads);
         thinking = planner.Think(job, () => ShotCandidates.From(pocketing, fallback, directions,
-            spot => (float)(spot + 1) / spots, ShotCandidates.FreeOf(board, clearance), targets));
+            spot => sliderValues[spot], ShotCandidates.FreeOf(board, clearance), targets));
         return true;
     }
 

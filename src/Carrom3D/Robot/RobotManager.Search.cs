@@ -74,14 +74,14 @@ public sealed partial class RobotManager
         searching = true;
         ownMenAreTargets = OwnMenAreTargets();
         tracer = ReferenceCasts ? null : FastTracer();
-        var slider = MeasuringSlider;
-        var marker = robotDirection == Direction.Down ? sliderPosDown : sliderPosUp;
+        searchedSliderValues.Clear();
         for (int i = 1; i <= numberOfstrikerPosition && !SearchMustEnd; i++)
+            yield return getAllPointOfangle(MarkerAt((float)i / numberOfstrikerPosition));
+        // Every spot put the striker on a man: the free stretches between them are searched too.
+        foreach (float value in SearchMustEnd ? new List<float>() : GapSpotsToSearch())
         {
-            slider.Value = (float)i / numberOfstrikerPosition;
-            var p = marker.Transform.Position;
-            marker.Transform.Position = new Vector3(StikerControllerFor23D.HandleWorldPosition(slider, p.Y).X, p.Y, p.Z);
-            yield return getAllPointOfangle(marker.Transform.Position);
+            if (SearchMustEnd) break;
+            yield return getAllPointOfangle(MarkerAt(value));
         }
         SortByDistance(selectedStrikerPositionList);
         SortByDistance(selectedStrikerPositionListExtra);
@@ -112,6 +112,7 @@ public sealed partial class RobotManager
             yield return Pause;
         }
         tracer?.Flush(cmpStrikerPosition, cmpStrikerPositionExtra);
+        searchedSliderValues.Add(MeasuringSlider.Value);
         Keep(cmpStrikerPosition, strikerPositionList, selectedStrikerPositionList);
         Keep(cmpStrikerPositionExtra, strikerPositionListExtra, selectedStrikerPositionListExtra);
     }

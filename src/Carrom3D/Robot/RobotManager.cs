@@ -130,7 +130,10 @@ public sealed partial class RobotManager : Component
         BeginSlide(Random.Value);
     }
 
-    /// <summary>Slides the striker to the spot of candidate <see cref="CurrentIndex"/>, or to a random spot when there is none.</summary>
+    /// <summary>
+    /// Slides the striker to the spot of candidate <see cref="CurrentIndex"/>, or to a random free spot when there is
+    /// none. A candidate whose spot has a man on it now is passed over at once, without the slide there.
+    /// </summary>
     public void setPositionOfStriker()
     {
         isStrikerStrech = false;
@@ -139,7 +142,12 @@ public sealed partial class RobotManager : Component
         isTestSlider = false;
         if (!turnOfRobot) return;
         var candidate = CurrentCandidate;
-        BeginSlide(candidate != null ? candidate.sliderValue : Random.Value);
+        if (candidate != null && !SpotIsFreeAt(SpotAt(candidate.sliderValue)))
+        {
+            SkipCandidate();
+            return;
+        }
+        BeginSlide(candidate != null ? candidate.sliderValue : FreeSliderValue(Random.Value));
     }
 
     private void BeginSlide(float target)

@@ -47,11 +47,11 @@ public sealed partial class RobotManager
     /// <summary>The hand this turn's shot is played with.</summary>
     public ShotError Hand => hand ?? HandOf(level);
 
-    /// <summary>Hard wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
+    /// <summary>A planning level (Hard, Expert) wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
     public const float HardThinkSeconds = 1.5f;
-    /// <summary>Hard plays its best first-round shots again with aim errors of up to this much, in radians (0.5°).</summary>
+    /// <summary>A planning level plays its best first-round shots again with aim errors of up to this much, in radians (0.5°).</summary>
     public const float HardAimError = 0.5f * MathUtil.Deg2Rad;
-    /// <summary>How many of the first round's best shots Hard plays again with aim errors.</summary>
+    /// <summary>How many of the first round's best shots a planning level plays again with aim errors.</summary>
     public const int HardFinalists = 12;
     /// <summary>Aim errors each finalist is played with.</summary>
     public const int HardAimErrors = 4;
@@ -62,7 +62,7 @@ public sealed partial class RobotManager
     /// game time, and a seed would not play the same on a slower machine. The game's window never waits.
     /// </summary>
     public bool waitForPlan;
-    /// <summary>Worker threads Hard's thinking uses.</summary>
+    /// <summary>Worker threads the planning levels' thinking uses.</summary>
     public int planThreads = ShotPlanner.DefaultThreads;
 
     private ShotPlanner planner;
@@ -70,12 +70,12 @@ public sealed partial class RobotManager
     private double thinkUntil;
     private long turnBegan;
 
-    /// <summary>Hard's last plan, once adopted.</summary>
+    /// <summary>The last plan of a planning level, once adopted.</summary>
     public ShotPlanner.Plan LastPlan { get; private set; }
-    /// <summary>Wall seconds from the start of Hard's last turn until its plan was ready.</summary>
+    /// <summary>Wall seconds from the start of the last planned turn until its plan was ready.</summary>
     public double LastDecisionSeconds { get; private set; }
 
-    /// <summary>True while Hard thinks over its candidates.</summary>
+    /// <summary>True while a planning level thinks over its candidates.</summary>
     public bool IsThinking => thinking != null;
 
     private void BeginLevelTurn()
@@ -107,7 +107,7 @@ public sealed partial class RobotManager
     }
 
     /// <summary>
-    /// Hard: starts thinking over the search's candidates; false when there is no time. Only what must be read from
+    /// Hard and Expert: start thinking over the search's candidates; false when there is no time. Only what must be read from
     /// the live match is read here, on the main thread (the board, the tally, the search's lists, the aim errors);
     /// the shots are drawn up and played on the planner's threads, so this frame costs next to nothing.
     /// </summary>
@@ -141,7 +141,7 @@ public sealed partial class RobotManager
     }
 
     /// <summary>
-    /// At the start of Hard's first turn: its planner is made and each of its threads plays one shot on the board as
+    /// At the start of a planning level's first turn: its planner is made and each of its threads plays one shot on the board as
     /// it lies while the search runs, so that the first turn's thinking does not start with making practice boards
     /// and compiling their code.
     /// </summary>
@@ -171,7 +171,7 @@ public sealed partial class RobotManager
         AimErrors = aimErrors,
     };
 
-    /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
+    /// <summary>Each frame while a planning level thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
         bool due = Runtime.Time >= thinkUntil;

@@ -212,8 +212,7 @@ public sealed partial class RobotManager
 
     /// <summary>
     /// Whether pocketing one of its own men helps the computer. Not while the queen is still on the board and eight
-    /// of its men are in: the ninth would only bring two back, and a computer aiming at it would keep its turn, and
-    /// pocket it, for ever. Then only the queen is a target.
+    /// of its men are in: the ninth would only bring two back and hand the turn over. Then only the queen is a target.
     /// </summary>
     private bool OwnMenAreTargets()
     {

@@ -22,7 +22,7 @@ public static class InfoScreen
          "pocketed men comes back, plus one for every piece pocketed in that shot.", 96, 96),
         ("The queen",
          "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
-         "to the centre. You cannot pocket your last man while the queen is on the board.", 96, 96),
+         "to the centre. Pocket your last man before the queen and two come back, and your turn ends.", 96, 96),
         ("Score mode",
          "White men are worth 200, black men 100 and the queen 500, for whoever pockets them; any man keeps " +
          "the turn. When all points are taken and the queen is covered, the higher score wins.", 96, 96),

@@ -52,17 +52,7 @@ public sealed partial class RobotManager
     private GameObject Marker => robotDirection == Direction.Down ? sliderPosDown : sliderPosUp;
 
     /// <summary>The x of the baseline at the measuring slider's two ends (value 0, value 1).</summary>
-    private (float AtZero, float AtOne) SliderEnds()
-    {
-        var slider = MeasuringSlider;
-        float was = slider.Value, y = Marker.Transform.Position.Y;
-        slider.Value = 0f;
-        float atZero = StikerControllerFor23D.HandleWorldPosition(slider, y).X;
-        slider.Value = 1f;
-        float atOne = StikerControllerFor23D.HandleWorldPosition(slider, y).X;
-        slider.Value = was;
-        return (atZero, atOne);
-    }
+    private (float AtZero, float AtOne) SliderEnds() => (SpotAt(0f).X, SpotAt(1f).X);
 
     /// <summary>The slider value that puts the striker at x (the slider moves it along the baseline in proportion).</summary>
     private float SliderValueAt(float x)

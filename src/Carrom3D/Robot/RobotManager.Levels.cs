@@ -26,9 +26,10 @@ public sealed partial class RobotManager
 
     /// <summary>
     /// Hard's hand: how far its shots stray from its plan, drawn afresh for every shot from the match's random
-    /// numbers. Small enough that it beats Normal nearly always, large enough that a good player wins a fair share.
+    /// numbers (σ 0.7° of aim, 7 % of strength). Small enough that it beats Normal nearly always, large enough that a
+    /// good player wins about a third of their matches against it (bench ladder).
     /// </summary>
-    public static readonly ShotError HardHand = ShotError.Of(0.5f, 0.05f);
+    public static readonly ShotError HardHand = ShotError.Of(0.7f, 0.07f);
 
     /// <summary>
     /// The hand the computer shoots with, when it is not its level's own (<see cref="HandOf"/>): benches give the

@@ -99,12 +99,15 @@ public class RedrawMomentTests
 }
 
 /// <summary>The window's own loop: a still picture is left on screen, every frame of a moving one is drawn.</summary>
+[Xunit.Collection(ProcessWide.Name)]
 public class RedrawLoopTests
 {
     [WindowFact]
     public void A_still_picture_is_drawn_now_and_then_and_a_moving_one_every_frame()
     {
         const double StillSeconds = 1.2, MovingSeconds = 0.6;
+        // The private display, whichever window test of the run comes first.
+        TestDisplay.UseInThisProcess();
         var runtime = new Runtime();
         runtime.MakeCurrentOnThisThread();
         using var host = new WindowHost(runtime, 320, 400, "redraw test") { QuitAfterSeconds = (float)(StillSeconds + MovingSeconds) };

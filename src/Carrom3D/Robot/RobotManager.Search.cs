@@ -78,11 +78,12 @@ public sealed partial class RobotManager
         for (int i = 1; i <= numberOfstrikerPosition && !SearchMustEnd; i++)
             yield return getAllPointOfangle(MarkerAt((float)i / numberOfstrikerPosition));
         // Every spot put the striker on a man: the free stretches between them are searched too.
-        foreach (float value in SearchMustEnd ? new List<float>() : GapSpotsToSearch())
-        {
-            if (SearchMustEnd) break;
-            yield return getAllPointOfangle(MarkerAt(value));
-        }
+        if (!SearchMustEnd)
+            foreach (float value in GapSpotsToSearch())
+            {
+                if (SearchMustEnd) break;
+                yield return getAllPointOfangle(MarkerAt(value));
+            }
         SortByDistance(selectedStrikerPositionList);
         SortByDistance(selectedStrikerPositionListExtra);
         tracer = null;

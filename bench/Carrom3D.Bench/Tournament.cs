@@ -127,7 +127,7 @@ public static class Tournament
                     if (player.Choice is { } level)
                     {
                         robot.level = level;
-                        robot.hand = player.Hand;
+                        robot.givenHand = player.Hand;
                         robot.setTurnOfRobot(true, side);
                         planningTurn = player.Plans;
                     }

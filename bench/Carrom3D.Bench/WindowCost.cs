@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carrom3D.Match;
+using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Robot;
-using Carrom3D.Navigation;
 using Carrom3D.Run;
+using Carrom3D.Screens;
 
 namespace Carrom3D.Bench;
 
@@ -138,7 +139,7 @@ public static class WindowCost
             }
             lastFrameAt = at;
             var robot = runtime.FindObjectOfType<RobotManager>();
-            var c = runtime.FindObjectOfType<GameManager3D>()?.controller;
+            var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
             bool robotTurn = scene == "hard" && robot != null && robot.turnOfRobot;
             if (robotTurn && !wasRobotTurn) allocatedAtTurnStart = GC.GetTotalAllocatedBytes();
             if (!robotTurn && wasRobotTurn) allocatedPerTurn.Add((GC.GetTotalAllocatedBytes() - allocatedAtTurnStart) / (1024.0 * 1024));
@@ -164,7 +165,7 @@ public static class WindowCost
             }
             gcIndexSeen = (int)GC.GetGCMemoryInfo(GCKind.Any).Index;
             wasRobotTurn = robotTurn;
-            if (scene is "play" || (scene == "hard" && !robotTurn)) player.Step(c);
+            if (c != null && (scene is "play" || (scene == "hard" && !robotTurn))) player.Step(c);
             if (measuring && clock.Elapsed.TotalSeconds > warm + seconds - 0.5 && rss == 0)
             {
                 process.Refresh();
@@ -209,7 +210,7 @@ public static class WindowCost
     private static bool PiecesMoving(Runtime runtime)
     {
         var m = runtime.FindObjectOfType<GameManager3D>();
-        var c = m?.controller;
+        var c = runtime.FindObjectOfType<Striker.StikerControllerFor23D>();
         if (m == null || c == null) return false;
         if (c.rb.Velocity != System.Numerics.Vector3.Zero) return true;
         foreach (var piece in m.AllCarrommen)

@@ -1,4 +1,3 @@
-#nullable enable
 using Carrom3D.Navigation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Run;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Carrom3D;
 
 /// <summary>Choices made on the command line that the game itself honours.</summary>

@@ -111,7 +111,7 @@ public class CommandLineTests
     /// <summary>No display server for the length of a test, so opening a window fails at once.</summary>
     private sealed class NoDisplay : IDisposable
     {
-        private readonly string x = Environment.GetEnvironmentVariable("DISPLAY"), wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        private readonly string x = Environment.GetEnvironmentVariable("DISPLAY")!, wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")!;
 
         public NoDisplay()
         {

@@ -54,10 +54,10 @@ public sealed class CrashLineTests
     [InlineData(null, false, "the main thread")]
     [InlineData("Push inbox", true, "the thread 'Push inbox' (#")]
     [InlineData(null, true, "a background thread (#")]
-    public void The_crash_line_names_its_thread(string name, bool other, string expected)
+    public void The_crash_line_names_its_thread(string? name, bool other, string expected)
     {
         int main = Environment.CurrentManagedThreadId;
-        string told = null;
+        string? told = null;
         if (!other) told = Program.ThreadName(main);
         else
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -26,7 +27,7 @@ public sealed class RedisServer : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = scratch,
         };
-        foreach (var arg in new[] { "--port", Port.ToString(), "--bind", "127.0.0.1", "--dir", scratch, "--save", "", "--appendonly", "no", "--daemonize", "no" })
+        foreach (var arg in new[] { "--port", Port.ToString(CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--dir", scratch, "--save", "", "--appendonly", "no", "--daemonize", "no" })
             start.ArgumentList.Add(arg);
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };

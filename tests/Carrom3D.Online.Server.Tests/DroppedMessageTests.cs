@@ -1,3 +1,4 @@
+using System.Globalization;
 using Carrom3D.Online.Contract;
 
 namespace Carrom3D.Online.Tests;
@@ -80,7 +81,7 @@ public sealed class DroppedMessageTests : IAsyncLifetime
             Assert.True(await pair.Of(onTurn).Send(new Release(shot, 1f, 2f)));
             await pair.Of(onTurn.Other()).ExpectRelay(new Release(shot, 1f, 2f));
         }
-        text = text.Replace("SHOT", shot.ToString());
+        text = text.Replace("SHOT", shot.ToString(CultureInfo.InvariantCulture));
         var from = sender switch { Sender.OnTurn => pair.Of(onTurn), Sender.OffTurn => pair.Of(onTurn.Other()), Sender.Stranger => stranger, _ => alone };
 
         Assert.False(await from.Send(text), name);

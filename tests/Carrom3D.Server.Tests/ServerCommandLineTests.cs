@@ -12,9 +12,9 @@ public sealed class ServerCommandLineTests
     [InlineData(new[] { "--redis", "10.0.0.5:6379", "--listen", "0.0.0.0:5381" }, "0.0.0.0:5381", "10.0.0.5:6379")]
     public void WhereToListenAndTheRedisToShareAreRead(string[] args, string endpoint, string? redis)
     {
-        var options = ServerCommandLine.Parse(args, out var error);
+        var options = ServerCommandLine.Parse(args, out var error)!;
         Assert.Null(error);
-        Assert.Equal((endpoint, redis), (new IPEndPoint(options!.Server.Address, options.Server.Port).ToString(), options.Redis));
+        Assert.Equal((endpoint, redis), (new IPEndPoint(options.Server.Address, options.Server.Port).ToString(), options.Redis));
         // Rooms are shared only once the program has connected to Redis; the command line only names it.
         Assert.Null(options.Server.SharedRooms);
     }

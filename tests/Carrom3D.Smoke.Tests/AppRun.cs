@@ -14,12 +14,12 @@ public sealed class AppRun : IDisposable
     /// </summary>
     public const string DefaultPlacement = "370,220,540,960";
 
-    public AppRun(params string[] args) : this(null, args) { }
+    public AppRun(params string[] args) : this(null!, args) { }
 
     public AppRun(IDictionary<string, string> env, params string[] args) : this($"{{\"window_bounds\": \"{DefaultPlacement}\"}}", env, args) { }
 
     /// <summary>A run whose settings file holds this text at start (none at all when null: a first start).</summary>
-    public static AppRun WithSettings(string settings, params string[] args) => new(settings, null, args);
+    public static AppRun WithSettings(string settings, params string[] args) => new(settings, null!, args);
 
     /// <param name="settings">The settings file the game finds at its start (JSON); null for none.</param>
     /// <param name="args">The command line; the log goes to <see cref="LogPath"/> unless it names a --log of its own.</param>
@@ -89,7 +89,7 @@ public sealed class AppRun : IDisposable
             Thread.Sleep(100);
         }
         while (sw.Elapsed < within);
-        match = null;
+        match = null!;
         return false;
     }
 

@@ -15,7 +15,7 @@ public class ExitCodeSmokeTests
     [InlineData("test display", "MESA_GL_VERSION_OVERRIDE=2.1", "no OpenGL 3.3 driver was found")]
     [InlineData("test display", "LIBGL_DRIVERS_PATH=/nonexistent", "no OpenGL 3.3 driver was found")]
     [InlineData("test display", "GALLIUM_DRIVER=bogus", "no OpenGL 3.3 driver was found")]
-    public async Task No_window_ends_with_1_and_says_why(string display, string variable, string why)
+    public async Task No_window_ends_with_1_and_says_why(string display, string? variable, string why)
     {
         var env = new Dictionary<string, string> { ["DISPLAY"] = display == "test display" ? TestDisplay.Name : display };
         if (variable != null) env[variable.Split('=')[0]] = variable.Split('=')[1];

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Carrom3D.Smoke.Tests;
 
@@ -11,7 +12,7 @@ namespace Carrom3D.Smoke.Tests;
 public sealed class SoundSink : IDisposable
 {
     private readonly Process server;
-    private Process recorder;
+    private Process? recorder;
     private readonly Stopwatch clock = new();
 
     public SoundSink()
@@ -58,14 +59,14 @@ public sealed class SoundSink : IDisposable
         var psi = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in new[] { "-d", "capture.monitor", "--file-format=wav", RecordingPath }) psi.ArgumentList.Add(a);
         foreach (var (k, v) in Env) psi.Environment[k] = v;
-        recorder = Process.Start(psi);
+        recorder = Process.Start(psi)!;
         clock.Start();
     }
 
     public void StopRecording()
     {
         if (recorder == null || recorder.HasExited) return;
-        Tool.Run("kill", new[] { "-INT", recorder.Id.ToString() });
+        Tool.Run("kill", new[] { "-INT", recorder.Id.ToString(CultureInfo.InvariantCulture) });
         recorder.WaitForExit(5000);
     }
 

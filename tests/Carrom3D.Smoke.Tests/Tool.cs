@@ -5,7 +5,7 @@ namespace Carrom3D.Smoke.Tests;
 /// <summary>Runs a command-line tool with an argument list (never a shell) and gives its output.</summary>
 public static class Tool
 {
-    public static string Run(string program, IEnumerable<string> args, IDictionary<string, string> env = null, int timeoutMs = 20000)
+    public static string Run(string program, IEnumerable<string> args, IDictionary<string, string>? env = null, int timeoutMs = 20000)
     {
         var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Carrom3D.Smoke.Tests;
 
@@ -44,14 +45,14 @@ public sealed class Window
     public System.Drawing.Rectangle Geometry()
     {
         var shell = Tool.Run("xdotool", new[] { "getwindowgeometry", "--shell", Id }, env);
-        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
         return new System.Drawing.Rectangle(Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     /// <summary>Moves the window's corner to a point of the display.</summary>
     public void MoveTo(int x, int y)
     {
-        Xdo("windowmove", "--sync", Id, x.ToString(), y.ToString());
+        Xdo("windowmove", "--sync", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(300);
     }
 
@@ -73,6 +74,19 @@ public sealed class Window
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// A key held down until the game shows it saw it (or the bound runs out), then let go. A loaded machine can
+    /// draw a frame every few hundred milliseconds, and a press and release that both fall between two frames
+    /// are never seen as a press.
+    /// </summary>
+    public bool KeyUntil(string key, Func<TimeSpan, bool> seen, TimeSpan within)
+    {
+        Xdo("windowfocus", "--sync", Id);
+        Xdo("keydown", key);
+        try { return seen(within); }
+        finally { Xdo("keyup", key); Thread.Sleep(150); }
+    }
+
     private void Xdo(params string[] args) => Tool.Run("xdotool", args, env);
 
     /// <summary>Moves the window's corner to the display's and gives it a size, as a player dragging it would.</summary>
@@ -80,7 +94,7 @@ public sealed class Window
     {
         Xdo("windowmove", "--sync", Id, "0", "0");
         Thread.Sleep(200);
-        Xdo("windowsize", "--sync", Id, width.ToString(), height.ToString());
+        Xdo("windowsize", "--sync", Id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(400);
     }
 
@@ -91,7 +105,7 @@ public sealed class Window
     /// <summary>Presses, holds for a few frames and releases at one point of the window.</summary>
     public void Click(int x, int y)
     {
-        Xdo("mousemove", "--window", Id, x.ToString(), y.ToString());
+        Xdo("mousemove", "--window", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(120);
         Xdo("mousedown", "1");
         Thread.Sleep(150);
@@ -102,14 +116,14 @@ public sealed class Window
     /// <summary>Presses at one point, moves in steps to another (a frame or more each), releases there.</summary>
     public void Drag(int x1, int y1, int x2, int y2, int steps = 8)
     {
-        Xdo("mousemove", "--window", Id, x1.ToString(), y1.ToString());
+        Xdo("mousemove", "--window", Id, x1.ToString(CultureInfo.InvariantCulture), y1.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Xdo("mousedown", "1");
         Thread.Sleep(150);
         for (int i = 1; i <= steps; i++)
         {
             int x = x1 + (x2 - x1) * i / steps, y = y1 + (y2 - y1) * i / steps;
-            Xdo("mousemove", "--window", Id, x.ToString(), y.ToString());
+            Xdo("mousemove", "--window", Id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(60);
         }
         Thread.Sleep(150);

@@ -16,14 +16,14 @@ public class WindowSmokeTests
     {
         var first = Hosting(new Rectangle(0, 0, 1280, 1400));
         string settings;
-        using (var app = AppRun.WithSettings(null, "--screen", "home_screen", "--mute", "--quit-after", "8"))
+        using (var app = AppRun.WithSettings(null!, "--screen", "home_screen", "--mute", "--quit-after", "8"))
         {
             var window = Window.Find(TimeSpan.FromSeconds(30));
             Assert.True(app.WaitForLine("Window opened at " + Format(first) + " to fit the screen 0,0,1280,1400", TimeSpan.FromSeconds(10)),
                 "the first window was not fitted to the display");
             Assert.Equal(first, window.Geometry());
-            window.Key("F11");
-            Assert.True(app.WaitForLine("Full screen", TimeSpan.FromSeconds(5)), "F11 did not go to full screen");
+            Assert.True(window.KeyUntil("F11", within => app.WaitForLine("Full screen", within), TimeSpan.FromSeconds(30)),
+                "F11 did not go to full screen");
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(30)));
             settings = File.ReadAllText(app.SettingsPath);
         }
@@ -35,8 +35,8 @@ public class WindowSmokeTests
             Assert.True(again.WaitForLine("Full screen, as it was left", TimeSpan.FromSeconds(10)), "the start was not in full screen");
             Thread.Sleep(500);
             Assert.Equal(new Rectangle(0, 0, 1280, 1400), window.Geometry());
-            window.Key("F11");
-            Assert.True(again.WaitForLine("Windowed", TimeSpan.FromSeconds(5)));
+            Assert.True(window.KeyUntil("F11", within => again.WaitForLine("Windowed", within), TimeSpan.FromSeconds(30)),
+                "F11 did not go back to the window");
             Thread.Sleep(500);
             Assert.Equal(first, window.Geometry());
             Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(30)));

@@ -10,7 +10,9 @@ public class FaultTests
     /// <summary>Fails in its first frame, as a fault in the game's code would.</summary>
     private sealed class Faulty : Component
     {
+#pragma warning disable CA2201 // the very exception a reference never set throws in the game
         protected override void Update() => throw new NullReferenceException("a reference was never set");
+#pragma warning restore CA2201
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics;
 using Carrom3D.Match;
 using Carrom3D.Platform.Core;

@@ -13,7 +13,7 @@ namespace Carrom3D.Tests;
 /// <summary>A match on the headless host, run until Player 1's first turn has begun, with handy set-ups.</summary>
 public sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(bool score = false, int seed = 7, bool robot = false, IReadOnlyDictionary<string, object> settings = null)
+    public MatchFixture(bool score = false, int seed = 7, bool robot = false, IReadOnlyDictionary<string, object>? settings = null)
     {
         Game = new GameFixture(ScreenNames.Play, score, seed, settings: settings, robot: robot);
         if (!Game.Until(() => Controller != null && Controller.isStrikerSet, 5f))
@@ -21,8 +21,8 @@ public sealed class MatchFixture : IDisposable
     }
 
     public GameFixture Game { get; }
-    public GameManager3D Manager => Game.Manager;
-    public StikerControllerFor23D Controller => Game.Controller;
+    public GameManager3D Manager => Game.Manager ?? throw new InvalidOperationException("The match screen has no manager.");
+    public StikerControllerFor23D Controller => Game.Controller ?? throw new InvalidOperationException("The match screen has no striker.");
     /// <summary>The match being played.</summary>
     public MatchState Match => Manager.match;
 
@@ -38,7 +38,7 @@ public sealed class MatchFixture : IDisposable
     {
         var m = Manager;
         m.AllCarrommen.Remove(piece);
-        piece.GetComponent<Collider>().Enabled = false;
+        piece.GetComponent<Collider>()!.Enabled = false;
         piece.SetActive(false);
         var p = GameManager3D.PieceOf(piece);
         m.Rules = m.Rules.Lifted(p);
@@ -68,7 +68,7 @@ public sealed class MatchFixture : IDisposable
     /// <summary>Where a board point shows in the window, through the match camera.</summary>
     public System.Numerics.Vector2 ScreenOf(Vector3 world)
     {
-        var s = Carrom3D.Platform.Rendering.Camera.MainOf(Game.Runtime).WorldToScreenPoint(world);
+        var s = Carrom3D.Platform.Rendering.Camera.MainOf(Game.Runtime)!.WorldToScreenPoint(world);
         return new System.Numerics.Vector2(s.X, s.Y);
     }
 
@@ -79,7 +79,7 @@ public sealed class MatchFixture : IDisposable
     public Direction NextSide => Controller.strikerEnable.direction;
 
     /// <summary>Pieces sent back onto the board by the last resolution.</summary>
-    public int GlidingBack => Manager.AllCarrommen.Count(p => !p.GetComponent<KukriScript3D>().isSet);
+    public int GlidingBack => Manager.AllCarrommen.Count(p => !p.GetComponent<KukriScript3D>()!.isSet);
 
     public void StrikerShotFrom(Direction side) => Controller.strikeDirection = side;
 
@@ -87,7 +87,7 @@ public sealed class MatchFixture : IDisposable
     public void Place(GameObject piece, float x, float z)
     {
         piece.Transform.Position = new Vector3(x, piece.Transform.Position.Y, z);
-        piece.GetComponent<Rigidbody>().Velocity = Vector3.Zero;
+        piece.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
     /// <summary>Begins a placement phase of the given side, as its hand-over glide would.</summary>
@@ -101,7 +101,7 @@ public sealed class MatchFixture : IDisposable
     public void ClearBoardExcept(params GameObject[] keep)
     {
         foreach (var piece in Manager.AllCarrommen.ToArray())
-            if (!keep.Contains(piece)) Settle(piece, null);
+            if (!keep.Contains(piece)) Settle(piece, null!);
     }
 
     /// <summary>
@@ -117,7 +117,7 @@ public sealed class MatchFixture : IDisposable
         var along = alongX ? new Vector2(MathF.Sign(c.X), 0) : new Vector2(0, MathF.Sign(c.Y));
         var at = c - along * run;
         Place(piece, at.X, at.Y);
-        piece.GetComponent<Rigidbody>().Velocity = new Vector3(along.X, 0, along.Y) * speed;
+        piece.GetComponent<Rigidbody>()!.Velocity = new Vector3(along.X, 0, along.Y) * speed;
     }
 
     /// <summary>Pockets seen from a side: the right-hand one on its own half, the one across the board, and the left-hand one on its own half.</summary>

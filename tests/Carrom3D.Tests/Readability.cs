@@ -51,8 +51,8 @@ public static class Readability
         var label = text.RectTransform.ScreenRect;
         var rect = back.RectTransform.ScreenRect;
         bool turned = MathF.Abs(MathF.Abs(back.Transform.LocalEulerAngles.Z) - 180f) < 1f;
-        float glyphs = text.FontSize * text.RectTransform.Canvas.ScaleFactor;
-        var texture = back.Sprite.Texture;
+        float glyphs = text.FontSize * text.RectTransform.Canvas!.ScaleFactor;
+        var texture = back.Sprite!.Texture;
         var area = back.Sprite.Rect;
         double worst = double.MaxValue;
         for (float y = -glyphs / 2; y <= glyphs / 2; y += 1)

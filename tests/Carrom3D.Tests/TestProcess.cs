@@ -1,4 +1,3 @@
-#nullable enable
 using System.Runtime.CompilerServices;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Storage;

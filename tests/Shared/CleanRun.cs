@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -131,7 +130,7 @@ public static class CleanRun
     /// <summary>Sends a signal by its number; false when the process is gone (or on Windows, which has none).</summary>
     public static bool Signal(int pid, int signal) => !OperatingSystem.IsWindows() && Kill(pid, signal) == 0;
 
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int SetNative(string name, string value, int overwrite);
 
     [DllImport("libc", EntryPoint = "signal")]

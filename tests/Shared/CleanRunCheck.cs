@@ -1,4 +1,3 @@
-#nullable enable
 using Xunit;
 
 namespace Carrom3D.TestSupport;

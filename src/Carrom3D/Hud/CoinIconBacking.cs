@@ -11,12 +11,12 @@ namespace Carrom3D.Hud;
 /// </summary>
 public sealed class CoinIconBacking : Component
 {
-    public Image coin;
+    public Image coin = null!;
 
-    private Image backing;
-    private Texture2D shownFor;
+    private Image backing = null!;
+    private Texture2D? shownFor;
 
-    protected override void Awake() => backing = GetComponent<Image>();
+    protected override void Awake() => backing = GetComponent<Image>()!;
 
     protected override void LateUpdate()
     {
@@ -31,7 +31,7 @@ public sealed class CoinIconBacking : Component
     }
 
     /// <summary>White or black, whichever contrasts more with the coin's edge (its colours nine tenths out).</summary>
-    public static Color ColourFor(Texture2D look)
+    public static Color ColourFor(Texture2D? look)
     {
         if (look == null) return Color.Black;
         double darkest = 1, lightest = 0;

@@ -20,19 +20,18 @@ public sealed class MatchEndPanel : Component
     public const string TieTitle = "Match over";
     public const string TieHeadline = "Tie";
 
-    public Text title, headline, player1Row, player2Row, player1Count, player2Count;
+    public Text title = null!, headline = null!, player1Row = null!, player2Row = null!, player1Count = null!, player2Count = null!;
     /// <summary>The names the match screen shows for the lower and upper sides.</summary>
-    public Text player1Name, player2Name;
+    public Text player1Name = null!, player2Name = null!;
     /// <summary>The match whose end this panel shows, and the computer of its screen; set by the screen's build.</summary>
-    public GameManager3D manager;
-    public RobotManager robot;
+    public GameManager3D? manager;
+    public RobotManager? robot;
 
     private static readonly Color Plain = Color.FromBytes(250, 240, 220), Won = Color.FromBytes(255, 205, 90);
 
     protected override void OnEnable()
     {
-        var outcome = manager?.outcome;
-        if (outcome == null) return;
+        if (manager?.outcome is not { } outcome) return;
         // The computer plays at the level it had in this match, which playing it again takes.
         outcome = outcome with
         {

@@ -17,12 +17,12 @@ public sealed class MatchLabels : Component
     public const string AgainstComputer = "Against the computer";
     public const string ScoreVariant = "Score mode\nWhite 200\nBlack 100\nQueen 500";
 
-    public Text modeText;
-    public Text upperName, lowerName;
-    public ShapeLayout layout;
+    public Text modeText = null!;
+    public Text upperName = null!, lowerName = null!;
+    public ShapeLayout layout = null!;
     /// <summary>The match whose sides it names, and its computer opponent; set by the screen's build.</summary>
-    public MatchState match;
-    public RobotManager robot;
+    public MatchState match = null!;
+    public RobotManager? robot;
 
     /// <summary>What the mode label says for the run state's way of playing.</summary>
     public static string ModeOf(bool score, bool robot) => score ? ScoreVariant : robot ? AgainstComputer : TwoPlayers;

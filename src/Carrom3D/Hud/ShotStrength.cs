@@ -18,12 +18,12 @@ public sealed class ShotStrength : Component
     /// <summary>Reference units between the striker's centre and the middle of the meter, across the shot.</summary>
     public const float Offset = 100f;
 
-    public GameObject meter;
-    public Text label;
-    public Image bar;
-    public Canvas canvas;
+    public GameObject meter = null!;
+    public Text label = null!;
+    public Image bar = null!;
+    public Canvas canvas = null!;
     /// <summary>The striker whose pull the meter shows; set by the screen's build.</summary>
-    public StikerControllerFor23D striker;
+    public StikerControllerFor23D? striker;
 
     /// <summary>The whole percent shown now, or -1 while the pull is too short to shoot (or no pull is made).</summary>
     public int ShownPercent { get; private set; } = -1;
@@ -41,14 +41,15 @@ public sealed class ShotStrength : Component
 
     protected override void LateUpdate()
     {
-        bool pulling = striker != null && !striker.IsDestroyed && striker.isTouched && striker.isStrikerSet;
+        var pulled = striker is { IsDestroyed: false, isTouched: true, isStrikerSet: true } s ? s : null;
+        bool pulling = pulled != null;
         if (meter.ActiveSelf != pulling) meter.SetActive(pulling);
-        if (!pulling)
+        if (pulled == null)
         {
             ShownPercent = -1;
             return;
         }
-        var shot = striker.forcePos;
+        var shot = pulled.forcePos;
         bool shoots = shot.LengthSquared() > StikerControllerFor23D.MinShotSquared;
         int percent = shoots ? Percent(shot) : -1;
         if (percent != ShownPercent || label.Value.Length == 0)
@@ -58,18 +59,18 @@ public sealed class ShotStrength : Component
             bar.Color = shoots ? Shooting : Short;
         }
         bar.FillAmount = StikerControllerFor23D.ShotStrength(shot);
-        Place(striker, shot);
+        Place(pulled, shot);
     }
 
     /// <summary>Across the shot from the striker, on the side towards the board's middle (the right when level).</summary>
-    private void Place(StikerControllerFor23D striker, Vector3 shot)
+    private void Place(StikerControllerFor23D pulled, Vector3 shot)
     {
         var camera = Camera.MainOf(Runtime);
         float scale = canvas.ScaleFactor;
         if (camera == null || !(scale > 0)) return;
         var frame = canvas.PixelRect;
-        var at3 = camera.WorldToScreenPoint(striker.Transform.Position);
-        var ahead3 = camera.WorldToScreenPoint(striker.Transform.Position + (shot.LengthSquared() > 1e-8f ? Vector3.Normalize(shot) : Vector3.UnitZ));
+        var at3 = camera.WorldToScreenPoint(pulled.Transform.Position);
+        var ahead3 = camera.WorldToScreenPoint(pulled.Transform.Position + (shot.LengthSquared() > 1e-8f ? Vector3.Normalize(shot) : Vector3.UnitZ));
         var centre3 = camera.WorldToScreenPoint(Vector3.Zero);
         var at = new Vector2(at3.X, at3.Y);
         var along = new Vector2(ahead3.X - at3.X, ahead3.Y - at3.Y);
@@ -77,7 +78,7 @@ public sealed class ShotStrength : Component
         var inward = new Vector2(centre3.X, centre3.Y) - at;
         float side = Vector2.Dot(across, inward);
         if (side < 0 || (MathF.Abs(side) < 1e-3f && across.X < 0)) across = -across;
-        var rt = meter.GetComponent<RectTransform>();
+        var rt = meter.GetComponent<RectTransform>()!;
         var half = rt.SizeDelta / 2f;
         var local = new Vector2((at.X - frame.X) / scale, (at.Y - frame.Y) / scale) + across * Offset;
         var area = new Vector2(frame.Width / scale, frame.Height / scale);

@@ -18,10 +18,10 @@ public sealed class StrikerBlockedHint : Component
     /// <summary>Reference units between the striker's centre and the hint's, towards the board's middle.</summary>
     public const float Offset = 58f;
 
-    public GameObject hint;
-    public Canvas canvas;
+    public GameObject hint = null!;
+    public Canvas canvas = null!;
     /// <summary>The striker it watches; set by the screen's build.</summary>
-    public StikerControllerFor23D striker;
+    public StikerControllerFor23D? striker;
 
     protected override void Awake() => hint.SetActive(false);
 
@@ -50,7 +50,7 @@ public sealed class StrikerBlockedHint : Component
         // Towards the board's centre, on whichever side of it the striker shows (a turned camera shows the upper side below).
         var centre = camera.WorldToScreenPoint(Vector3.Zero);
         at.Y += screen.Y > centre.Y ? -Offset : Offset;
-        hint.GetComponent<RectTransform>().AnchoredPosition = at;
+        hint.GetComponent<RectTransform>()!.AnchoredPosition = at;
     }
 
     public void Hide() => hint.SetActive(false);
@@ -60,11 +60,11 @@ public sealed class StrikerBlockedHint : Component
         striker.isStrikerSet && striker.rotateScript3D != null && !striker.rotateScript3D.CanHit && striker.PlayersTurn;
 
     /// <summary>Whether a window point lies over the striker as the camera sees it (a little beyond its rim counts).</summary>
-    public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 pointer)
+    public static bool LandsOnStriker(StikerControllerFor23D striker, Vector2 press)
     {
         var camera = Camera.MainOf(striker.Runtime);
         if (camera == null) return false;
-        var p = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        var p = camera.ScreenToWorldPoint(new Vector3(press.X, press.Y, 0f));
         var s = striker.Transform.Position;
         float dx = p.X - s.X, dz = p.Z - s.Z;
         float reach = Table.BoardGeometry.StrikerRadius * 1.5f;

@@ -11,9 +11,9 @@ namespace Carrom3D.Hud;
 /// </summary>
 public sealed class TurnSeconds : Component
 {
-    public Text lowerSeconds, upperSeconds;
+    public Text lowerSeconds = null!, upperSeconds = null!;
     /// <summary>The striker whose turn it counts down; set by the screen's build.</summary>
-    public StikerControllerFor23D striker;
+    public StikerControllerFor23D? striker;
 
     /// <summary>The number shown for a time left: whole seconds, rounded up, never below 0.</summary>
     public static int WholeSeconds(float timeLeft) => timeLeft <= 0 ? 0 : (int)MathF.Ceiling(timeLeft - 1e-4f);
@@ -23,16 +23,16 @@ public sealed class TurnSeconds : Component
 
     protected override void LateUpdate()
     {
-        bool placing = striker != null && !striker.IsDestroyed && striker.isStrikerSet;
-        Show(lowerSeconds, ref lowerShown, placing && striker.strikeDirection == Direction.Down, striker);
-        Show(upperSeconds, ref upperShown, placing && striker.strikeDirection == Direction.Up, striker);
+        var placing = striker is { IsDestroyed: false, isStrikerSet: true } s ? s : null;
+        Show(lowerSeconds, ref lowerShown, placing?.strikeDirection == Direction.Down, placing);
+        Show(upperSeconds, ref upperShown, placing?.strikeDirection == Direction.Up, placing);
     }
 
-    private static void Show(Text text, ref int shownSeconds, bool shown, StikerControllerFor23D striker)
+    private static void Show(Text text, ref int shownSeconds, bool shown, StikerControllerFor23D? striker)
     {
-        var badge = text.Transform.Parent.GameObject;
+        var badge = text.Transform.Parent!.GameObject;
         if (badge.ActiveSelf != shown) badge.SetActive(shown);
-        if (!shown) return;
+        if (!shown || striker == null) return;
         int seconds = WholeSeconds(striker.timeplay);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;

@@ -9,7 +9,7 @@ namespace Carrom3D.Match;
 public sealed partial class GameManager3D
 {
     /// <summary>How the match ended, once a result is decided; null while it runs.</summary>
-    public MatchOutcome outcome;
+    public MatchOutcome? outcome;
 
     /// <summary>
     /// A result is decided: keep the final counts (or scores) before the trays are emptied, and stop the board,
@@ -26,7 +26,7 @@ public sealed partial class GameManager3D
         };
         foreach (var piece in AllCarrommen)
         {
-            var body = piece.GetComponent<Rigidbody>();
+            var body = piece.GetComponent<Rigidbody>()!;
             body.Velocity = System.Numerics.Vector3.Zero;
             body.AngularVelocity = System.Numerics.Vector3.Zero;
         }

@@ -41,9 +41,9 @@ public sealed partial class GameManager3D
     {
         foreach (var piece in AllCarrommen)
         {
-            var k = piece.GetComponent<KukriScript3D>();
+            var k = piece.GetComponent<KukriScript3D>()!;
             if (!k.isSet) k.Land();
-            var rb = piece.GetComponent<Rigidbody>();
+            var rb = piece.GetComponent<Rigidbody>()!;
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             piece.Transform.LocalRotation = Quaternion.Identity;
@@ -57,17 +57,17 @@ public sealed partial class GameManager3D
     public void SendBack(PutBack back)
     {
         var p = ObjectOf(back.Piece);
-        var piece = p.GetComponent<KukriScript3D>();
+        var piece = p.GetComponent<KukriScript3D>()!;
         bool queen = !back.Piece.IsMan;
         if (queen)
         {
-            p.GetComponent<Collider>().Enabled = false;
+            p.GetComponent<Collider>()!.Enabled = false;
             p.SetActive(true);
         }
         else
         {
             p.SetActive(true);
-            p.GetComponent<Collider>().Enabled = false;
+            p.GetComponent<Collider>()!.Enabled = false;
         }
         piece.EnableKukri();
         // Only the return of a white man without score lists the spots' free flags; the score variant's returns
@@ -77,7 +77,7 @@ public sealed partial class GameManager3D
         if (scoreReturn) Log.Write(spot.ToString());
         piece.targetPos = spot;
         piece.isSet = false;
-        piece.GetComponent<Collider>().IsTrigger = true;
+        piece.GetComponent<Collider>()!.IsTrigger = true;
         AllCarrommen.Add(p);
         if (scoreReturn) Log.Write(back.FromTray == Direction.Down ? "remove Player1Carromn" : "remove Player2Carromn");
     }
@@ -94,7 +94,7 @@ public sealed partial class GameManager3D
         var destination = Vector3.Zero;
         foreach (var spotObject in checkKukriList)
         {
-            var spot = spotObject.GetComponent<KukriCheck3D>();
+            var spot = spotObject.GetComponent<KukriCheck3D>()!;
             var at = spotObject.Transform.Position;
             bool free = spot.isEmpty && FreeSpots.NoneWithin(new Vector2(at.X, at.Z), lying, 2 * CoinRadius);
             if (logFreeFlags) Log.Write(free ? "True" : "False");
@@ -110,7 +110,7 @@ public sealed partial class GameManager3D
     /// <summary>Where a piece in play lies, or, gliding back, where it will lie.</summary>
     private static Vector2 BoardPoint(GameObject piece)
     {
-        var k = piece.GetComponent<KukriScript3D>();
+        var k = piece.GetComponent<KukriScript3D>()!;
         var at = k.isSet ? piece.Transform.Position : k.targetPos;
         return new Vector2(at.X, at.Z);
     }

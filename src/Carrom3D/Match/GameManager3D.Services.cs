@@ -13,7 +13,8 @@ public sealed partial class GameManager3D
     public void LeaveMatch()
     {
         AdmobManager.Of(Runtime).ShowInterstitial();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = ScreenNames.Home;
         fader.FadeAndGoBack();
     }
@@ -22,7 +23,8 @@ public sealed partial class GameManager3D
     public void btnBack()
     {
         AudioManager.Of(Runtime).PlayButtonClick();
-        ScreenFaderSingleton.Of(Runtime).PrevSceneName = ScreenNames.Home;
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.PrevSceneName = ScreenNames.Home;
         closeDilogManager.Of(Runtime).openDailogue();
     }
 }

@@ -19,32 +19,32 @@ namespace Carrom3D.Match;
 public sealed partial class GameManager3D : Component, IMatchBoard
 {
     /// <summary>The match this screen plays; set by the screen's build.</summary>
-    public MatchState match;
+    public MatchState match = null!;
     /// <summary>The match's striker controller; set by the screen's build.</summary>
-    public StikerControllerFor23D controller;
+    public StikerControllerFor23D controller = null!;
 
     public List<GameObject> checkKukriList = new();
-    public GameObject queen;
+    public GameObject queen = null!;
     public List<GameObject> AllBlackPunk = new();
     public List<GameObject> AllWhitePunk = new();
-    public GameObject HintPlayer1;
-    public GameObject QueenBannerPlayer1;
-    public Image Player_01;
-    public Image QueenOfPlayerW;
-    public Image PunkofPlayerW;
-    public GameObject QueenBannerPlayer2;
-    public Image Player_02;
-    public Image QueenOfPlayerB;
-    public Image PunkofPlayerB;
-    public Text WhiteNumtxt;
-    public Text BlackNumtxt;
-    public Text Player1ScoreText;
-    public Text Player2ScoreText;
-    public GameObject faulPanel;
-    public GameObject winnerPanel;
-    public Text WinnerText;
-    public GameObject checkKukri;
-    public GameObject backButton;
+    public GameObject HintPlayer1 = null!;
+    public GameObject QueenBannerPlayer1 = null!;
+    public Image Player_01 = null!;
+    public Image QueenOfPlayerW = null!;
+    public Image PunkofPlayerW = null!;
+    public GameObject QueenBannerPlayer2 = null!;
+    public Image Player_02 = null!;
+    public Image QueenOfPlayerB = null!;
+    public Image PunkofPlayerB = null!;
+    public Text WhiteNumtxt = null!;
+    public Text BlackNumtxt = null!;
+    public Text Player1ScoreText = null!;
+    public Text Player2ScoreText = null!;
+    public GameObject faulPanel = null!;
+    public GameObject winnerPanel = null!;
+    public Text WinnerText = null!;
+    public GameObject checkKukri = null!;
+    public GameObject backButton = null!;
 
     protected override void Awake()
     {
@@ -72,7 +72,7 @@ public sealed partial class GameManager3D : Component, IMatchBoard
 
         foreach (var spot in checkKukri.Transform.Children) checkKukriList.Add(spot.GameObject);
 
-        queen = Runtime.FindWithTag(PieceNames.QueenTag);
+        queen = Runtime.FindWithTag(PieceNames.QueenTag)!;
         AllCarrommen.Add(queen);
         KnowPieces(AllCarrommen);
 
@@ -111,18 +111,18 @@ public sealed partial class GameManager3D : Component, IMatchBoard
     }
 
     /// <summary>A texture's name decides its shine: only the look "p_2" is matt.</summary>
-    private static void ApplyCoinLook(List<GameObject> coins, Texture2D look)
+    private static void ApplyCoinLook(List<GameObject> coins, Texture2D? look)
     {
         float metallic = look != null && look.Name == "p_2" ? 0f : 0.5f;
         foreach (var coin in coins)
         {
-            var material = coin.GetComponent<MeshRenderer>().Material;
+            var material = coin.GetComponent<MeshRenderer>()!.Material;
             material.MainTexture = look;
             material.Metallic = metallic;
         }
     }
 
-    private static Sprite WholeTextureSprite(Texture2D texture) =>
+    private static Sprite? WholeTextureSprite(Texture2D? texture) =>
         texture == null ? null : Sprite.Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f);
 
     public void DisableBanner() => HintPlayer1.SetActive(false);
@@ -144,16 +144,16 @@ public sealed partial class GameManager3D : Component, IMatchBoard
     public void AllCarrommenFreeze()
     {
         Log.Write("AllCarrommenFreeze");
-        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeAll;
+        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
     public void AllCarrommenUnFreeze()
     {
         Log.Write("AllCarrommenUnFreeze");
-        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>().Constraints = RigidbodyConstraints.None;
+        foreach (var piece in AllCarrommen) piece.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.None;
     }
 
-    public void ShowContentAsPerDeviceItsAndroidOrIos(GameObject obj) => obj.SetActive(!CheckIsAndroidOrIOS());
+    public static void ShowContentAsPerDeviceItsAndroidOrIos(GameObject obj) => obj.SetActive(!CheckIsAndroidOrIOS());
 
-    public bool CheckIsAndroidOrIOS() => Application.IsAndroid;
+    public static bool CheckIsAndroidOrIOS() => Application.IsAndroid;
 }

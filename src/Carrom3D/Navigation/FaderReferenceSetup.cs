@@ -6,13 +6,13 @@ namespace Carrom3D.Navigation;
 /// <summary>Sits on the fader image inside the fader canvas and registers it for its run; a second one removes its own image.</summary>
 public sealed class FaderReferenceSetup : Component
 {
-    public RawImage faderRawImage;
-    public GameObject parentCanvas;
+    public RawImage faderRawImage = null!;
+    public GameObject parentCanvas = null!;
 
     /// <summary>The fader image a run has registered, and whether it has gone again (the run is ending).</summary>
     private sealed class Registered
     {
-        public FaderReferenceSetup ourFaderReference;
+        public FaderReferenceSetup ourFaderReference = null!;
         public bool applicationIsQuiting;
     }
 
@@ -35,7 +35,7 @@ public sealed class FaderReferenceSetup : Component
         var registered = Of(Runtime);
         if (registered.ourFaderReference == null) registered.ourFaderReference = this;
         else if (registered.ourFaderReference != this) Destroy(GameObject);
-        faderRawImage = GetComponent<RawImage>();
+        faderRawImage = GetComponent<RawImage>()!;
     }
 
     protected override void OnDestroy() => Of(Runtime).applicationIsQuiting = true;

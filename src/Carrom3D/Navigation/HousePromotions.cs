@@ -22,12 +22,12 @@ public sealed class HousePromotions
     public static HousePromotions Of(Runtime runtime) => runtime.Services.Get<HousePromotions>();
 
     /// <summary>The promotion waiting for the leave dialog's answer; null when none waits.</summary>
-    public string Pending { get; private set; }
+    public string? Pending { get; private set; }
 
     public void Follow(string promotion)
     {
         if (Destination(promotion, peek: true) == null) return;
-        var fader = ScreenFaderSingleton.Of(runtime);
+        if (ScreenFaderSingleton.Of(runtime) is not { } fader) return;
         if (fader.IsChangingScreen)
         {
             runtime.Log.Write("House ad pressed on the way to another screen: going on as chosen");
@@ -53,16 +53,16 @@ public sealed class HousePromotions
         if (Pending == null) return;
         string promotion = Pending;
         Pending = null;
-        ScreenFaderSingleton.Of(runtime).PrevSceneName = Prepare(promotion);
+        if (ScreenFaderSingleton.Of(runtime) is { } fader) fader.PrevSceneName = Prepare(promotion);
     }
 
     /// <summary>The leave dialog was dismissed: the waiting promotion is dropped.</summary>
     public void Drop() => Pending = null;
 
     /// <summary>Sets the way of playing the promotion needs and gives the screen it leads to.</summary>
-    private string Prepare(string promotion) => Destination(promotion, peek: false);
+    private string? Prepare(string promotion) => Destination(promotion, peek: false);
 
-    private string Destination(string promotion, bool peek)
+    private string? Destination(string promotion, bool peek)
     {
         switch (promotion)
         {

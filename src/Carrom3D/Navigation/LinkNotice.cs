@@ -16,7 +16,7 @@ public sealed class LinkNotice : Component
     public const string CopyLabel = "Copy address", CopiedLabel = "Copied";
     public const float ShownSeconds = 6f, AfterCopySeconds = 1.2f;
 
-    public Text messageText, addressText, copyText;
+    public Text messageText = null!, addressText = null!, copyText = null!;
 
     /// <summary>
     /// What to show should a link handed on fail later: its address to copy and the message, kept while any of
@@ -25,7 +25,7 @@ public sealed class LinkNotice : Component
     private readonly Dictionary<string, (string Address, string Message, int Waiting)> handedOn = new();
 
     /// <summary>The address the notice offers to copy.</summary>
-    public string Address { get; private set; }
+    public string Address { get; private set; } = null!;
 
     protected override void Awake()
     {
@@ -48,7 +48,7 @@ public sealed class LinkNotice : Component
     /// <paramref name="message"/> and offers <paramref name="address"/> (the link itself unless told). True when
     /// it was handed on.
     /// </summary>
-    public static bool Open(Runtime runtime, string url, string address = null, string message = CannotOpen)
+    public static bool Open(Runtime runtime, string url, string? address = null, string message = CannotOpen)
     {
         address ??= url;
         var notice = runtime.Services.Find<LinkNotice>();
@@ -63,9 +63,11 @@ public sealed class LinkNotice : Component
 
     /// <summary>
     /// The opener's news comes on the main thread of the run whose link it was; every run's notice hears it, and
-    /// only that run's takes it.
+    /// only that run's takes it. Which run that is, the thread alone knows.
     /// </summary>
+#pragma warning disable RS0030 // the one place the game asks which run the thread has: the news names no run
     private bool NewsOfThisRun => Runtime.Current == Runtime;
+#pragma warning restore RS0030
 
     private void HandedOn(string url, string address, string message)
     {

@@ -11,14 +11,14 @@ namespace Carrom3D.Navigation;
 /// </summary>
 public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
 {
-    public RawImage screenFadeTexture;
+    public RawImage screenFadeTexture = null!;
     public float fadeInDuration = 0.5f;
     public float fadeOutDuration = 0.5f;
-    public float fadeInAlpha = 0f;
+    public float fadeInAlpha;
     public float fadeOutAlpha = 1f;
-    public Template faderPrefab;
-    public string PrevSceneName;
-    public string NextSceneName;
+    public Template? faderPrefab;
+    public string? PrevSceneName;
+    public string? NextSceneName;
 
     protected override void Awake()
     {
@@ -174,6 +174,7 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
     public void ReloadCurrentLevel()
     {
         var active = Runtime.Scenes.Active;
+        if (active == null) return;
         if (active.BuildIndex >= 0) Runtime.Scenes.Load(active.BuildIndex);
         else Runtime.Scenes.Load(active.Name);
     }

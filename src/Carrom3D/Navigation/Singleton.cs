@@ -11,7 +11,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     /// <summary>What a run keeps of its one instance.</summary>
     private sealed class Slot
     {
-        public T instance;
+        public T? instance;
         public bool applicationIsQuitting;
     }
 
@@ -22,7 +22,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     }
 
     /// <summary>The run's one instance, found or made; none once the run is ending.</summary>
-    public static T Of(Runtime runtime)
+    public static T? Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var slot = SlotOf(runtime);

@@ -10,15 +10,15 @@ namespace Carrom3D.Navigation;
 /// <summary>The leave dialog shared by every screen: it asks before leaving a match or quitting the app.</summary>
 public sealed class closeDilogManager : Component
 {
-    public Canvas canvas;
-    public Animator animator;
+    public Canvas canvas = null!;
+    public Animator animator = null!;
     public float width;
 
     /// <summary>
     /// The player has chosen to leave the match. Raised before the interstitial and the fade, so whoever must hear
     /// of it (the other side of an online match) hears at once, not after the advertisement is closed.
     /// </summary>
-    public event Action LeavingMatch;
+    public event Action? LeavingMatch;
 
     /// <summary>The leave dialog of the run <paramref name="runtime"/> plays.</summary>
     public static closeDilogManager Of(Runtime runtime) => runtime.Services.Get<closeDilogManager>();
@@ -38,8 +38,8 @@ public sealed class closeDilogManager : Component
 
     protected override void Start()
     {
-        animator = GetComponent<Animator>();
-        canvas = Transform.Parent.GameObject.GetComponent<Canvas>();
+        animator = GetComponent<Animator>()!;
+        canvas = Transform.Parent!.GameObject.GetComponent<Canvas>()!;
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
@@ -62,21 +62,21 @@ public sealed class closeDilogManager : Component
         animator.SetBool("isopen", false);
     }
 
-    private Image DimmingImage => (canvas ?? Transform.Parent.GameObject.GetComponent<Canvas>()).GameObject.GetComponent<Image>();
+    private Image DimmingImage => (canvas ?? Transform.Parent!.GameObject.GetComponent<Canvas>()!).GameObject.GetComponent<Image>()!;
 
     public void leaveBtnClick()
     {
         AudioManager.Of(Runtime).PlayButtonClick();
         if (Vars.appIsQuit)
         {
-            ScreenFaderSingleton.Of(Runtime).FadeAndQuitApplication();
+            ScreenFaderSingleton.Of(Runtime)?.FadeAndQuitApplication();
             return;
         }
         LeavingMatch?.Invoke();
         HousePromotions.Of(Runtime).LeaveFor();
         AdmobManager.Of(Runtime).ShowInterstitial();
         closeDailogue();
-        ScreenFaderSingleton.Of(Runtime).FadeAndGoBack();
+        ScreenFaderSingleton.Of(Runtime)?.FadeAndGoBack();
     }
 
     public void stayBtnClick() => Dismiss();

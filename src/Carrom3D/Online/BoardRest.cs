@@ -33,7 +33,7 @@ public static class BoardRest
         {
             int n = Number(go);
             if (!m.AllCarrommen.Contains(go)) return new PieceRest(n, 0f, 0f, true);
-            var k = go.GetComponent<KukriScript3D>();
+            var k = go.GetComponent<KukriScript3D>()!;
             var at = k.isSet ? go.Transform.Position : k.targetPos;
             return new PieceRest(n, at.X, at.Z, false);
         }).OrderBy(p => p.Piece).ToArray();
@@ -66,7 +66,7 @@ public static class BoardRest
     /// board must lie on its surface, the trays may hold carrom men only (of the player's own colour when there is
     /// no score), and a pocketed queen must be with a player.
     /// </summary>
-    public static string Check(GameManager3D m, Rest rest)
+    public static string? Check(GameManager3D m, Rest rest)
     {
         var pieces = Pieces(m).ToDictionary(Number);
         if (rest.Pieces.Length != pieces.Count || rest.Pieces.Any(p => !pieces.ContainsKey(p.Piece))) return "a rest that does not list this board's pieces";
@@ -94,7 +94,7 @@ public static class BoardRest
         foreach (var p in rest.Pieces)
         {
             var go = pieces[p.Piece];
-            var k = go.GetComponent<KukriScript3D>();
+            var k = go.GetComponent<KukriScript3D>()!;
             bool onBoardHere = m.AllCarrommen.Contains(go);
             if (!p.Pocketed && onBoardHere && !movePieces) continue;
             k.CancelInvoke(nameof(KukriScript3D.callDisable));
@@ -102,7 +102,7 @@ public static class BoardRest
             k.disable = false;
             k.isStartAnim = false;
             k.isSet = true;
-            var col = go.GetComponent<Collider>();
+            var col = go.GetComponent<Collider>()!;
             if (p.Pocketed)
             {
                 m.AllCarrommen.Remove(go);
@@ -115,7 +115,7 @@ public static class BoardRest
             col.IsTrigger = false;
             go.Transform.Position = new Vector3(p.X, BoardGeometry.CoinY, p.Z);
             go.Transform.LocalRotation = Quaternion.Identity;
-            var rb = go.GetComponent<Rigidbody>();
+            var rb = go.GetComponent<Rigidbody>()!;
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
             if (!onBoardHere) m.AllCarrommen.Add(go);
@@ -127,7 +127,7 @@ public static class BoardRest
         // A spot kept for a piece that now lies elsewhere is free again; the pieces' overlaps keep the rest.
         foreach (var spot in m.checkKukriList)
         {
-            var probe = spot.GetComponent<KukriCheck3D>();
+            var probe = spot.GetComponent<KukriCheck3D>()!;
             if (probe.objs.Count == 0) probe.isEmpty = true;
         }
     }
@@ -144,5 +144,5 @@ public static class BoardRest
     /// <summary>The carrom men and the queen, whether on the board or not.</summary>
     private static IEnumerable<GameObject> Pieces(GameManager3D m) => m.AllWhitePunk.Concat(m.AllBlackPunk).Append(m.queen);
 
-    private static int Number(GameObject piece) => piece.GetComponent<PieceMotion>().Number;
+    private static int Number(GameObject piece) => piece.GetComponent<PieceMotion>()!.Number;
 }

@@ -18,7 +18,7 @@ public sealed partial class OnlineMatch
     private bool placementToSend, pullToSend;
     private Vector3 pull;
     private float sinceSent = SendInterval;
-    private Rest rest;
+    private Rest? rest;
 
     /// <summary>
     /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
@@ -128,7 +128,8 @@ public sealed partial class OnlineMatch
     private void SendRest(Seat next)
     {
         var (pieces, tally) = BoardRest.Capture(manager);
-        client.Send(new Rest(client.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
+        var connection = client!;
+        connection.Send(new Rest(connection.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
     }
 
     /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
@@ -160,7 +161,7 @@ public sealed partial class OnlineMatch
     private bool IsResult(Rest rest) => BoardRest.RulesOf(manager.Rules, rest).Result != MatchResult.None;
 
     /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
-    private string Refuses(TurnMessage message) => message switch
+    private string? Refuses(TurnMessage message) => message switch
     {
         Release r when !IsShot(r.X, r.Z) => "a release that is no shot",
         Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",

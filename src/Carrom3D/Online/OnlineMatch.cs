@@ -31,19 +31,19 @@ public sealed partial class OnlineMatch : Component
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
 
-    public OnlinePanel panel;
+    public OnlinePanel panel = null!;
     /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
-    public ISeatView seats;
-    public StikerControllerFor23D controller;
-    public GameManager3D manager;
+    public ISeatView seats = null!;
+    public StikerControllerFor23D controller = null!;
+    public GameManager3D manager = null!;
 
-    private OnlineClient client;
+    private OnlineClient? client;
     private bool started, online, paused, over;
     private Seat seat;
     private Direction local, remote;
-    private RemoteTurn remoteTurn;
+    private RemoteTurn? remoteTurn;
     // The person at this computer, playing this computer's side online.
-    private PersonHere person;
+    private PersonHere? person;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -149,7 +149,7 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.Playing: Resume(); break;
             case OnlineState.OpponentAway:
             case OnlineState.ConnectionLost: Pause(); break;
-            case OnlineState.Ended: Ended(client.End); break;
+            case OnlineState.Ended: Ended(client!.End); break;
         }
     }
 
@@ -159,8 +159,9 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.WaitingForOpponent:
-                Log.Write("Online: room " + client.Code + " open at " + string.Join(", ", client.ShareAddresses));
-                panel.ShowHosting(client.Code, client.ShareAddresses);
+                var room = client!;
+                Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
+                panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
@@ -169,7 +170,7 @@ public sealed partial class OnlineMatch : Component
                 BeginOnline();
                 break;
             case OnlineState.Ended:
-                var end = client.End;
+                var end = client!.End;
                 var refusal = client.Refusal;
                 bool hosting = panel.IsHosting;
                 Close();
@@ -183,7 +184,7 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
-        seat = client.Seat;
+        seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
@@ -280,7 +281,7 @@ public sealed partial class OnlineMatch : Component
     protected override void Update()
     {
         if (!online || client == null) return;
-        if (!over) remoteTurn.Step(controller, Runtime.DeltaTime);
+        if (!over) remoteTurn?.Step(controller, Runtime.DeltaTime);
         SendPending();
         if (paused && !over) ShowWaiting();
         // The room's own return timer lives on the server that saw the drop; this side keeps its own.

@@ -30,12 +30,12 @@ public sealed class OnlinePanel : Component
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
     public const string ThisComputer = "localhost";
 
-    public OnlineMatch match;
-    public Image dim;
-    public GameObject choiceView, hostView, joinView, statusView;
-    public TextField nameField, codeField, serverField;
-    public Text codeText, addressText, hostStatusText, joinMessage, statusText, choiceMessage, statusDetail, nameMessage;
-    public GameObject giveUpButton;
+    public OnlineMatch match = null!;
+    public Image dim = null!;
+    public GameObject choiceView = null!, hostView = null!, joinView = null!, statusView = null!;
+    public TextField nameField = null!, codeField = null!, serverField = null!;
+    public Text codeText = null!, addressText = null!, hostStatusText = null!, joinMessage = null!, statusText = null!, choiceMessage = null!, statusDetail = null!, nameMessage = null!;
+    public GameObject giveUpButton = null!;
 
     /// <summary>The hosting view is shown: a room is opening or waiting for its guest.</summary>
     public bool IsHosting => hostView.ActiveSelf;
@@ -81,7 +81,7 @@ public sealed class OnlinePanel : Component
     }
 
     /// <summary>What is wrong with a typed name, in the player's words; null when the other player may see it.</summary>
-    public static string NameProblem(string typed)
+    public static string? NameProblem(string typed)
     {
         if (PlayerName.Clean(typed, "") != null) return null;
         return typed.Trim().Length > ContractLimits.MaxNameChars ? NameTooLong : NameNotUsable;
@@ -90,7 +90,7 @@ public sealed class OnlinePanel : Component
     /// <summary>A name the match could not use is refused at its field (as it stands: nothing is cut).</summary>
     private bool RefusesName()
     {
-        string problem = NameProblem(nameField.Value);
+        string? problem = NameProblem(nameField.Value);
         nameMessage.Value = problem ?? "";
         if (problem == null) return false;
         nameField.Focus();
@@ -133,14 +133,14 @@ public sealed class OnlinePanel : Component
 
     // ---- What it shows ----
 
-    public void ShowChoice(string message = null)
+    public void ShowChoice(string? message = null)
     {
         Show(choiceView);
         choiceMessage.Value = message ?? "";
     }
 
     /// <summary>The hosting view: the code once the room is open (with a space in its middle, to read aloud), and where to join.</summary>
-    public void ShowHosting(string code, IReadOnlyList<string> addresses)
+    public void ShowHosting(string? code, IReadOnlyList<string> addresses)
     {
         Show(hostView);
         codeText.Value = code == null ? "" : code[..3] + " " + code[3..];
@@ -150,7 +150,7 @@ public sealed class OnlinePanel : Component
 
     public void ShowHostingStatus(string text) => hostStatusText.Value = text;
 
-    public void ShowJoin(string message)
+    public void ShowJoin(string? message)
     {
         Show(joinView);
         joinMessage.Value = message ?? "";
@@ -192,7 +192,7 @@ public sealed class OnlinePanel : Component
     /// <summary>Nothing of the panel shows, and the board takes the pointer.</summary>
     public void Close() => Show(null);
 
-    private void Show(GameObject view)
+    private void Show(GameObject? view)
     {
         foreach (var v in new[] { choiceView, hostView, joinView, statusView }) v.SetActive(v == view);
         dim.Enabled = view != null;

@@ -15,10 +15,10 @@ public abstract class BodyMotion : Component
     /// <summary>The body's movement in the last physics step (velocity × step length).</summary>
     public Vector3 oldVelocity;
 
-    protected Rigidbody rb;
+    protected Rigidbody rb = null!;
     private long lastReboundStep = -1;
 
-    protected override void Awake() => rb = GetComponent<Rigidbody>();
+    protected override void Awake() => rb = GetComponent<Rigidbody>()!;
 
     /// <summary>Whether touching an object with this tag sets the body spinning.</summary>
     protected abstract bool SpinsOff(string tag);

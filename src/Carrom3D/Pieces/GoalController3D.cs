@@ -14,20 +14,20 @@ namespace Carrom3D.Pieces;
 /// </summary>
 public sealed class GoalController3D : Component
 {
-    public GameObject Player;
-    public AudioSource audioSource;
+    public GameObject? Player;
+    public AudioSource audioSource = null!;
     /// <summary>The match the pocket plays in; set by the screen's build.</summary>
-    public MatchState match;
+    public MatchState match = null!;
 
     /// <summary>The striker fell in, the first time in a shot: the foul is shown.</summary>
-    public event Action StrikerPocketed;
+    public event Action? StrikerPocketed;
 
     /// <summary>A piece or the striker dropped in: a shot that seemed over goes on until it is credited.</summary>
-    public event Action PieceDropped;
+    public event Action? PieceDropped;
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.PlayOnAwake = false;
         audioSource.Clip = AudioManager.Of(Runtime).sfx_puck_pot_3;
         Player = Runtime.FindWithTag(PieceNames.StrikerTag);
@@ -60,7 +60,7 @@ public sealed class GoalController3D : Component
             Log.Write(match.Shooter != Direction.Down ? "kukri 2 thi nikli" : "kukri 1 thi nikli");
             if (e.Name == PieceNames.Black) Log.Write("Black kukri nikli");
             if (e.Name == PieceNames.White) Log.Write("White kukri nikli");
-            e.GetComponent<KukriScript3D>().DisableKukri();
+            e.GetComponent<KukriScript3D>()!.DisableKukri();
         }
 
         if (Player != null && tag == Player.Tag && !match.Global.isFaul)
@@ -74,7 +74,7 @@ public sealed class GoalController3D : Component
         if (tag == PieceNames.QueenTag)
         {
             match.Rules = match.Rules.Pocketed(PieceMotion.PieceOf(e), match.Shooter);
-            e.GetComponent<KukriScript3D>().DisableKukri();
+            e.GetComponent<KukriScript3D>()!.DisableKukri();
             Log.Write("Queen nikli");
         }
 

@@ -23,7 +23,7 @@ public sealed partial class KukriScript3D
             audioSource[0].Volume = 1f;
             if (SoundOn) sounds.Play(sounds.sfx_queen_cover_failId, 1f);
         }
-        GetComponent<Collider>().Enabled = true;
+        GetComponent<Collider>()!.Enabled = true;
         disable = false;
         isInPocket = false;
         f = 1f;
@@ -44,7 +44,7 @@ public sealed partial class KukriScript3D
     {
         Log.Write("Foul Due done");
         isSet = true;
-        var col = GetComponent<Collider>();
+        var col = GetComponent<Collider>()!;
         col.Enabled = true;
         col.IsTrigger = false;
         Transform.Position = targetPos;

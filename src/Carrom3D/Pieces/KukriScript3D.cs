@@ -20,16 +20,16 @@ public sealed partial class KukriScript3D : Component
     public const float TrayGlideSpeed = 40f;
     public const float BoardGlideSpeed = 35f;
 
-    public AudioSource[] audioSource;
+    public AudioSource[] audioSource = null!;
     public bool disable;
     public float f = 1f;
-    public MeshRenderer r;
+    public MeshRenderer r = null!;
     public Color materialColor;
-    public Rigidbody rb;
+    public Rigidbody rb = null!;
     public Vector3 targetPos;
     public bool isSet;
-    public GameObject blackParent;
-    public GameObject whiteParent;
+    public GameObject blackParent = null!;
+    public GameObject whiteParent = null!;
     public bool isStartAnim;
     public Vector3 endPosition;
     public Vector3 startPosition;
@@ -44,11 +44,11 @@ public sealed partial class KukriScript3D : Component
     public bool isInPocket;
 
     /// <summary>The match the piece plays in, and the scoreboard's queen icons and banners; set by the screen's build.</summary>
-    public MatchState match;
-    public Image QueenOfPlayerW, QueenOfPlayerB;
-    public GameObject QueenBannerPlayer1, QueenBannerPlayer2;
+    public MatchState match = null!;
+    public Image QueenOfPlayerW = null!, QueenOfPlayerB = null!;
+    public GameObject QueenBannerPlayer1 = null!, QueenBannerPlayer2 = null!;
 
-    private PieceMotion motion;
+    private PieceMotion motion = null!;
 
     protected override void Start()
     {
@@ -59,13 +59,13 @@ public sealed partial class KukriScript3D : Component
         audioSource[1].PlayOnAwake = false;
         audioSource[1].Loop = true;
         isSet = true;
-        r = GetComponent<MeshRenderer>();
-        rb = GetComponent<Rigidbody>();
-        motion = GetComponent<PieceMotion>();
+        r = GetComponent<MeshRenderer>()!;
+        rb = GetComponent<Rigidbody>()!;
+        motion = GetComponent<PieceMotion>()!;
         materialColor = r.Material.Color;
         r.Material.Color = materialColor.WithAlpha(1f);
-        blackParent = Runtime.Find(PieceNames.BlackTray);
-        whiteParent = Runtime.Find(PieceNames.WhiteTray);
+        blackParent = Runtime.Find(PieceNames.BlackTray)!;
+        whiteParent = Runtime.Find(PieceNames.WhiteTray)!;
     }
 
     protected override void Update()
@@ -113,7 +113,7 @@ public sealed partial class KukriScript3D : Component
     }
 
     /// <summary>A contact click as loud as the other piece is fast; a gentle touch stays silent.</summary>
-    private void HitSound(Collision collision, AudioClip clip, int id)
+    private void HitSound(Collision collision, AudioClip? clip, int id)
     {
         audioSource[0].Clip = clip;
         var other = collision.Rigidbody;
@@ -163,7 +163,7 @@ public sealed partial class KukriScript3D : Component
         isInPocket = false;
         // The glide leaves from where the piece lies in the pocket's net, under the board, and touches nothing.
         startPosition = Transform.Position;
-        GetComponent<Collider>().Enabled = false;
+        GetComponent<Collider>()!.Enabled = false;
         match.AllCarrommen.Remove(GameObject);
         audioSource[0].Volume = 1f;
         if (!SoundOn) return;
@@ -179,7 +179,7 @@ public sealed partial class KukriScript3D : Component
         Transform.Position = startPosition;
         if (Vector3.Distance(Transform.Position, endPosition) >= 0.001f) return;
         isStartAnim = false;
-        GetComponent<Collider>().Enabled = false;
+        GetComponent<Collider>()!.Enabled = false;
         disable = false;
         Settle();
     }

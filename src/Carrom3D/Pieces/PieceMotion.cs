@@ -20,7 +20,7 @@ public sealed class PieceMotion : BodyMotion
     public int Number;
 
     /// <summary>The piece a carrom man or the queen is to the rules: its number, and what its name says it is.</summary>
-    public static Piece PieceOf(GameObject piece) => new(piece.GetComponent<PieceMotion>().Number, PieceNames.KindOf(piece.Name));
+    public static Piece PieceOf(GameObject piece) => new(piece.GetComponent<PieceMotion>()!.Number, PieceNames.KindOf(piece.Name));
 
     protected override void FixedUpdate()
     {

@@ -198,15 +198,15 @@ public sealed class BoardSnapshot
     /// </summary>
     public sealed class Fan
     {
-        public ulong[] Cells;
-        public Near[] Order;
+        public ulong[] Cells = null!;
+        public Near[] Order = null!;
     }
 
     /// <summary>Which cells of a fan hold the directions between two angles (radians, as an arc tangent gives them).</summary>
     public delegate void CellsBetween(double lo, double hi, int cells, out long first, out long last);
 
     /// <summary>The fan of casts of <paramref name="castRadius"/> from <paramref name="from"/> over a set of shapes, one left out.</summary>
-    public static Fan Build(ISpans set, Vector2 from, float castRadius, int skip, int cells, CellsBetween cellsBetween, Fan reuse = null)
+    public static Fan Build(ISpans set, Vector2 from, float castRadius, int skip, int cells, CellsBetween cellsBetween, Fan? reuse = null)
     {
         var order = new List<Near>(set.Count);
         var spans = new List<(bool Some, double Lo, double Hi)>(set.Count);

@@ -24,9 +24,9 @@ public sealed class PracticeBoard
     private readonly Rigidbody[] bodies;
     private readonly Collider[] colliders;
     private readonly GameObject striker;
-    private readonly Rigidbody strikerBody;
-    private readonly Collider strikerCollider;
-    private readonly StrikerMotion strikerMotion;
+    private readonly Rigidbody strikerBody = null!;
+    private readonly Collider strikerCollider = null!;
+    private readonly StrikerMotion strikerMotion = null!;
     private readonly List<GameObject> drops = new();
 
     public PracticeBoard()
@@ -47,13 +47,13 @@ public sealed class PracticeBoard
         for (int n = 0; n < layout.Count; n++)
         {
             pieces[n] = BoardPhysics.Piece(layout[n].Name, layout[n].Position, n);
-            bodies[n] = pieces[n].GetComponent<Rigidbody>();
-            colliders[n] = pieces[n].GetComponent<Collider>();
+            bodies[n] = pieces[n].GetComponent<Rigidbody>()!;
+            colliders[n] = pieces[n].GetComponent<Collider>()!;
         }
         striker = BoardPhysics.Striker();
-        strikerBody = striker.GetComponent<Rigidbody>();
-        strikerCollider = striker.GetComponent<Collider>();
-        strikerMotion = striker.GetComponent<StrikerMotion>();
+        strikerBody = striker.GetComponent<Rigidbody>()!;
+        strikerCollider = striker.GetComponent<Collider>()!;
+        strikerMotion = striker.GetComponent<StrikerMotion>()!;
     }
 
     /// <summary>
@@ -121,7 +121,7 @@ public sealed class PracticeBoard
         foreach (var d in drops)
         {
             if (d == striker) strikerPocketed = true;
-            else pocketed.Add(d.GetComponent<PieceMotion>().Number);
+            else pocketed.Add(d.GetComponent<PieceMotion>()!.Number);
         }
         for (int n = 0; n < pieces.Length; n++)
         {

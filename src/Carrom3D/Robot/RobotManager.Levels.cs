@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Diagnostics;
 using System.Numerics;
 using Carrom3D.Match;
@@ -35,7 +36,7 @@ public sealed partial class RobotManager
     /// The hand the computer shoots with, when it is not its level's own (<see cref="HandOf"/>): benches give the
     /// computer's choice of shot the hand of a human-like player.
     /// </summary>
-    public ShotError? hand;
+    public ShotError? givenHand;
 
     /// <summary>How far a level's shots stray from what it chose: only Hard's do.</summary>
     public static ShotError HandOf(ComputerLevel level) => level == ComputerLevel.Hard ? HardHand : ShotError.None;
@@ -46,7 +47,7 @@ public sealed partial class RobotManager
     private bool Plans => PlansAhead(level);
 
     /// <summary>The hand this turn's shot is played with.</summary>
-    public ShotError Hand => hand ?? HandOf(level);
+    public ShotError ShotHand => givenHand ?? HandOf(level);
 
     /// <summary>A planning level (Hard, Expert) wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
     public const float HardThinkSeconds = 1.5f;
@@ -66,13 +67,13 @@ public sealed partial class RobotManager
     /// <summary>Worker threads the planning levels' thinking uses.</summary>
     public int planThreads = ShotPlanner.DefaultThreads;
 
-    private ShotPlanner planner;
-    private Task<ShotPlanner.Plan> thinking;
+    private ShotPlanner? planner;
+    private Task<ShotPlanner.Plan?>? thinking;
     private double thinkUntil;
     private long turnBegan;
 
     /// <summary>The last plan of a planning level, once adopted.</summary>
-    public ShotPlanner.Plan LastPlan { get; private set; }
+    public ShotPlanner.Plan? LastPlan { get; private set; }
     /// <summary>Wall seconds from the start of the last planned turn until its plan was ready.</summary>
     public double LastDecisionSeconds { get; private set; }
 
@@ -147,7 +148,7 @@ public sealed partial class RobotManager
     /// and compiling their code.
     /// </summary>
     /// <returns>The warm-up's thinking, or null when there was nothing to prepare.</returns>
-    private Task PrepareToThink()
+    private Task<ShotPlanner.Plan?>? PrepareToThink()
     {
         var m = manager;
         var c = Controller;
@@ -155,14 +156,14 @@ public sealed partial class RobotManager
         planner = new ShotPlanner(planThreads);
         var board = BoardState.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
-        var job = NewJob(m, c, board, finalists: 1, new[] { 0f });
+        var job = NewJob(m, c, board, finalists: 1, StraightAim);
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.
         return planner.Think(job, () => Enumerable.Repeat(ShotCandidates.From(new[] { first }, Array.Empty<SelectedStrikerPosition>(),
             numberOfanglePosition, _ => 0.5f, ShotCandidates.FreeOf(board, 0f), new[] { Vector3.Zero })[0], planner.Threads).ToList());
     }
 
     /// <summary>A job for the planner on the board as the turn found it, for this computer's side.</summary>
-    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, float[] aimErrors) => new()
+    private ShotPlanner.Job NewJob(GameManager3D m, Striker.StikerControllerFor23D c, BoardState board, int finalists, IReadOnlyList<float> aimErrors) => new()
     {
         Board = board,
         Before = m.Rules,
@@ -175,8 +176,9 @@ public sealed partial class RobotManager
     /// <summary>Each frame while a planning level thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
+        if (thinking is not { } task) return;
         bool due = Runtime.Time >= thinkUntil;
-        if (!thinking.IsCompleted)
+        if (!task.IsCompleted)
         {
             if (ShortOfTime)
             {
@@ -188,8 +190,12 @@ public sealed partial class RobotManager
             if (!due || !waitForPlan) return;
         }
         if (!due) return;
-        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread.
-        var plan = thinking.GetAwaiter().GetResult();
+        // A fault in the thinking is a fault of the game: it surfaces here, on the main thread. The plan is ready,
+        // except on a headless host, whose frame waits for it on purpose (waitForPlan): there the computer plays the
+        // same shots however fast the machine thinks.
+#pragma warning disable RS0030
+        var plan = task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         thinking = null;
         if (plan != null) Adopt(plan);
         setPositionOfStriker();
@@ -210,10 +216,13 @@ public sealed partial class RobotManager
         CurrentIndex = 0;
     }
 
+    /// <summary>The warm-up's shots are played as aimed.</summary>
+    private static readonly ImmutableArray<float> StraightAim = [0f];
+
     private void StopThinking()
     {
         if (thinking == null) return;
-        planner.Cancel();
+        planner?.Cancel();
         thinking = null;
     }
 }

@@ -28,10 +28,10 @@ public sealed partial class RobotManager
     public List<StrikerPosition> strikerPositionListExtra = new();
     public List<SelectedStrikerPosition> selectedStrikerPositionList = new();
     public List<SelectedStrikerPosition> selectedStrikerPositionListExtra = new();
-    public GameObject sliderPosDown;
-    public GameObject sliderPosUp;
-    public Slider DownS;
-    public Slider UpS;
+    public GameObject sliderPosDown = null!;
+    public GameObject sliderPosUp = null!;
+    public Slider DownS = null!;
+    public Slider UpS = null!;
     public StrikerPosition cmpStrikerPosition = new();
     public StrikerPosition cmpStrikerPositionExtra = new();
 
@@ -53,7 +53,7 @@ public sealed partial class RobotManager
     public bool ReferenceCasts;
 
     // The fast form of the tracing, for the search under way; none for the plain form.
-    private ShotTracer tracer;
+    private ShotTracer? tracer;
     private bool searching;
     // Whether this search counts the computer's own men as targets (see OwnMenAreTargets).
     private bool ownMenAreTargets = true;
@@ -119,7 +119,7 @@ public sealed partial class RobotManager
     }
 
     /// <summary>The fast tracing over a snapshot of the board as it is now, or none where the board cannot be fanned.</summary>
-    private ShotTracer FastTracer()
+    private ShotTracer? FastTracer()
     {
         var board = new BoardSnapshot(Runtime.Physics, layerMaskKukri, layerMaskPocket, layerMaskboundri);
         if (!board.Fannable) return null;
@@ -167,7 +167,7 @@ public sealed partial class RobotManager
         if (!physics.SphereCast(currentPos, SpeareRadius, new Vector3(dir.X, 0, dir.Z), out var hit, BoardSnapshot.MaxDistance, layerMaskKukri)) return;
         float total = hit.Distance;
         segments[segmentCount++] = hit.Distance;
-        string name = hit.GameObject.Name;
+        string name = hit.GameObject!.Name;
         var origin = hit.Transform.Position;
         var along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
 
@@ -177,7 +177,7 @@ public sealed partial class RobotManager
             if (++further > MaxFurtherContacts) return;
             segments[segmentCount++] = hit.Distance;
             total += hit.Distance;
-            name = hit.GameObject.Name;
+            name = hit.GameObject!.Name;
             origin = hit.Transform.Position;
             along = new Vector3(origin.X - hit.Point.X, 0, origin.Z - hit.Point.Z);
         }
@@ -198,7 +198,7 @@ public sealed partial class RobotManager
     /// </summary>
     private bool IsTarget(string name)
     {
-        string colour = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
+        string? colour = robotDirection switch { Direction.Down => PieceNames.White, Direction.Up => PieceNames.Black, _ => null };
         if (colour == null) return false;
         return name == PieceNames.Queen || (name == colour && ownMenAreTargets);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Rules;
-using Carrom3D.Run;
 using Carrom3D.Table;
 
 namespace Carrom3D.Robot;
@@ -13,7 +12,7 @@ namespace Carrom3D.Robot;
 public sealed partial class RobotManager
 {
     // The search's tracing, run once over the board as it lies on a worker thread; nobody waits for it.
-    private Task warming;
+    private Task? warming;
 
     /// <summary>The longest the first frame waits for Hard's practice boards and their first shots.</summary>
     private static readonly TimeSpan PracticeBoardsWait = TimeSpan.FromSeconds(1);
@@ -29,7 +28,7 @@ public sealed partial class RobotManager
     /// </summary>
     private void WarmUp()
     {
-        if (!TemporaryGameVars.Of(Runtime).isPlayWithRobot || warming != null || manager == null || Controller == null) return;
+        if (!match.Way.Computer || warming != null || manager == null || Controller == null) return;
         var tracer = FastTracer();
         if (tracer != null)
         {
@@ -54,7 +53,10 @@ public sealed partial class RobotManager
                 GC.Collect(1);
             });
         }
+        // The one wait of the computer on the main thread, bounded, while the match screen still fades in.
+#pragma warning disable RS0030
         PrepareToThink()?.Wait(PracticeBoardsWait);
+#pragma warning restore RS0030
         GC.Collect();
     }
 }

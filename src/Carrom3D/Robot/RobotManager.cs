@@ -20,9 +20,9 @@ namespace Carrom3D.Robot;
 public sealed partial class RobotManager : Component
 {
     /// <summary>The match it plays in, its manager and the striker it plays with; set by the screen's build.</summary>
-    public MatchState match;
-    public GameManager3D manager;
-    public StikerControllerFor23D controller;
+    public MatchState match = null!;
+    public GameManager3D manager = null!;
+    public StikerControllerFor23D controller = null!;
 
     public bool PlayWithRobot = true;
     public bool turnOfRobot;
@@ -35,7 +35,7 @@ public sealed partial class RobotManager : Component
     public Vector3 newPosition;
     public bool isTestSlider;
     public int CurrentIndex;
-    public AudioSource audioSource;
+    public AudioSource audioSource = null!;
     public float oldValue = -1;
     public float currValue = -1;
     public bool isBeingDragged;
@@ -71,10 +71,10 @@ public sealed partial class RobotManager : Component
     protected override void Start()
     {
         // The search sweeps the striker's and the men's own circles.
-        SpeareRadius = controller.GetComponent<MeshRenderer>().Bounds.Extents.X;
-        KukriRadius = manager.queen.GetComponent<MeshRenderer>().Bounds.Extents.X;
+        SpeareRadius = controller.GetComponent<MeshRenderer>()!.Bounds.Extents.X;
+        KukriRadius = manager.queen.GetComponent<MeshRenderer>()!.Bounds.Extents.X;
         numberOfanglePosition = 10000;
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.Clip = Sound.AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;
@@ -162,13 +162,13 @@ public sealed partial class RobotManager : Component
     private Slider PlacementSlider => robotDirection == Direction.Down ? Controller.DownS : Controller.UpS;
 
     /// <summary>The list the computer plays from: its pocketing shots, else its fallback shots, else none (a random shot).</summary>
-    private List<SelectedStrikerPosition> ChosenList =>
+    private List<SelectedStrikerPosition>? ChosenList =>
         candidatesExhausted ? null
         : selectedStrikerPositionList.Count > 0 && !pocketingTried ? selectedStrikerPositionList
         : selectedStrikerPositionListExtra.Count > 0 ? selectedStrikerPositionListExtra
         : null;
 
-    private SelectedStrikerPosition CurrentCandidate
+    private SelectedStrikerPosition? CurrentCandidate
     {
         get
         {
@@ -288,14 +288,14 @@ public sealed partial class RobotManager : Component
     /// </summary>
     private Vector3 Strayed(Vector3 striker, Vector3 meant)
     {
-        var hand = Hand;
+        var hand = ShotHand;
         if (hand.IsNone) return meant;
         float aim = ShotError.NormalDraw(Random), power = ShotError.NormalDraw(Random);
         return hand.DragPoint(striker, meant, aim, power);
     }
 
     private static bool Shoots(StikerControllerFor23D c, Vector3 pull) =>
-        c.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
+        StikerControllerFor23D.calculatForce(pull).LengthSquared() > StikerControllerFor23D.MinShotSquared;
 
     /// <summary>A point within 3 units behind the striker, away from the board's centre.</summary>
     private Vector3 RandomDragPoint(Vector3 at)

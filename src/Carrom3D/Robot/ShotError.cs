@@ -14,7 +14,7 @@ namespace Carrom3D.Robot;
 public readonly record struct ShotError(float AimSigma, float PowerSigma)
 {
     /// <summary>A hand that plays every shot exactly as it was meant.</summary>
-    public static readonly ShotError None = default;
+    public static readonly ShotError None;
 
     /// <summary>The shortest pull an erring hand still makes: comfortably long enough to shoot.</summary>
     public const float ShortestPull = 0.45f;

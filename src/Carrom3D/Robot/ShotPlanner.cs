@@ -17,18 +17,18 @@ public sealed class ShotPlanner : IDisposable
     /// <summary>What to think about: the board and the match as the turn began, and the shots to try.</summary>
     public sealed class Job
     {
-        public BoardState Board;
+        public BoardState Board = null!;
         /// <summary>The match as the rules see it when the turn began.</summary>
         public RulesBoard Before;
         public Direction Shooter;
         /// <summary>The striker controller's force factor.</summary>
         public float Factor;
         /// <summary>The first round: every candidate and its variations, aimed as planned (drawn up by the planner's thread).</summary>
-        public IReadOnlyList<ShotTrial> Trials;
+        public IReadOnlyList<ShotTrial> Trials = null!;
         /// <summary>How many of the best first-round shots are played again, once per aim error.</summary>
         public int Finalists;
         /// <summary>The aim errors of the second round, in radians.</summary>
-        public IReadOnlyList<float> AimErrors;
+        public IReadOnlyList<float> AimErrors = null!;
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class ShotPlanner : IDisposable
     /// Starts thinking about a job whose first round <paramref name="trials"/> draws up, off the calling thread; the
     /// task's result is the plan, or null when there are no shots to try.
     /// </summary>
-    public Task<Plan> Think(Job job, Func<IReadOnlyList<ShotTrial>> trials)
+    public Task<Plan?> Think(Job job, Func<IReadOnlyList<ShotTrial>> trials)
     {
         var token = cancel.Token;
         return Task.Run(() =>
@@ -76,7 +76,7 @@ public sealed class ShotPlanner : IDisposable
         cancel.Dispose();
     }
 
-    private Plan Run(Job job, CancellationToken token)
+    private Plan? Run(Job job, CancellationToken token)
     {
         if (job.Trials.Count == 0) return null;
         var pieces = new Dictionary<int, Piece>();
@@ -110,7 +110,7 @@ public sealed class ShotPlanner : IDisposable
         return new Plan(job.Trials[best], firstForecasts[best], System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
-    private void PlayAll(Job job, Dictionary<int, Piece> pieces, IReadOnlyList<ShotTrial> trials, float[] values, ShotForecast[] forecasts,
+    private void PlayAll(Job job, Dictionary<int, Piece> pieces, IReadOnlyList<ShotTrial> trials, float[] values, ShotForecast[]? forecasts,
         CancellationToken token)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = Threads, CancellationToken = token };

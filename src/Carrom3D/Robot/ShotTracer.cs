@@ -23,17 +23,17 @@ public sealed class ShotTracer
     private readonly float manRadius;
     private readonly BoardSnapshot.Fan[] menFromMan, pocketsFromMan, edgeFromMan;
 
-    private BoardSnapshot.Fan fromSpot;
+    private BoardSnapshot.Fan fromSpot = null!;
     private Vector3 spot;
     private float strikerRadius;
     private int directions;
 
     // What each direction of the batch has come to; a slot per direction traced, in the order of the directions.
     private int capacity;
-    private int[] atMan, further, segmentCount, live, ended;
-    private Vector3[] dragPoint;
-    private float[] alongX, alongZ, total, endX, endZ, segments, result;
-    private byte[] kind;
+    private int[] atMan = null!, further = null!, segmentCount = null!, live = null!, ended = null!;
+    private Vector3[] dragPoint = null!;
+    private float[] alongX = null!, alongZ = null!, total = null!, endX = null!, endZ = null!, segments = null!, result = null!;
+    private byte[] kind = null!;
     private const byte Rejected = 0, Pocketing = 1, Fallback = 2;
 
     /// <param name="isTarget">For each man of the snapshot: whether a chain that takes it into a pocket is a pocketing shot.</param>

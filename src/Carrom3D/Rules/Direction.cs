@@ -1,4 +1,3 @@
-#nullable enable
 namespace Carrom3D.Rules;
 
 /// <summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace Carrom3D.Rules;
 
 /// <summary>The words every part of a match uses for pieces and the scene objects they go to.</summary>

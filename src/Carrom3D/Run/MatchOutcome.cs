@@ -19,7 +19,7 @@ public sealed record MatchOutcome(MatchResult Result, bool Score, int Player1, i
     public bool IsTie => Result == MatchResult.Tie;
 
     /// <summary>The winner's name as the match screen showed it; null for a tie.</summary>
-    public string WinnerName => Result switch
+    public string? WinnerName => Result switch
     {
         MatchResult.Player1 => Player1Name,
         MatchResult.Player2 => Player2Name,

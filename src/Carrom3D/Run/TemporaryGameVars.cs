@@ -12,23 +12,23 @@ public sealed class TemporaryGameVars
 {
     public const string FaderPrefabPath = "Prefabs/FaderCanvas(DontDestroyOnLoad)";
 
-    public Template screenFaderPrefab;
+    public Template? screenFaderPrefab;
     public bool isPlayWithRobot;
     public bool isPlayWithScore;
     public bool isPlayWithOnlineMultiplayer;
     public bool isSoundPlay = true;
-    public Texture2D defaultStriker;
-    public Texture2D defaultPlayer1Punk;
-    public Texture2D defaultPlayer2Punk;
-    public Texture2D Player1Striker;
-    public Texture2D Player2Striker;
-    public Texture2D Player1Punk;
-    public Texture2D Player2Punk;
+    public Texture2D? defaultStriker;
+    public Texture2D? defaultPlayer1Punk;
+    public Texture2D? defaultPlayer2Punk;
+    public Texture2D? Player1Striker;
+    public Texture2D? Player2Striker;
+    public Texture2D? Player1Punk;
+    public Texture2D? Player2Punk;
     public bool appIsQuit;
     public bool isPause;
     public bool IsCloseDilogOpen;
     /// <summary>How the last match of this run ended; null until one has.</summary>
-    public MatchOutcome lastMatch;
+    public MatchOutcome? lastMatch;
 
     /// <summary>The values at app start (a missing resource leaves its field empty).</summary>
     public TemporaryGameVars()

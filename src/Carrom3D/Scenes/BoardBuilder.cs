@@ -74,7 +74,7 @@ public static class BoardBuilder
         return pieces;
     }
 
-    public static GameObject BuildStriker(Texture2D look)
+    public static GameObject BuildStriker(Texture2D? look)
     {
         var striker = BoardPhysics.Striker();
         SceneKit.AddMesh(striker, MeshShape.CylinderZ, new Vector3(2 * StrikerRadius, 2 * StrikerRadius, StrikerThickness), Color.White, look, 0.2f);
@@ -83,7 +83,7 @@ public static class BoardBuilder
     }
 
     /// <summary>A striker that only shows a look gliding between the baselines; it takes no part in play.</summary>
-    public static GameObject BuildDisplayStriker(string name, Texture2D look)
+    public static GameObject BuildDisplayStriker(string name, Texture2D? look)
     {
         var display = SceneKit.Make(name, position: new Vector3(0, StrikerY + 0.02f, -BaselineZ), layer: Layers.Display);
         display.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);

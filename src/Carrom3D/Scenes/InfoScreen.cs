@@ -59,6 +59,6 @@ public static class InfoScreen
             wideY[column] += HeadingHeight + wide + Gap;
         }
         Button("btnInfoClose", root, 490, 50, 56, 56, "Texture/UI/icon_close", ui.btnInfoClose, Ink);
-        layout.Wide(root.Find("btnInfoClose").GameObject, new Vector2(912, 40));
+        layout.Wide(root.Find("btnInfoClose")!.GameObject, new Vector2(912, 40));
     }
 }

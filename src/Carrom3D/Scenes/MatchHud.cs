@@ -16,18 +16,18 @@ namespace Carrom3D.Scenes;
 /// </summary>
 public sealed class MatchHud
 {
-    public GameObject Canvas, BackButton, HintPlayer1, TurnOfPlayer, QueenBannerPlayer1, QueenBannerPlayer2, FaulPanel, WinnerPanel, StrikerBg, StrikerBgDown;
-    public GameObject Avatar1, Avatar2, BlockedHint, StrengthMeter, CoinBackingW, CoinBackingB;
-    public Image Player_01, Player_02, QueenOfPlayerW, QueenOfPlayerB, PunkofPlayerW, PunkofPlayerB, SliderDownBg, SliderUpBg;
-    public Text WhiteNumtxt, BlackNumtxt, Player1ScoreText, Player2ScoreText, WinnerText, Player1Name, Player2Name, ModeText, Seconds1, Seconds2;
-    public Slider DownS, UpS;
-    public Sprite SliderEnable, SliderDisable;
-    public ShapeLayout Layout;
-    public Hud.MatchLabels Labels;
-    public Hud.TurnSeconds Seconds;
-    public Hud.StrikerBlockedHint Blocked;
-    public Hud.MatchEndPanel EndPanel;
-    public Hud.ShotStrength Strength;
+    public GameObject Canvas = null!, BackButton = null!, HintPlayer1 = null!, TurnOfPlayer = null!, QueenBannerPlayer1 = null!, QueenBannerPlayer2 = null!, FaulPanel = null!, WinnerPanel = null!, StrikerBg = null!, StrikerBgDown = null!;
+    public GameObject Avatar1 = null!, Avatar2 = null!, BlockedHint = null!, StrengthMeter = null!, CoinBackingW = null!, CoinBackingB = null!;
+    public Image Player_01 = null!, Player_02 = null!, QueenOfPlayerW = null!, QueenOfPlayerB = null!, PunkofPlayerW = null!, PunkofPlayerB = null!, SliderDownBg = null!, SliderUpBg = null!;
+    public Text WhiteNumtxt = null!, BlackNumtxt = null!, Player1ScoreText = null!, Player2ScoreText = null!, WinnerText = null!, Player1Name = null!, Player2Name = null!, ModeText = null!, Seconds1 = null!, Seconds2 = null!;
+    public Slider DownS = null!, UpS = null!;
+    public Sprite SliderEnable = null!, SliderDisable = null!;
+    public ShapeLayout Layout = null!;
+    public Hud.MatchLabels Labels = null!;
+    public Hud.TurnSeconds Seconds = null!;
+    public Hud.StrikerBlockedHint Blocked = null!;
+    public Hud.MatchEndPanel EndPanel = null!;
+    public Hud.ShotStrength Strength = null!;
 
     /// <summary>
     /// The designs: upright, a corner row above and below the sliders; wide, a 152-unit panel on each side of the
@@ -83,10 +83,10 @@ public sealed class MatchHud
         var seconds = hud.Seconds = hud.Canvas.AddComponent<Hud.TurnSeconds>();
         seconds.lowerSeconds = hud.Seconds1;
         seconds.upperSeconds = hud.Seconds2;
-        hud.BlockedHint.GetComponent<Image>().RaycastTarget = false;
+        hud.BlockedHint.GetComponent<Image>()!.RaycastTarget = false;
         var blocked = hud.Blocked = hud.Canvas.AddComponent<Hud.StrikerBlockedHint>();
         blocked.hint = hud.BlockedHint;
-        blocked.canvas = hud.Canvas.GetComponent<Canvas>();
+        blocked.canvas = hud.Canvas.GetComponent<Canvas>()!;
         hud.BuildStrengthMeter(root);
         return hud;
     }
@@ -125,7 +125,7 @@ public sealed class MatchHud
     private void BuildStrengthMeter(Transform root)
     {
         StrengthMeter = Image("ShotStrength", root, 0, 0, 176, 58, "Texture/UI/panel", Color.FromBytes(24, 16, 10, 225)).GameObject;
-        StrengthMeter.GetComponent<Image>().RaycastTarget = false;
+        StrengthMeter.GetComponent<Image>()!.RaycastTarget = false;
         var words = Text("ShotStrengthText", StrengthMeter.Transform, 88, 20, 164, 26, "", 17, Ink, bold: true);
         var track = Image("ShotStrengthTrack", StrengthMeter.Transform, 88, 42, 150, 10, "Texture/UI/button", Color.FromBytes(70, 52, 40));
         track.RaycastTarget = false;
@@ -138,7 +138,7 @@ public sealed class MatchHud
         meter.meter = StrengthMeter;
         meter.label = words;
         meter.bar = fill;
-        meter.canvas = Canvas.GetComponent<Canvas>();
+        meter.canvas = Canvas.GetComponent<Canvas>()!;
     }
 
     /// <summary>
@@ -149,7 +149,7 @@ public sealed class MatchHud
     {
         (GameObject, GameObject)[] pairs =
         {
-            (Avatar1, Avatar2), (Player_01.GameObject, Player_02.GameObject), (Seconds1.Transform.Parent.GameObject, Seconds2.Transform.Parent.GameObject),
+            (Avatar1, Avatar2), (Player_01.GameObject, Player_02.GameObject), (Seconds1.Transform.Parent!.GameObject, Seconds2.Transform.Parent!.GameObject),
             (Player1Name.GameObject, Player2Name.GameObject), (PunkofPlayerW.GameObject, PunkofPlayerB.GameObject),
             (CoinBackingW, CoinBackingB),
             (WhiteNumtxt.GameObject, BlackNumtxt.GameObject), (Player1ScoreText.GameObject, Player2ScoreText.GameObject),
@@ -162,7 +162,7 @@ public sealed class MatchHud
     /// <summary>Places a widget at an offset from the board's centre, the same in both designs.</summary>
     private GameObject OnBoard(GameObject widget, Vector2 offset)
     {
-        var rt = widget.GetComponent<RectTransform>();
+        var rt = widget.GetComponent<RectTransform>()!;
         Layout.Place(rt, UprightBoard + offset, rt.SizeDelta, WideBoard + offset, rt.SizeDelta);
         return widget;
     }

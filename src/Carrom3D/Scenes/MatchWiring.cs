@@ -108,7 +108,7 @@ public static class MatchWiring
         CopyLayout(like.RectTransform, go.AddComponent<RectTransform>());
         var handle = SceneKit.Make(name + "Handle", go.Transform);
         var handleRect = handle.AddComponent<RectTransform>();
-        CopyLayout(like.HandleRect, handleRect);
+        CopyLayout(like.HandleRect!, handleRect);
         var slider = go.AddComponent<Slider>();
         slider.HandleRect = handleRect;
         slider.Enabled = false;

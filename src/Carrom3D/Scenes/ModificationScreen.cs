@@ -55,7 +55,7 @@ public static class ModificationScreen
         layout.Wide(Text("ModificationTitle", root, 270, 110, 420, 56, "Strikers & coins", 34, Gold, bold: true).GameObject, new Vector2(480, 60));
         var tab = Image("imgModificationTab", root, 270, 200, 440, 76, "Texture/UI/tab");
         layout.Wide(tab.GameObject, new Vector2(230, 190), new Vector2(400, 76));
-        screen.imgModificationTab = tab.GameObject.GetComponent<RectTransform>();
+        screen.imgModificationTab = tab.GameObject.GetComponent<RectTransform>()!;
         var labels = canvas.AddComponent<SkinLabels>();
         labels.OnLit = OnGold;
         labels.OnDark = Ink;
@@ -86,6 +86,6 @@ public static class ModificationScreen
         var b = Button(label.Replace(" ", "") + "Button", root, x, 300, 200, 72, "Texture/UI/unselect", onClick);
         layout.Wide(b.GameObject, new Vector2(wideX, 300), new Vector2(185, 72));
         text = Text(Fill(label + "Label", b.Transform), label, 24, Ink, bold: true);
-        return b.GetComponent<Image>();
+        return b.GetComponent<Image>()!;
     }
 }

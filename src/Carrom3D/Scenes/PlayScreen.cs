@@ -31,7 +31,7 @@ public static class PlayScreen
         var blackTray = SceneKit.Make(PieceNames.BlackTray, position: new Vector3(0, TrayHeight, 0));
         var fit = SceneKit.Make("CameraFit").AddComponent<MatchLayout>();
         fit.layout = hud.Layout;
-        fit.canvas = hud.Canvas.GetComponent<Canvas>();
+        fit.canvas = hud.Canvas.GetComponent<Canvas>()!;
         fit.uprightBoard = MatchHud.UprightBoard;
         fit.wideBoard = MatchHud.WideBoard;
         fit.whiteIcon = hud.PunkofPlayerW.RectTransform;
@@ -64,20 +64,20 @@ public static class PlayScreen
         manager.checkKukri = probes;
         manager.backButton = hud.BackButton;
 
-        hud.BackButton.GetComponent<Button>().OnClick.AddListener(manager.btnBack);
+        hud.BackButton.GetComponent<Button>()!.OnClick.AddListener(manager.btnBack);
 
         var (controller, robot) = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
         manager.controller = controller;
         foreach (var pocket in pockets)
         {
-            var goal = pocket.GetComponent<GoalController3D>();
+            var goal = pocket.GetComponent<GoalController3D>()!;
             goal.match = match;
             goal.StrikerPocketed += controller.Faul;
             goal.PieceDropped += controller.PieceDroppedIn;
         }
         foreach (var piece in pieces)
         {
-            var kukri = piece.GetComponent<KukriScript3D>();
+            var kukri = piece.GetComponent<KukriScript3D>()!;
             kukri.match = match;
             kukri.QueenOfPlayerW = hud.QueenOfPlayerW;
             kukri.QueenOfPlayerB = hud.QueenOfPlayerB;

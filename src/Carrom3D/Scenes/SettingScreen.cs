@@ -61,7 +61,7 @@ public static class SettingScreen
     /// <summary>The row's state at its right end: On or Off, the level.</summary>
     private static Text RowValue(string name, Image rowIcon)
     {
-        var text = Text(name, rowIcon.Transform.Parent, 305, 40, 100, 60, "", 22, Gold, bold: true);
+        var text = Text(name, rowIcon.Transform.Parent!, 305, 40, 100, 60, "", 22, Gold, bold: true);
         text.Alignment = TextAlign.Right;
         return text;
     }

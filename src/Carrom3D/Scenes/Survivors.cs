@@ -58,7 +58,7 @@ public static class Survivors
     /// <summary>The same fifteen sounds as clips, for the audio sources that loop or carry a volume.</summary>
     private static void LoadClips(AudioManager bank)
     {
-        AudioClip Clip(string path) => Resources.Load<AudioClip>(Path.ChangeExtension(path, null));
+        AudioClip? Clip(string path) => Resources.Load<AudioClip>(Path.ChangeExtension(path, null));
         bank.sfx_clock_LOOP = Clip(bank.sfx_clock_LOOPPath);
         bank.sfx_foul = Clip(bank.sfx_foulPath);
         bank.sfx_puck_addToPuckCounter = Clip(bank.sfx_puck_addToPuckCounterPath);
@@ -108,11 +108,11 @@ public static class Survivors
         Text("LeaveTitle", panel.Transform, 220, 70, 400, 50, "Leave?", 32, Gold, bold: true);
         Text("LeaveMessage", panel.Transform, 220, 130, 400, 60, "Do you really want to leave?", 20);
         Button("Leave", panel.Transform, 120, 215, 170, 60, "Texture/UI/button", dialog.leaveBtnClick, Color.FromBytes(200, 70, 50));
-        Text("LeaveLabel", panel.Transform.Find("Leave"), 85, 30, 170, 60, "Leave", 22, bold: true);
+        Text("LeaveLabel", panel.Transform.Find("Leave")!, 85, 30, 170, 60, "Leave", 22, bold: true);
         Button("Stay", panel.Transform, 320, 215, 170, 60, "Texture/UI/button", dialog.stayBtnClick, Color.FromBytes(70, 150, 80));
-        Text("StayLabel", panel.Transform.Find("Stay"), 85, 30, 170, 60, "Stay", 22, bold: true);
+        Text("StayLabel", panel.Transform.Find("Stay")!, 85, 30, 170, 60, "Stay", 22, bold: true);
         Button("Rate", panel.Transform, 220, 285, 200, 44, "Texture/UI/button", dialog.rateBtnClick, Color.FromBytes(66, 86, 150));
-        Text("RateLabel", panel.Transform.Find("Rate"), 100, 22, 200, 44, "Rate this game", 18);
+        Text("RateLabel", panel.Transform.Find("Rate")!, 100, 22, 200, 44, "Rate this game", 18);
         Button("Close", panel.Transform, 412, 28, 44, 44, "Texture/UI/icon_close", dialog.closeBtnClick, Ink);
     }
 

@@ -62,7 +62,7 @@ public static class UiKit
     public static GameObject Backdrop(string name, Transform parent)
     {
         var go = Fill(name, parent);
-        go.GetComponent<RectTransform>().CoversWindow = true;
+        go.GetComponent<RectTransform>()!.CoversWindow = true;
         return go;
     }
 
@@ -80,7 +80,7 @@ public static class UiKit
     /// </summary>
     public static Image Dim(GameObject canvas)
     {
-        canvas.GetComponent<RectTransform>().CoversWindow = true;
+        canvas.GetComponent<RectTransform>()!.CoversWindow = true;
         var dim = canvas.AddComponent<Image>();
         dim.Sprite = SceneKit.SpriteOf("Texture/UI/dim");
         dim.Color = Dimming;
@@ -97,13 +97,13 @@ public static class UiKit
     public static ShapeLayout Layout(GameObject canvas, Vector2 upright, Vector2 wide)
     {
         var layout = canvas.AddComponent<ShapeLayout>();
-        layout.CanvasScaler = canvas.GetComponent<CanvasScaler>();
+        layout.CanvasScaler = canvas.GetComponent<CanvasScaler>()!;
         layout.UprightSize = upright;
         layout.WideSize = wide;
         return layout;
     }
 
-    public static Image Image(GameObject go, Sprite sprite, Color color)
+    public static Image Image(GameObject go, Sprite? sprite, Color color)
     {
         var img = go.AddComponent<Image>();
         img.Sprite = sprite;
@@ -111,7 +111,7 @@ public static class UiKit
         return img;
     }
 
-    public static Image Image(string name, Transform parent, float x, float y, float w, float h, string spritePath, Color? color = null) =>
+    public static Image Image(string name, Transform parent, float x, float y, float w, float h, string? spritePath, Color? color = null) =>
         Image(Rect(name, parent, x, y, w, h), spritePath == null ? null : SceneKit.SpriteOf(spritePath), color ?? Color.White);
 
     public static Text Text(GameObject go, string value, float size, Color color, bool bold = false, TextAlign align = TextAlign.Center)
@@ -137,13 +137,13 @@ public static class UiKit
         if (message != null)
         {
             var label = Text(Fill(name + "Text", go.Transform), message, size, Ink, bold: true);
-            label.GameObject.GetComponent<RectTransform>().SizeDelta = new Vector2(-24, -12);
+            label.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-24, -12);
         }
         go.SetActive(shown);
         return go;
     }
 
-    public static Button Button(string name, Transform parent, float x, float y, float w, float h, string spritePath, Action onClick, Color? tint = null)
+    public static Button Button(string name, Transform parent, float x, float y, float w, float h, string? spritePath, Action onClick, Color? tint = null)
     {
         var img = Image(name, parent, x, y, w, h, spritePath, tint);
         var b = img.GameObject.AddComponent<Button>();

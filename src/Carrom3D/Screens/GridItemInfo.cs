@@ -6,9 +6,9 @@ namespace Carrom3D.Screens;
 public sealed class GridItemInfo
 {
     public int index;
-    public Sprite sprite;
+    public Sprite sprite = null!;
     public bool player1Select;
     public bool player2Select;
-    public Sprite background;
+    public Sprite background = null!;
     public bool isdisable;
 }

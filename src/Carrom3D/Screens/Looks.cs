@@ -14,6 +14,6 @@ public static class Looks
     public static string PathOf(string name) => "Texture/" + name;
 
     /// <summary>The picture of an offered look; null for a name that is none of them (nothing else is ever loaded).</summary>
-    public static Texture2D Offered(string name, ImmutableArray<string> looks) =>
+    public static Texture2D? Offered(string name, ImmutableArray<string> looks) =>
         looks.IndexOf(name) < 0 ? null : Resources.Load<Texture2D>(PathOf(name));
 }

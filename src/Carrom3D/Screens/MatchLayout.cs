@@ -15,17 +15,17 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class MatchLayout : Component
 {
-    public ShapeLayout layout;
-    public Canvas canvas;
+    public ShapeLayout layout = null!;
+    public Canvas canvas = null!;
     public Vector2 uprightBoard, wideBoard;
-    public RectTransform whiteIcon, blackIcon;
-    public GameObject whiteTray, blackTray;
+    public RectTransform whiteIcon = null!, blackIcon = null!;
+    public GameObject whiteTray = null!, blackTray = null!;
     public float trayHeight;
     /// <summary>The board seen from the upper side: the camera turned half a turn, its baseline at the bottom.</summary>
     public bool turned;
 
     // What the last fit was made for: the fit depends on nothing else, so while these stay the same it still holds.
-    private (float Width, float Height, RectangleF Area, bool Turned, bool Wide, Camera Camera)? fittedFor;
+    private (float Width, float Height, RectangleF Area, bool Turned, bool Wide, Camera? Camera)? fittedFor;
 
     protected override void Start() => Fit();
 
@@ -35,7 +35,7 @@ public sealed class MatchLayout : Component
         if (fittedFor != FitInputs()) Fit();
     }
 
-    private (float, float, RectangleF, bool, bool, Camera) FitInputs() =>
+    private (float, float, RectangleF, bool, bool, Camera?) FitInputs() =>
         (Runtime.ScreenWidth, Runtime.ScreenHeight, Screen.LayoutAreaOf(Runtime), turned, layout.IsWide, Camera.MainOf(Runtime));
 
     /// <summary>Arranges the layout and fits the camera and the trays to it now.</summary>

@@ -14,15 +14,15 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class Modification : Component
 {
-    public Sprite select;
-    public Sprite Unselect;
-    public Image player1Img;
-    public Image player2Img;
-    public RectTransform imgModificationTab;
-    public Template GridItemPrefeb;
-    public GameObject GridItemParent;
-    public Sprite selectitem;
-    public Sprite Unselectitem;
+    public Sprite select = null!;
+    public Sprite Unselect = null!;
+    public Image player1Img = null!;
+    public Image player2Img = null!;
+    public RectTransform imgModificationTab = null!;
+    public Template GridItemPrefeb = null!;
+    public GameObject GridItemParent = null!;
+    public Sprite selectitem = null!;
+    public Sprite Unselectitem = null!;
     public List<GameObject> itemList = new();
     public List<Sprite> punkList = new();
     public List<Sprite> strikerList = new();
@@ -31,7 +31,7 @@ public sealed class Modification : Component
     public int selectedPlayer = 1;
     public selectoption currentOption;
     /// <summary>The tab and player labels, repainted as the tab or player changes (may be absent).</summary>
-    public SkinLabels labels;
+    public SkinLabels labels = null!;
 
     protected override void Start()
     {
@@ -104,7 +104,7 @@ public sealed class Modification : Component
             }
             var cell = GridItemPrefeb.Instantiate(Runtime, GridItemParent.Transform);
             cell.Transform.LocalScale = Vector3.One;
-            var item = cell.GetComponent<gridItem>();
+            var item = cell.GetComponent<gridItem>()!;
             item.screen = this;
             item.setData(info);
             itemList.Add(cell);
@@ -114,7 +114,8 @@ public sealed class Modification : Component
     public void btnBack()
     {
         AudioManager.Of(Runtime).PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = ScreenNames.Setting;
         fader.FadeAndGoBack();
     }

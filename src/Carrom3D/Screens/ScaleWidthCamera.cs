@@ -7,7 +7,7 @@ namespace Carrom3D.Screens;
 /// <summary>Widens the main camera once when its screen starts, so a window narrower than the design shows the whole width.</summary>
 public sealed class ScaleWidthCamera : Component
 {
-    public CanvasScaler CanvasScaler;
+    public CanvasScaler CanvasScaler = null!;
     /// <summary>The design's width ÷ height, from the canvas scaler's reference resolution.</summary>
     public float targetAspect;
     public float targetSize;
@@ -16,7 +16,7 @@ public sealed class ScaleWidthCamera : Component
     {
         var reference = CanvasScaler.ReferenceResolution;
         targetAspect = reference.X / reference.Y;
-        var camera = Camera.MainOf(Runtime);
+        var camera = Camera.MainOf(Runtime)!;
         targetSize = camera.OrthographicSize;
         camera.OrthographicSize = FittedSize(targetSize, targetAspect, Runtime.ScreenWidth / (float)Runtime.ScreenHeight);
     }

@@ -14,7 +14,7 @@ public sealed class ShapeLayout : Component
     private readonly List<Placement> placements = new();
     private bool applied;
 
-    public CanvasScaler CanvasScaler;
+    public CanvasScaler CanvasScaler = null!;
     public Vector2 UprightSize = new(540, 960);
     public Vector2 WideSize = new(960, 540);
 
@@ -46,8 +46,8 @@ public sealed class ShapeLayout : Component
     /// <summary>Two placed widgets change places, in both designs.</summary>
     public void Swap(GameObject a, GameObject b)
     {
-        var ra = a.GetComponent<RectTransform>();
-        var rb = b.GetComponent<RectTransform>();
+        var ra = a.GetComponent<RectTransform>()!;
+        var rb = b.GetComponent<RectTransform>()!;
         int i = placements.FindIndex(p => p.Widget == ra), j = placements.FindIndex(p => p.Widget == rb);
         if (i < 0 || j < 0) throw new ArgumentException($"'{a.Name}' and '{b.Name}' must both be placed to change places.");
         (placements[i], placements[j]) = (placements[j] with { Widget = ra }, placements[i] with { Widget = rb });

@@ -14,9 +14,9 @@ public sealed class ShareSheet : Component
 {
     public const string Title = "Share Via";
 
-    public Text titleText;
-    public string Subject { get; private set; }
-    public string Link { get; private set; }
+    public Text titleText = null!;
+    public string Subject { get; private set; } = null!;
+    public string Link { get; private set; } = null!;
 
     public void Open(string subject, string link)
     {

@@ -10,7 +10,7 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class SkinLabels : Component
 {
-    public Text strikersLabel, coinsLabel, player1Label, player2Label;
+    public Text strikersLabel = null!, coinsLabel = null!, player1Label = null!, player2Label = null!;
     public Color OnLit, OnDark;
 
     /// <summary>Lights the labels of this tab and this player, and darkens the others.</summary>

@@ -41,5 +41,5 @@ public static class StoredChoices
         store.SetString(key, name);
     }
 
-    private static Texture2D Stored(SettingsStore store, string key, ImmutableArray<string> looks) => Looks.Offered(store.GetString(key, ""), looks);
+    private static Texture2D? Stored(SettingsStore store, string key, ImmutableArray<string> looks) => Looks.Offered(store.GetString(key, ""), looks);
 }

@@ -12,7 +12,13 @@ public sealed class UImanager : Component
 {
     public const string HasPlayedKey = ScoreEntry.HasPlayedKey;
 
-    private ScreenFaderSingleton Fader => ScreenFaderSingleton.Of(Runtime);
+    /// <summary>Fades into the next screen (nothing once the run is ending: there is none to go to).</summary>
+    private void FadeTo(string screen)
+    {
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
+        fader.NextSceneName = screen;
+        fader.FadeAndLoadLevelFaster();
+    }
 
     public const string PlayAgain = "Play again";
 
@@ -35,8 +41,7 @@ public sealed class UImanager : Component
     private void StartMatch(bool robot, bool online)
     {
         AdmobManager.Of(Runtime).ShowInterstitial();
-        Fader.NextSceneName = ScreenNames.Play;
-        Fader.FadeAndLoadLevelFaster();
+        FadeTo(ScreenNames.Play);
         TemporaryGameVars.Of(Runtime).ChooseWayOfPlaying(robot, score: false, online);
         AudioManager.Of(Runtime).PlayButtonClick();
     }
@@ -48,8 +53,7 @@ public sealed class UImanager : Component
         AudioManager.Of(Runtime).PlayButtonClick();
         string next = ScoreEntry.Screen(Runtime.Settings);
         if (next == ScreenNames.Play) AdmobManager.Of(Runtime).ShowInterstitial();
-        Fader.NextSceneName = next;
-        Fader.FadeAndLoadLevelFaster();
+        FadeTo(next);
     }
 
     public void btnSetting() => GoForward(ScreenNames.Setting);
@@ -60,8 +64,7 @@ public sealed class UImanager : Component
 
     private void GoForward(string screen)
     {
-        Fader.NextSceneName = screen;
-        Fader.FadeAndLoadLevelFaster();
+        FadeTo(screen);
         AudioManager.Of(Runtime).PlayButtonClick();
     }
 }

@@ -12,12 +12,12 @@ namespace Carrom3D.Screens;
 /// </summary>
 public sealed class gridItem : Component
 {
-    public Image bg;
-    public Image image;
+    public Image bg = null!;
+    public Image image = null!;
     public int index;
-    public Text ownerText;
+    public Text? ownerText;
     /// <summary>The skins screen the cell belongs to; set when the screen makes the cell.</summary>
-    public Modification screen;
+    public Modification screen = null!;
 
     public void setData(GridItemInfo gridItemInfo)
     {
@@ -26,9 +26,9 @@ public sealed class gridItem : Component
         bg.Sprite = gridItemInfo.background;
         if (gridItemInfo.isdisable) image.Color = image.Color.WithAlpha(0.2f);
         if (ownerText == null) return;
-        string owner = !gridItemInfo.isdisable ? null : gridItemInfo.player1Select ? "Player 1's coin" : "Player 2's coin";
+        string? owner = !gridItemInfo.isdisable ? null : gridItemInfo.player1Select ? "Player 1's coin" : "Player 2's coin";
         ownerText.Value = owner ?? "";
-        ownerText.Transform.Parent.GameObject.SetActive(owner != null);
+        ownerText.Transform.Parent!.GameObject.SetActive(owner != null);
     }
 
     public void ItemClick()
@@ -49,9 +49,9 @@ public sealed class gridItem : Component
                 {
                     if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
                 }
-                var texture = textureFromSprite(image.Sprite);
+                var texture = textureFromSprite(image.Sprite!);
                 if (p == 1) looks.Player1Punk = texture; else looks.Player2Punk = texture;
-                StoredChoices.StoreLook(Runtime.Settings, p, coins: true, image.Sprite.Name);
+                StoredChoices.StoreLook(Runtime.Settings, p, coins: true, image.Sprite!.Name);
             }
             screen.Modification_Punks();
         }
@@ -63,9 +63,9 @@ public sealed class gridItem : Component
             {
                 if (p == 1) e.player1Select = e == tapped; else e.player2Select = e == tapped;
             }
-            var texture = textureFromSprite(image.Sprite);
+            var texture = textureFromSprite(image.Sprite!);
             if (p == 1) looks.Player1Striker = texture; else looks.Player2Striker = texture;
-            StoredChoices.StoreLook(Runtime.Settings, p, coins: false, image.Sprite.Name);
+            StoredChoices.StoreLook(Runtime.Settings, p, coins: false, image.Sprite!.Name);
             screen.Modification_striker();
         }
     }
@@ -74,7 +74,7 @@ public sealed class gridItem : Component
     /// The sprite's own texture when the sprite spans its width; otherwise a new, unnamed texture holding the
     /// sprite's rectangle of pixels.
     /// </summary>
-    public Texture2D textureFromSprite(Sprite sprite)
+    public static Texture2D textureFromSprite(Sprite sprite)
     {
         if (sprite.Rect.Width == sprite.Texture.Width) return sprite.Texture;
         int w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;

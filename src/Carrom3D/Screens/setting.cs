@@ -12,16 +12,16 @@ namespace Carrom3D.Screens;
 /// <summary>The settings screen: the sound switch, the computer's level, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
-    public Sprite SoundOn;
-    public Sprite SoundOff;
-    public Image imgSoundEffect;
+    public Sprite SoundOn = null!;
+    public Sprite SoundOff = null!;
+    public Image imgSoundEffect = null!;
     public string subject = "Get All new Brellix game Free On google play store";
     public string body = StoreLink.Prefix;
-    public ShareSheet shareSheet;
+    public ShareSheet shareSheet = null!;
     /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
-    public Text computerLevelText, computerLevelHint;
+    public Text computerLevelText = null!, computerLevelHint = null!;
     /// <summary>Says on the sound row whether sound is on.</summary>
-    public Text soundStateText;
+    public Text soundStateText = null!;
 
     public const string On = "On", Off = "Off";
 
@@ -73,7 +73,8 @@ public sealed class setting : Component
     public void ViewModificationScreen()
     {
         Sounds.PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.NextSceneName = ScreenNames.Modification;
         fader.FadeAndLoadLevelFaster();
     }
@@ -100,7 +101,8 @@ public sealed class setting : Component
     public void btnBack()
     {
         Sounds.PlayButtonClick();
-        var fader = ScreenFaderSingleton.Of(Runtime);
+        // None once the run is ending: nothing is left to go to.
+        if (ScreenFaderSingleton.Of(Runtime) is not { } fader) return;
         fader.PrevSceneName = ScreenNames.Home;
         fader.FadeAndGoBack();
     }

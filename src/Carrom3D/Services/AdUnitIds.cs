@@ -36,7 +36,7 @@ public static class AdUnitIds
                 return "";
             }
             using var doc = JsonDocument.Parse(bytes);
-            return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : "";
+            return doc.RootElement.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -9,20 +9,20 @@ namespace Carrom3D.Services;
 /// </summary>
 public sealed class AdmobManager : Component
 {
-    public BannerView bannerView;
-    public InterstitialAd interstitial;
-    public AdRequest adRequest;
-    public string adUnitIdBanner;
-    public string adUnitIdInterstitial;
-    public string adUnitIdRewardVideo;
-    public string adUnitInterstitialAN;
+    public BannerView? bannerView;
+    public InterstitialAd? interstitial;
+    public AdRequest adRequest = null!;
+    public string adUnitIdBanner = null!;
+    public string adUnitIdInterstitial = null!;
+    public string adUnitIdRewardVideo = null!;
+    public string adUnitInterstitialAN = null!;
     public bool isAdWatched, isAdSkipped, isVideoFinished;
     public bool isANLoaded;
     public bool isRewardPending;
     public string adPriority = "0";
 
     /// <summary>A house advertisement was pressed (after it closed): what it promotes, for whoever leads the player there.</summary>
-    public event Action<string> AdClicked;
+    public event Action<string>? AdClicked;
 
     /// <summary>The advertising manager of the run <paramref name="runtime"/> plays.</summary>
     public static AdmobManager Of(Runtime runtime) => runtime.Services.Get<AdmobManager>();
@@ -88,21 +88,25 @@ public sealed class AdmobManager : Component
 
     public void AdEventsSubscribe() => AttachInterstitialHandlers();
 
+    /// <summary>Hears the interstitial requested last (one is requested before its handlers are attached).</summary>
     private void AttachInterstitialHandlers()
     {
-        interstitial.OnAdLoaded += HandleOnAdLoadedInterstitial;
-        interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoadInterstitial;
-        interstitial.OnAdOpening += HandleOnAdOpeningInterstitial;
-        interstitial.OnAdClosed += HandleOnAdClosedInterstitial;
+        var ad = interstitial!;
+        ad.OnAdLoaded += HandleOnAdLoadedInterstitial;
+        ad.OnAdFailedToLoad += HandleOnAdFailedToLoadInterstitial;
+        ad.OnAdOpening += HandleOnAdOpeningInterstitial;
+        ad.OnAdClosed += HandleOnAdClosedInterstitial;
     }
 
     public void BannerAdEventsSubscriber()
     {
         Log.Write("BannerAdEventsSubscriber");
-        bannerView.OnAdLoaded += HandleOnAdLoadedBanner;
-        bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoadBanner;
-        bannerView.OnAdOpening += HandleOnAdOpeningBanner;
-        bannerView.OnAdClosed += HandleOnAdClosedBanner;
+        // The banner is requested before its handlers are attached.
+        var banner = bannerView!;
+        banner.OnAdLoaded += HandleOnAdLoadedBanner;
+        banner.OnAdFailedToLoad += HandleOnAdFailedToLoadBanner;
+        banner.OnAdOpening += HandleOnAdOpeningBanner;
+        banner.OnAdClosed += HandleOnAdClosedBanner;
     }
 
     public void RequestInterstitial()
@@ -176,48 +180,48 @@ public sealed class AdmobManager : Component
 
     public void HideBanner() => bannerView?.Hide();
 
-    public void RequestRewardBasedVideo() { }
-    public void LoadANInterstitial() { }
-    public bool IsRewardVideoAdLoaded() => false;
+    public static void RequestRewardBasedVideo() { }
+    public static void LoadANInterstitial() { }
+    public static bool IsRewardVideoAdLoaded() => false;
 
-    public void HandleOnAdLoadedInterstitial(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+    public void HandleOnAdLoadedInterstitial(object? sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
 
-    public void HandleOnAdFailedToLoadInterstitial(object sender, AdFailedToLoadEventArgs args)
+    public void HandleOnAdFailedToLoadInterstitial(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Write("Interstitial Failed to load: " + args);
         RequestInterstitial();
     }
 
-    public void HandleOnAdOpeningInterstitial(object sender, EventArgs args) => Log.Write("AdOpening");
+    public void HandleOnAdOpeningInterstitial(object? sender, EventArgs args) => Log.Write("AdOpening");
 
-    public void HandleOnAdClosedInterstitial(object sender, EventArgs args)
+    public void HandleOnAdClosedInterstitial(object? sender, EventArgs args)
     {
         RequestInterstitial();
         Log.Write("AdClosed");
     }
 
-    public void HandleOnAdLeavingApplicationInterstitial(object sender, EventArgs args) => Log.Write("LeavingApplication");
+    public void HandleOnAdLeavingApplicationInterstitial(object? sender, EventArgs args) => Log.Write("LeavingApplication");
 
-    public void HandleOnAdLoadedBanner(object sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
+    public void HandleOnAdLoadedBanner(object? sender, EventArgs args) => Log.Write("OnAdLoaded event received.");
 
-    public void HandleOnAdFailedToLoadBanner(object sender, AdFailedToLoadEventArgs args)
+    public void HandleOnAdFailedToLoadBanner(object? sender, AdFailedToLoadEventArgs args)
     {
         Log.Write("banner Failed to load: " + args);
         RequestBanner();
     }
 
-    public void HandleOnAdOpeningBanner(object sender, EventArgs args) => Log.Write("AdOpening");
+    public void HandleOnAdOpeningBanner(object? sender, EventArgs args) => Log.Write("AdOpening");
 
-    public void HandleOnAdClosedBanner(object sender, EventArgs args) => Log.Write("AdClosed");
+    public void HandleOnAdClosedBanner(object? sender, EventArgs args) => Log.Write("AdClosed");
 
     /// <summary>Any house advertisement pressed, banner or interstitial (after it has closed): it leads into the game.</summary>
-    public void HandleOnAdClicked(object sender, AdClickedEventArgs args)
+    public void HandleOnAdClicked(object? sender, AdClickedEventArgs args)
     {
         Log.Write("House ad leads to " + args.Promotion);
         AdClicked?.Invoke(args.Promotion);
     }
 
-    public void HandleOnAdLeavingApplicationBanner(object sender, EventArgs args) => Log.Write("LeavingApplication");
+    public void HandleOnAdLeavingApplicationBanner(object? sender, EventArgs args) => Log.Write("LeavingApplication");
 
     protected override void OnDestroy()
     {

@@ -33,25 +33,38 @@ public sealed class FirebaseManager : Component
 
     protected override void Start() => FirebaseDepedencyCheck();
 
-    public void FirebaseDepedencyCheck()
+    public void FirebaseDepedencyCheck() => _ = SetUpAsync(Runtime);
+
+    /// <summary>The check, the mending where it is needed and the check once more, then the set-up: all off the frame thread.</summary>
+    private async Task SetUpAsync(Runtime runtime)
     {
-        var runtime = Runtime;
-        CloudApp.CheckDependenciesAsync(runtime).ContinueWith(check =>
+        var status = await StatusOf(CloudApp.CheckDependenciesAsync(runtime)).ConfigureAwait(false);
+        if (status != DependencyStatus.Available)
         {
-            if (check.Status == TaskStatus.RanToCompletion && check.Result == DependencyStatus.Available) return Task.FromResult(check.Result);
-            return Task.Run(FixUnlessGone).ContinueWith(_ => CloudApp.CheckDependenciesAsync(runtime)).Unwrap();
-        }, TaskScheduler.Default).Unwrap().ContinueWith(result =>
+            await Task.Run(FixUnlessGone).ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
+            status = await StatusOf(CloudApp.CheckDependenciesAsync(runtime)).ConfigureAwait(false);
+        }
+        dependencyStatus = status;
+        if (status != DependencyStatus.Available)
         {
-            var status = result.Status == TaskStatus.RanToCompletion ? result.Result : DependencyStatus.UnavailableOther;
-            dependencyStatus = status;
-            if (status != DependencyStatus.Available)
-            {
-                Log.Error("Could not resolve all Firebase dependencies: " + status);
-                return;
-            }
-            // The set-up is this run's work: what it reads and starts is this run's.
-            using (Runtime.UseOnThisThread()) InitializeFirebase();
-        }, TaskScheduler.Default);
+            Log.Error("Could not resolve all Firebase dependencies: " + status);
+            return;
+        }
+        // The set-up is this run's work: what it reads and starts is this run's.
+        using (runtime.UseOnThisThread()) InitializeFirebase();
+    }
+
+    /// <summary>What a check came to; a check that failed leaves the services unavailable.</summary>
+    private static async Task<DependencyStatus> StatusOf(Task<DependencyStatus> check)
+    {
+        try
+        {
+            return await check.ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            return DependencyStatus.UnavailableOther;
+        }
     }
 
     /// <summary>
@@ -125,13 +138,13 @@ public sealed class FirebaseManager : Component
     public void DisplayData() => Log.Write("Display Data :");
 
     /// <summary>The token is a secret of this installation: it is stored, never written to the log.</summary>
-    public void OnTokenReceived(object sender, TokenReceivedEventArgs token)
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
     {
         Runtime.Settings.SetString(TokenKey, token.Token);
         Log.Write("Received Registration Token: ");
     }
 
-    public void OnMessageReceived(object sender, MessageReceivedEventArgs e)
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
     {
         var message = e.Message;
         Log.Write("Received a new message");

@@ -11,21 +11,22 @@ namespace Carrom3D.Sound;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public AudioClip sfx_clock_LOOP;
-    public AudioClip sfx_foul;
-    public AudioClip sfx_puck_addToPuckCounter;
-    public AudioClip sfx_puck_back_to_board;
-    public AudioClip sfx_puck_hits_edge_1;
-    public AudioClip sfx_puck_hits_puck_1;
-    public AudioClip sfx_puck_pot_3;
-    public AudioClip sfx_queen_addToPuckCounter;
-    public AudioClip sfx_queen_cover_fail;
-    public AudioClip sfx_queen_cover_success;
-    public AudioClip sfx_striker_drag_LOOP;
-    public AudioClip sfx_striker_hits_puck_1;
-    public AudioClip sfx_your_turn_1;
-    public AudioClip sfx_button;
-    public AudioClip sfx_button_bottomBarSwitch;
+    // The sounds as clips, for the sources that loop or carry a volume; a sound missing from the assets is none.
+    public AudioClip? sfx_clock_LOOP;
+    public AudioClip? sfx_foul;
+    public AudioClip? sfx_puck_addToPuckCounter;
+    public AudioClip? sfx_puck_back_to_board;
+    public AudioClip? sfx_puck_hits_edge_1;
+    public AudioClip? sfx_puck_hits_puck_1;
+    public AudioClip? sfx_puck_pot_3;
+    public AudioClip? sfx_queen_addToPuckCounter;
+    public AudioClip? sfx_queen_cover_fail;
+    public AudioClip? sfx_queen_cover_success;
+    public AudioClip? sfx_striker_drag_LOOP;
+    public AudioClip? sfx_striker_hits_puck_1;
+    public AudioClip? sfx_your_turn_1;
+    public AudioClip? sfx_button;
+    public AudioClip? sfx_button_bottomBarSwitch;
 
     public int sfx_clock_LOOPId;
     public int sfx_foulId;
@@ -59,7 +60,7 @@ public sealed class AudioManager : Component
     public string sfx_buttonPath = "Audio/sfx_button.mp3";
     public string sfx_button_bottomBarSwitchPath = "Audio/sfx_button_bottomBarSwitch.mp3";
 
-    private AudioSource audioSource;
+    private AudioSource audioSource = null!;
 
     private NativeSoundPool Pool => Runtime.Audio.Pool;
 
@@ -76,7 +77,7 @@ public sealed class AudioManager : Component
 
     protected override void Start()
     {
-        audioSource = GetComponent<AudioSource>();
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.PlayOnAwake = false;
     }
 

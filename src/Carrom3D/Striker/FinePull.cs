@@ -16,17 +16,17 @@ public sealed class FinePull
     private Vector3 last, offset;
 
     /// <summary>A press: the pull starts where the pointer is.</summary>
-    public void Begin(Vector3 pointer)
+    public void Begin(Vector3 at)
     {
-        last = pointer;
+        last = at;
         offset = Vector3.Zero;
     }
 
-    /// <summary>The point the pull follows for the pointer at <paramref name="pointer"/> this frame.</summary>
-    public Vector3 Follow(Vector3 pointer, bool fine)
+    /// <summary>The point the pull follows for the pointer at <paramref name="at"/> this frame.</summary>
+    public Vector3 Follow(Vector3 at, bool fine)
     {
-        if (fine) offset -= (pointer - last) * (1f - Sensitivity);
-        last = pointer;
-        return offset == Vector3.Zero ? pointer : pointer + offset;
+        if (fine) offset -= (at - last) * (1f - Sensitivity);
+        last = at;
+        return offset == Vector3.Zero ? at : at + offset;
     }
 }

@@ -17,14 +17,14 @@ public sealed class PersonHere : ISidePlayer
     public bool AwaitsWord => false;
     public bool DecidesResults => true;
 
-    public event Action Began;
-    public event Action<Vector3> Pulling;
-    public event Action<Vector3> Releasing;
-    public event Action Dropped;
+    public event Action? Began;
+    public event Action<Vector3>? Pulling;
+    public event Action<Vector3>? Releasing;
+    public event Action? Dropped;
     /// <summary>The person's shot has been resolved here: who plays next.</summary>
-    public event Action<bool> Decided;
+    public event Action<bool>? Decided;
     /// <summary>The match has its result.</summary>
-    public event Action Ended;
+    public event Action? Ended;
 
     public void TurnBegan() => Began?.Invoke();
     public void Pulled(Vector3 shotVector) => Pulling?.Invoke(shotVector);

@@ -15,17 +15,17 @@ public sealed class RotateScript3D : Component
     public static readonly Color BlockedColour = new(1f, 0f, 0f, 1f);
 
     public bool isRotate;
-    public Animator anim;
+    public Animator anim = null!;
     /// <summary>The striker the ring follows; set by the screen's build.</summary>
-    public GameObject striker;
+    public GameObject striker = null!;
     public bool CanHit;
 
-    private Image image;
+    private Image image = null!;
 
     protected override void Awake()
     {
-        anim = GetComponent<Animator>();
-        image = GetComponent<Image>();
+        anim = GetComponent<Animator>()!;
+        image = GetComponent<Image>()!;
     }
 
     protected override void Start() => CanHit = true;

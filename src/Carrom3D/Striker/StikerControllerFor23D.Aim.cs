@@ -84,8 +84,8 @@ public sealed partial class StikerControllerFor23D
     private void ShowStrength(float strength)
     {
         if (ArrowShaft == null || ArrowHead == null) return;
-        var head = ArrowHead.GetComponent<RectTransform>();
-        var shaft = ArrowShaft.GetComponent<RectTransform>();
+        var head = ArrowHead.GetComponent<RectTransform>()!;
+        var shaft = ArrowShaft.GetComponent<RectTransform>()!;
         float rim = radius + 0.05f;
         float shaftLength = MathF.Max(ArrowShortest + ArrowGain * strength - head.SizeDelta.Y, 0.02f);
         shaft.SizeDelta = new Vector2(shaft.SizeDelta.X, shaftLength);
@@ -94,7 +94,7 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>The horizontal part of a pull, its length capped.</summary>
-    public Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
+    public static Vector3 calculatForce(Vector3 direction) => ShotVector(direction);
 
     /// <summary>
     /// What <see cref="calculatForce"/> makes of a pull, for code off the main thread that plans a shot (the

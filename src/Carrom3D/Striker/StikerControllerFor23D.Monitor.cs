@@ -100,8 +100,8 @@ public sealed partial class StikerControllerFor23D
     /// decided only after every piece of the shot has begun that glide, so all are credited by then.
     /// </summary>
     private static bool IsResting(GameObject piece) =>
-        !piece.GetComponent<KukriScript3D>().isInPocket &&
-        (double)piece.GetComponent<Rigidbody>().Velocity.LengthSquared() < PieceRestSquared;
+        !piece.GetComponent<KukriScript3D>()!.isInPocket &&
+        (double)piece.GetComponent<Rigidbody>()!.Velocity.LengthSquared() < PieceRestSquared;
 
     /// <summary>The turn is the player's at this computer: neither the computer nor the other computer plays it.</summary>
     public bool PlayersTurn => Shooter.MayTouch;
@@ -115,7 +115,7 @@ public sealed partial class StikerControllerFor23D
         if (!PlayersTurn) return;
         var input = Runtime.InputState;
         var at = input.PointerPosition;
-        var pointer = Camera.MainOf(Runtime).ScreenToWorldPoint(new Vector3(at.X, at.Y, 0f));
+        var pointer = Camera.MainOf(Runtime)!.ScreenToWorldPoint(new Vector3(at.X, at.Y, 0f));
         if (input.PointerDown)
         {
             finePull.Begin(pointer);

@@ -88,5 +88,5 @@ public sealed partial class StikerControllerFor23D
         }
     }
 
-    private static void Look(strikerAnim display, Texture2D look) => display.GetComponent<MeshRenderer>().Material.MainTexture = look;
+    private static void Look(strikerAnim display, Texture2D? look) => display.GetComponent<MeshRenderer>()!.Material.MainTexture = look;
 }

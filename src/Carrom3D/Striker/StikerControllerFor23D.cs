@@ -18,62 +18,62 @@ namespace Carrom3D.Striker;
 public sealed partial class StikerControllerFor23D : Component
 {
     /// <summary>The match this striker plays and the board it plays on; set by the screen's build.</summary>
-    public MatchState match;
-    public IMatchBoard board;
+    public MatchState match = null!;
+    public IMatchBoard board = null!;
     /// <summary>The scoreboard's timer rings and queen banners; set by the screen's build.</summary>
-    public Image Player_01, Player_02;
-    public GameObject QueenBannerPlayer1, QueenBannerPlayer2;
+    public Image Player_01 = null!, Player_02 = null!;
+    public GameObject QueenBannerPlayer1 = null!, QueenBannerPlayer2 = null!;
     /// <summary>Who plays the lower side and who the upper one; chosen by the match's wiring.</summary>
-    public ISidePlayer downPlayer, upPlayer;
+    public ISidePlayer downPlayer = null!, upPlayer = null!;
     /// <summary>The first turn waits to be begun (online, once both players have met) instead of beginning at start.</summary>
     public bool firstTurnWaits;
 
-    public GameObject Arrow;
+    public GameObject Arrow = null!;
     /// <summary>The arrow's stretching shaft and its head, children of <see cref="Arrow"/>: together as long as the shot is strong.</summary>
-    public GameObject ArrowShaft, ArrowHead;
+    public GameObject ArrowShaft = null!, ArrowHead = null!;
     /// <summary>What the aim's dots stop at: the pieces and the frame.</summary>
     public int aimLayers;
-    public GameObject Circle;
-    public GameObject ArrowTransfromForDot;
+    public GameObject Circle = null!;
+    public GameObject ArrowTransfromForDot = null!;
     /// <summary>The side whose turn it is: the match's.</summary>
     public Direction strikeDirection { get => match.Shooter; set => match.Shooter = value; }
-    public GameObject sliderPosDown;
-    public GameObject sliderPosUp;
+    public GameObject sliderPosDown = null!;
+    public GameObject sliderPosUp = null!;
     public bool isStrikerSet;
     public bool isAllKukriStop;
-    public Sprite sliderEnable;
-    public Sprite sliderDisable;
-    public Image sliderDownBg;
-    public Image sliderUpBg;
-    public Slider DownS;
-    public Slider UpS;
-    public RotateScript3D rotateScript3D;
+    public Sprite sliderEnable = null!;
+    public Sprite sliderDisable = null!;
+    public Image sliderDownBg = null!;
+    public Image sliderUpBg = null!;
+    public Slider DownS = null!;
+    public Slider UpS = null!;
+    public RotateScript3D rotateScript3D = null!;
     public bool isTouched;
     public Vector3 startTouchPos;
     public Vector3 endTouchPos;
     public float totalTime = 5f;
     public float timeplay;
-    public Rigidbody rb;
-    public Collider col;
+    public Rigidbody rb = null!;
+    public Collider col = null!;
     public Vector3 forcePos;
     public float factor = 190f;
     public bool issetDir;
-    public GameObject dotParent;
+    public GameObject dotParent = null!;
     public List<GameObject> dots = new();
-    public strikerAnim strikerEnable;
-    public strikerAnim strikerDisable;
-    public AudioSource[] audioSource;
-    public GameObject TurnOfPlayer;
+    public strikerAnim strikerEnable = null!;
+    public strikerAnim strikerDisable = null!;
+    public AudioSource[] audioSource = null!;
+    public GameObject TurnOfPlayer = null!;
     public float radius;
     public float radius1;
     public Vector3 pos;
     public bool playTimeAudio;
     /// <summary>The striker's movement in the last physics step, kept by its motion.</summary>
     public Vector3 oldVelocity => motion.oldVelocity;
-    public GameObject Triggerobj;
+    public GameObject Triggerobj = null!;
 
 
-    private StrikerMotion motion;
+    private StrikerMotion motion = null!;
 
     /// <summary>How many placement phases have begun; a hand-over glide begins a turn only if none began since it set off.</summary>
     public int TurnsBegun { get; private set; }
@@ -84,13 +84,13 @@ public sealed partial class StikerControllerFor23D : Component
     protected override void Start()
     {
         Runtime.Physics.AutoSimulation = true;
-        HandleImage(DownS).Sprite = Sprite.FromTexture(Looks.Player1Striker);
-        HandleImage(UpS).Sprite = Sprite.FromTexture(Looks.Player2Striker);
+        HandleImage(DownS).Sprite = Sprite.FromTexture(Looks.Player1Striker!);
+        HandleImage(UpS).Sprite = Sprite.FromTexture(Looks.Player2Striker!);
 
-        var queen = match.Queen;
-        radius = GetComponent<MeshRenderer>().Bounds.Extents.X;
+        var queen = match.Queen!;
+        radius = GetComponent<MeshRenderer>()!.Bounds.Extents.X;
         pos = queen.Transform.Position;
-        radius1 = queen.GetComponent<MeshRenderer>().Bounds.Extents.X + 0.03f;
+        radius1 = queen.GetComponent<MeshRenderer>()!.Bounds.Extents.X + 0.03f;
 
         audioSource = GetComponents<AudioSource>();
         audioSource[0].PlayOnAwake = false;
@@ -99,9 +99,9 @@ public sealed partial class StikerControllerFor23D : Component
         audioSource[1].Loop = true;
 
         timeplay = totalTime;
-        rb = GetComponent<Rigidbody>();
-        col = GetComponent<Collider>();
-        motion = GetComponent<StrikerMotion>();
+        rb = GetComponent<Rigidbody>()!;
+        col = GetComponent<Collider>()!;
+        motion = GetComponent<StrikerMotion>()!;
 
         rotateScript3D.DisableRotate();
         GameObject.SetActive(false);
@@ -109,8 +109,8 @@ public sealed partial class StikerControllerFor23D : Component
         dots.Clear();
         foreach (var dot in dotParent.Transform.Children) dots.Add(dot.GameObject);
 
-        strikerEnable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player1Striker;
-        strikerDisable.GetComponent<MeshRenderer>().Material.MainTexture = Looks.Player2Striker;
+        strikerEnable.GetComponent<MeshRenderer>()!.Material.MainTexture = Looks.Player1Striker;
+        strikerDisable.GetComponent<MeshRenderer>()!.Material.MainTexture = Looks.Player2Striker;
         // An online match begins once its players have met; the online panel begins it then.
         if (!firstTurnWaits) BeginFirstTurn();
     }
@@ -145,7 +145,7 @@ public sealed partial class StikerControllerFor23D : Component
     {
         bool down = side == Direction.Down;
         TurnsBegun++;
-        GetComponent<MeshRenderer>().Material.MainTexture = down ? Looks.Player1Striker : Looks.Player2Striker;
+        GetComponent<MeshRenderer>()!.Material.MainTexture = down ? Looks.Player1Striker : Looks.Player2Striker;
         rotateScript3D.CanHit = true;
         DownS.Interactable = down;
         UpS.Interactable = !down;
@@ -226,13 +226,13 @@ public sealed partial class StikerControllerFor23D : Component
     public void showTurnOfPlayer(string txt)
     {
         TurnOfPlayer.SetActive(true);
-        TurnOfPlayer.GetComponentInChildren<Text>().Value = txt;
+        TurnOfPlayer.GetComponentInChildren<Text>()!.Value = txt;
         Invoke(nameof(hideTurnOfPlayer), 1.5f);
     }
 
     public void hideTurnOfPlayer() => TurnOfPlayer.SetActive(false);
 
-    private static Image HandleImage(Slider slider) => slider.HandleRect.GameObject.GetComponent<Image>();
+    private static Image HandleImage(Slider slider) => slider.HandleRect!.GameObject.GetComponent<Image>()!;
 
     private static void SetHandleAlpha(Slider slider, float alpha)
     {
@@ -241,5 +241,5 @@ public sealed partial class StikerControllerFor23D : Component
     }
 
     /// <summary>The point of the board plane under a slider's handle, at height <paramref name="y"/>.</summary>
-    public static Vector3 HandleWorldPosition(Slider slider, float y) => Table.HudSpace.BoardPointUnder(slider.HandleRect, y);
+    public static Vector3 HandleWorldPosition(Slider slider, float y) => Table.HudSpace.BoardPointUnder(slider.HandleRect!, y);
 }

@@ -20,12 +20,12 @@ public sealed class StrikerMotion : BodyMotion
     /// <summary>A pull's shot vector is divided by this before it becomes the force.</summary>
     public const float ForceDivisor = 0.017f;
 
-    private Collider col;
+    private Collider col = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        col = GetComponent<Collider>();
+        col = GetComponent<Collider>()!;
     }
 
     /// <summary>

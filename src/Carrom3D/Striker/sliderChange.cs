@@ -9,17 +9,17 @@ namespace Carrom3D.Striker;
 /// <summary>Plays the sliding sound while a player drags a placement slider's handle, and pauses it while the finger rests.</summary>
 public sealed class sliderChange : Component
 {
-    public AudioSource audioSource;
+    public AudioSource audioSource = null!;
     public float oldValue = -1;
     public float currValue = -1;
     public bool isBeingDragged;
 
-    private Slider slider;
+    private Slider slider = null!;
 
     protected override void Start()
     {
-        slider = GetComponent<Slider>();
-        audioSource = GetComponent<AudioSource>();
+        slider = GetComponent<Slider>()!;
+        audioSource = GetComponent<AudioSource>()!;
         audioSource.Clip = AudioManager.Of(Runtime).sfx_striker_drag_LOOP;
         audioSource.PlayOnAwake = false;
         audioSource.Loop = true;

@@ -21,7 +21,7 @@ public sealed class strikerAnim : Component
     public bool isFadeIn;
     public Direction direction;
     /// <summary>The striker controller whose turns the glide begins; set by the screen's build.</summary>
-    public StikerControllerFor23D controller;
+    public StikerControllerFor23D controller = null!;
 
     /// <summary>The controller's turn count when this glide set off.</summary>
     private int handOverOfTurn;

@@ -25,7 +25,7 @@ public static class HudSpace
     public static Vector3 BoardPointUnder(RectTransform widget, float y)
     {
         var c = widget.ScreenCenter;
-        var p = Camera.MainOf(widget.GameObject.Runtime).ScreenToWorldPoint(new Vector3(c.X, c.Y, 0f));
+        var p = Camera.MainOf(widget.GameObject.Runtime)!.ScreenToWorldPoint(new Vector3(c.X, c.Y, 0f));
         return new Vector3(p.X, y, p.Z);
     }
 }

@@ -44,7 +44,7 @@ public sealed class MatchState
     public List<GameObject> AllCarrommen { get; } = new();
 
     /// <summary>The queen, once the match knows its pieces.</summary>
-    public GameObject Queen { get; private set; }
+    public GameObject? Queen { get; private set; }
 
     /// <summary>The shot record, read from the rules.</summary>
     public Global Global { get; }

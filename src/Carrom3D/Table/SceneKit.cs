@@ -7,7 +7,7 @@ namespace Carrom3D.Table;
 /// <summary>Short-hands that keep the code that builds a screen readable.</summary>
 public static class SceneKit
 {
-    public static GameObject Make(string name, Transform parent = null, Vector3 position = default, string tag = null, int layer = 0)
+    public static GameObject Make(string name, Transform? parent = null, Vector3 position = default, string? tag = null, int layer = 0)
     {
         var go = new GameObject(name);
         if (parent != null) go.Transform.SetParent(parent, false);
@@ -17,7 +17,7 @@ public static class SceneKit
         return go;
     }
 
-    public static MeshRenderer AddMesh(GameObject go, MeshShape shape, Vector3 size, Color color, Texture2D texture = null, float metallic = 0f)
+    public static MeshRenderer AddMesh(GameObject go, MeshShape shape, Vector3 size, Color color, Texture2D? texture = null, float metallic = 0f)
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = shape;

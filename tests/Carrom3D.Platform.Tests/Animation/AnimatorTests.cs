@@ -63,7 +63,7 @@ public class AnimatorTests
         var animator = new GameObject("a").AddComponent<Animator>();
         animator.SetTrigger("Missing");
         animator.SetBool("Missing", true);
-        animator.SetTrigger(null);
+        animator.SetTrigger(null!);
         Assert.False(animator.GetBool("Missing"));
         Assert.False(animator.IsPlaying);
     }

@@ -14,7 +14,7 @@ public sealed class AudioClipTests : AudioTest
     [InlineData("Audio\\second.wav", "second", Second)]
     public void AClipKnowsItsNamePathAndExactLength(string path, string name, double length)
     {
-        var clip = AudioClip.Load(path);
+        var clip = AudioClip.Load(path)!;
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(path.Replace('\\', '/'), clip.Path);
@@ -37,5 +37,5 @@ public sealed class AudioClipTests : AudioTest
     }
 
     private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here), "..", "..", ".."));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
 }

@@ -7,7 +7,7 @@ namespace Carrom3D.Platform.Tests.Audio;
 [Xunit.Collection(ProcessWide.Name)]
 public sealed class AudioSourceTests : AudioTest
 {
-    private AudioClip HalfClip => AudioClip.Load("Audio/half.wav");
+    private AudioClip HalfClip => AudioClip.Load("Audio/half.wav")!;
 
     /// <summary>A shown source named "speaker" holding the clip, made so that it does not start by itself.</summary>
     private AudioSource Speaker(AudioClip clip, bool loop = false)

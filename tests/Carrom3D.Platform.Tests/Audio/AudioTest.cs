@@ -32,11 +32,11 @@ public abstract class AudioTest : IDisposable
     protected HeadlessHost Host { get; }
     protected Runtime Runtime => Host.Runtime;
     protected NativeSoundPool Pool => Runtime.Audio.Pool;
-    protected SilentAudio Silent => Runtime.Audio.Silent;
+    protected SilentAudio Silent => Runtime.Audio.Silent!;
     protected double Now => Runtime.UnscaledTime;
 
     /// <summary>The events of one voice, optionally of one kind.</summary>
-    protected AudioEvent[] EventsOf(string voice, string kind = null) =>
+    protected AudioEvent[] EventsOf(string voice, string? kind = null) =>
         Silent.Events.Where(e => e.Voice == voice && (kind == null || e.Kind == kind)).ToArray();
 
     protected static void AssertTime(double expected, double actual) =>
@@ -46,10 +46,11 @@ public abstract class AudioTest : IDisposable
     {
         Host.Dispose();
         AudioSystem.Muted = false;
-        Resources.AssetsRoot = null;
+        Resources.AssetsRoot = null!;
         Resources.ClearCache();
         Log.Capture = capture;
         Log.ToStandardOutput = toStandardOutput;
         Directory.Delete(AssetsFolder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

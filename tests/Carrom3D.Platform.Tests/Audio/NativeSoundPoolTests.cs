@@ -220,7 +220,7 @@ public sealed class NativeSoundPoolTests : AudioTest
         int id = Pool.Load("Audio/half.wav");
         Assert.Equal("milliseconds", Assert.Throws<ArgumentOutOfRangeException>(() => Pool.SeekTo(id, -1)).ParamName);
         Assert.Equal("left", Assert.Throws<ArgumentException>(() => Pool.SetVolume(id, float.NaN)).ParamName);
-        Assert.Equal("relativePath", Assert.Throws<ArgumentNullException>(() => Pool.Load(null)).ParamName);
+        Assert.Equal("relativePath", Assert.Throws<ArgumentNullException>(() => Pool.Load(null!)).ParamName);
     }
 
     [Fact]

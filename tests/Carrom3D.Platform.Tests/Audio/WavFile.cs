@@ -9,7 +9,7 @@ public static class WavFile
 
     public static string Write(string path, double seconds, double frequency = 440)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         int frames = (int)Math.Round(seconds * SampleRate);
         using var w = new BinaryWriter(File.Create(path));
         w.Write(Encoding.ASCII.GetBytes("RIFF"));

@@ -18,12 +18,16 @@ public abstract class CoreTest : IDisposable
     protected Journal Journal { get; }
 
     /// <summary>A new shown object named <paramref name="name"/> with a probe on it.</summary>
-    protected static Probe Spawn(string name, Transform parent = null)
+    protected static Probe Spawn(string name, Transform? parent = null)
     {
         var go = new GameObject(name);
         if (parent != null) go.Transform.SetParent(parent, false);
         return go.AddComponent<Probe>();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -64,7 +64,7 @@ public sealed class DelayedCallTests : CoreTest
         GameObject.Destroy(p.GameObject);
         Host.RunSeconds(2f);
 
-        Assert.DoesNotContain(Journal.Texts, t => t.EndsWith("Ping") || t.EndsWith("Pong"));
+        Assert.DoesNotContain(Journal.Texts, t => t.EndsWith("Ping", StringComparison.Ordinal) || t.EndsWith("Pong", StringComparison.Ordinal));
         Assert.Equal(0, Runtime.Scheduler.PendingCalls);
     }
 

@@ -16,16 +16,16 @@ public class FrameFaultTests : CoreTest
     [InlineData("posted")]
     public void A_fault_ends_the_frame_naming_the_component_and_the_screen(string where)
     {
-        Probe p = null;
+        Probe? p = null;
         Runtime.Scenes.Register("faulty_screen", 0, () => p = Spawn("P"));
         Runtime.Scenes.LoadNow("faulty_screen");
         Action fail = () => throw new FormatException("broken " + where);
         switch (where)
         {
-            case "Ping": p.When("Ping", _ => fail()); p.Invoke(nameof(Probe.Ping), 0f); break;
-            case "routine": p.When("Steps", _ => fail()); p.StartCoroutine(p.Steps()); break;
-            case "posted": p.When("Update", probe => Runtime.Post(() => probe.Note("posted"))).When("posted", _ => fail()); break;
-            default: p.When(where, _ => fail()); break;
+            case "Ping": p!.When("Ping", _ => fail()); p.Invoke(nameof(Probe.Ping), 0f); break;
+            case "routine": p!.When("Steps", _ => fail()); p.StartCoroutine(p.Steps()); break;
+            case "posted": p!.When("Update", probe => Runtime.Post(() => probe.Note("posted"))).When("posted", _ => fail()); break;
+            default: p!.When(where, _ => fail()); break;
         }
 
         var e = Assert.Throws<FrameFaultException>(() => Host.RunFrames(3));

@@ -31,7 +31,7 @@ public sealed class LifecycleTests : CoreTest
     [MemberData(nameof(BuildKinds))]
     public void ABuildWakesItsComponentsWhenItCloses(string kind)
     {
-        string partnerSeenInAwake = null;
+        string? partnerSeenInAwake = null;
         Build(kind, () =>
         {
             var x = Spawn("X");
@@ -39,7 +39,7 @@ public sealed class LifecycleTests : CoreTest
             Spawn("Z", x.Transform);
             var hidden = Spawn("H");
             hidden.GameObject.SetActive(false);
-            x.When("Awake", p => partnerSeenInAwake = (string)p.Partner);
+            x.When("Awake", p => partnerSeenInAwake = (string?)p.Partner);
             x.Partner = "set after creation";
             Assert.Empty(Journal.Texts);
         });
@@ -125,7 +125,7 @@ public sealed class LifecycleTests : CoreTest
         }
 
         Host.RunFrames(4);
-        var n = GameObject.Find("N").GetComponent<Probe>();
+        var n = GameObject.Find("N")!.GetComponent<Probe>()!;
         n.Enabled = false;
         n.Enabled = true;
         Host.RunFrames(2);
@@ -194,7 +194,7 @@ public sealed class LifecycleTests : CoreTest
                 case "enable": p.Enabled = true; break;
                 case "destroy": GameObject.Destroy(parent); break;
                 case "move under hidden": p.Transform.SetParent(hiddenParent.Transform); break;
-                case "move to top": p.Transform.SetParent(null); break;
+                case "move to top": p.Transform.SetParent(null!); break;
                 default: throw new ArgumentException($"Unknown operation '{op}'.", nameof(operations));
             }
         }
@@ -241,12 +241,12 @@ public sealed class LifecycleTests : CoreTest
         Host.Frame();
 
         GameObject.Destroy(root);
-        if (state.StartsWith("destroyed twice")) GameObject.Destroy(root);
+        if (state.StartsWith("destroyed twice", StringComparison.Ordinal)) GameObject.Destroy(root);
         Host.Frame();
-        if (state.StartsWith("destroyed twice")) Runtime.Shutdown();
+        if (state.StartsWith("destroyed twice", StringComparison.Ordinal)) Runtime.Shutdown();
 
         Assert.True(target.IsDestroyed);
-        Assert.Equal(expectDestroyCallback ? 1 : 0, Journal.Texts.Count(t => t.EndsWith(".OnDestroy")));
-        Assert.Equal(expectDestroyCallback ? 1 : 0, Journal.Texts.Count(t => t.EndsWith(".Awake")));
+        Assert.Equal(expectDestroyCallback ? 1 : 0, Journal.Texts.Count(t => t.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+        Assert.Equal(expectDestroyCallback ? 1 : 0, Journal.Texts.Count(t => t.EndsWith(".Awake", StringComparison.Ordinal)));
     }
 }

@@ -34,7 +34,7 @@ public sealed class LogTests : IDisposable
     [InlineData("", "")]
     [InlineData(null, "")]
     [InlineData("ünïcødé ✓ 🎯", "ünïcødé ✓ 🎯")]
-    public void EachWriteIsExactlyOneLine(string text, string line)
+    public void EachWriteIsExactlyOneLine(string? text, string line)
     {
         var path = Path.Combine(Path.GetTempPath(), $"carrom3d-log-{Guid.NewGuid():N}.txt");
         var heard = new List<string>();
@@ -43,8 +43,8 @@ public sealed class LogTests : IDisposable
         try
         {
             Log.OpenFile(path);
-            Log.Write(text);
-            Log.Error(text);
+            Log.Write(text!);
+            Log.Error(text!);
             Log.CloseFile();
 
             Assert.Equal(new[] { line, "error: " + line }, Log.Lines);
@@ -83,7 +83,7 @@ public sealed class LogTests : IDisposable
             Assert.Equal(expected, File.ReadAllLines(path).Order().ToArray());
             for (int t = 0; t < threads; t++)
             {
-                var own = Log.Lines.Where(l => l.StartsWith($"thread {t} ")).ToList();
+                var own = Log.Lines.Where(l => l.StartsWith($"thread {t} ", StringComparison.Ordinal)).ToList();
                 Assert.Equal(Enumerable.Range(0, linesEach).Select(i => $"thread {t} line {i}\\nforged {t} {i}"), own);
             }
         }

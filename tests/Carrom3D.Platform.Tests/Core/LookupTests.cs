@@ -24,11 +24,11 @@ public sealed class LookupTests : CoreTest
             Tagged("Gone");
         });
         Runtime.Scenes.LoadNow("First");
-        GameObject.DontDestroyOnLoad(GameObject.Find("Survivor"));
+        GameObject.DontDestroyOnLoad(GameObject.Find("Survivor")!);
         Runtime.Scenes.LoadNow("Second");
-        GameObject.Destroy(GameObject.Find("Gone"));
+        GameObject.Destroy(GameObject.Find("Gone")!);
         Host.Frame();
-        GameObject.Destroy(GameObject.Find("Doomed"));
+        GameObject.Destroy(GameObject.Find("Doomed")!);
         Tagged("Late");
     }
 
@@ -56,7 +56,7 @@ public sealed class LookupTests : CoreTest
         var go = GameObject.Find(name);
 
         Assert.Equal(found, go != null);
-        if (found) Assert.Equal(name, go.Name);
+        if (found) Assert.Equal(name, go!.Name);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class LookupTests : CoreTest
         BuildFixture();
 
         Assert.Equal(new[] { "Survivor", "Shown", "Late" }, GameObject.FindGameObjectsWithTag("Piece").Select(o => o.Name));
-        Assert.Equal("Survivor", GameObject.FindWithTag("Piece").Name);
+        Assert.Equal("Survivor", GameObject.FindWithTag("Piece")!.Name);
         Assert.Null(GameObject.FindWithTag("Striker"));
     }
 
@@ -74,7 +74,7 @@ public sealed class LookupTests : CoreTest
     {
         BuildFixture();
 
-        Assert.Equal("Survivor", Component.FindObjectOfType<Marker>().Id);
+        Assert.Equal("Survivor", Component.FindObjectOfType<Marker>()!.Id);
         Assert.Equal(new[] { "Survivor", "Shown", "Late" }, Component.FindObjectsOfType<Marker>().Select(m => m.Id));
     }
 
@@ -87,8 +87,8 @@ public sealed class LookupTests : CoreTest
         child.Transform.SetParent(root.Transform);
         child.AddComponent<Marker>().Id = "Child";
 
-        Assert.Equal("Self", root.GetComponentInChildren<Marker>().Id);
-        Assert.Equal("Child", child.GetComponentInChildren<Marker>().Id);
+        Assert.Equal("Self", root.GetComponentInChildren<Marker>()!.Id);
+        Assert.Equal("Child", child.GetComponentInChildren<Marker>()!.Id);
     }
 
     /// <summary>A tree whose first branch is hidden; which marker each search finds.</summary>
@@ -97,7 +97,7 @@ public sealed class LookupTests : CoreTest
     [InlineData(true, false, "HiddenLeaf")]
     [InlineData(false, true, null)]
     [InlineData(true, true, "HiddenLeaf")]
-    public void ChildSearchSkipsHiddenBranchesUnlessAsked(bool includeInactive, bool hideRoot, string expected)
+    public void ChildSearchSkipsHiddenBranchesUnlessAsked(bool includeInactive, bool hideRoot, string? expected)
     {
         var root = new GameObject("Root");
         var first = new GameObject("First");

@@ -9,13 +9,13 @@ namespace Carrom3D.Platform.Tests.Core;
 public sealed class Probe : Component
 {
     private readonly Dictionary<string, List<Action<Probe>>> hooks = new();
-    private string label;
+    private string? label;
 
     /// <summary>The name the journal uses; the object's name unless set.</summary>
     public string Label { get => label ?? GameObject.Name; set => label = value; }
 
     /// <summary>Whatever the test wants a hook to see (set after creation, read in Awake to show the build order).</summary>
-    public object Partner;
+    public object? Partner { get; set; }
 
     /// <summary>Runs <paramref name="action"/> each time the named callback arrives (after it is written down).</summary>
     public Probe When(string callback, Action<Probe> action)

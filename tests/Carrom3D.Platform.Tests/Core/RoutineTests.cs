@@ -27,7 +27,7 @@ public sealed class RoutineTests : CoreTest
     /// <summary>What a routine yields, and how many frames later it resumes (0: the same frame, after drawing).</summary>
     public static TheoryData<string, object, int> Waits => new()
     {
-        { "next frame", null, 1 },
+        { "next frame", null!, 1 },
         { "no seconds", 0f, 1 },
         { "one frame of seconds", 1f / 60f, 1 },
         { "a tenth of a second", 0.1f, 6 },
@@ -44,7 +44,7 @@ public sealed class RoutineTests : CoreTest
         Runtime.Draw = rt => Journal.Add(rt.FrameCount, "Draw");
         var p = Spawn("P");
         Host.RunFrames(2);
-        object instruction = what switch
+        object? instruction = what switch
         {
             float s => new WaitForSeconds(s),
             "end" => WaitForEndOfFrame.Instance,

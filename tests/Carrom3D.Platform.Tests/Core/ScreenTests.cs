@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Carrom3D.Platform.Core;
 using Xunit;
 
@@ -9,7 +10,7 @@ public sealed class ScreenTests : CoreTest
 {
     public ScreenTests()
     {
-        Runtime.Scenes.Register("Home", 0, () => { Spawn("HomeThing"); Spawn("HomeChild", GameObject.Find("HomeThing").Transform); });
+        Runtime.Scenes.Register("Home", 0, () => { Spawn("HomeThing"); Spawn("HomeChild", GameObject.Find("HomeThing")!.Transform); });
         Runtime.Scenes.Register("Play", 1, () => Spawn("PlayThing"));
         Runtime.Scenes.Register("Hidden", -1, () => Spawn("HiddenThing"));
     }
@@ -34,19 +35,19 @@ public sealed class ScreenTests : CoreTest
 
         Assert.Equal(new[] { "Keeper", "KeepersChild", "PlayThing" }, Runtime.Objects.Select(o => o.Name));
         Assert.Equal(new[] { "HomeChild.OnDestroy", "HomeThing.OnDestroy", "Loose.OnDestroy" },
-            Journal.Texts.Where(t => t.EndsWith(".OnDestroy")).Order());
+            Journal.Texts.Where(t => t.EndsWith(".OnDestroy", StringComparison.Ordinal)).Order());
         Assert.True(loose.GameObject.IsDestroyed);
         Assert.False(keepersChild.GameObject.IsDestroyed);
-        Assert.Equal("Play", SceneManager.GetActiveScene().Name);
-        Assert.Equal(1, SceneManager.GetActiveScene().BuildIndex);
-        Assert.Equal(SceneManager.GetActiveScene(), GameObject.Find("PlayThing").Scene);
+        Assert.Equal("Play", SceneManager.GetActiveScene()!.Name);
+        Assert.Equal(1, SceneManager.GetActiveScene()!.BuildIndex);
+        Assert.Equal(SceneManager.GetActiveScene(), GameObject.Find("PlayThing")!.Scene);
     }
 
     [Fact]
     public void ALoadAskedForInAFrameHappensAtItsEnd()
     {
         Runtime.Scenes.LoadNow("Home");
-        var home = GameObject.Find("HomeThing").GetComponent<Probe>();
+        var home = GameObject.Find("HomeThing")!.GetComponent<Probe>()!;
         home.Once("Update", _ => SceneManager.LoadScene("Play"));
         home.Once("LateUpdate", q => q.Note("still here"));
 
@@ -55,7 +56,7 @@ public sealed class ScreenTests : CoreTest
         var frame = Journal.InFrame(1);
         Assert.True(frame.IndexOf("HomeThing.still here") < frame.IndexOf("HomeThing.OnDestroy"));
         Assert.True(frame.IndexOf("HomeThing.OnDestroy") < frame.IndexOf("PlayThing.Awake"));
-        Assert.Equal("Play", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Play", SceneManager.GetActiveScene()!.Name);
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public sealed class ScreenTests : CoreTest
         {
             while (true) { keeper.Note("tick"); yield return new WaitForSeconds(0.1f); }
         }
-        GameObject.Find("HomeThing").GetComponent<Probe>().InvokeRepeating(nameof(Probe.Pong), 0.1f, 0.1f);
+        GameObject.Find("HomeThing")!.GetComponent<Probe>()!.InvokeRepeating(nameof(Probe.Pong), 0.1f, 0.1f);
         Host.RunSeconds(0.25f);
 
         Runtime.Scenes.LoadNow("Play");
@@ -83,11 +84,11 @@ public sealed class ScreenTests : CoreTest
     [Fact]
     public void ANewScreenIsWokenOnlyOnceItIsWhollyBuilt()
     {
-        string seen = null;
+        string? seen = null;
         Runtime.Scenes.Register("Linked", -1, () =>
         {
             var first = Spawn("First");
-            first.When("Awake", p => seen = ((Probe)GameObject.Find("Second").GetComponent<Probe>().Partner)?.Label);
+            first.When("Awake", p => seen = ((Probe?)GameObject.Find("Second")!.GetComponent<Probe>()!.Partner)?.Label);
             var second = Spawn("Second");
             second.Partner = first;
         });
@@ -129,7 +130,7 @@ public sealed class ScreenTests : CoreTest
 
         Assert.Contains($"'{name}'", e.Message);
         Host.Frame();
-        Assert.Equal("Home", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Home", SceneManager.GetActiveScene()!.Name);
     }
 
     [Theory]
@@ -139,6 +140,6 @@ public sealed class ScreenTests : CoreTest
     {
         var e = Assert.Throws<ArgumentException>(() => SceneManager.LoadScene(index));
 
-        Assert.Contains(index.ToString(), e.Message);
+        Assert.Contains(index.ToString(CultureInfo.InvariantCulture), e.Message);
     }
 }

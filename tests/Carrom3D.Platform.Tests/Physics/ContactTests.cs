@@ -81,8 +81,8 @@ public sealed class ContactTests : PhysicsTest
         var b = Piece("B", new Vector3(0, 0, 0));
         var wall = Wall("Wall", new Vector3(0.25f, 0, 0), new Vector3(0.2f, 1, 2));
         // Keep pushing A into B, and B against the wall, for a second.
-        a.GetComponent<Collider>().Restitution = 0;
-        b.GetComponent<Collider>().Restitution = 0;
+        a.GetComponent<Collider>()!.Restitution = 0;
+        b.GetComponent<Collider>()!.Restitution = 0;
         wall.Restitution = 0;
         a.Velocity = new Vector3(2, 0, 0);
         var logA = Log(a);

@@ -6,11 +6,11 @@ namespace Carrom3D.Platform.Tests.Physics;
 /// <summary>Records the contact and overlap callbacks its object receives, with what the body looked like then.</summary>
 public sealed class EventLog : Component
 {
-    public readonly List<string> Events = new();
-    public readonly List<Collision> Collisions = new();
+    public List<string> Events { get; } = new();
+    public List<Collision> Collisions { get; } = new();
     /// <summary>The velocity of this object's body read inside each OnCollisionEnter.</summary>
-    public readonly List<System.Numerics.Vector3> VelocityAtContact = new();
-    public Action<Collision> OnContact;
+    public List<System.Numerics.Vector3> VelocityAtContact { get; } = new();
+    public Action<Collision>? OnContact { get; set; }
 
     protected internal override void OnCollisionEnter(Collision collision)
     {

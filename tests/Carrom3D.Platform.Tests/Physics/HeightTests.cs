@@ -15,9 +15,9 @@ public class HeightTests : PhysicsTest
     public void Shapes_meet_only_where_their_heights_overlap(float movingY, bool meets)
     {
         var still = Piece("Still", new Vector3(0, 0.04f, 0));
-        still.GetComponent<SphereCollider>().Height = 0.08f;
+        still.GetComponent<SphereCollider>()!.Height = 0.08f;
         var moving = Piece("Moving", new Vector3(-1.2f, movingY, 0));
-        moving.GetComponent<SphereCollider>().Height = 0.08f;
+        moving.GetComponent<SphereCollider>()!.Height = 0.08f;
         var zone = Zone("Zone", new Vector3(-0.6f, 0.04f, 0), 0.05f);
         zone.Height = 0.08f;
         var log = Log(zone);

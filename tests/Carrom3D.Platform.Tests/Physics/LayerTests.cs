@@ -72,7 +72,7 @@ public sealed class LayerTests : PhysicsTest
             var error = Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Default", "Nowhere"));
             Assert.Contains("'Nowhere'", error.Message);
         }
-        finally { LayerMask.SetLayerName(20, null); }
+        finally { LayerMask.SetLayerName(20, null!); }
         Assert.Equal("", LayerMask.LayerToName(20));
     }
 }

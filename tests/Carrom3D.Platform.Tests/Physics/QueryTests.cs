@@ -32,9 +32,9 @@ public sealed class QueryTests : PhysicsTest
         { new Vector3(0.25f, 10, 0), -Vector3.UnitY, float.PositiveInfinity, "High", 9.6f },
         { new Vector3(0.45f, 10, 0.45f), -Vector3.UnitY, float.PositiveInfinity, "Low", 9.9f },
         { new Vector3(0.05f, -5, 0.05f), Vector3.UnitY, float.PositiveInfinity, "Low", 5f },
-        { new Vector3(0.05f, 10, 0.05f), -Vector3.UnitY, 9.5f, null, 0 },
+        { new Vector3(0.05f, 10, 0.05f), -Vector3.UnitY, 9.5f, null!, 0 },
         { new Vector3(0.05f, 0.3f, 0.05f), -Vector3.UnitY, float.PositiveInfinity, "Mid", 0.05f },
-        { new Vector3(2, 10, 0), -Vector3.UnitY, float.PositiveInfinity, null, 0 },
+        { new Vector3(2, 10, 0), -Vector3.UnitY, float.PositiveInfinity, null!, 0 },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.Equal(expected != null, hit);
         if (!hit) return;
-        Assert.Equal(expected, h.GameObject.Name);
+        Assert.Equal(expected, h.GameObject!.Name);
         Near(distance, h.Distance, 1e-4f);
         Near(origin.Y + Math.Sign(direction.Y) * distance, h.Point.Y, 1e-4f);
         Assert.Equal(new Vector3(0, -Math.Sign(direction.Y), 0), h.Normal);
@@ -62,7 +62,7 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.True(PhysicsApi.Raycast(new Vector3(-3, 0.5f, 0), new Vector3(1, -0.2f, 0), out var hit));
 
-        Assert.Equal("Target", hit.GameObject.Name);
+        Assert.Equal("Target", hit.GameObject!.Name);
         Near(2.5f, hit.Distance, 1e-4f);
         Near(new Vector3(-0.5f, 0.5f, 0), hit.Point, 1e-4f);
         Near(-Vector3.UnitX, hit.Normal, 1e-4f);
@@ -108,7 +108,7 @@ public sealed class QueryTests : PhysicsTest
         {
             ["nearest disc, skipping the one it starts in"] = new(0.2f, Vector3.Zero, x, far, standard, use, true, "Near", nearDistance, nearPoint, nearNormal),
             ["only the horizontal part of the direction counts"] = new(0.2f, Vector3.Zero, new Vector3(1, 5, 0), far, standard, use, true, "Near", nearDistance, nearPoint, nearNormal),
-            ["too short to reach"] = new(0.2f, Vector3.Zero, x, 2.6f, standard, use, true, null, 0, default, default),
+            ["too short to reach"] = new(0.2f, Vector3.Zero, x, 2.6f, standard, use, true, null!, 0, default, default),
             ["face of a box"] = new(0.2f, new Vector3(0, 0, 3), x, far, standard, use, true, "Box", 2.3f, new Vector3(2.5f, 0, 3), -x),
             ["corner of a box"] = new(0.2f, new Vector3(0, 0, 1.9f), x, far, standard, use, true, "Box", cornerDistance, new Vector3(2.5f, 0, 2), cornerNormal),
             ["trigger, global yes"] = new(0.1f, trigLane, x, far, standard, use, true, "Zone", 1.2f, new Vector3(1.3f, 0, -2), -x),
@@ -118,7 +118,7 @@ public sealed class QueryTests : PhysicsTest
             ["Ignore Raycast is left out by default"] = new(0.1f, maskLane, x, far, standard, use, true, "Plain", 2.7f, new Vector3(2.8f, 0, -4), -x),
             ["every layer"] = new(0.1f, maskLane, x, far, all, use, true, "Shy", 1.2f, new Vector3(1.3f, 0, -4), -x),
             ["layer 0 masked out"] = new(0.1f, maskLane, x, far, all & ~1, use, true, "Shy", 1.2f, new Vector3(1.3f, 0, -4), -x),
-            ["nothing in the mask"] = new(0.1f, maskLane, x, far, 1 << 7, use, true, null, 0, default, default),
+            ["nothing in the mask"] = new(0.1f, maskLane, x, far, 1 << 7, use, true, null!, 0, default, default),
         };
     }
 
@@ -136,7 +136,7 @@ public sealed class QueryTests : PhysicsTest
 
         Assert.Equal(c.Expected != null, hit);
         if (!hit) return;
-        Assert.Equal(c.Expected, h.GameObject.Name);
+        Assert.Equal(c.Expected, h.GameObject!.Name);
         Near(c.Distance, h.Distance, 1e-4f);
         Near(c.Point, h.Point, 1e-4f);
         Near(c.Normal, h.Normal, 1e-4f);

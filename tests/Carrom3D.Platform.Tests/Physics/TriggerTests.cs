@@ -29,7 +29,7 @@ public sealed class TriggerTests : PhysicsTest
     {
         var zone = Zone("Pocket", Vector3.Zero, 0.3f);
         var piece = Piece("Piece", new Vector3(0.1f, 0, 0));
-        var col = piece.GetComponent<Collider>();
+        var col = piece.GetComponent<Collider>()!;
         var zoneLog = Log(zone);
         Steps(2);
         Assert.Equal(new[] { "enter Piece" }, zoneLog.Events);
@@ -49,7 +49,7 @@ public sealed class TriggerTests : PhysicsTest
         // The striker being placed: held in place, a trigger lying over a piece.
         var striker = Piece("Striker", Vector3.Zero, radius: 0.2f);
         striker.Constraints = RigidbodyConstraints.FreezeAll;
-        var strikerCol = striker.GetComponent<Collider>();
+        var strikerCol = striker.GetComponent<Collider>()!;
         strikerCol.IsTrigger = true;
         var piece = Piece("Piece", new Vector3(0.3f, 0, 0));
         piece.Constraints = RigidbodyConstraints.FreezeAll;
@@ -72,7 +72,7 @@ public sealed class TriggerTests : PhysicsTest
         // A piece gliding back to its spot as a trigger, made solid on arrival, then knocked away.
         var spot = Zone("Spot", Vector3.Zero, 0.1f);
         var piece = Piece("Piece", new Vector3(-1, 0, 0));
-        var col = piece.GetComponent<Collider>();
+        var col = piece.GetComponent<Collider>()!;
         col.IsTrigger = true;
         var log = Log(spot);
         for (int i = 0; i < 30 && piece.Position.X < 0; i++) { piece.Transform.Position += new Vector3(0.05f, 0, 0); Steps(1); }
@@ -104,7 +104,7 @@ public sealed class TriggerTests : PhysicsTest
     public void A_trigger_carried_by_a_body_meets_fixed_zones()
     {
         var probe = Piece("Probe", new Vector3(-1, 0, 0));
-        probe.GetComponent<Collider>().IsTrigger = true;
+        probe.GetComponent<Collider>()!.IsTrigger = true;
         Zone("Spot", Vector3.Zero, 0.1f);
         var log = Log(probe);
         probe.Velocity = new Vector3(2, 0, 0);

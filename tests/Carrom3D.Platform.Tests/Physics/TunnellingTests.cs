@@ -90,7 +90,7 @@ public sealed class TunnellingTests : PhysicsTest
             for (int i = 0; i < all.Length; i++)
                 for (int j = i + 1; j < all.Length; j++)
                 {
-                    float touch = all[i].GetComponent<SphereCollider>().Radius + all[j].GetComponent<SphereCollider>().Radius;
+                    float touch = all[i].GetComponent<SphereCollider>()!.Radius + all[j].GetComponent<SphereCollider>()!.Radius;
                     float gap = Vector3.Distance(all[i].Position, all[j].Position) - touch;
                     Assert.True(gap > -sweepOverlap, $"step {step}: {all[i].Name} and {all[j].Name} overlap by {-gap}");
                 }

@@ -17,6 +17,6 @@ public sealed class DisplayProbeTests
     [InlineData("", false)]
     [InlineData(null, false)]
     [InlineData("OpenGL ES 3.2 Mesa", false)]
-    public void OnlyOpenGl33OrLaterWillDo(string version, bool enough) =>
+    public void OnlyOpenGl33OrLaterWillDo(string? version, bool enough) =>
         Assert.Equal(enough, DisplayProbe.IsAtLeast33(version));
 }

@@ -45,7 +45,7 @@ public sealed class FontFileTests
     [InlineData("10 bytes", "it is too short to be a font")]
     [InlineData("not a font", "it is not a TrueType font")]
     [InlineData("a glyph far outside", "lies outside its 'glyf' table")]
-    public void OnlyAWholeFontPasses(string how, string problem)
+    public void OnlyAWholeFontPasses(string how, string? problem)
     {
         var found = FontFile.Problem(Damaged(how));
         if (problem == null) Assert.Null(found);

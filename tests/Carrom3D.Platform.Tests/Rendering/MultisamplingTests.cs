@@ -18,6 +18,6 @@ public class MultisamplingTests
     [InlineData(" ON ", "llvmpipe", true)]
     [InlineData("off", "AMD Radeon RX 6600 (radeonsi, navi23)", false)]
     [InlineData("Off", null, false)]
-    public void Multisampling_is_left_out_in_software_unless_the_setting_says_otherwise(string setting, string renderer, bool wanted) =>
+    public void Multisampling_is_left_out_in_software_unless_the_setting_says_otherwise(string? setting, string? renderer, bool wanted) =>
         Assert.Equal(wanted, MultisamplingChoice.Wanted(MultisamplingChoice.Parse(setting), renderer));
 }

@@ -36,7 +36,11 @@ public class RedrawTests : IClassFixture<WindowFixture>, IDisposable
         label.Value = "Your turn";
     }
 
-    public void Dispose() => rt.Shutdown();
+    public void Dispose()
+    {
+        rt.Shutdown();
+        GC.SuppressFinalize(this);
+    }
 
     public static TheoryData<string, bool, bool> Changes => new()
     {
@@ -94,8 +98,8 @@ public class RedrawMomentTests
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void Moving_pieces_draw_at_once_and_widgets_on_their_own_at_a_lower_rate(bool scene, bool widgets, bool pointer, double shownFor, bool drawn) =>
-        Assert.Equal(drawn, WindowHost.Due(scene, widgets, pointer, shownFor));
+    public void Moving_pieces_draw_at_once_and_widgets_on_their_own_at_a_lower_rate(bool scene, bool widgets, bool busy, double shownFor, bool drawn) =>
+        Assert.Equal(drawn, WindowHost.Due(scene, widgets, busy, shownFor));
 }
 
 /// <summary>The window's own loop: a still picture is left on screen, every frame of a moving one is drawn.</summary>
@@ -106,7 +110,7 @@ public class RedrawLoopTests
     public void A_still_picture_is_drawn_now_and_then_and_a_moving_one_every_frame()
     {
         const double StillSeconds = 1.2, MovingSeconds = 0.6;
-        // The private display, whichever window test of the run comes first.
+        // The window opens on the run's private display, as the other window tests' do.
         TestDisplay.UseInThisProcess();
         var runtime = new Runtime();
         runtime.MakeCurrentOnThisThread();
@@ -119,7 +123,7 @@ public class RedrawLoopTests
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long stillFrames = 0, stillDrawn = 0, movingFrames = 0, movingDrawn = 0;
-        var draw = runtime.Draw;
+        var draw = runtime.Draw!;
         runtime.Draw = r =>
         {
             bool moving = clock.Elapsed.TotalSeconds > StillSeconds;

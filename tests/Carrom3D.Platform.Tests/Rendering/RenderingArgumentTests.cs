@@ -9,9 +9,9 @@ public class RenderingArgumentTests
 {
     public static TheoryData<string, Action> BadValues => new()
     {
-        { "Metallic", () => new Material { Metallic = 1.5f } },
-        { "Metallic", () => new Material { Metallic = float.NaN } },
-        { "Smoothness", () => new Material { Smoothness = -0.1f } },
+        { "Metallic", () => _ = new Material { Metallic = 1.5f } },
+        { "Metallic", () => _ = new Material { Metallic = float.NaN } },
+        { "Smoothness", () => _ = new Material { Smoothness = -0.1f } },
         { "Size", () => NewRenderer().Size = new Vector3(1, -1, 1) },
         { "SideTextureScale", () => NewRenderer().SideTextureScale = 0 },
         { "OrthographicSize", () => NewCamera().OrthographicSize = 0 },

@@ -18,7 +18,11 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
         rt = window.NewRuntime();
     }
 
-    public void Dispose() => rt.Shutdown();
+    public void Dispose()
+    {
+        rt.Shutdown();
+        GC.SuppressFinalize(this);
+    }
 
     [WindowFact]
     public void Shapes_appear_where_the_camera_says_they_are()
@@ -120,7 +124,7 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
         return camera;
     }
 
-    private static MeshRenderer Shape(MeshShape shape, Vector3 position, Vector3 size, Color colour, Texture2D texture = null)
+    private static MeshRenderer Shape(MeshShape shape, Vector3 position, Vector3 size, Color colour, Texture2D? texture = null)
     {
         var go = new GameObject(shape.ToString());
         go.Transform.Position = position;
@@ -154,7 +158,7 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
         return sum / n;
     }
 
-    private static void AssertColour(Color expected, Color actual, string where = null)
+    private static void AssertColour(Color expected, Color actual, string? where = null)
     {
         float d = MathF.Max(MathF.Abs(expected.R - actual.R), MathF.Max(MathF.Abs(expected.G - actual.G), MathF.Abs(expected.B - actual.B)));
         Assert.True(d < 0.05f, $"{where ?? "sample"}: expected {expected}, drew {actual}");

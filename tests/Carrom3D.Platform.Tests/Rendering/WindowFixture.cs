@@ -8,7 +8,7 @@ namespace Carrom3D.Platform.Tests.Rendering;
 public sealed class WindowFixture : IDisposable
 {
     public const int Width = 320, Height = 400;
-    private WindowHost host;
+    private WindowHost? host;
 
     public WindowHost Host
     {
@@ -36,7 +36,7 @@ public sealed class WindowFixture : IDisposable
     /// <summary>The repository's assets/Fonts, found from this source file (test builds may live outside the repository).</summary>
     public static string FontFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets", "Fonts");
             if (File.Exists(Path.Combine(candidate, "DejaVuSans.ttf"))) return candidate;

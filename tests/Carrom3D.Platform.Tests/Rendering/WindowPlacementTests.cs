@@ -16,7 +16,7 @@ public class WindowPlacementTests
     [InlineData("1,2,3,4,5", 0, 0, 0, 0)]
     public void A_stored_placement_reads_back_or_is_ignored(string text, int x, int y, int w, int h)
     {
-        var read = WindowPlacement.Parse(text);
+        var read = WindowPlacement.Parse(text)!;
         if (w == 0) { Assert.Null(read); return; }
         Assert.Equal(new Rectangle(x, y, w, h), read);
         Assert.Equal(read, WindowPlacement.Parse(WindowPlacement.Format(read.Value)));

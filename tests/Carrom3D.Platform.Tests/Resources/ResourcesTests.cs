@@ -33,8 +33,8 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void EachKindLoadsFromItsFile()
     {
-        var texture = Resources.Load<Texture2D>("Texture/red");
-        var clip = Resources.Load<AudioClip>("Audio/beep");
+        var texture = Resources.Load<Texture2D>("Texture/red")!;
+        var clip = Resources.Load<AudioClip>("Audio/beep")!;
 
         Assert.Equal((3, 2, "red"), (texture.Width, texture.Height, texture.Name));
         Assert.Equal(1f, texture.GetPixel(0, 0).R, 2);
@@ -59,7 +59,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(clip, AudioClip.Load("Audio/beep.wav"));
     }
 
-    public static TheoryData<Func<object>> MissingOrOtherKind => new()
+    public static TheoryData<Func<object?>> MissingOrOtherKind => new()
     {
         () => Resources.Load<Texture2D>("Texture/blue"),
         () => Resources.Load<AudioClip>("Audio/boop"),
@@ -74,7 +74,7 @@ public sealed class ResourcesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MissingOrOtherKind))]
-    public void AMissingResourceOrOneOfAnotherKindIsNull(Func<object> load)
+    public void AMissingResourceOrOneOfAnotherKindIsNull(Func<object?> load)
     {
         Assert.Null(load());
         Assert.Empty(Log.Lines);
@@ -93,7 +93,7 @@ public sealed class ResourcesTests : IDisposable
     {
         // Something loadable sits just outside the assets folder, so a leak would show.
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.Blue);
-        Raylib.ExportImage(image, Path.Combine(Path.GetDirectoryName(folder), "outside.png"));
+        Raylib.ExportImage(image, Path.Combine(Path.GetDirectoryName(folder)!, "outside.png"));
         Raylib.UnloadImage(image);
         try
         {
@@ -102,7 +102,7 @@ public sealed class ResourcesTests : IDisposable
             Assert.Null(AudioClip.Load(path));
             Assert.Equal(2, Log.Lines.Length);
         }
-        finally { File.Delete(Path.Combine(Path.GetDirectoryName(folder), "outside.png")); }
+        finally { File.Delete(Path.Combine(Path.GetDirectoryName(folder)!, "outside.png")); }
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class ResourcesTests : IDisposable
 
     public void Dispose()
     {
-        Resources.AssetsRoot = null;
+        Resources.AssetsRoot = null!;
         Resources.ClearCache();
         Log.Capture = capture;
         Log.ToStandardOutput = toStandardOutput;

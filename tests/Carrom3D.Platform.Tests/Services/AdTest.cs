@@ -38,7 +38,7 @@ public abstract class AdTest : ServiceTest
     }
 
     /// <summary>Presses and releases the pointer at the centre of a widget.</summary>
-    protected void Tap(GameObject widget) => Host.Tap(widget.GetComponent<Carrom3D.Platform.Widgets.RectTransform>().ScreenCenter);
+    protected void Tap(GameObject widget) => Host.Tap(widget.GetComponent<Carrom3D.Platform.Widgets.RectTransform>()!.ScreenCenter);
 
     protected void Tap(Vector2 point) => Host.Tap(point);
 
@@ -46,5 +46,6 @@ public abstract class AdTest : ServiceTest
     {
         Host.Dispose();
         base.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

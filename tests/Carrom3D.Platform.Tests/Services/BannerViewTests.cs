@@ -45,12 +45,12 @@ public sealed class BannerViewTests : AdTest
         RunUntil(() => loads == 1, "the banner to load");
         Host.Frame();
         Assert.False(banner.IsShown);
-        Assert.False(banner.Overlay.GameObject.ActiveInHierarchy);
+        Assert.False(banner.Overlay!.GameObject.ActiveInHierarchy);
 
         banner.Show();
         Host.Frame();
         Assert.True(banner.IsShown);
-        Assert.Same(banner.Overlay.GameObject, RootOf(Runtime.Ui.Raycast(new System.Numerics.Vector2(5, 955))));
+        Assert.Same(banner.Overlay.GameObject, RootOf(Runtime.Ui.Raycast(new System.Numerics.Vector2(5, 955))!));
         Tap(banner.Overlay.Strip.ScreenCenter);
         Assert.Contains("House ad clicked", Log.Lines);
         // What the packaged list (assets/Config/house_ads.json) says its first banner promotes.
@@ -64,7 +64,7 @@ public sealed class BannerViewTests : AdTest
 
         // Loading again brings the next creative into the same strip, still shown as asked.
         banner.Show();
-        string first = banner.Overlay.Creative.Name;
+        string first = banner.Overlay.Creative!.Name;
         banner.LoadAd(new AdRequest());
         RunUntil(() => loads == 2, "the second banner");
         Assert.NotEqual(first, banner.Overlay.Creative.Name);
@@ -100,14 +100,14 @@ public sealed class BannerViewTests : AdTest
     {
         HouseAdNetwork.Configure(0.2f);
         var banner = new BannerView("ca-app-pub-123/abc", AdSize.Banner, AdPosition.Bottom);
-        AdFailedToLoadEventArgs failure = null;
+        AdFailedToLoadEventArgs? failure = null;
         banner.OnAdFailedToLoad += (_, e) => failure = e;
         banner.Show();
         banner.LoadAd(new AdRequest());
         RunUntil(() => failure != null, "the failure");
         Host.Frame();
 
-        Assert.Contains("ca-app-pub-123/abc", failure.ToString());
+        Assert.Contains("ca-app-pub-123/abc", failure!.ToString());
         Assert.False(banner.IsShown);
         Assert.Null(banner.Overlay);
     }
@@ -139,9 +139,9 @@ public sealed class BannerViewTests : AdTest
         RunUntil(() => banner.IsShown, "the banner to appear");
         Host.Frame();
 
-        Assert.Equal(expected, banner.Overlay.Strip.ScreenRect);
+        Assert.Equal(expected, banner.Overlay!.Strip.ScreenRect);
         Assert.Equal(left, Screen.LayoutArea);
-        var canvas = banner.Overlay.GetComponent<Canvas>();
+        var canvas = banner.Overlay.GetComponent<Canvas>()!;
         Assert.InRange(canvas.SortingOrder, 100, 999);
     }
 

@@ -10,12 +10,12 @@ public sealed class CloudAppTests : ServiceTest
     /// <summary>How the inbox folder is left, the stored endpoint, what the check says, and what it says after the fix.</summary>
     public static TheoryData<string, string, DependencyStatus, DependencyStatus> Cases => new()
     {
-        { "folder", null, DependencyStatus.Available, DependencyStatus.Available },
+        { "folder", null!, DependencyStatus.Available, DependencyStatus.Available },
         { "folder", "https://config.example.org/carrom.json", DependencyStatus.Available, DependencyStatus.Available },
         { "folder", "http://127.0.0.1:8080/c", DependencyStatus.Available, DependencyStatus.Available },
-        { "missing", null, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
-        { "no data folder", null, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
-        { "unwritable", null, DependencyStatus.UnavailablePermission, DependencyStatus.UnavailablePermission },
+        { "missing", null!, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
+        { "no data folder", null!, DependencyStatus.UnavailableMissing, DependencyStatus.Available },
+        { "unwritable", null!, DependencyStatus.UnavailablePermission, DependencyStatus.UnavailablePermission },
         // An address the fetch cannot use stops only the fetch: the inbox decides.
         { "folder", "ftp://config.example.org/carrom.json", DependencyStatus.Available, DependencyStatus.Available },
         { "folder", "config.example.org/carrom.json", DependencyStatus.Available, DependencyStatus.Available },

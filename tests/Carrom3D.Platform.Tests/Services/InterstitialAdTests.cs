@@ -12,7 +12,7 @@ public sealed class InterstitialAdTests : AdTest
     /// <summary>Unit id, forced failure, and the words the failure text must hold (null: the load succeeds).</summary>
     public static TheoryData<string, bool, string> Loads => new()
     {
-        { GoodUnit, false, null },
+        { GoodUnit, false, null! },
         { GoodUnit, true, "fail loads" },
         { "ca-app-pub-3940256099942544/12345", false, "ca-app-pub-3940256099942544/12345" },
         { "", false, "not set up" },
@@ -65,7 +65,7 @@ public sealed class InterstitialAdTests : AdTest
         Storage.StoredSettings.SetString(HouseAdNetwork.LoadSecondsSetting, "0.25");
         Storage.StoredSettings.SetInt(HouseAdNetwork.FailSetting, 1);
         var ad = new InterstitialAd(GoodUnit);
-        string failure = null;
+        string? failure = null;
         ad.OnAdFailedToLoad += (_, e) => failure = e.Message;
 
         double askedAt = Runtime.UnscaledTime;
@@ -111,7 +111,7 @@ public sealed class InterstitialAdTests : AdTest
 
         ad.Show();
         double shownAt = Runtime.UnscaledTime, gameTime = Runtime.Time;
-        var overlay = ad.Overlay;
+        var overlay = ad.Overlay!;
 
         Assert.True(Runtime.Paused);
         Assert.Equal(new[] { "opening" }, events);
@@ -161,24 +161,24 @@ public sealed class InterstitialAdTests : AdTest
     {
         Runtime.ScreenWidth = width;
         Runtime.ScreenHeight = height;
-        Runtime.Scenes.Register("Next", -1, () => new GameObject("Next screen"));
+        Runtime.Scenes.Register("Next", -1, () => _ = new GameObject("Next screen"));
         var ad = LoadedAd();
         ad.Show();
         Host.Frame();
 
-        var overlay = ad.Overlay;
-        var creative = overlay.Creative.GetComponent<RectTransform>().ScreenRect;
-        var texture = overlay.Creative.GetComponent<RawImage>().Texture;
+        var overlay = ad.Overlay!;
+        var creative = overlay.Creative.GetComponent<RectTransform>()!.ScreenRect;
+        var texture = overlay.Creative.GetComponent<RawImage>()!.Texture!;
         const float e = 0.01f;
         Assert.True(creative.Left >= -e && creative.Top >= -e && creative.Right <= width + e && creative.Bottom <= height + e,
             $"creative {creative} is cropped by the {width}×{height} window");
         Assert.True(MathF.Abs(creative.Width - width) < e || MathF.Abs(creative.Height - height) < e, "letterboxed, not smaller");
         Assert.Equal(width / 2f, creative.X + creative.Width / 2, 2);
         Assert.Equal(texture.Width / (float)texture.Height, creative.Width / creative.Height, 3);
-        var close = overlay.CloseButton.GetComponent<RectTransform>().ScreenRect;
+        var close = overlay.CloseButton.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(close.Left >= 0 && close.Top >= 0 && close.Right <= width && close.Bottom <= height, $"close button {close} off the window");
         Assert.Equal(overlay.Creative, Runtime.Ui.Raycast(new Vector2(width / 2f, height / 2f)));
-        Assert.True(overlay.GetComponent<Canvas>().SortingOrder >= 1000);
+        Assert.True(overlay.GetComponent<Canvas>()!.SortingOrder >= 1000);
 
         Runtime.Scenes.LoadNow("Next");
         Host.Frame();
@@ -205,10 +205,10 @@ public sealed class InterstitialAdTests : AdTest
             var ad = LoadedAd();
             ad.Show();
             Host.Frame();
-            var overlay = ad.Overlay;
-            var art = overlay.Creative.GetComponent<RectTransform>().ScreenRect;
-            var close = overlay.CloseButton.GetComponent<RectTransform>().ScreenRect;
-            var texture = overlay.Creative.GetComponent<RawImage>().Texture;
+            var overlay = ad.Overlay!;
+            var art = overlay.Creative.GetComponent<RectTransform>()!.ScreenRect;
+            var close = overlay.CloseButton.GetComponent<RectTransform>()!.ScreenRect;
+            var texture = overlay.Creative.GetComponent<RawImage>()!.Texture!;
             string which = $"{texture.Name} in {width}×{height}";
 
             Assert.True(close.Left >= art.Left && close.Top >= art.Top && close.Right <= art.Right && close.Bottom <= art.Bottom,
@@ -240,7 +240,7 @@ public sealed class InterstitialAdTests : AdTest
         ad.OnAdClosed += (_, _) => events.Add("closed");
         ad.OnAdClicked += (_, e) => events.Add("clicked " + e.Promotion + (Runtime.Paused ? " paused" : " running"));
         ad.Show();
-        var overlay = ad.Overlay;
+        var overlay = ad.Overlay!;
 
         Tap(new Vector2(270, 480));
         Host.Frame();
@@ -282,7 +282,7 @@ public sealed class InterstitialAdTests : AdTest
         bool closed = false;
         ad.OnAdClosed += (_, _) => closed = true;
         ad.Show();
-        var overlay = ad.Overlay;
+        var overlay = ad.Overlay!;
 
         ad.Destroy();
         Host.Frame();
@@ -295,20 +295,20 @@ public sealed class InterstitialAdTests : AdTest
     [Fact]
     public void InitializingFindsThePackagedCreativesAndAnswersOnTheMainThread()
     {
-        InitializationStatus status = null;
+        InitializationStatus? status = null;
         int thread = -1;
         MobileAds.Initialize(s => { status = s; thread = Environment.CurrentManagedThreadId; });
         RunUntil(() => status != null, "initialization");
 
         Assert.True(MobileAds.IsInitialized);
         Assert.Equal(MainThread, thread);
-        Assert.Equal((3, 2), (status.InterstitialCreatives, status.BannerCreatives));
+        Assert.Equal((3, 2), (status!.InterstitialCreatives, status.BannerCreatives));
         Assert.True(status.IsReady);
         Assert.Equal(1f, MobileAds.DeviceScale);
     }
 
     private static string Countdown(InterstitialOverlay overlay) =>
-        overlay.CloseButton.Transform.Find("Countdown").GameObject.GetComponent<Text>().Value;
+        overlay.CloseButton.Transform.Find("Countdown")!.GameObject.GetComponent<Text>()!.Value;
 
     private InterstitialAd LoadedAd()
     {

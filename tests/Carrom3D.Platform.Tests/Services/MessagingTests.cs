@@ -115,7 +115,7 @@ public sealed class MessagingTests : ServiceTest
         Assert.Empty(messages[0].Data);
         Assert.Equal("", messages[0].From);
 
-        Assert.Equal(("Two\nlines", "tab\there\r\nand more"), (messages[1].Notification.Title, messages[1].Notification.Body));
+        Assert.Equal(("Two\nlines", "tab\there\r\nand more"), (messages[1].Notification!.Title, messages[1].Notification!.Body));
         Assert.Equal("news", messages[1].From);
 
         Assert.Null(messages[2].Notification);
@@ -130,7 +130,7 @@ public sealed class MessagingTests : ServiceTest
         Drop("50-e.json.part", "{\"notification\":{\"title\":\"Later\"}}");
         File.Move(Path.Combine(InboxDir, "50-e.json.part"), Path.Combine(InboxDir, "50-e.json"));
         Assert.True(WaitFor(() => Count(messages) == 4));
-        Assert.Equal(("Later", null), (messages[3].Notification.Title, messages[3].Notification.Body));
+        Assert.Equal(("Later", null), (messages[3].Notification!.Title, messages[3].Notification!.Body));
         Assert.False(File.Exists(Path.Combine(InboxDir, "50-e.json")));
     }
 
@@ -145,7 +145,7 @@ public sealed class MessagingTests : ServiceTest
         { "data.json", "{\"data\":{\"k\":1}}", "data value \"k\" is not a text" },
         { "twice.json", "{\"data\":{\"k\":\"1\",\"k\":\"2\"}}", "data key \"k\" appears twice" },
         { "from.json", "{\"from\":[\"x\"]}", "\"from\" is not a text" },
-        { "big.json", null, "larger than 64 KB" },
+        { "big.json", null!, "larger than 64 KB" },
         { "odd\nname.json", "nope", "not JSON" },
     };
 
@@ -227,7 +227,7 @@ public sealed class MessagingTests : ServiceTest
     private void Drop(string name, string content) =>
         File.WriteAllText(Path.Combine(InboxDir, name), content, new UTF8Encoding(false));
 
-    private void OnToken(object sender, TokenReceivedEventArgs e)
+    private void OnToken(object? sender, TokenReceivedEventArgs e)
     {
         lock (tokens)
         {
@@ -236,7 +236,7 @@ public sealed class MessagingTests : ServiceTest
         }
     }
 
-    private void OnMessage(object sender, MessageReceivedEventArgs e)
+    private void OnMessage(object? sender, MessageReceivedEventArgs e)
     {
         lock (tokens)
         {

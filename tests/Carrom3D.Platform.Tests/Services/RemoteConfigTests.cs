@@ -19,7 +19,7 @@ public sealed class RemoteConfigTests : ServiceTest
     /// <summary>What the endpoint does, how the fetch must end (faulted unless it is a success), and how its reason begins.</summary>
     public static TheoryData<string, string, LastFetchStatus, LastFetchFailureReason, string> Answers => new()
     {
-        { "success", LocalHttpServer.Answer(200, "OK", GoodBody), LastFetchStatus.Success, LastFetchFailureReason.None, null },
+        { "success", LocalHttpServer.Answer(200, "OK", GoodBody), LastFetchStatus.Success, LastFetchFailureReason.None, null! },
         { "throttled", LocalHttpServer.Answer(429, "Too Many Requests", "{}", "Retry-After: 120\r\n"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled, "the endpoint asked to wait until " },
         { "throttled, no hint", LocalHttpServer.Answer(429, "Too Many Requests", "{}"), LastFetchStatus.Failure, LastFetchFailureReason.Throttled, "the endpoint asked to wait until " },
         { "server error", LocalHttpServer.Answer(500, "Internal Server Error", "{\"greeting\":\"no\"}"), LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint answered HTTP 500 Internal Server Error" },
@@ -29,7 +29,7 @@ public sealed class RemoteConfigTests : ServiceTest
         { "array", LocalHttpServer.Answer(200, "OK", "[\"greeting\",\"no\"]"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the answer is a JSON array, not an object" },
         { "nested value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":{\"text\":\"no\"}}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the value of 'greeting' is a JSON object" },
         { "null value", LocalHttpServer.Answer(200, "OK", "{\"greeting\":null}"), LastFetchStatus.Failure, LastFetchFailureReason.Invalid, "the value of 'greeting' is a JSON null" },
-        { "no answer", null, LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint did not answer within 0.5 s" },
+        { "no answer", null!, LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint did not answer within 0.5 s" },
         { "connection refused", "closed port", LastFetchStatus.Failure, LastFetchFailureReason.Error, "the endpoint could not be reached: Connection refused" },
     };
 
@@ -39,7 +39,7 @@ public sealed class RemoteConfigTests : ServiceTest
     {
         bool refused = response == "closed port";
         using var server = refused ? null : new LocalHttpServer(response);
-        RemoteConfig.EndpointOverride = refused ? LocalHttpServer.ClosedPortUrl() : server.Url;
+        RemoteConfig.EndpointOverride = refused ? LocalHttpServer.ClosedPortUrl() : server!.Url;
         config.FetchTimeout = TimeSpan.FromMilliseconds(500);
         var before = DateTime.UtcNow;
 
@@ -119,7 +119,7 @@ public sealed class RemoteConfigTests : ServiceTest
     [InlineData("", true)]
     [InlineData("ftp://127.0.0.1/config.json", true)]
     [InlineData("stored", false)]
-    public async Task TheEndpointComesFromTheStoredSetting(string stored, bool fails)
+    public async Task TheEndpointComesFromTheStoredSetting(string? stored, bool fails)
     {
         using var server = new LocalHttpServer(LocalHttpServer.Answer(200, "OK", GoodBody));
         if (stored != null) StoredSettings.SetString(RemoteConfig.EndpointSetting, stored == "stored" ? server.Url : stored);
@@ -146,7 +146,7 @@ public sealed class RemoteConfigTests : ServiceTest
         // Bad input is refused at the call, not through the task.
         var e = Assert.Throws<ArgumentException>(() => { _ = config.SetDefaultsAsync(new Dictionary<string, object> { ["ok"] = "x", ["when"] = DateTime.Now }); });
         Assert.Contains("'when'", e.Message);
-        Assert.Throws<ArgumentException>(() => { _ = config.SetDefaultsAsync(new Dictionary<string, object> { ["gone"] = null }); });
+        Assert.Throws<ArgumentException>(() => { _ = config.SetDefaultsAsync(new Dictionary<string, object> { ["gone"] = null! }); });
         Assert.Equal(("a b", ValueSource.Default), Read("text"));
         Assert.Equal(("", ValueSource.Static), Read("ok"));
     }

@@ -14,8 +14,8 @@ namespace Carrom3D.Platform.Tests.Services;
 public abstract class ServiceTest : IDisposable
 {
     private readonly bool toStandardOutput = Log.ToStandardOutput, capture = Log.Capture;
-    private readonly string configVariable = Environment.GetEnvironmentVariable(DataFolders.ConfigOverrideVariable);
-    private readonly string dataVariable = Environment.GetEnvironmentVariable(DataFolders.DataOverrideVariable);
+    private readonly string configVariable = Environment.GetEnvironmentVariable(DataFolders.ConfigOverrideVariable)!;
+    private readonly string dataVariable = Environment.GetEnvironmentVariable(DataFolders.DataOverrideVariable)!;
 
     protected ServiceTest()
     {
@@ -56,8 +56,8 @@ public abstract class ServiceTest : IDisposable
         Messaging.Stop();
         HouseAdNetwork.Reset();
         RemoteConfig.EndpointOverride = null;
-        StoredSettings.Shared = null;
-        Resources.AssetsRoot = null;
+        StoredSettings.Shared = null!;
+        Resources.AssetsRoot = null!;
         Environment.SetEnvironmentVariable(DataFolders.ConfigOverrideVariable, configVariable);
         Environment.SetEnvironmentVariable(DataFolders.DataOverrideVariable, dataVariable);
         Log.Capture = capture;
@@ -65,8 +65,9 @@ public abstract class ServiceTest : IDisposable
         try { Directory.Delete(Scratch, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        GC.SuppressFinalize(this);
     }
 
     private static string RepositoryRoot([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here), "..", "..", ".."));
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
 }

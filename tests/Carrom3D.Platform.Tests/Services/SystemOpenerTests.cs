@@ -53,9 +53,9 @@ public sealed class SystemOpenerTests : ServiceTest
     [InlineData("https://example.org/\nxdg-open file:///etc/passwd", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OnlyWebAndMailLinksAreHandedOn(string url, bool opened)
+    public void OnlyWebAndMailLinksAreHandedOn(string? url, bool opened)
     {
-        Assert.Equal(opened, SystemOpener.OpenUrl(url, RuntimePlatform.LinuxDesktop));
+        Assert.Equal(opened, SystemOpener.OpenUrl(url!, RuntimePlatform.LinuxDesktop));
 
         Assert.Equal(opened ? 1 : 0, started.Count);
         Assert.Equal(opened ? 0 : 1, Log.Lines.Length);
@@ -83,7 +83,7 @@ public sealed class SystemOpenerTests : ServiceTest
     [InlineData(typeof(PlatformNotSupportedException))]
     public void AnOpenerThatCannotStartGivesFalse(Type failure)
     {
-        SystemOpener.StartProcess = _ => throw (Exception)Activator.CreateInstance(failure);
+        SystemOpener.StartProcess = _ => throw (Exception)Activator.CreateInstance(failure)!;
 
         Assert.False(SystemOpener.OpenUrl("mailto:a@example.org", RuntimePlatform.MacDesktop));
         Assert.Single(Log.Lines);
@@ -130,7 +130,7 @@ public sealed class SystemOpenerTests : ServiceTest
     {
         Clipboard.SetText("score 3\nline two");
         Assert.Equal("score 3\nline two", Clipboard.GetText());
-        Assert.Throws<ArgumentNullException>(() => Clipboard.SetText(null));
+        Assert.Throws<ArgumentNullException>(() => Clipboard.SetText(null!));
     }
 
     public override void Dispose()

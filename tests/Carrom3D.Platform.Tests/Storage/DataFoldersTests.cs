@@ -10,7 +10,7 @@ public sealed class DataFoldersTests : IDisposable
     private static readonly string[] Variables =
         { "CARROM3D_CONFIG_DIR", "CARROM3D_DATA_DIR", "XDG_CONFIG_HOME", "XDG_DATA_HOME" };
 
-    private readonly Dictionary<string, string> saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+    private readonly Dictionary<string, string?> saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
     private static readonly string Home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     /// <summary>The environment, and the config and data folders it must give (~ is the home folder).</summary>
@@ -19,7 +19,7 @@ public sealed class DataFoldersTests : IDisposable
     [InlineData(null, null, "/xdg/config", "/xdg/data", "/xdg/config/carrom3d", "/xdg/data/carrom3d")]
     [InlineData(null, null, "relative/config", "", "~/.config/carrom3d", "~/.local/share/carrom3d")]
     [InlineData("/ci/config", "/ci/data", "/xdg/config", "/xdg/data", "/ci/config", "/ci/data")]
-    public void FoldersFollowTheEnvironment(string configOverride, string dataOverride, string xdgConfig, string xdgData,
+    public void FoldersFollowTheEnvironment(string? configOverride, string? dataOverride, string? xdgConfig, string? xdgData,
                                             string config, string data)
     {
         if (OperatingSystem.IsWindows()) return; // the fallbacks there are the application data folders
@@ -40,12 +40,12 @@ public sealed class DataFoldersTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("CARROM3D_CONFIG_DIR", folder);
-            StoredSettings.Shared = null;
+            StoredSettings.Shared = null!;
 
             StoredSettings.SetInt("sound", 1);
             StoredSettings.Flush();
 
-            Assert.Equal(Path.Combine(folder, "settings.json"), StoredSettings.Shared.FilePath);
+            Assert.Equal(Path.Combine(folder, "settings.json"), StoredSettings.Shared!.FilePath);
             Assert.Equal(1, new SettingsStore(Path.Combine(folder, "settings.json")).GetInt("sound"));
         }
         finally

@@ -9,7 +9,7 @@ public sealed class FileTargetTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("carrom3d-targets-").FullName;
 
-    private string Make(string kind)
+    private string? Make(string kind)
     {
         var path = Path.Combine(folder, kind.Replace(' ', '-').Replace('/', '-'));
         switch (kind)
@@ -35,7 +35,7 @@ public sealed class FileTargetTests : IDisposable
     [InlineData("pipe", "it is not a regular file")]
     [InlineData("link to /dev/full", "it is not a regular file")]
     [InlineData("/dev/null", "it is not a regular file")]
-    public void OnlyPlainFilesAndTheStandardStreamsAreWritten(string kind, string problem)
+    public void OnlyPlainFilesAndTheStandardStreamsAreWritten(string kind, string? problem)
     {
         if (!OperatingSystem.IsLinux()) return;
         var path = Make(kind);
@@ -54,7 +54,7 @@ public sealed class FileTargetTests : IDisposable
         Assert.True(ScreenshotFile.TryWrite(path, png, out var problem), problem);
 
         Assert.Equal(png, File.ReadAllBytes(path));
-        Assert.Equal(new[] { "shot.png" }, Directory.GetFiles(Path.GetDirectoryName(path)).Select(Path.GetFileName));
+        Assert.Equal(new[] { "shot.png" }, Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
     /// <summary>A screenshot that cannot be written says why and leaves what stood at the path as it was.</summary>
@@ -62,10 +62,10 @@ public sealed class FileTargetTests : IDisposable
     [InlineData("link to /dev/full", "it is not a regular file")]
     [InlineData("folder", "it is a folder")]
     [InlineData("/proc/carrom3d-no-such-folder/shot.png", "")]
-    public void AScreenshotThatCannotBeWrittenSaysWhyAndChangesNothing(string kind, string problem)
+    public void AScreenshotThatCannotBeWrittenSaysWhyAndChangesNothing(string kind, string? problem)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var path = Make(kind);
+        var path = Make(kind)!;
 
         Assert.False(ScreenshotFile.TryWrite(path, new byte[1000], out var found));
 

@@ -105,7 +105,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetString("name", new string('x', i * 100));
             using var doc = JsonDocument.Parse(OnDisk());
             Assert.Equal(i, doc.RootElement.GetProperty("count").GetInt32());
-            Assert.Equal(i * 100, doc.RootElement.GetProperty("name").GetString().Length);
+            Assert.Equal(i * 100, doc.RootElement.GetProperty("name").GetString()!.Length);
         }
         store.Save();
 
@@ -150,7 +150,7 @@ public sealed class SettingsStoreTests : IDisposable
                 try
                 {
                     using var doc = JsonDocument.Parse(text.ToString());
-                    var picture = doc.RootElement.GetProperty("picture").GetString();
+                    var picture = doc.RootElement.GetProperty("picture").GetString()!;
                     if (picture.Length != length || picture.Any(c => c != picture[0])) torn.Add($"a mix of versions, {picture.Length} chars");
                 }
                 catch (Exception e) when (e is JsonException or KeyNotFoundException) { torn.Add($"{text.Length} chars: {e.Message}"); }
@@ -213,7 +213,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\uFEFF{ \"computer_level\": \"Hard\" }", null)]
     [InlineData("{ \"computer_level\": \"Hard\", }", null)]
     [InlineData("// written by hand\n{ /* the level */ \"computer_level\": \"Hard\" }", null)]
-    public void AHandEditedFileKeepsEverySettingItCanRead(string content, string line)
+    public void AHandEditedFileKeepsEverySettingItCanRead(string content, string? line)
     {
         File.WriteAllText(FilePath, content);
 
@@ -260,7 +260,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var outside = Path.Combine(folder, "outside", "notes.txt");
-        Directory.CreateDirectory(Path.GetDirectoryName(outside));
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
         File.WriteAllText(outside, "not settings");
         var mode = (UnixFileMode)0b110_100_100;
         File.SetUnixFileMode(outside, mode);
@@ -382,9 +382,9 @@ public sealed class SettingsStoreTests : IDisposable
     public void BadArgumentsAreNamed()
     {
         var store = Open();
-        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => store.SetInt(null, 1)).ParamName);
-        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => store.GetString(null)).ParamName);
-        Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => store.SetString("k", null)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1)).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentNullException>(() => store.GetString(null!)).ParamName);
+        Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => store.SetString("k", null!)).ParamName);
         Assert.Equal("key", Assert.Throws<ArgumentException>(() => store.SetInt("half \uD800 pair", 1)).ParamName);
         Assert.Equal("value", Assert.Throws<ArgumentException>(() => store.SetString("k", "\uDC00")).ParamName);
         Assert.False(File.Exists(FilePath));

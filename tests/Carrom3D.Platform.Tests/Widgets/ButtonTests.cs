@@ -73,7 +73,7 @@ public class ButtonTests
     {
         using var scene = new WidgetScene();
         var button = Button("b", Canvas().Transform, 270, 480, 120, 60);
-        var image = button.TargetGraphic;
+        var image = button.TargetGraphic!;
         scene.Host.PointerDown(On);
         scene.Host.Frame();
         Assert.Equal(button.PressedTint.R, image.DrawColor.R, 4);

@@ -80,7 +80,7 @@ public class FillGeometryTests
     [InlineData(FillMethod.Vertical, FillOrigin.Top, 0.25f, 0f, 0f, 1f, 0.25f)]
     public void Linear_fills_uncover_the_part_next_to_their_origin(FillMethod method, FillOrigin origin, float amount, float x0, float y0, float x1, float y1)
     {
-        var image = NewImage(null);
+        var image = NewImage(null!);
         image.Type = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
@@ -126,7 +126,7 @@ public class FillGeometryTests
     [Fact]
     public void Fill_amount_is_clamped()
     {
-        var image = NewImage(null);
+        var image = NewImage(null!);
         image.FillAmount = 1.5f;
         Assert.Equal(1f, image.FillAmount);
         image.FillAmount = -2f;

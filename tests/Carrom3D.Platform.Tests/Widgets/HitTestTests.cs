@@ -60,11 +60,11 @@ public class HitTestTests
     {
         using var scene = new WidgetScene();
         var world = Canvas("world");
-        world.GetComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        world.GetComponent<Canvas>()!.RenderMode = CanvasRenderMode.WorldSpace;
         Image("ring", world.Transform, 270, 480, 100, 100);
         var off = Canvas("off");
         Image("panel", off.Transform, 270, 480, 100, 100);
-        off.GetComponent<Canvas>().Enabled = false;
+        off.GetComponent<Canvas>()!.Enabled = false;
         Assert.Null(scene.Ui.Raycast(Middle));
     }
 

@@ -28,8 +28,8 @@ public class RectTransformLayoutTests
     {
         using var scene = new WidgetScene(w, h);
         var canvas = Canvas(mode: mode, match: match);
-        Assert.Equal(expected, canvas.GetComponent<CanvasScaler>().ScaleFactor, 4);
-        Assert.Equal(expected, canvas.GetComponent<Canvas>().ScaleFactor, 4);
+        Assert.Equal(expected, canvas.GetComponent<CanvasScaler>()!.ScaleFactor, 4);
+        Assert.Equal(expected, canvas.GetComponent<Canvas>()!.ScaleFactor, 4);
     }
 
     // anchorMin, anchorMax, pivot, position, size → the rect in reference units (x, y, w, h), y down.
@@ -98,13 +98,13 @@ public class RectTransformLayoutTests
         var backdrop = Widget("backdrop", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10, 10));
         backdrop.CoversWindow = true;
         var child = Box("child", backdrop.Transform, 5, 5, 10, 10);
-        canvas.GetComponent<RectTransform>().CoversWindow = true;
+        canvas.GetComponent<RectTransform>()!.CoversWindow = true;
         var insideCanvas = Widget("inside", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(540, 960));
 
         AssertRect(expected, area.ScreenRect);
         AssertRect(expected, insideCanvas.ScreenRect);
         AssertRect(new RectangleF(0, 0, w, h), backdrop.ScreenRect);
-        AssertRect(new RectangleF(0, 0, w, h), canvas.GetComponent<RectTransform>().ScreenRect);
+        AssertRect(new RectangleF(0, 0, w, h), canvas.GetComponent<RectTransform>()!.ScreenRect);
         Assert.Equal(backdrop.Rect.Location, child.Rect.Location);
         Assert.True(backdrop.Contains(new Vector2(w - 1, h - 1)));
 
@@ -173,7 +173,7 @@ public class RectTransformLayoutTests
         var rt = Box("w", Canvas().Transform, 0, 0, 1, 1);
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => rt.SizeDelta = new Vector2(float.NaN, 1));
         Assert.Equal("SizeDelta", e.ParamName);
-        var scaler = rt.GameObject.Transform.Parent.GameObject.GetComponent<CanvasScaler>();
+        var scaler = rt.GameObject.Transform.Parent!.GameObject.GetComponent<CanvasScaler>()!;
         Assert.Throws<ArgumentOutOfRangeException>(() => scaler.ReferenceResolution = new Vector2(0, 960));
     }
 

@@ -37,7 +37,7 @@ public class SliderTests
         using var scene = new WidgetScene(1080, 1920);
         var slider = Build(scene, out _);
         slider.Value = value;
-        Assert.Equal(At(value).X, slider.HandleRect.ScreenCenter.X, 3);
+        Assert.Equal(At(value).X, slider.HandleRect!.ScreenCenter.X, 3);
         Assert.Equal(Row, slider.HandleRect.ScreenCenter.Y, 3);
         Assert.Equal(80f, slider.HandleRect.ScreenRect.Width, 3);
     }
@@ -121,7 +121,7 @@ public class SliderTests
         slider.Value = 0.3f;
         slider.Value = 0.3f;
         slider.SetValueWithoutNotify(0.6f);
-        Assert.Equal(At(0.6f).X, slider.HandleRect.ScreenCenter.X, 3);
+        Assert.Equal(At(0.6f).X, slider.HandleRect!.ScreenCenter.X, 3);
         slider.Value = 7f;
         slider.Value = -1f;
         Assert.Equal(new[] { "changed 0.3", "changed 1", "changed 0" }, log);

@@ -10,7 +10,7 @@ public class TextFieldTests
 {
     private static readonly Vector2 On = new(270, 480), Off = new(20, 20);
 
-    private static TextField Field(Transform parent, int maxLength = 6, Func<char, bool> accepts = null)
+    private static TextField Field(Transform parent, int maxLength = 6, Func<char, bool>? accepts = null)
     {
         var box = Image("field", parent, 270, 480, 300, 60).GameObject;
         var label = Box("label", box.Transform, 150, 30, 300, 60).GameObject.AddComponent<Text>();
@@ -77,7 +77,7 @@ public class TextFieldTests
         using var scene = new WidgetScene();
         var field = Field(Canvas().Transform);
         scene.Host.Frame();
-        Assert.Equal(("code", 0.5f), (field.Label.Value, field.Label.Color.A));
+        Assert.Equal(("code", 0.5f), (field.Label!.Value, field.Label.Color.A));
         scene.Host.Tap(On);
         Assert.Equal(("|", 1f), (field.Label.Value, field.Label.Color.A));
         scene.Host.Type("ab");

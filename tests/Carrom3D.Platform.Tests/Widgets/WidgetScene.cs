@@ -52,7 +52,7 @@ internal sealed class WidgetScene : IDisposable
     public static Image Image(string name, Transform parent, float x, float y, float w, float h) =>
         Box(name, parent, x, y, w, h).GameObject.AddComponent<Image>();
 
-    public static Button Button(string name, Transform parent, float x, float y, float w, float h, Action onClick = null)
+    public static Button Button(string name, Transform parent, float x, float y, float w, float h, Action? onClick = null)
     {
         var button = Image(name, parent, x, y, w, h).GameObject.AddComponent<Button>();
         if (onClick != null) button.OnClick.AddListener(onClick);

@@ -23,15 +23,15 @@ public class MatchHudTests
     [InlineData(true, false, "Expert", "Computer (Expert)", "Against the computer")]
     [InlineData(false, false, "Hard", "Player 2", "Two players")]
     [InlineData(false, true, null, "Player 2", "Score mode\nWhite 200\nBlack 100\nQueen 500")]
-    public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string level, string upper, string mode)
+    public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string? level, string upper, string mode)
     {
         var settings = level == null ? null : new Dictionary<string, object> { [Carrom3D.Robot.ComputerLevels.Key] = level };
         using var game = new GameFixture(ScreenNames.Play, score: score, settings: settings, robot: robot);
         game.Frames(2);
 
-        Assert.Equal("Player 1", game.Find("Player1Name").GetComponent<Text>().Value);
-        Assert.Equal(upper, game.Find("Player2Name").GetComponent<Text>().Value);
-        Assert.Equal(mode, game.Find("ModeText").GetComponent<Text>().Value);
+        Assert.Equal("Player 1", game.Find("Player1Name").GetComponent<Text>()!.Value);
+        Assert.Equal(upper, game.Find("Player2Name").GetComponent<Text>()!.Value);
+        Assert.Equal(mode, game.Find("ModeText").GetComponent<Text>()!.Value);
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public class MatchHudTests
     {
         using var match = new MatchFixture();
         match.TurnOf(side);
-        var seconds = match.Game.Runtime.FindObjectOfType<TurnSeconds>();
+        var seconds = match.Game.Runtime.FindObjectOfType<TurnSeconds>()!;
         var (mine, theirs) = side == Direction.Down ? (seconds.lowerSeconds, seconds.upperSeconds) : (seconds.upperSeconds, seconds.lowerSeconds);
 
         Assert.True(mine.GameObject.ActiveInHierarchy);
@@ -76,20 +76,20 @@ public class MatchHudTests
         using var match = new MatchFixture();
         match.TurnOf(side);
         var striker = match.Controller;
-        var hint = match.Game.Runtime.FindObjectOfType<StrikerBlockedHint>().hint;
+        var hint = match.Game.Runtime.FindObjectOfType<StrikerBlockedHint>()!.hint;
         if (onPiece) match.Place(match.Whites[0], striker.Transform.Position.X, striker.Transform.Position.Z);
         match.Game.Frames(3);
         Assert.Equal(!onPiece, striker.rotateScript3D.CanHit);
 
-        var at = Camera.MainOf(match.Game.Runtime).WorldToScreenPoint(striker.Transform.Position);
+        var at = Camera.MainOf(match.Game.Runtime)!.WorldToScreenPoint(striker.Transform.Position);
         var point = press == "striker" ? new Vector2(at.X, at.Y) : new Vector2(at.X + 120, at.Y);
         match.Game.Host.Tap(point);
 
         Assert.Equal(hinted, hint.ActiveSelf);
         if (!hinted) return;
-        Assert.Equal(StrikerBlockedHint.Message, hint.GetComponentInChildren<Text>().Value);
+        Assert.Equal(StrikerBlockedHint.Message, hint.GetComponentInChildren<Text>()!.Value);
         // Next to the striker, on the board's side of it.
-        var centre = hint.GetComponent<RectTransform>().ScreenCenter;
+        var centre = hint.GetComponent<RectTransform>()!.ScreenCenter;
         Assert.Equal(at.X, centre.X, 0);
         Assert.True(side == Direction.Down ? centre.Y < at.Y : centre.Y > at.Y, $"hint at {centre}, striker at {at}");
         match.Game.Seconds(StrikerBlockedHint.ShownSeconds + 0.1f);

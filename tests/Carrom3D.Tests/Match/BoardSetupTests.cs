@@ -15,12 +15,12 @@ public class BoardSetupTests
         using var game = new GameFixture(ScreenNames.Play);
         Assert.True(game.Vars.isSoundPlay);
         Assert.False(game.Vars.isPlayWithRobot || game.Vars.isPlayWithScore || game.Vars.isPause);
-        Assert.Equal("s_2", game.Vars.Player1Striker.Name);
+        Assert.Equal("s_2", game.Vars.Player1Striker!.Name);
         Assert.Same(game.Vars.Player1Striker, game.Vars.Player2Striker);
-        Assert.Equal("p_2", game.Vars.Player1Punk.Name);
-        Assert.Equal("p_1", game.Vars.Player2Punk.Name);
+        Assert.Equal("p_2", game.Vars.Player1Punk!.Name);
+        Assert.Equal("p_1", game.Vars.Player2Punk!.Name);
         Assert.NotNull(game.Vars.screenFaderPrefab);
-        Assert.Null(game.Manager.Global.QueenKonathiThiNikli);
+        Assert.Null(game.Manager!.Global.QueenKonathiThiNikli);
         Assert.False(game.Manager.Global.isFaul);
     }
 
@@ -29,7 +29,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = game.Manager;
+        var m = game.Manager!;
         Assert.Equal(19, m.AllCarrommen.Count);
         Assert.Equal("Queen", m.AllCarrommen[^1].Name);
         Assert.Same(m.queen, m.AllCarrommen[^1]);
@@ -50,17 +50,17 @@ public class BoardSetupTests
         game.Vars.Player2Punk = Resources.Load<Texture2D>("Texture/" + blackLook);
         GameApp.LoadFirstScreen(game.Runtime, game.Options);
         game.Frames(2);
-        var m = game.Manager;
+        var m = game.Manager!;
         foreach (var white in m.AllWhitePunk)
         {
-            var material = white.GetComponent<MeshRenderer>().Material;
-            Assert.Equal(whiteLook, material.MainTexture.Name);
+            var material = white.GetComponent<MeshRenderer>()!.Material;
+            Assert.Equal(whiteLook, material.MainTexture!.Name);
             Assert.Equal(whiteMetallic, material.Metallic);
         }
         foreach (var black in m.AllBlackPunk)
         {
-            var material = black.GetComponent<MeshRenderer>().Material;
-            Assert.Equal(blackLook, material.MainTexture.Name);
+            var material = black.GetComponent<MeshRenderer>()!.Material;
+            Assert.Equal(blackLook, material.MainTexture!.Name);
             Assert.Equal(blackMetallic, material.Metallic);
         }
     }
@@ -70,7 +70,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = game.Manager;
+        var m = game.Manager!;
         Assert.Equal("0", m.WhiteNumtxt.Value);
         Assert.Equal("0", m.BlackNumtxt.Value);
         Assert.True(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -94,7 +94,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play, score: true);
         game.Frames(2);
-        var m = game.Manager;
+        var m = game.Manager!;
         Assert.Equal(0f, m.PunkofPlayerW.Color.A);
         Assert.Equal(0f, m.PunkofPlayerB.Color.A);
         Assert.False(m.WhiteNumtxt.GameObject.ActiveSelf);
@@ -112,7 +112,7 @@ public class BoardSetupTests
     public void The_hint_shows_for_two_seconds_and_the_back_button_shows_on_the_desktop()
     {
         using var game = new GameFixture(ScreenNames.Play);
-        var m = game.Manager;
+        var m = game.Manager!;
         Assert.True(m.HintPlayer1.ActiveSelf);
         game.Seconds(1.9f);
         Assert.True(m.HintPlayer1.ActiveSelf);
@@ -126,7 +126,7 @@ public class BoardSetupTests
     {
         using var game = new GameFixture(ScreenNames.Play);
         game.Frames(2);
-        var m = game.Manager;
+        var m = game.Manager!;
         m.showFaulImage();
         game.Seconds(2f);
         m.showFaulImage();

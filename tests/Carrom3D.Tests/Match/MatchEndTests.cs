@@ -23,7 +23,7 @@ public class MatchEndTests
     /// variant every other man is in and the loser leads by 200 before the shot, so the other side's name must
     /// come up.
     /// </summary>
-    private static MatchFixture NearTheEnd(Direction side, bool score, bool robot, Dictionary<string, object> settings = null)
+    private static MatchFixture NearTheEnd(Direction side, bool score, bool robot, Dictionary<string, object>? settings = null)
     {
         var match = new MatchFixture(score: score, robot: robot, settings: settings);
         var m = match.Manager;
@@ -70,15 +70,15 @@ public class MatchEndTests
         using var match = NearTheEnd(side, score, robot);
         var m = match.Manager;
         Assert.True(UntilResult(match), "no result");
-        string Shown(string name) => match.Game.Find(name).GetComponent<Text>().Value;
+        string Shown(string name) => match.Game.Find(name).GetComponent<Text>()!.Value;
 
         Assert.Equal("Winner", Shown("winnerTitle"));
         Assert.Equal(winner, Shown("WinnerName"));
         Assert.Equal(player1, Shown("Player1ResultCount"));
         Assert.Equal(player2, Shown("Player2ResultCount"));
-        Assert.StartsWith(match.Game.Find("Player1Name").GetComponent<Text>().Value, Shown("Player1Result"));
-        Assert.StartsWith(match.Game.Find("Player2Name").GetComponent<Text>().Value, Shown("Player2Result"));
-        Assert.Equal(line, match.Game.Vars.lastMatch.Line);
+        Assert.StartsWith(match.Game.Find("Player1Name").GetComponent<Text>()!.Value, Shown("Player1Result"));
+        Assert.StartsWith(match.Game.Find("Player2Name").GetComponent<Text>()!.Value, Shown("Player2Result"));
+        Assert.Equal(line, match.Game.Vars.lastMatch!.Line);
 
         // Behind the panel: the corners keep the final numbers, both clocks are empty and nothing moves.
         var positions = m.AllCarrommen.Select(p => p.Transform.Position).ToArray();
@@ -100,9 +100,9 @@ public class MatchEndTests
         foreach (var man in match.Whites.Concat(match.Blacks)) match.Credit(man, man.Name == PieceNames.White ? Direction.Down : Direction.Up);
         (m.player1Score, m.player2Score, m.isQueenCoved) = (1600, 1600, true);
         m.WinnerDecisider();
-        Assert.Equal("Match over", match.Game.Find("winnerTitle").GetComponent<Text>().Value);
-        Assert.Equal("Tie", match.Game.Find("WinnerName").GetComponent<Text>().Value);
-        Assert.Equal("Last match: a tie, 1600–1600", match.Game.Vars.lastMatch.Line);
+        Assert.Equal("Match over", match.Game.Find("winnerTitle").GetComponent<Text>()!.Value);
+        Assert.Equal("Tie", match.Game.Find("WinnerName").GetComponent<Text>()!.Value);
+        Assert.Equal("Last match: a tie, 1600–1600", match.Game.Vars.lastMatch!.Line);
     }
 
     public static TheoryData<Direction, bool, bool, string> Replays() => new()
@@ -130,10 +130,10 @@ public class MatchEndTests
         game.Frames(2);
 
         var again = game.Find("btnPlayAgain");
-        Assert.Equal(line, game.Find("LastResult").GetComponent<Text>().Value);
-        float top = again.GetComponent<RectTransform>().ScreenRect.Y;
+        Assert.Equal(line, game.Find("LastResult").GetComponent<Text>()!.Value);
+        float top = again.GetComponent<RectTransform>()!.ScreenRect.Y;
         foreach (var mode in new[] { "btnPlayWithRobot", "btnPlayWithLocalPlayer", "btnPlayWithScore", "btnPlayWithOnlineMultiPlayer" })
-            Assert.True(top < game.Find(mode).GetComponent<RectTransform>().ScreenRect.Y, $"{mode} stands above Play again");
+            Assert.True(top < game.Find(mode).GetComponent<RectTransform>()!.ScreenRect.Y, $"{mode} stands above Play again");
 
         ComputerLevels.Store(game.Settings, ComputerLevel.Easy);
         game.Tap(again);
@@ -149,6 +149,6 @@ public class MatchEndTests
         using var game = new GameFixture("home_screen");
         game.Frames(3);
         Assert.Null(game.Runtime.Find("btnPlayAgain"));
-        Assert.Equal(400f, game.Find("btnPlayWithRobot").GetComponent<RectTransform>().AnchoredPosition.Y);
+        Assert.Equal(400f, game.Find("btnPlayWithRobot").GetComponent<RectTransform>()!.AnchoredPosition.Y);
     }
 }

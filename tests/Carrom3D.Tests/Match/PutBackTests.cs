@@ -15,12 +15,12 @@ public class PutBackTests
     {
         using var match = new MatchFixture();
         var m = match.Manager;
-        var freeBefore = m.checkKukriList.Select(p => p.GetComponent<KukriCheck3D>().isEmpty).ToArray();
+        var freeBefore = m.checkKukriList.Select(p => p.GetComponent<KukriCheck3D>()!.isEmpty).ToArray();
         m.WhiteMuko();
         m.BlackMuko();
         m.player1nikukriMuko();
         Assert.Equal(19, m.AllCarrommen.Count);
-        Assert.Equal(freeBefore, m.checkKukriList.Select(p => p.GetComponent<KukriCheck3D>().isEmpty).ToArray());
+        Assert.Equal(freeBefore, m.checkKukriList.Select(p => p.GetComponent<KukriCheck3D>()!.isEmpty).ToArray());
         Assert.False(match.Game.Logged("EnableKukri"));
     }
 
@@ -41,15 +41,15 @@ public class PutBackTests
         m.WhiteMuko();
 
         var spots = m.checkKukriList;
-        Assert.Equal(spots[0].Transform.Position, first.GetComponent<KukriScript3D>().targetPos);
-        Assert.Equal(spots[1].Transform.Position, second.GetComponent<KukriScript3D>().targetPos);
+        Assert.Equal(spots[0].Transform.Position, first.GetComponent<KukriScript3D>()!.targetPos);
+        Assert.Equal(spots[1].Transform.Position, second.GetComponent<KukriScript3D>()!.targetPos);
         Assert.Empty(m.WhiteCarrommen);
         Assert.Equal(2, match.GlidingBack);
 
-        Assert.True(match.Game.Until(() => first.GetComponent<KukriScript3D>().isSet && second.GetComponent<KukriScript3D>().isSet, 3f));
+        Assert.True(match.Game.Until(() => first.GetComponent<KukriScript3D>()!.isSet && second.GetComponent<KukriScript3D>()!.isSet, 3f));
         Assert.Equal(spots[0].Transform.Position, first.Transform.Position);
-        Assert.False(first.GetComponent<Platform.Physics.Collider>().IsTrigger);
-        Assert.Equal(Vector3.Zero, first.GetComponent<Platform.Physics.Rigidbody>().Velocity);
+        Assert.False(first.GetComponent<Platform.Physics.Collider>()!.IsTrigger);
+        Assert.Equal(Vector3.Zero, first.GetComponent<Platform.Physics.Rigidbody>()!.Velocity);
         Assert.Equal(2, match.Game.Count("Foul Due done"));
     }
 
@@ -58,10 +58,10 @@ public class PutBackTests
     {
         using var match = new MatchFixture();
         var m = match.Manager;
-        foreach (var spot in m.checkKukriList) spot.GetComponent<KukriCheck3D>().isEmpty = false;
+        foreach (var spot in m.checkKukriList) spot.GetComponent<KukriCheck3D>()!.isEmpty = false;
         var piece = match.Settle(match.Blacks[0], m.BlackCarrommen);
         m.BlackMuko();
-        Assert.Equal(Vector3.Zero, piece.GetComponent<KukriScript3D>().targetPos);
+        Assert.Equal(Vector3.Zero, piece.GetComponent<KukriScript3D>()!.targetPos);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class PutBackTests
     {
         using var match = new MatchFixture();
         var m = match.Manager;
-        match.Settle(match.Queen, null);
+        match.Settle(match.Queen, null!);
         m.QueenOfPlayerW.GameObject.SetActive(true);
         m.isQueennikli = true;
         m.QueenMuko();
@@ -109,7 +109,7 @@ public class PutBackTests
         var man = match.Whites[8];
         match.Place(man, 0.27f, 0f);
         match.Game.Frames(3);
-        Assert.True(match.Manager.checkKukriList[0].GetComponent<KukriCheck3D>().isEmpty, "the centre's probe should not notice the man");
+        Assert.True(match.Manager.checkKukriList[0].GetComponent<KukriCheck3D>()!.isEmpty, "the centre's probe should not notice the man");
         return man;
     }
 
@@ -120,18 +120,18 @@ public class PutBackTests
         var centre = m.checkKukriList[0].Transform.Position;
         foreach (var piece in returning)
         {
-            var target = piece.GetComponent<KukriScript3D>().targetPos;
+            var target = piece.GetComponent<KukriScript3D>()!.targetPos;
             Assert.NotEqual(centre, target);
             foreach (var other in m.AllCarrommen.Where(o => o != piece))
             {
-                var k = other.GetComponent<KukriScript3D>();
+                var k = other.GetComponent<KukriScript3D>()!;
                 var at = k.isSet ? other.Transform.Position : k.targetPos;
                 float gap = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(target.X, target.Z));
                 Assert.True(gap >= 2 * CoinRadius, $"{piece.Name} put back {gap:0.0000} from {other.Name}'s centre");
             }
         }
         var before = man.Transform.Position;
-        Assert.True(match.Game.Until(() => returning.All(p => p.GetComponent<KukriScript3D>().isSet), 3f), "a piece never landed");
+        Assert.True(match.Game.Until(() => returning.All(p => p.GetComponent<KukriScript3D>()!.isSet), 3f), "a piece never landed");
         match.Game.Seconds(1f);
         Assert.Equal(before, man.Transform.Position);
     }
@@ -155,7 +155,7 @@ public class PutBackTests
         switch (what)
         {
             case Return.Queen:
-                returning = match.Settle(match.Queen, null);
+                returning = match.Settle(match.Queen, null!);
                 m.isQueennikli = true;
                 m.QueenMuko();
                 break;
@@ -185,7 +185,7 @@ public class PutBackTests
         var credited = match.Settle(own[0], match.OwnCredited(side));
         match.Settle(own[1], match.OwnCredited(side));
         m.Rules = m.Rules.Pocketed(GameManager3D.PieceOf(match.Queen), side).StrikerPocketed();
-        match.Settle(match.Queen, null);
+        match.Settle(match.Queen, null!);
 
         match.Controller.SetStrikeDirection();
 

@@ -127,7 +127,7 @@ public class ShotTimingTests
         match.GentleShot(side);
         Assert.True(match.Game.Until(() => match.Game.Logged("STOPED"), 5f));
 
-        man.GetComponent<Carrom3D.Platform.Physics.Rigidbody>().Velocity = new System.Numerics.Vector3(outwards.X, 0, outwards.Y) * 0.25f;
+        man.GetComponent<Carrom3D.Platform.Physics.Rigidbody>()!.Velocity = new System.Numerics.Vector3(outwards.X, 0, outwards.Y) * 0.25f;
 
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         Assert.True(match.Game.Logged("shot goes on"));
@@ -156,7 +156,7 @@ public class ShotTimingTests
 
         Assert.True(match.Game.Until(() => !match.Queen.ActiveSelf, 6f), "the queen never reached its icon");
         Assert.Equal(1, match.Game.Count("Queen nikli"));
-        Assert.Single(match.Game.Manager.Global.SameTimePocketedPicesList, match.Queen);
+        Assert.Single(match.Game.Manager!.Global.SameTimePocketedPicesList, match.Queen);
         Assert.True((side == Direction.Down ? m.QueenOfPlayerW : m.QueenOfPlayerB).GameObject.ActiveSelf);
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         // No man of the shooter in its tray: the queen comes back, once.

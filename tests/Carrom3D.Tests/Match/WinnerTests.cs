@@ -9,7 +9,7 @@ public class WinnerTests
     [InlineData(3, 9, true, "Player 2")]
     [InlineData(9, 0, false, null)]
     [InlineData(8, 8, true, null)]
-    public void Without_score_a_colour_wins_with_all_nine_men_and_the_queen_covered(int whites, int blacks, bool covered, string winner)
+    public void Without_score_a_colour_wins_with_all_nine_men_and_the_queen_covered(int whites, int blacks, bool covered, string? winner)
     {
         using var match = new MatchFixture();
         var m = match.Manager;
@@ -38,7 +38,7 @@ public class WinnerTests
     [InlineData(0,                     1700, 1500, false,  null)]
     [InlineData(1,                     2100, 1100, true,   null)]
     [InlineData(3,                     1600, 1600, true,   null)]
-    public void The_score_variant_ends_when_every_man_is_credited_and_the_queen_covered(int left, int p1, int p2, bool covered, string winner)
+    public void The_score_variant_ends_when_every_man_is_credited_and_the_queen_covered(int left, int p1, int p2, bool covered, string? winner)
     {
         using var match = new MatchFixture(score: true);
         var m = match.Manager;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Carrom3D.Navigation;
 using Carrom3D.Online;
 using Carrom3D.Online.Client.Tests;
@@ -19,12 +20,12 @@ public class DroppedConnectionTests
     {
         var host = new OnlineSide(seed, adsLoad);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        int port = int.Parse(host.Match.panel.addressText.Value.Split(':')[1]);
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        int port = int.Parse(host.Match!.panel.addressText.Value.Split(':')[1], CultureInfo.InvariantCulture);
         return (host, host.Match.panel.codeText.Value.Replace(" ", ""), new LoopbackProxy(port));
     }
 
-    private static string Shown(OnlineSide side) => side.Match.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
+    private static string? Shown(OnlineSide side) => side.Match!.panel.statusView.ActiveSelf ? side.Match.panel.statusText.Value : null;
 
     [Fact]
     public void A_guest_that_drops_mid_shot_comes_back_and_the_match_goes_on_to_a_result_with_the_boards_agreeing()
@@ -42,7 +43,7 @@ public class DroppedConnectionTests
             host.Step();
             guest.Step();
             bool placing = host.Controller.isStrikerSet;
-            if (wasPlacing && !placing && host.Match.LocalOnTurn && host.Boards.Count >= 3) break;
+            if (wasPlacing && !placing && host.Match!.LocalOnTurn && host.Boards.Count >= 3) break;
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
@@ -50,7 +51,7 @@ public class DroppedConnectionTests
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
         guest.Game.Seconds(2f);
-        Assert.False(host.Match.LocalMayTouch);
+        Assert.False(host.Match!.LocalMayTouch);
         proxy.Open();
         Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null), "the guest never came back");
 
@@ -72,22 +73,22 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         if (hostLeaves)
         {
             // With an interstitial to show, as in the game: the other side must hear while the ad is still up,
             // not once the leaver has closed it.
-            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial.IsLoaded()), "the interstitial never loaded");
+            Assert.True(host.Until(() => AdmobManager.Of(host.Game.Runtime).interstitial!.IsLoaded()), "the interstitial never loaded");
             host.Game.Back();
             host.Game.Seconds(0.3f);
-            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave").GameObject);
+            host.Game.Tap(closeDilogManager.Of(host.Game.Runtime).Transform.Find("Leave")!.GameObject);
             Assert.True(host.Game.Logged("AdMob Ad Showing"));
             Assert.True(host.Until(() => guest.OpponentLeft == Carrom3D.Online.Contract.LeaveReason.Left), "the guest never heard the host leave");
             var ad = host.Game.Find("House interstitial");
             Assert.True(ad.ActiveInHierarchy, "the guest heard only after the interstitial closed");
-            var close = ad.Transform.Find("Close").GameObject;
-            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>().Interactable));
+            var close = ad.Transform.Find("Close")!.GameObject;
+            Assert.True(host.Until(() => close.GetComponent<Carrom3D.Platform.Widgets.Button>()!.Interactable));
             host.Game.Tap(close);
             Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home));
             return;
@@ -104,7 +105,7 @@ public class DroppedConnectionTests
         using var _ = host;
         using var __ = proxy;
         // This side's own watch: shorter than the server's return window, so only the game can end the match in time.
-        host.Match.ReturnWindow = TimeSpan.FromSeconds(2);
+        host.Match!.ReturnWindow = TimeSpan.FromSeconds(2);
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
@@ -128,17 +129,17 @@ public class DroppedConnectionTests
         using var __ = proxy;
         await using var guest = await RawSide.ConnectAsync(proxy.Address.Authority);
         await guest.JoinAsync(code);
-        Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
+        Assert.True(host.Until(() => host.Match!.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        var panel = host.Match.panel;
+        var panel = host.Match!.panel;
         Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
         Assert.True(panel.giveUpButton.ActiveInHierarchy);
         int Left()
         {
             var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, @"^The other player has (\d+) s to come back$");
             Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
-            return int.Parse(m.Groups[1].Value);
+            return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
         int first = Left();
         Assert.InRange(first, 25, 30);
@@ -155,6 +156,7 @@ public class DroppedConnectionTests
             await using var late = await RawSide.ConnectAsync(server);
             Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
         }
-        catch (System.Net.Http.HttpRequestException) { /* the server went with the room */ }
+        // The server went with the room: the client says so directly, or as every transport failing.
+        catch (Exception e) when (e is System.Net.Http.HttpRequestException or AggregateException) { }
     }
 }

@@ -16,7 +16,7 @@ public class ForbiddenMessageTests
     /// for dropping it (null: it never arrives). The server counts a release and a rest it takes (it cannot know what
     /// the game can take), so the release comes late and the rest last.
     /// </summary>
-    private static IEnumerable<(string Name, string Text, bool ServerTakes, string GameDrops)> Cases(PieceRest[] board, RestTally trays)
+    private static IEnumerable<(string Name, string Text, bool ServerTakes, string? GameDrops)> Cases(PieceRest[] board, RestTally trays)
     {
         var offBoard = board.Select((p, i) => i == 3 ? p with { X = 9f } : p).ToArray();
         yield return ("malformed", "{\"type\":\"release\",\"shot\":1,", false, null);
@@ -30,7 +30,7 @@ public class ForbiddenMessageTests
     /// <summary>A rest changed from the board as it lies, and the game's reason for not taking it (null: it takes it).</summary>
     public static TheoryData<string, string> Rests => new()
     {
-        { "as it lies", null },
+        { "as it lies", null! },
         { "a piece off the board", "a rest with a piece off the board" },
         { "five pieces", "a rest that does not list this board's pieces" },
         { "a black man in white's tray", "a rest with a piece in the wrong tray" },
@@ -43,7 +43,7 @@ public class ForbiddenMessageTests
         using var match = new MatchFixture();
         var m = match.Manager;
         var (board, trays) = BoardRest.Capture(m);
-        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>().Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>().Number;
+        int black = m.AllBlackPunk[0].GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number, queen = m.queen.GetComponent<Carrom3D.Pieces.PieceMotion>()!.Number;
         PieceRest[] Pocket(int n) => board.Select(p => p.Piece == n ? p with { Pocketed = true, X = 0, Z = 0 } : p).ToArray();
         (board, trays) = change switch
         {
@@ -61,8 +61,8 @@ public class ForbiddenMessageTests
     {
         using var host = new OnlineSide(3);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        await using var guest = await RawSide.ConnectAsync(host.Match.panel.addressText.Value);
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        await using var guest = await RawSide.ConnectAsync(host.Match!.panel.addressText.Value);
         Assert.Equal(RoomResult.Ok, (await guest.JoinAsync(host.Match.panel.codeText.Value)).Result);
         var c = host.Controller;
         Assert.True(host.Until(() => host.Match.IsOnline && c.isStrikerSet), "the match never began");
@@ -70,7 +70,7 @@ public class ForbiddenMessageTests
         Assert.False(await guest.SendAsync(new Placement(0, 0.9f)), "out of turn");
         Shots.Fire(c, Vector3.UnitZ, 0.4f);
         Assert.True(host.Until(() => c.isStrikerSet && c.strikeDirection == Direction.Up), "the guest's turn never began");
-        var (board, trays) = BoardRest.Capture(host.Manager);
+        var (board, trays) = BoardRest.Capture(host.Manager!);
         string before = host.Board();
         float slider = c.UpS.Value;
         int shots = host.Game.Lines.Count(l => l == "AllCarrommenUnFreeze");

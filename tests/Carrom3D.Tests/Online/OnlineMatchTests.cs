@@ -14,8 +14,8 @@ public class OnlineMatchTests
     {
         var host = new OnlineSide(seed);
         host.Host();
-        Assert.True(host.Until(() => host.Match.panel.codeText.Value.Length > 0), "the room never opened");
-        string code = host.Match.panel.codeText.Value.Replace(" ", "");
+        Assert.True(host.Until(() => host.Match!.panel.codeText.Value.Length > 0), "the room never opened");
+        string code = host.Match!.panel.codeText.Value.Replace(" ", "");
         string server = host.Match.panel.addressText.Value;
         return (host, code, server);
     }

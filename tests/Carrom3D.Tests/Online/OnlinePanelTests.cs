@@ -18,7 +18,7 @@ public class OnlinePanelTests
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Seconds(3f);
-        var controller = game.Controller;
+        var controller = game.Controller!;
         Assert.Equal(0, controller.TurnsBegun);
         Assert.False(controller.GameObject.ActiveSelf);
         Assert.True(game.Find("OnlineChoice").ActiveSelf);
@@ -27,7 +27,7 @@ public class OnlinePanelTests
         Assert.True(game.Until(() => controller.isStrikerSet, 3f), "the match never began");
         Assert.Null(game.Runtime.FindObjectOfType<OnlineMatch>());
         Assert.Null(game.Runtime.Find("OnlineChoice"));
-        Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>().Value);
+        Assert.Equal(MatchLabels.TwoPlayers, game.Find("ModeText").GetComponent<Platform.Widgets.Text>()!.Value);
         Assert.True(controller.PlayersTurn);
     }
 
@@ -54,13 +54,13 @@ public class OnlinePanelTests
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
 
-        var online = game.Runtime.FindObjectOfType<OnlineMatch>();
+        var online = game.Runtime.FindObjectOfType<OnlineMatch>()!;
         online.Join(code, address, "Bob");
 
         var panel = online.panel;
         Assert.True(game.UntilBackground(() => panel.joinMessage.Value == message), $"the panel says '{panel.joinMessage.Value}'");
         Assert.True(panel.joinView.ActiveSelf);
-        Assert.Equal(0, game.Controller.TurnsBegun);
+        Assert.Equal(0, game.Controller!.TurnsBegun);
         var stored = game.SettingsOnDisk();
         Assert.Equal((code, address), (stored.GetString(OnlineMatch.CodeKey), stored.GetString(OnlineMatch.ServerKey)));
     }
@@ -74,7 +74,7 @@ public class OnlinePanelTests
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
         game.Tap("btnJoinMatch");
-        var panel = game.Runtime.FindObjectOfType<OnlineMatch>().panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
         game.Tap("CodeField");
         game.Host.Type("AB");
         game.Tap("btnJoin");
@@ -93,11 +93,11 @@ public class OnlinePanelTests
     [InlineData("Abcdefghijklmnopqrstuvwx", null)]
     [InlineData("Abcdefghijklmnopqrstuvwxy", OnlinePanel.NameTooLong)]
     [InlineData("Alexandra Konstantinopoulou", OnlinePanel.NameTooLong)]
-    public void A_name_too_long_is_refused_with_a_message_at_its_field_never_cut(string name, string message)
+    public void A_name_too_long_is_refused_with_a_message_at_its_field_never_cut(string name, string? message)
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
-        var panel = game.Runtime.FindObjectOfType<OnlineMatch>().panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
         game.Tap("NameField");
         game.Host.Type(name);
         game.Frames(1);
@@ -130,7 +130,7 @@ public class OnlinePanelTests
     {
         using var game = new GameFixture(ScreenNames.Play, online: true);
         game.Frames(2);
-        var panel = game.Runtime.FindObjectOfType<OnlineMatch>().panel;
+        var panel = game.Runtime.FindObjectOfType<OnlineMatch>()!.panel;
 
         panel.nameField.Focus();
         game.Host.Type(typed);
@@ -138,7 +138,7 @@ public class OnlinePanelTests
 
         Assert.Equal(kept, panel.nameField.Value);
         Assert.Equal(kept, PlayerName.Clean(panel.nameField.Value, "Player"));
-        Assert.All(new[] { panel.nameField, panel.codeField, panel.serverField }, field => Assert.True(field.Label.ShowsEndOnly));
+        Assert.All(new[] { panel.nameField, panel.codeField, panel.serverField }, field => Assert.True(field.Label!.ShowsEndOnly));
     }
 
     private static int ClosedPort()

@@ -29,15 +29,15 @@ public sealed class OnlineSide : IDisposable
 
     public GameFixture Game { get; }
     /// <summary>The online match of this computer's match screen; none once it plays on this computer only, or has gone home.</summary>
-    public OnlineMatch Match => Game.Runtime.FindObjectOfType<OnlineMatch>();
-    public StikerControllerFor23D Controller => Game.Controller;
-    public GameManager3D Manager => Game.Manager;
+    public OnlineMatch? Match => Game.Runtime.FindObjectOfType<OnlineMatch>();
+    public StikerControllerFor23D Controller => Game.Controller ?? throw new InvalidOperationException("No match screen.");
+    public GameManager3D? Manager => Game.Manager;
 
     /// <summary>The board after each decided shot, in order.</summary>
     public List<string> Boards { get; } = new();
 
     /// <summary>Raised with each line added to <see cref="Boards"/>.</summary>
-    public event Action<string> BoardNoted;
+    public event Action<string>? BoardNoted;
 
     /// <summary>Random shots stop after this many of this side's own (the match then waits on this side).</summary>
     public int ShotLimit { get; set; } = int.MaxValue;
@@ -47,16 +47,16 @@ public sealed class OnlineSide : IDisposable
     /// <summary>The match has decided its result here.</summary>
     public bool HasResult => Manager != null && Manager.winnerPanel.ActiveSelf;
 
-    public string Result => Manager?.WinnerText.Value;
+    public string? Result => Manager?.WinnerText.Value;
 
     /// <summary>Hosts on this computer's loopback address, at a free port.</summary>
     public void Host(string name = "Ann")
     {
-        Match.HostOptions = ServerOptions.Loopback;
+        Match!.HostOptions = ServerOptions.Loopback;
         Match.Host(name);
     }
 
-    public void Join(string code, string server, string name = "Bob") => Match.Join(code, server, name);
+    public void Join(string code, string server, string name = "Bob") => Match!.Join(code, server, name);
 
     /// <summary>Runs frames (keeping the network's work flowing) until the condition holds, within a bound of wall time.</summary>
     public bool Until(Func<bool> condition, double wallSeconds = 60) => Game.UntilBackground(condition, wallSeconds);
@@ -80,7 +80,7 @@ public sealed class OnlineSide : IDisposable
     /// <summary>The board and the trays as one line: the hash of every piece's point, then what each tray holds.</summary>
     public string Board()
     {
-        var (pieces, tally) = BoardRest.Capture(Manager);
+        var (pieces, tally) = BoardRest.Capture(Manager!);
         return $"{Boards.Count}: {RestHash.Of(pieces)} [{string.Join(",", tally.Player1)}] [{string.Join(",", tally.Player2)}] " +
             $"{tally.Score1} {tally.Score2} {tally.Queen?.ToString() ?? "-"} {tally.Covered}";
     }

@@ -17,7 +17,7 @@ public sealed class RawSide : IAsyncDisposable
 
     /// <summary>The server said the other side left, and why.</summary>
     public LeaveReason? OpponentLeft { get; private set; }
-    public RoomAnswer Seat { get; private set; }
+    public RoomAnswer? Seat { get; private set; }
 
     public static async Task<RawSide> ConnectAsync(string server)
     {

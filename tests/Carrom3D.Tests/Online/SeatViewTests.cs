@@ -14,11 +14,11 @@ namespace Carrom3D.Tests.Online;
 /// <summary>The guest's computer: the board turned, its own corner and slider below, and the pointer aiming on the turned board.</summary>
 public class SeatViewTests
 {
-    private static float Y(Platform.Core.Component widget) => widget.GetComponent<RectTransform>().ScreenCenter.Y;
+    private static float Y(Platform.Core.Component widget) => widget.GetComponent<RectTransform>()!.ScreenCenter.Y;
 
     private static Vector2 OnScreen(OnlineSide side, Vector3 world)
     {
-        var p = Camera.MainOf(side.Game.Runtime).WorldToScreenPoint(world);
+        var p = Camera.MainOf(side.Game.Runtime)!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
@@ -31,10 +31,10 @@ public class SeatViewTests
         using var guest = new OnlineSide(5);
         guest.Join(room.Code!, "127.0.0.1:" + server.Port);
         Assert.True(guest.Until(() => guest.Match?.IsOnline == true && guest.Controller.isStrikerSet), "the match never began");
-        var hud = ((MatchSeatView)guest.Match.seats).Hud;
+        var hud = ((MatchSeatView)guest.Match!.seats).Hud;
         var c = guest.Controller;
 
-        Assert.True(Camera.MainOf(guest.Game.Runtime).Turned);
+        Assert.True(Camera.MainOf(guest.Game.Runtime)!.Turned);
         // The guest's own side is the person's here, the host's side the player's at the other end.
         Assert.IsType<PersonHere>(c.PlayerOf(Direction.Up));
         Assert.IsType<RemotePlayer>(c.PlayerOf(Direction.Down));
@@ -46,13 +46,13 @@ public class SeatViewTests
         Assert.False(guest.Match.LocalMayTouch);
 
         // The host's turn runs out: its word on the board, unchanged, hands the turn over.
-        var (pieces, tally) = BoardRest.Capture(guest.Manager);
+        var (pieces, tally) = BoardRest.Capture(guest.Manager!);
         Assert.True(await host.SendAsync(new Rest(0, pieces, RestHash.Of(pieces), Seat.Guest, tally)));
         Assert.True(guest.Until(() => c.isStrikerSet && c.strikeDirection == Direction.Up), "the guest's turn never began");
         Assert.True(OnScreen(guest, c.Transform.Position).Y > centre.Y, "the guest's striker shows at the bottom");
 
         // The handle dragged to the right of the screen takes the striker to the right as the guest sees it.
-        var handle = hud.UpS.HandleRect.ScreenCenter;
+        var handle = hud.UpS.HandleRect!.ScreenCenter;
         float before = OnScreen(guest, c.Transform.Position).X;
         guest.Game.Host.Drag(handle, handle + new Vector2(90, 0));
         Assert.True(OnScreen(guest, c.Transform.Position).X > before + 40, "the striker did not follow the handle");

@@ -27,7 +27,7 @@ public class BoardFeelTests
     public void A_full_power_shot_runs_three_and_a_half_lengths_in_any_direction_and_rests_within_ten_seconds(float slider, float degrees)
     {
         using var match = new MatchFixture();
-        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null!);
         foreach (var pocket in match.Game.Runtime.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
         var c = match.Controller;
         c.DownS.Value = slider;
@@ -64,7 +64,7 @@ public class BoardFeelTests
         foreach (var pocket in match.Game.Runtime.FindObjectsOfType<Carrom3D.Pieces.GoalController3D>()) pocket.GameObject.SetActive(false);
         match.GentleShot(Direction.Down);
         match.Game.Frames(1);
-        var body = what == "man" ? man.GetComponent<Rigidbody>() : match.Controller.rb;
+        var body = what == "man" ? man.GetComponent<Rigidbody>()! : match.Controller.rb;
         body.Transform.Position = new Vector3(2.6f, body.Transform.Position.Y, 2.6f);
         var incoming = Vector3.Normalize(new Vector3(1, 0, 1));
         body.Velocity = incoming * 8f;
@@ -109,14 +109,14 @@ public class BoardFeelTests
     public void A_striker_sent_into_a_pocket_comes_to_rest_in_it_and_the_turn_is_resolved()
     {
         using var match = new MatchFixture();
-        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null!);
         var c = match.Controller;
         c.DownS.Value = 0f;
         match.Game.Frames(1);
         var at = c.Transform.Position;
         var pocket = BoardPhysics.PocketCentres[0];
         Shots.Fire(c, new Vector3(pocket.X - at.X, 0, pocket.Y - at.Z), 0.9f);
-        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager!.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f));
         Assert.True(match.Game.Logged("faul"));
     }
@@ -129,7 +129,7 @@ public class BoardFeelTests
         protected override void OnCollisionEnter(Collision collision)
         {
             if (collision.GameObject.Tag != Carrom3D.Rules.PieceNames.BoundaryTag) return;
-            var c = GetComponent<StikerControllerFor23D>();
+            var c = GetComponent<StikerControllerFor23D>()!;
             Rebounds.Add((c.oldVelocity, c.rb.Velocity, collision.GetContact(0).Normal));
         }
     }
@@ -141,7 +141,7 @@ public class BoardFeelTests
     public void A_real_shot_leaves_the_edge_at_the_angle_it_came_in(float dx, float dz)
     {
         using var match = new MatchFixture();
-        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null);
+        foreach (var piece in match.Manager.AllCarrommen.ToArray()) match.Settle(piece, null!);
         var probe = match.Controller.GameObject.AddComponent<EdgeProbe>();
         Shots.Fire(match.Controller, new Vector3(dx, 0, dz), 1.2f);
         Assert.True(match.Game.Until(() => probe.Rebounds.Count > 0, 5f), "the striker never reached an edge");

@@ -26,7 +26,7 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side));
 
         Assert.True(match.Game.Until(() => match.Game.Logged("DisableKukri"), 4f), "the man never dropped in");
-        Assert.Equal(bySide, match.Game.Manager.Global.KukriKonathiNikli);
+        Assert.Equal(bySide, match.Game.Manager!.Global.KukriKonathiNikli);
         Assert.Equal(white, match.Manager.iswhitenikli);
         Assert.Equal(black, match.Manager.isblacknikli);
         Assert.Equal(new[] { man }, match.Game.Manager.Global.SameTimePocketedPicesList);
@@ -49,7 +49,7 @@ public class PocketTests
         match.ClearBoardExcept(man);
         match.GentleShot(Direction.Down);
         match.Game.Frames(1);
-        var body = piece == "man" ? man.GetComponent<Rigidbody>() : match.Controller.rb;
+        var body = piece == "man" ? man.GetComponent<Rigidbody>()! : match.Controller.rb;
         var hole = BoardPhysics.PocketCentres[1];
         var at = hole - Vector2.Normalize(hole) * distance;
         body.Transform.Position = new Vector3(at.X, body.Transform.Position.Y, at.Y);
@@ -70,11 +70,11 @@ public class PocketTests
         match.ClearBoardExcept();
         match.StrikerIntoPocket(side);
 
-        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul, 5f), "the striker never reached the pocket");
+        Assert.True(match.Game.Until(() => match.Game.Manager!.Global.isFaul, 5f), "the striker never reached the pocket");
         Assert.True(match.Manager.faulPanel.ActiveSelf);
         Assert.True(match.Game.Until(() => match.Game.Logged("SetStrikeDirection"), 10f), "the turn was never resolved");
         Assert.Equal(1, match.Game.Count("faul"));
-        Assert.Empty(match.Game.Manager.Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager!.Global.SameTimePocketedPicesList);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class PocketTests
         match.StrikerIntoPocket(Direction.Down);
         match.Send(man, pocket, run: 1.2f, speed: 3.6f);
 
-        Assert.True(match.Game.Until(() => match.Game.Manager.Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
+        Assert.True(match.Game.Until(() => match.Game.Manager!.Global.isFaul && match.Game.Logged("DisableKukri"), 4f), "not both dropped in");
         match.Game.Seconds(0.6f);
         var centre = BoardPhysics.PocketCentres[pocket];
         foreach (var p in new[] { man.Transform.Position, match.Controller.Transform.Position })
@@ -104,13 +104,13 @@ public class PocketTests
         var man = match.Whites[0];
         match.ClearBoardExcept(man);
         match.GentleShot(Direction.Down);
-        man.GetComponent<Collider>().IsTrigger = true;
+        man.GetComponent<Collider>()!.IsTrigger = true;
         match.Send(man, MatchFixture.NearPocket(Direction.Down), run: 1.2f, speed: 3.6f);
 
         match.Game.Seconds(1.5f);
 
         Assert.False(match.Game.Logged("DisableKukri"));
-        Assert.Empty(match.Game.Manager.Global.SameTimePocketedPicesList);
+        Assert.Empty(match.Game.Manager!.Global.SameTimePocketedPicesList);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class PocketTests
         match.Game.Seconds(0.2f);
         Assert.DoesNotContain(man, match.Manager.AllCarrommen);
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 1f), "the man never reached its tray");
-        Assert.Equal(match.Game.Runtime.Find(tray).Transform.Position, man.Transform.Position);
+        Assert.Equal(match.Game.Runtime.Find(tray)!.Transform.Position, man.Transform.Position);
         var m = match.Manager;
         if (score)
         {
@@ -168,7 +168,7 @@ public class PocketTests
         match.Send(man, MatchFixture.NearPocket(side), run: 1.2f, speed: 3.6f);
 
         Assert.True(match.Game.Until(() => !man.ActiveSelf, 4f), "the man never reached its tray");
-        Assert.Equal(foul, match.Game.Manager.Global.isFaul);
+        Assert.Equal(foul, match.Game.Manager!.Global.isFaul);
         Assert.Equal(covers, m.isQueenCoved);
         if (!covers) return;
         bool player1 = side == Direction.Down;
@@ -187,8 +187,8 @@ public class PocketTests
         var others = match.Manager.AllCarrommen.Where(p => p != man).ToList();
         var before = others.Select(p => p.Transform.Position).ToArray();
         match.Place(man, 3.0f, 3.0f);
-        man.GetComponent<Rigidbody>().Velocity = new System.Numerics.Vector3(3f, 0, 3f);
-        var audio = match.Game.Runtime.Audio.Silent;
+        man.GetComponent<Rigidbody>()!.Velocity = new System.Numerics.Vector3(3f, 0, 3f);
+        var audio = match.Game.Runtime.Audio.Silent!;
         Assert.True(match.Game.Until(() => match.Game.Logged("White kukri nikli"), 2f), "the man never dropped in");
         Assert.True(match.Game.Until(() => man.Transform.Position.Y < 0, 1f), "the man did not sink into the net");
         audio.ClearEvents();

@@ -21,7 +21,7 @@ public class RandomShotsTests
         {
             using var match = new MatchFixture(seed: 500 + board++);
             var player = new RandomPlayer(match.Game.Runtime.Random);
-            var pieces = match.Manager.AllCarrommen.Select(p => (Go: p, Piece: p.GetComponent<KukriScript3D>())).ToArray();
+            var pieces = match.Manager.AllCarrommen.Select(p => (Go: p, Piece: p.GetComponent<KukriScript3D>()!)).ToArray();
             var c = match.Controller;
             int frames = 0;
             bool placed = false;

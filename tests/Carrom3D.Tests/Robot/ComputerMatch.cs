@@ -19,7 +19,7 @@ public sealed class ComputerMatch : IDisposable
     public MatchFixture Match { get; }
     public GameFixture Game => Match.Game;
     public StikerControllerFor23D Controller => Match.Controller;
-    public RobotManager Robot => Game.Robot;
+    public RobotManager Robot => Game.Robot ?? throw new InvalidOperationException("The match screen has no computer.");
 
     /// <summary>
     /// The computer takes the turn the lower side has begun, and plays every lower turn after it: nothing in the game

@@ -119,9 +119,9 @@ public class DriverTests
         using var m = new ComputerMatch();
         var c = m.Controller;
         m.ComputerTurn();
-        var camera = Platform.Rendering.Camera.MainOf(m.Game.Runtime);
+        var camera = Platform.Rendering.Camera.MainOf(m.Game.Runtime)!;
         Vector2 Screen(Vector3 world) { var s = camera.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
-        var handle = c.UpS.HandleRect.ScreenCenter;
+        var handle = c.UpS.HandleRect!.ScreenCenter;
 
         m.Game.Host.PointerDown(handle);
         m.Game.Host.PointerMove(handle + new Vector2(150, 0));
@@ -236,7 +236,7 @@ public class DriverTests
         // Searched from 2 units behind the spot: its drag point lies on the striker.
         candidate.strikerPos -= new Vector3(0, 0, 2);
         candidate.forcePos -= new Vector3(0, 0, 2);
-        Assert.True(c.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
+        Assert.True(StikerControllerFor23D.calculatForce(m.SpotOf(0.5f) - candidate.forcePos).LengthSquared() <= StikerControllerFor23D.MinShotSquared);
         robot.selectedStrikerPositionList = new List<SelectedStrikerPosition> { candidate };
         robot.setPositionOfStriker();
 
@@ -271,7 +271,7 @@ public class DriverTests
     {
         using var m = new ComputerMatch();
         if (computersTurn) { m.ComputerTurn(); m.Game.Seconds(1f); }
-        var bar = m.Game.Runtime.Find(PieceNames.StrikerBackground);
+        var bar = m.Game.Runtime.Find(PieceNames.StrikerBackground)!;
 
         m.Match.Manager.TurnOffWhenPlayerWin();
         m.Game.Seconds(10f);

@@ -72,7 +72,7 @@ public class LevelTests
         Assert.True(m.Game.Until(() => m.Controller.isStrikerSet, 30f) || manager.winnerPanel.ActiveSelf, "the turn was never decided");
 
         // It foresaw its own men pocketed and not the striker, and the match then credited exactly those.
-        var foreseen = m.Robot.LastPlan.Forecast;
+        var foreseen = m.Robot.LastPlan!.Forecast;
         Assert.False(foreseen.StrikerPocketed);
         Assert.NotEmpty(foreseen.Pocketed);
         Assert.Equal(credited + foreseen.Pocketed.Count, match.OwnCredited(side).Count);
@@ -99,7 +99,9 @@ public class LevelTests
             m.Robot.level = level;
             if (side == Direction.Up) m.ComputerTurn(); else m.ComputerTakesTheLowerSide();
             Assert.True(m.UntilTurnEnds() && m.Shot, $"seed {seed}: no shot");
-            var planned = m.Robot.LastPlan.Shot.ShotVector;
+            var plan = m.Robot.LastPlan;
+            Assert.True(plan != null, $"seed {seed}: no plan");
+            var planned = plan.Shot.ShotVector;
             var shot = c.forcePos * StrikerMotion.ForceDivisor;
             float off = MathF.Atan2(shot.Z, shot.X) - MathF.Atan2(planned.Z, planned.X);
             aims.Add(MathF.Atan2(MathF.Sin(off), MathF.Cos(off)));
@@ -191,6 +193,6 @@ public class LevelTests
             wasSet = c.isStrikerSet;
             if (c.strikeDirection == Direction.Down) player.Step(c);
         }
-        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null, shots, computerTurns, lost);
+        return new Played(manager.winnerPanel.ActiveSelf ? manager.WinnerText.Value : null!, shots, computerTurns, lost);
     }
 }

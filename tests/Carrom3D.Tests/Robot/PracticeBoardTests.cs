@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Striker;
 using Xunit;
 using static Carrom3D.Table.BoardGeometry;
 
@@ -25,7 +26,7 @@ public class PracticeBoardTests
             {
                 if (piece == match.Queen)
                 {
-                    match.Settle(piece, null);
+                    match.Settle(piece, null!);
                     m.isQueennikli = true;
                     if (rng.Next(2) == 0) m.isQueenCoved = true; else m.isQueenCovChance = true;
                 }
@@ -76,17 +77,17 @@ public class PracticeBoardTests
             var at = c.Transform.Position;
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
-            var forecast = practice.Play(BoardState.Capture(m, c), at, c.calculatForce(press - pullTo), c.factor);
-            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>().Number, GameManager3D.PieceOf);
+            var forecast = practice.Play(BoardState.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
+            var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>()!.Number, GameManager3D.PieceOf);
             var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 
-            LiveOutcome live = null;
+            LiveOutcome? live = null;
             void Probe(string line)
             {
                 if (live != null || (line != "SetStrikeDirection" && line != "SetStrikeDirectionWithScore")) return;
                 live = new LiveOutcome(
-                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>().Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
-                    match.Game.Manager.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>().Number).ToList(),
+                    m.AllCarrommen.Select(p => (p.GetComponent<PieceMotion>()!.Number, p.Transform.Position)).OrderBy(p => p.Number).ToList(),
+                    match.Game.Manager!.Global.SameTimePocketedPicesList.Select(p => p.GetComponent<PieceMotion>()!.Number).ToList(),
                     match.Game.Manager.Global.isFaul);
             }
             match.Game.Runtime.Log.LineWritten += Probe;
@@ -106,7 +107,7 @@ public class PracticeBoardTests
                 continue;
             }
             Assert.Equal(MatchResult.None, foreseen.Result);
-            Assert.Equal(live.StrikerPocketed, forecast.StrikerPocketed);
+            Assert.Equal(live!.StrikerPocketed, forecast.StrikerPocketed);
             Assert.Equal(live.Pocketed, forecast.Pocketed);
             Assert.Equal(live.Resting.Select(r => r.Number), forecast.Resting.Select(r => r.Number));
             for (int i = 0; i < live.Resting.Count; i++)

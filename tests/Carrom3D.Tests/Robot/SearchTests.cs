@@ -21,7 +21,7 @@ public class SearchTests
     {
         using var match = new MatchFixture();
         Arrange(match.Manager, board);
-        var robot = match.Game.Robot;
+        var robot = match.Game.Robot!;
 
         Search(robot, side, reference: true);
         var plain = Bits(robot);
@@ -115,7 +115,7 @@ public class SearchTests
         for (int i = 0; i < credited; i++) match.Settle(own[i], match.OwnCredited(side));
         m.isQueennikli = queenIn;
         Row(match.Manager, 1, last);
-        match.Game.Robot.numberOfstrikerPosition = 1;
+        match.Game.Robot!.numberOfstrikerPosition = 1;
 
         Search(match.Game.Robot, side, reference: false);
         var robot = Fresh(match, side);
@@ -129,7 +129,7 @@ public class SearchTests
     public void The_spots_searched_are_the_placement_slider_s_points_from_a_tenth_to_the_whole_slider()
     {
         using var match = new MatchFixture();
-        var robot = match.Game.Robot;
+        var robot = match.Game.Robot!;
         var placement = match.Controller.UpS;
 
         Search(robot, Direction.Up, reference: false);
@@ -159,7 +159,7 @@ public class SearchTests
     public void The_search_is_spread_over_frames_a_thousand_directions_at_a_time(int positions, int directions, int frames)
     {
         using var match = new MatchFixture();
-        var robot = match.Game.Robot;
+        var robot = match.Game.Robot!;
         robot.numberOfstrikerPosition = positions;
         robot.numberOfanglePosition = directions;
 
@@ -187,7 +187,7 @@ public class SearchTests
 
     private static RobotManager Fresh(MatchFixture match, Direction side)
     {
-        var robot = match.Game.Robot;
+        var robot = match.Game.Robot!;
         robot.robotDirection = side;
         robot.cmpStrikerPosition = new StrikerPosition();
         robot.cmpStrikerPositionExtra = new StrikerPosition();

@@ -20,7 +20,7 @@ public class FaderTests
         while (game.Runtime.Time - start < 3.5)
         {
             game.Frames(1);
-            trace.Add(new Sample(game.Runtime.Time - start, Cover(game), game.ActiveScreen, BannerShown(game)));
+            trace.Add(new Sample(game.Runtime.Time - start, Cover(game), game.ActiveScreen!, BannerShown(game)));
         }
 
         // Uncovered after the fader's own first fade, until the cover starts at 2 s (seen a frame later).
@@ -79,13 +79,13 @@ public class FaderTests
     /// <summary>Screen, score variant, whether the leave dialog opens, the previous screen set, where the run is 0.6 s later.</summary>
     public static TheoryData<string, bool, bool, string, string> BackKey => new()
     {
-        { ScreenNames.Home, false, true, null, ScreenNames.Home },
+        { ScreenNames.Home, false, true, null!, ScreenNames.Home },
         { ScreenNames.Play, false, true, ScreenNames.Home, ScreenNames.Play },
         { ScreenNames.Setting, false, false, ScreenNames.Home, ScreenNames.Home },
         { ScreenNames.Modification, false, false, ScreenNames.Setting, ScreenNames.Setting },
         { ScreenNames.Info, true, false, ScreenNames.Play, ScreenNames.Play },
         { ScreenNames.Info, false, false, ScreenNames.Home, ScreenNames.Home },
-        { null, false, false, null, ScreenNames.Launch },
+        { null!, false, false, null!, ScreenNames.Launch },
     };
 
     [Theory]
@@ -148,7 +148,7 @@ public class FaderTests
         using var game = new GameFixture(ScreenNames.Home);
         game.Seconds(1f);
         var first = FaderReferenceSetup.OurFaderReference(game.Runtime);
-        var secondCanvas = game.Vars.screenFaderPrefab.Instantiate(game.Runtime);
+        var secondCanvas = game.Vars.screenFaderPrefab!.Instantiate(game.Runtime);
         var secondImage = secondCanvas.Transform.GetChild(0).GameObject;
         game.Frames(1);
 

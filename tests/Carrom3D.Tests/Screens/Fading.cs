@@ -14,7 +14,7 @@ internal static class Fading
 
     public static bool BannerShown(GameFixture game) => game.Runtime.Services.Find<AdmobManager>()?.bannerView?.IsShown == true;
 
-    public static ScreenFaderSingleton Fader(GameFixture game) => ScreenFaderSingleton.Of(game.Runtime);
+    public static ScreenFaderSingleton Fader(GameFixture game) => ScreenFaderSingleton.Of(game.Runtime) ?? throw new InvalidOperationException("The run has no fader.");
 
     /// <summary>Checks a delay measured in frames against the one expected, allowing the frame it falls in.</summary>
     public static void AssertDelay(double expected, double? measured)

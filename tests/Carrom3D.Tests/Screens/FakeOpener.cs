@@ -24,7 +24,7 @@ public sealed class FakeOpener : IDisposable
     public FakeOpener(Opener kind = Opener.Works)
     {
         this.kind = kind;
-        previous = Starter.GetValue(null);
+        previous = Starter.GetValue(null)!;
         Starter.SetValue(null, new Func<ProcessStartInfo, Task<int?>>(Record));
     }
 

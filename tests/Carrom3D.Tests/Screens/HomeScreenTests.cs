@@ -12,7 +12,7 @@ public class HomeScreenTests
     private const string AdAsked = "Into ShowInterstitial = 0";
 
     private static int Clicks(GameFixture game) =>
-        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button" && e.Kind == "play");
+        game.Runtime.Audio.Silent!.Events.Count(e => e.Clip == "sfx_button" && e.Kind == "play");
 
     /// <summary>Mode button, the computer flag and the online flag it leaves.</summary>
     public static TheoryData<string, bool, bool> ModeButtons => new()
@@ -29,7 +29,7 @@ public class HomeScreenTests
         using var game = new GameFixture(ScreenNames.Home);
         game.Frames(2);
         game.Vars.isPlayWithScore = true;           // a score game chosen earlier must not carry over
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap(button);
 
@@ -78,7 +78,7 @@ public class HomeScreenTests
         Assert.False(game.Logged(AdAsked));
         Assert.True(game.Until(() => game.ActiveScreen == destination, 1f));
         game.Frames(2);
-        if (score) Assert.True(game.Manager.Player1ScoreText.GameObject.ActiveSelf, "a score match starts");
+        if (score) Assert.True(game.Manager!.Player1ScoreText.GameObject.ActiveSelf, "a score match starts");
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class HomeScreenTests
         game.Frames(2);
         game.Vars.isPlayWithRobot = game.Vars.isPlayWithScore = game.Vars.isPlayWithOnlineMultiplayer = true;
         AudioManager.Of(game.Runtime).playsfx_clock_LOOP();
-        var clock = AudioManager.Of(game.Runtime).GetComponent<AudioSource>();
+        var clock = AudioManager.Of(game.Runtime).GetComponent<AudioSource>()!;
         Assert.True(clock.IsPlaying);
 
         game.Tap("btnBack");
@@ -131,7 +131,7 @@ public class HomeScreenTests
 
         game.Back();
         game.Seconds(0.3f);
-        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave").GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 1f));
         game.Seconds(0.5f);
         Assert.True(game.Vars.isPlayWithOnlineMultiplayer);

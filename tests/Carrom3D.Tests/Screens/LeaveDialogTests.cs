@@ -16,15 +16,15 @@ public class LeaveDialogTests
 
     private static closeDilogManager Dialog(GameFixture game) => closeDilogManager.Of(game.Runtime);
 
-    private static GameObject DialogButton(GameFixture game, string name) => Dialog(game).Transform.Find(name).GameObject;
+    private static GameObject DialogButton(GameFixture game, string name) => Dialog(game).Transform.Find(name)!.GameObject;
 
-    private static bool Dimmed(GameFixture game) => Dialog(game).Transform.Parent.GameObject.GetComponent<Image>().Enabled;
+    private static bool Dimmed(GameFixture game) => Dialog(game).Transform.Parent!.GameObject.GetComponent<Image>()!.Enabled;
 
     private static void AssertOpen(GameFixture game, bool open)
     {
         Assert.Equal(open, game.Vars.IsCloseDilogOpen);
         Assert.Equal(open, game.Vars.isPause);
-        Assert.Equal(open, Dialog(game).GetComponent<Animator>().GetBool("isopen"));
+        Assert.Equal(open, Dialog(game).GetComponent<Animator>()!.GetBool("isopen"));
         Assert.Equal(open, Dimmed(game));
     }
 
@@ -32,7 +32,7 @@ public class LeaveDialogTests
     private static void Open(GameFixture game, string opener)
     {
         if (opener == BackKey) game.Back();
-        else game.Tap(game.Manager.backButton);
+        else game.Tap(game.Manager!.backButton);
         game.Seconds(0.3f);
     }
 

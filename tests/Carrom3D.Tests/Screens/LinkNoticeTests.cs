@@ -30,18 +30,18 @@ public class LinkNoticeTests
         foreach (var press in presses)
         {
             if (press == "back key") game.Back();
-            else if (press == "Rate") game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Rate").GameObject);
+            else if (press == "Rate") game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Rate")!.GameObject);
             else game.Tap(press);
             game.Seconds(0.3f);
         }
         // A failure reported by the opener arrives from a worker thread.
-        Assert.True(game.UntilBackground(() => game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf));
+        Assert.True(game.UntilBackground(() => game.Runtime.Services.Find<LinkNotice>()!.GameObject.ActiveSelf));
 
-        var notice = game.Runtime.Services.Find<LinkNotice>();
+        var notice = game.Runtime.Services.Find<LinkNotice>()!;
         Assert.True(notice.GameObject.ActiveInHierarchy, "the notice did not show");
         Assert.Equal(message, notice.messageText.Value);
         Assert.Equal(StoreLinkOfThisApp, notice.addressText.Value);
-        Assert.Equal(notice.GameObject, Root(game.Runtime.Ui.Raycast(notice.copyText.Transform.Parent.GameObject.GetComponent<RectTransform>().ScreenCenter)));
+        Assert.Equal(notice.GameObject, Root(game.Runtime.Ui.Raycast(notice.copyText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenCenter)!));
 
         game.Tap("CopyAddress");
         Assert.Equal(StoreLinkOfThisApp, Clipboard.GetText());
@@ -56,14 +56,14 @@ public class LinkNoticeTests
         using var game = new GameFixture(ScreenNames.Setting);
         game.Frames(2);
         using (new FakeOpener(FakeOpener.Opener.Missing)) game.Tap("Rate usButton");
-        Assert.True(game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf);
+        Assert.True(game.Runtime.Services.Find<LinkNotice>()!.GameObject.ActiveSelf);
         game.Seconds(LinkNotice.ShownSeconds + 0.1f);
-        Assert.False(game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf);
+        Assert.False(game.Runtime.Services.Find<LinkNotice>()!.GameObject.ActiveSelf);
 
         using var opener = new FakeOpener();
         game.Tap("Rate usButton");
         Assert.Single(opener.Links);
-        Assert.False(game.Runtime.Services.Find<LinkNotice>().GameObject.ActiveSelf);
+        Assert.False(game.Runtime.Services.Find<LinkNotice>()!.GameObject.ActiveSelf);
     }
 
     private static GameObject Root(GameObject hit)

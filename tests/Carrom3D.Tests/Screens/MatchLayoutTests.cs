@@ -40,7 +40,7 @@ public class MatchLayoutTests
         using var game = MatchIn(start, seen, score);
 
         var window = new RectangleF(0, 0, seen.Width, seen.Height);
-        var banner = AdmobManager.Of(game.Runtime).bannerView.ScreenRect;
+        var banner = AdmobManager.Of(game.Runtime).bannerView!.ScreenRect;
         Assert.True(banner.Height >= 50 && banner.Bottom == seen.Height && banner.Width == seen.Width, $"banner strip {banner}");
 
         var parts = Parts(game, score);
@@ -70,21 +70,21 @@ public class MatchLayoutTests
     {
         using var game = MatchIn(start, seen, score);
 
-        var controller = game.Controller;
+        var controller = game.Controller!;
         foreach (var slider in new[] { controller.DownS, controller.UpS })
         {
             float before = slider.Value;
             foreach (var (value, x) in new[] { (0f, -BaselineHalfLength), (1f, BaselineHalfLength) })
             {
                 slider.SetValueWithoutNotify(value);
-                Assert.Equal(x, HudSpace.BoardPointUnder(slider.HandleRect, 0).X, 2);
+                Assert.Equal(x, HudSpace.BoardPointUnder(slider.HandleRect!, 0).X, 2);
             }
             slider.SetValueWithoutNotify(before);
         }
         foreach (var (tray, icon) in new[] { ("WhitePlayer", "PunkofPlayerW"), ("BlackPlayer", "PunkofPlayerB") })
         {
-            var under = Camera.MainOf(game.Runtime).WorldToScreenPoint(game.Find(tray).Transform.Position);
-            var centre = game.Find(icon).GetComponent<RectTransform>().ScreenCenter;
+            var under = Camera.MainOf(game.Runtime)!.WorldToScreenPoint(game.Find(tray).Transform.Position);
+            var centre = game.Find(icon).GetComponent<RectTransform>()!.ScreenCenter;
             Assert.Equal(centre.X, under.X, 1);
             Assert.Equal(centre.Y, under.Y, 1);
         }
@@ -104,9 +104,9 @@ public class MatchLayoutTests
     }
 
     /// <summary>Every part of the match screen a player needs to see, with the group of parts drawn over one another on purpose.</summary>
-    private static List<(string Name, RectangleF Rect, string Group)> Parts(GameFixture game, bool score)
+    private static List<(string Name, RectangleF Rect, string? Group)> Parts(GameFixture game, bool score)
     {
-        var camera = Camera.MainOf(game.Runtime);
+        var camera = Camera.MainOf(game.Runtime)!;
         RectangleF OnScreen(float x0, float z0, float x1, float z1)
         {
             var a = camera.WorldToScreenPoint(new Vector3(x0, 0, z1));
@@ -114,22 +114,22 @@ public class MatchLayoutTests
             return RectangleF.FromLTRB(a.X, a.Y, b.X, b.Y);
         }
         float edge = HalfSurface + FrameWidth;
-        var parts = new List<(string, RectangleF, string)> { ("board", OnScreen(-edge, -edge, edge, edge), "board") };
+        var parts = new List<(string, RectangleF, string?)> { ("board", OnScreen(-edge, -edge, edge, edge), "board") };
         foreach (var c in BoardPhysics.PocketCentres)
             parts.Add(($"pocket at {c}", OnScreen(c.X - PocketRadius, c.Y - PocketRadius, c.X + PocketRadius, c.Y + PocketRadius), "board"));
 
-        RectangleF Of(string name) => game.Find(name).GetComponent<RectTransform>().ScreenRect;
+        RectangleF Of(string name) => game.Find(name).GetComponent<RectTransform>()!.ScreenRect;
         parts.Add(("upper slider", Of("StrikerBg"), null));
         parts.Add(("lower slider", Of("StrikerBgDown"), null));
         parts.Add(("back button", Of("backButton"), null));
         parts.Add(("way of playing", Of("ModeText"), null));
-        var seconds = game.Runtime.FindObjectOfType<TurnSeconds>();
+        var seconds = game.Runtime.FindObjectOfType<TurnSeconds>()!;
         foreach (var (p, side) in new[] { (1, "Player 1"), (2, "Player 2") })
         {
             parts.Add((side + " avatar", Of("Avatar" + p), side));
             parts.Add((side + " timer ring", Of(p == 1 ? "Player_01" : "Player_02"), side));
-            var badge = (p == 1 ? seconds.lowerSeconds : seconds.upperSeconds).Transform.Parent.GameObject;
-            parts.Add((side + " seconds", badge.GetComponent<RectTransform>().ScreenRect, side));
+            var badge = (p == 1 ? seconds.lowerSeconds : seconds.upperSeconds).Transform.Parent!.GameObject;
+            parts.Add((side + " seconds", badge.GetComponent<RectTransform>()!.ScreenRect, side));
             parts.Add((side + " name", Of(p == 1 ? "Player1Name" : "Player2Name"), null));
             if (score) parts.Add((side + " score", Of(p == 1 ? "Player1ScoreText" : "Player2ScoreText"), null));
             else

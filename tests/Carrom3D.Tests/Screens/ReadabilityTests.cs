@@ -17,7 +17,7 @@ namespace Carrom3D.Tests.Screens;
 /// <summary>Words and pieces every player can make out: contrast measured as the guidelines do, and colour blindness simulated.</summary>
 public class ReadabilityTests
 {
-    private static T Part<T>(GameFixture game, string name) where T : Component => game.Find(name).GetComponent<T>();
+    private static T Part<T>(GameFixture game, string name) where T : Component => game.Find(name).GetComponent<T>()!;
 
     public static TheoryData<int, int> Windows => new()
     {
@@ -67,12 +67,12 @@ public class ReadabilityTests
         {
             var coin = Part<Image>(game, icon);
             var disc = Part<Image>(game, backing);
-            Assert.Equal(look, coin.Sprite.Texture.Name);
+            Assert.Equal(look, coin.Sprite!.Texture.Name);
             var coinRect = coin.RectTransform.ScreenRect;
             var discRect = disc.RectTransform.ScreenRect;
             Assert.True(discRect.Contains(coinRect) && discRect.Width > coinRect.Width, $"{backing} {discRect} does not frame {icon} {coinRect}");
             // What shows of the disc round the icon: its picture just inside its edge, tinted, and opaque.
-            var ring = Readability.Rim(disc.Sprite.Texture, 0.86f).Select(c => new Color(c.R * disc.Color.R, c.G * disc.Color.G, c.B * disc.Color.B, c.A * disc.Color.A)).ToArray();
+            var ring = Readability.Rim(disc.Sprite!.Texture, 0.86f).Select(c => new Color(c.R * disc.Color.R, c.G * disc.Color.G, c.B * disc.Color.B, c.A * disc.Color.A)).ToArray();
             Assert.All(ring, c => Assert.True(c.A > 0.95f, $"{backing} lets the corner show through ({c})"));
             double worst = Readability.Rim(coin.Sprite.Texture).Min(edge => ring.Min(c => Readability.Contrast(edge, c)));
             Assert.True(worst >= Readability.Readable, $"the {look} icon reads at {worst:0.00} : 1 on {disc.Color}");

@@ -16,10 +16,10 @@ public class SettingsTests
 
     private static string StoreLinkOfThisApp => "https://play.google.com/store/apps/details?id=" + Application.Identifier;
 
-    private static setting Screen(GameFixture game) => game.Runtime.FindObjectOfType<setting>();
+    private static setting Screen(GameFixture game) => game.Runtime.FindObjectOfType<setting>()!;
 
     private static int SwitchSounds(GameFixture game) =>
-        game.Runtime.Audio.Silent.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
+        game.Runtime.Audio.Silent!.Events.Count(e => e.Clip == "sfx_button_bottomBarSwitch" && e.Kind == "play");
 
     private static GameFixture OpenSettings()
     {
@@ -54,7 +54,7 @@ public class SettingsTests
     public void The_whole_row_is_the_switch(float across)
     {
         using var game = OpenSettings();
-        var row = game.Find("SoundLabel").Transform.Parent.GameObject.GetComponent<Platform.Widgets.RectTransform>().ScreenRect;
+        var row = game.Find("SoundLabel").Transform.Parent!.GameObject.GetComponent<Platform.Widgets.RectTransform>()!.ScreenRect;
         game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
         Assert.False(game.Vars.isSoundPlay);
         Assert.Same(Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
@@ -72,7 +72,7 @@ public class SettingsTests
         if (!mute) return;
 
         game.Tap("SoundButton");
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Tap("SoundButton");
         game.Tap("SoundButton");
 
@@ -86,7 +86,7 @@ public class SettingsTests
     {
         using var game = OpenSettings();
         Assert.Same(Screen(game).SoundOn, Screen(game).imgSoundEffect.Sprite);
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("SoundButton");
         Assert.False(game.Vars.isSoundPlay);
@@ -148,7 +148,7 @@ public class SettingsTests
     [InlineData("Copy link", true, null)]
     [InlineData("E-mail", false, "mailto")]
     [InlineData("Open in browser", false, "https")]
-    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string opened)
+    public void Each_share_button_hands_on_the_subject_and_link_and_closes_the_panel(string button, bool copied, string? opened)
     {
         using var opener = new FakeOpener();
         using var game = OpenSettings();
@@ -191,14 +191,14 @@ public class SettingsTests
     [InlineData("Expert", "Expert", "Easy")]
     [InlineData("2", "Normal", "Hard")]
     [InlineData("hard", "Normal", "Hard")]
-    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string stored, string shown, string next)
+    public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string? stored, string shown, string next)
     {
         var settings = stored == null ? null : new Dictionary<string, object> { [ComputerLevels.Key] = stored };
         using var game = new GameFixture(ScreenNames.Setting, settings: settings);
         game.Frames(2);
-        var level = game.Find("ComputerLevel").GetComponent<Text>();
+        var level = game.Find("ComputerLevel").GetComponent<Text>()!;
         Assert.Equal(shown, level.Value);
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
 
         game.Tap("ComputerButton");
 

@@ -13,16 +13,16 @@ namespace Carrom3D.Tests.Screens;
 
 public class SkinsTests
 {
-    private static Modification Screen(GameFixture game) => game.Runtime.FindObjectOfType<Modification>();
+    private static Modification Screen(GameFixture game) => game.Runtime.FindObjectOfType<Modification>()!;
 
-    private static IEnumerable<gridItem> Cells(GameFixture game) => Screen(game).itemList.Select(c => c.GetComponent<gridItem>());
+    private static IEnumerable<gridItem> Cells(GameFixture game) => Screen(game).itemList.Select(c => c.GetComponent<gridItem>()!);
 
-    private static gridItem Cell(GameFixture game, string look) => Cells(game).Single(c => c.image.Sprite.Name == look);
+    private static gridItem Cell(GameFixture game, string look) => Cells(game).Single(c => c.image.Sprite!.Name == look);
 
     private static string[] Marked(GameFixture game) =>
-        Cells(game).Where(c => c.bg.Sprite == Screen(game).selectitem).Select(c => c.image.Sprite.Name).ToArray();
+        Cells(game).Where(c => c.bg.Sprite == Screen(game).selectitem).Select(c => c.image.Sprite!.Name).ToArray();
 
-    private static string[] Faded(GameFixture game) => Cells(game).Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite.Name).ToArray();
+    private static string[] Faded(GameFixture game) => Cells(game).Where(c => c.image.Color.A < 0.99f).Select(c => c.image.Sprite!.Name).ToArray();
 
     private static GameFixture OpenSkins()
     {
@@ -47,8 +47,8 @@ public class SkinsTests
     /// <summary>Tab, player, the look marked as theirs, the look shown faded (the other player's coins) and its caption.</summary>
     public static TheoryData<string, string, string, string, string> FreshMarks => new()
     {
-        { "StrikersTab", "Player1Button", "s_2", null, null },
-        { "StrikersTab", "Player2Button", "s_2", null, null },
+        { "StrikersTab", "Player1Button", "s_2", null!, null! },
+        { "StrikersTab", "Player2Button", "s_2", null!, null! },
         { "CoinsTab", "Player1Button", "p_2", "p_1", "Player 2's coin" },
         { "CoinsTab", "Player2Button", "p_1", "p_2", "Player 1's coin" },
     };
@@ -66,7 +66,7 @@ public class SkinsTests
         Assert.Equal(others == null ? Array.Empty<string>() : new[] { others }, Faded(game));
         if (others != null) Assert.Equal(0.2f, Cell(game, others).image.Color.A, 3);
         // The faded coin says whose it is; no other cell carries a caption.
-        var captions = Cells(game).Where(c => c.ownerText.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite.Name, c.ownerText.Value)).ToArray();
+        var captions = Cells(game).Where(c => c.ownerText!.GameObject.ActiveInHierarchy).Select(c => (c.image.Sprite!.Name, c.ownerText!.Value)).ToArray();
         Assert.Equal(others == null ? Array.Empty<(string, string)>() : new[] { (others, caption) }, captions);
         Assert.Same(player == "Player1Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player1Img.Sprite);
         Assert.Same(player == "Player2Button" ? Screen(game).select : Screen(game).Unselect, Screen(game).player2Img.Sprite);
@@ -103,8 +103,8 @@ public class SkinsTests
         Assert.Equal(new[] { "s_2" }, Marked(game));
         Pick(game, "s_4");
 
-        Assert.Equal("s_4", game.Vars.Player1Striker.Name);
-        Assert.Equal("s_4", game.Vars.Player2Striker.Name);
+        Assert.Equal("s_4", game.Vars.Player1Striker!.Name);
+        Assert.Equal("s_4", game.Vars.Player2Striker!.Name);
         Assert.Equal(new[] { "s_4" }, Marked(game));
         Press(game, "Player1Button");
         Assert.Equal(new[] { "s_4" }, Marked(game));
@@ -137,7 +137,7 @@ public class SkinsTests
         Pick(game, "p_4");                                   // Player 1 gives up p_2 …
         Press(game, "Player2Button");
         Pick(game, "p_2");                                   // … and Player 2 takes it
-        Assert.Equal(("p_4", "p_2"), (game.Vars.Player1Punk.Name, game.Vars.Player2Punk.Name));
+        Assert.Equal(("p_4", "p_2"), (game.Vars.Player1Punk!.Name, game.Vars.Player2Punk!.Name));
 
         game.Tap("btnBack");
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Setting, 1f));
@@ -148,17 +148,17 @@ public class SkinsTests
         game.Tap("btnPlayWithLocalPlayer");
         Assert.True(game.Until(() => game.Controller is { isStrikerSet: true }, 8f));
 
-        var striker = game.Controller.GetComponent<MeshRenderer>().Material;
-        Assert.Equal("s_5", striker.MainTexture.Name);
-        var manager = game.Manager;
+        var striker = game.Controller!.GetComponent<MeshRenderer>()!.Material;
+        Assert.Equal("s_5", striker.MainTexture!.Name);
+        var manager = game.Manager!;
         Assert.All(manager.AllWhitePunk, w => Assert.Equal(("p_4", 0.5f), Look(w)));
         Assert.All(manager.AllBlackPunk, b => Assert.Equal(("p_2", 0f), Look(b)));
     }
 
-    private static (string, float) Look(GameObject coin)
+    private static (string?, float) Look(GameObject coin)
     {
-        var material = coin.GetComponent<MeshRenderer>().Material;
-        return (material.MainTexture.Name, material.Metallic);
+        var material = coin.GetComponent<MeshRenderer>()!.Material;
+        return (material.MainTexture!.Name, material.Metallic);
     }
 
     /// <summary>A sprite's rectangle on an 8 × 6 sheet; whether the sheet itself comes back; the size of what comes back.</summary>
@@ -176,9 +176,8 @@ public class SkinsTests
             for (int i = 0; i < 8; i++) sheet.SetPixel(i, j, Color.FromBytes((byte)(30 * i), (byte)(40 * j), 9, 255));
         sheet.Apply();
         var sprite = Sprite.Create(sheet, new RectangleF(x, y, w, h), new Vector2(0.5f, 0.5f));
-        var cell = new GameObject("cell", host.Runtime).AddComponent<gridItem>();
 
-        var texture = cell.textureFromSprite(sprite);
+        var texture = gridItem.textureFromSprite(sprite);
 
         Assert.Equal(same, ReferenceEquals(sheet, texture));
         Assert.Equal((width, height), (texture.Width, texture.Height));
@@ -186,7 +185,7 @@ public class SkinsTests
         Assert.Null(texture.Name);
         for (int j = 0; j < height; j++)
             for (int i = 0; i < width; i++) Assert.Equal(sheet.GetPixel((int)x + i, (int)y + j), texture.GetPixel(i, j));
-        Assert.NotSame(texture, cell.textureFromSprite(sprite));   // every tap makes a new one
+        Assert.NotSame(texture, gridItem.textureFromSprite(sprite));   // every tap makes a new one
     }
 
     /// <summary>The tab and player chosen; every tab and player label must read at 4.5 : 1 or more against what lies under it.</summary>
@@ -208,9 +207,9 @@ public class SkinsTests
                      ("Player 1Label", Screen(game).player1Img), ("Player 2Label", Screen(game).player2Img),
                  })
         {
-            var text = game.Find(label).GetComponent<Text>();
-            double worst = Readability.WorstContrast(text, back);
-            Assert.True(worst >= Readability.Readable, $"{label} reads at {worst:0.00} : 1 on {back.Name} with {tab} and {player} chosen");
+            var text = game.Find(label).GetComponent<Text>()!;
+            double worst = Readability.WorstContrast(text, back!);
+            Assert.True(worst >= Readability.Readable, $"{label} reads at {worst:0.00} : 1 on {back!.Name} with {tab} and {player} chosen");
         }
     }
 }

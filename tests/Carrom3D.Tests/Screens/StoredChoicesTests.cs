@@ -18,10 +18,10 @@ public class StoredChoicesTests
         game.SettingsOnDisk();   // settings are written off the frame thread: wait until this run's writes are on disk
         using var doc = JsonDocument.Parse(File.ReadAllText(game.SettingsFile));
         return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name,
-            p => p.Value.ValueKind == JsonValueKind.Number ? (object)p.Value.GetInt32() : p.Value.GetString());
+            p => p.Value.ValueKind == JsonValueKind.Number ? (object)p.Value.GetInt32() : p.Value.GetString()!);
     }
 
-    private static (bool Sound, string Striker1, string Striker2, string Coins1, string Coins2) RunState(GameFixture game)
+    private static (bool Sound, string? Striker1, string? Striker2, string? Coins1, string? Coins2) RunState(GameFixture game)
     {
         var vars = game.Vars;
         return (vars.isSoundPlay, vars.Player1Striker?.Name, vars.Player2Striker?.Name, vars.Player1Punk?.Name, vars.Player2Punk?.Name);
@@ -35,7 +35,7 @@ public class StoredChoicesTests
 
     private static void Pick(GameFixture game, string look)
     {
-        game.Tap(game.Runtime.FindObjectOfType<Modification>().itemList.Single(c => c.GetComponent<gridItem>().image.Sprite.Name == look));
+        game.Tap(game.Runtime.FindObjectOfType<Modification>()!.itemList.Single(c => c.GetComponent<gridItem>()!.image.Sprite!.Name == look));
         game.Frames(1);
     }
 
@@ -65,10 +65,10 @@ public class StoredChoicesTests
         Assert.Equal((false, "s_4", "s_5", "p_3", "p_6"), RunState(again));
         Assert.True(again.Until(() => again.Manager?.AllWhitePunk.Count == 9, 5f));
         var m = again.Manager!;
-        Assert.All(m.AllWhitePunk, w => Assert.Equal("p_3", w.GetComponent<MeshRenderer>().Material.MainTexture.Name));
-        Assert.All(m.AllBlackPunk, b => Assert.Equal("p_6", b.GetComponent<MeshRenderer>().Material.MainTexture.Name));
-        Assert.Equal("p_3", m.PunkofPlayerW.Sprite.Texture.Name);
-        Assert.Equal("p_6", m.PunkofPlayerB.Sprite.Texture.Name);
+        Assert.All(m.AllWhitePunk, w => Assert.Equal("p_3", w.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name));
+        Assert.All(m.AllBlackPunk, b => Assert.Equal("p_6", b.GetComponent<MeshRenderer>()!.Material.MainTexture!.Name));
+        Assert.Equal("p_3", m.PunkofPlayerW.Sprite!.Texture.Name);
+        Assert.Equal("p_6", m.PunkofPlayerB.Sprite!.Texture.Name);
     }
 
     public static TheoryData<string, Dictionary<string, object>, (bool, string, string, string, string)> Files() => new()

@@ -68,7 +68,7 @@ public class AdvertisingTests
         using var game = new GameFixture(ScreenNames.Home, adsLoad: adsLoad);
         game.Frames(1);
         if (waitForAnswer)
-            Assert.True(game.UntilBackground(() => adsLoad ? Ads(game).interstitial.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
+            Assert.True(game.UntilBackground(() => adsLoad ? Ads(game).interstitial!.IsLoaded() : Starting(game, "Interstitial Failed to load: ") == 1));
         int requests = game.Count(Request);
 
         game.Tap("btnPlayWithLocalPlayer");
@@ -85,7 +85,7 @@ public class AdvertisingTests
     public void A_shown_interstitial_holds_the_game_until_its_close_button_is_tapped()
     {
         using var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => Ads(game).interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => Ads(game).interstitial!.IsLoaded()));
         game.Frames(1);
         Assert.True(game.Logged("OnAdLoaded event received."));
 
@@ -110,8 +110,8 @@ public class AdvertisingTests
 
     private static void CloseInterstitial(GameFixture game)
     {
-        var close = game.Find("House interstitial").Transform.Find("Close").GameObject;
-        Assert.True(game.Until(() => close.GetComponent<Button>().Interactable, 4f), "the close button never finished counting down");
+        var close = game.Find("House interstitial").Transform.Find("Close")!.GameObject;
+        Assert.True(game.Until(() => close.GetComponent<Button>()!.Interactable, 4f), "the close button never finished counting down");
         game.Tap(close);
     }
 
@@ -150,8 +150,8 @@ public class AdvertisingTests
         Assert.Equal(ids["ad_unit_interstitial"], m.adUnitIdInterstitial);
         Assert.Equal(ids["ad_unit_reward_video"], m.adUnitIdRewardVideo);
         Assert.Equal(ids["ad_unit_second_network"], m.adUnitInterstitialAN);
-        Assert.Equal(ids["ad_unit_banner"], m.bannerView.AdUnitId);
-        Assert.Equal(ids["ad_unit_interstitial"], m.interstitial.AdUnitId);
+        Assert.Equal(ids["ad_unit_banner"], m.bannerView!.AdUnitId);
+        Assert.Equal(ids["ad_unit_interstitial"], m.interstitial!.AdUnitId);
         Assert.True(game.UntilBackground(() => m.interstitial.IsLoaded()));
     }
 
@@ -159,7 +159,7 @@ public class AdvertisingTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]
-    public void Without_a_stored_unit_each_falls_back_to_a_default_of_the_right_form(string stored)
+    public void Without_a_stored_unit_each_falls_back_to_a_default_of_the_right_form(string? stored)
     {
         var settings = stored == null ? null : new[] { "ad_unit_banner", "ad_unit_interstitial", "ad_unit_reward_video", "ad_unit_second_network" }
             .ToDictionary(k => k, _ => (object)stored);
@@ -170,6 +170,6 @@ public class AdvertisingTests
         Assert.Matches(unit, m.adUnitIdInterstitial);
         Assert.Matches(unit, m.adUnitIdRewardVideo);
         Assert.Matches("^[0-9]{15}_[0-9]{15}$", m.adUnitInterstitialAN);
-        Assert.True(game.UntilBackground(() => m.interstitial.IsLoaded()), "the network takes the defaults");
+        Assert.True(game.UntilBackground(() => m.interstitial!.IsLoaded()), "the network takes the defaults");
     }
 }

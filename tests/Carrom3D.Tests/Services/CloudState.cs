@@ -16,7 +16,7 @@ internal static class CloudState
         var config = RemoteConfig.DefaultInstance;
         var initial = typeof(ConfigInfo).GetField("Initial", BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null)
             ?? throw new InvalidOperationException("The remote configuration no longer has an initial fetch state.");
-        var gate = Field("gate").GetValue(config);
+        var gate = Field("gate").GetValue(config)!;
         lock (gate)
         {
             Field("defaults").SetValue(config, new Dictionary<string, string>(StringComparer.Ordinal));

@@ -44,7 +44,7 @@ public class HousePromotionTests
         {
             game.Back();
             game.Seconds(0.3f);
-            game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave").GameObject);
+            game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         }
 
         AdmobManager.Of(game.Runtime).HandleOnAdClicked(null, new AdClickedEventArgs(promotion));
@@ -75,7 +75,7 @@ public class HousePromotionTests
         Assert.True(game.Vars.IsCloseDilogOpen);
         Assert.Equal(ScreenNames.Play, game.ActiveScreen);
 
-        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find(answer).GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find(answer)!.GameObject);
         game.Seconds(1.5f);
         Assert.Equal(screen, game.ActiveScreen);
         if (answer == "Leave") return;
@@ -83,7 +83,7 @@ public class HousePromotionTests
         Assert.Same(match, game.Manager);
         game.Back();
         game.Seconds(0.3f);
-        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave").GameObject);
+        game.Tap(closeDilogManager.Of(game.Runtime).Transform.Find("Leave")!.GameObject);
         Assert.True(game.Until(() => game.ActiveScreen == ScreenNames.Home, 2f), "a later leave should go home");
     }
 
@@ -91,8 +91,8 @@ public class HousePromotionTests
     public void Pressing_the_computer_interstitial_at_the_two_player_button_goes_on_to_the_two_player_match()
     {
         using var game = InterstitialAfter("btnPlayWithLocalPlayer");
-        var creative = game.Find("House interstitial").Transform.Find("Creative").GameObject;
-        Assert.Equal("interstitial_1", creative.GetComponent<RawImage>().Texture.Name);
+        var creative = game.Find("House interstitial").Transform.Find("Creative")!.GameObject;
+        Assert.Equal("interstitial_1", creative.GetComponent<RawImage>()!.Texture!.Name);
 
         game.Tap(creative);
 
@@ -103,7 +103,7 @@ public class HousePromotionTests
         game.Frames(2);
         Assert.False(game.Vars.isPlayWithRobot);
         Assert.False(game.Vars.isPlayWithScore);
-        Assert.Equal("Player 2", game.Find("Player2Name").GetComponent<Text>().Value);
+        Assert.Equal("Player 2", game.Find("Player2Name").GetComponent<Text>()!.Value);
     }
 
     /// <summary>Escape does nothing while the close button counts down, and closes the ad once it has.</summary>
@@ -129,7 +129,7 @@ public class HousePromotionTests
     private static GameFixture InterstitialAfter(string modeButton)
     {
         var game = new GameFixture(ScreenNames.Home, adsLoad: true);
-        Assert.True(game.UntilBackground(() => AdmobManager.Of(game.Runtime).interstitial.IsLoaded()));
+        Assert.True(game.UntilBackground(() => AdmobManager.Of(game.Runtime).interstitial!.IsLoaded()));
         game.Frames(1);
         game.Tap(modeButton);
         Assert.True(game.Runtime.Paused);

@@ -15,11 +15,11 @@ public class PackagedHouseAdsTests
     public void EveryPackagedCreativePromotesAPlaceTheGameKnows()
     {
         var known = typeof(HousePromotion).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()).ToHashSet();
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
         using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Config", "house_ads.json")));
         var promoted = list.RootElement.EnumerateObject()
             .SelectMany(kind => kind.Value.EnumerateArray())
-            .Select(creative => creative.GetProperty("promotes").GetString())
+            .Select(creative => creative.GetProperty("promotes").GetString()!)
             .ToList();
 
         Assert.NotEmpty(promoted);

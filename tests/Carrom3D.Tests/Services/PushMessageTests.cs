@@ -105,7 +105,7 @@ public sealed class PushMessageTests : IDisposable
     public void A_cloud_set_up_that_finishes_after_the_app_ended_starts_nothing()
     {
         var game = new GameFixture(ScreenNames.Home);
-        var manager = game.Runtime.Services.Find<FirebaseManager>();
+        var manager = game.Runtime.Services.Find<FirebaseManager>()!;
         game.Dispose();                                       // the app ends before its slow dependency check answers
         try
         {

@@ -30,7 +30,7 @@ public sealed class RemoteConfigTests : IDisposable
     /// </summary>
     public static TheoryData<string, string[], string> Fetches => new()
     {
-        { null, new[] { "Firebase Fetch failed for unknown reason", Reason + "no configuration endpoint is set", "Firebase Fetch encountered an error." }, "0" },
+        { null!, new[] { "Firebase Fetch failed for unknown reason", Reason + "no configuration endpoint is set", "Firebase Fetch encountered an error." }, "0" },
         { "closed port", new[] { "Firebase Fetch failed for unknown reason", Reason + "the endpoint could not be reached: Connection refused", "Firebase Fetch encountered an error." }, "0" },
         {
             LocalHttpServer.Answer(200, "OK", "{\"" + PriorityKey + "\":\"2\",\"other\":\"x\"}"),
@@ -53,7 +53,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         bool refused = answer == "closed port";
         using var server = answer == null || refused ? null : new LocalHttpServer(answer);
-        string url = refused ? LocalHttpServer.ClosedPortUrl() : server?.Url;
+        string? url = refused ? LocalHttpServer.ClosedPortUrl() : server?.Url;
         var settings = url == null ? null : new Dictionary<string, object> { [RemoteConfig.EndpointSetting] = url };
         using var game = new GameFixture(ScreenNames.Home, settings: settings);
         var started = DateTime.UtcNow;
@@ -76,7 +76,7 @@ public sealed class RemoteConfigTests : IDisposable
             var until = DateTime.Parse(lines[i][Throttled.Length..], CultureInfo.CurrentCulture);
             Assert.InRange(until, started.AddSeconds(110), started.AddSeconds(140));
         }
-        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>().dependencyStatus);
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>()!.dependencyStatus);
         Assert.Equal(priority, RemoteConfig.DefaultInstance.GetValue(PriorityKey).StringValue);
         Assert.Equal("0", AdmobManager.Of(game.Runtime).adPriority);          // the fetched value is not applied to the ads
         if (server != null) Assert.True(server.Requests >= 1);
@@ -92,7 +92,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(game.UntilBackground(() => game.SettingsOnDisk().GetString(FirebaseManager.TokenKey, "") != ""),
             "no push token was stored");
 
-        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>().dependencyStatus);
+        Assert.Equal(DependencyStatus.Available, game.Runtime.Services.Find<FirebaseManager>()!.dependencyStatus);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("error: Could not resolve all Firebase dependencies", StringComparison.Ordinal));
         Assert.Contains("Firebase Fetch encountered an error.", ConfigLines(game));
         Assert.Single(game.Lines, l => l.Contains(bad, StringComparison.Ordinal) && l.Contains("not fetched", StringComparison.Ordinal));

@@ -8,7 +8,7 @@ namespace Carrom3D.Tests.Sound;
 
 public class AudioManagerTests
 {
-    private static SilentAudio Audio(GameFixture g) => g.Runtime.Audio.Silent;
+    private static SilentAudio Audio(GameFixture g) => g.Runtime.Audio.Silent!;
 
     private static int Plays(GameFixture g, string clip) => Audio(g).Events.Count(e => e.Clip == clip && e.Kind == "play");
 
@@ -27,7 +27,7 @@ public class AudioManagerTests
         };
         Assert.Equal(Enumerable.Range(1, 15), ids);
         Assert.NotNull(bank.sfx_clock_LOOP);
-        Assert.Equal("sfx_striker_drag_LOOP", bank.sfx_striker_drag_LOOP.Name);
+        Assert.Equal("sfx_striker_drag_LOOP", bank.sfx_striker_drag_LOOP!.Name);
         Assert.Equal(Platform.Core.Screen.NeverSleep, Platform.Core.Screen.SleepTimeout);
     }
 
@@ -63,7 +63,7 @@ public class AudioManagerTests
         bank.stopsfx_clock_LOOP();
         bank.playsfx_clock_LOOP();
         Assert.DoesNotContain(Audio(game).Events, e => e.Kind == "play" || e.Kind == "stop");
-        Assert.True(bank.GetComponent<AudioSource>().IsPlaying);
+        Assert.True(bank.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class AudioManagerTests
         bank.playsfx_clock_LOOP();
         Assert.Equal(1, Plays(game, "sfx_clock_LOOP"));
         bank.stopsfx_clock_LOOP();
-        Assert.False(bank.GetComponent<AudioSource>().IsPlaying);
+        Assert.False(bank.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]

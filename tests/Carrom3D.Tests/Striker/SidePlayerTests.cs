@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using Carrom3D.Robot;
 using Carrom3D.Rules;

@@ -38,7 +38,7 @@ public class StrikerControlTests
         match.Place(man, c.Transform.Position.X, c.Transform.Position.Z);
         match.Game.Frames(2);
         Assert.False(c.rotateScript3D.CanHit);
-        Assert.Equal(RotateScript3D.BlockedColour, c.rotateScript3D.GetComponent<Carrom3D.Platform.Widgets.Image>().Color);
+        Assert.Equal(RotateScript3D.BlockedColour, c.rotateScript3D.GetComponent<Carrom3D.Platform.Widgets.Image>()!.Color);
 
         PullAndRelease(match, Forward(side), 1.5f);
         Assert.True(c.isStrikerSet, "shot from on top of a piece");
@@ -105,7 +105,7 @@ public class StrikerControlTests
         using var match = new MatchFixture();
         match.TurnOf(side);
         var c = match.Controller;
-        var audio = match.Game.Runtime.Audio.Silent;
+        var audio = match.Game.Runtime.Audio.Silent!;
         bool ClockPlaying() => c.playTimeAudio;
         var ring = side == Direction.Down ? match.Manager.Player_01 : match.Manager.Player_02;
         var other = side == Direction.Down ? match.Manager.Player_02 : match.Manager.Player_01;
@@ -148,7 +148,7 @@ public class StrikerControlTests
         Assert.False(c.DownS.Interactable || c.UpS.Interactable);
         Assert.False(c.rotateScript3D.isRotate);
         Assert.True(match.Game.Until(() => c.TurnOfPlayer.ActiveSelf, 2f));
-        Assert.Equal(banner, c.TurnOfPlayer.GetComponentInChildren<Carrom3D.Platform.Widgets.Text>().Value);
+        Assert.Equal(banner, c.TurnOfPlayer.GetComponentInChildren<Carrom3D.Platform.Widgets.Text>()!.Value);
         Assert.True(match.Game.Until(() => !c.TurnOfPlayer.ActiveSelf, 1.6f));
     }
 }

@@ -54,13 +54,13 @@ public class TurnResolutionTests
         void QueenPocketed()
         {
             m.isQueennikli = true;
-            match.InShot(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null!));
         }
 
         for (int i = 0; i < row.OwnBefore; i++) match.Settle(own[i], ownCredited);
         if (row.ChanceOpen)
         {
-            match.Settle(match.Queen, null);
+            match.Settle(match.Queen, null!);
             m.isQueennikli = true;
             m.isQueenCovChance = true;
         }
@@ -77,7 +77,7 @@ public class TurnResolutionTests
             case Pocketed.Queen: QueenPocketed(); break;
             case Pocketed.QueenAndOwnMan: QueenPocketed(); OwnPocketed(covers: false); break;
         }
-        match.Game.Manager.Global.isFaul = row.Foul;
+        match.Game.Manager!.Global.isFaul = row.Foul;
         int ownListed = ownCredited.Count, opponentListed = opponentCredited.Count;
 
         match.Controller.SetStrikeDirection();
@@ -153,9 +153,9 @@ public class TurnResolutionTests
         if (queenPocketed)
         {
             m.isQueennikli = true;
-            match.InShot(match.Settle(match.Queen, null));
+            match.InShot(match.Settle(match.Queen, null!));
         }
-        match.Game.Manager.Global.isFaul = foul;
+        match.Game.Manager!.Global.isFaul = foul;
         int before = mine.Count, theirsBefore = theirs.Count, scoreBefore = Score();
 
         match.Controller.SetStrikeDirectionWithScore();
@@ -199,7 +199,7 @@ public class TurnResolutionTests
         var m = match.Manager;
         match.TurnOf(side);
         match.Settle(match.OwnMen(side)[0], match.OwnCredited(side));
-        match.Settle(match.Queen, null);
+        match.Settle(match.Queen, null!);
         m.isQueennikli = true;
         m.isQueenCovChance = true;
         Assert.True(match.UntilNextTurn(Carrom3D.Scenes.MatchWiring.TurnSeconds + 5f));

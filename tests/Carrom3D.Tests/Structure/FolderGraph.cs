@@ -1,4 +1,3 @@
-#nullable enable
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Reflection.Emit;

@@ -1,4 +1,3 @@
-#nullable enable
 // Folders planted for the folder graph's own test: the ways a use can be written that the graph must still see.
 namespace Carrom3D.Tests.Structure.Planted
 {

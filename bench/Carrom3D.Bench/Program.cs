@@ -34,6 +34,8 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
 //     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- matches [--count N] [--opens K]
+//     (the "Matches" screen over a record of N matches (10,000): how long it takes to open; exits 1 past 100 ms)
 string what = args.Length > 0 ? args[0] : "help";
 switch (what)
 {
@@ -83,6 +85,8 @@ switch (what)
         return Soak.Trace(args.Skip(1).ToArray());
     case "settings":
         return SettingsWrites.Run(args.Skip(1).ToArray());
+    case "matches":
+        return MatchRecordScreen.Run(args.Skip(1).ToArray());
     case "frame-rates":
         return FrameRates.Run(args.Skip(1).ToArray());
     case "digests-compare":
@@ -94,7 +98,7 @@ switch (what)
     case "online-worker":
         return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|ladder|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|window");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|ladder|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|matches|window");
         break;
 }
 return 0;

@@ -29,10 +29,13 @@ public static class GameApp
         // The sound switch itself, so the settings screen shows it off and the player can switch it back on;
         // only for this run: what is stored stays as the player left it.
         if (options.Mute) vars.isSoundPlay = false;
+        runtime.Audio.Volume = vars.effectsVolume;
         runtime.Services.Set(vars);
         runtime.Services.Set(new HousePromotions(runtime));
         Layers.Name();
 
+        // The record of matches is opened while the player is on the first screens, so its screen opens at once.
+        _ = Replay.MatchStore.Of(runtime)?.WarmUp(Replay.PhysicsFingerprint.For(runtime));
         Survivors.CreateSoundBank(runtime);
         Survivors.CreateLeaveDialog(runtime);
         Survivors.CreateLinkNotice(runtime);

@@ -58,7 +58,7 @@ public class CommandLineTests
         { new[] { "--log" }, "--log" },
         { new[] { "--fast" }, "--fast" },
         { new[] { "Play_screen" }, "Play_screen" },
-        { new[] { "--screen", "nowhere" }, "Unknown screen 'nowhere' for option '--screen'. Screens that open by name: home_screen, Play_screen, info_screen, setting_screen, modification_screen." },
+        { new[] { "--screen", "nowhere" }, "Unknown screen 'nowhere' for option '--screen'. Screens that open by name: home_screen, Play_screen, info_screen, setting_screen, modification_screen, matches_screen." },
         { new[] { "--screen", "launch_screen" }, "Unknown screen 'launch_screen'" },
         { new[] { "--screen", "evil\u001b[2J\nerror: forged" }, "Unknown screen 'evil\\u{001B}[2J\\nerror: forged'" },
     };

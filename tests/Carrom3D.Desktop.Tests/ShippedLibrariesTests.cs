@@ -28,14 +28,20 @@ public class ShippedLibrariesTests
     public void TheGameShipsNoRedisClient(string library) =>
         Assert.DoesNotContain(library, Libraries());
 
+    /// <summary>
+    /// Each native library the game needs comes with it for every platform it is published for, beside the managed
+    /// library that loads it: raylib under the engine, SQLite under the record of matches.
+    /// </summary>
     [Theory]
-    [InlineData("linux-x64", "runtimes/linux-x64/native/libraylib.so")]
-    [InlineData("win-x64", "runtimes/win-x64/native/raylib.dll")]
-    public void TheNativeRaylibStillReachesTheApp(string rid, string native)
+    [InlineData("Raylib-cs/", "linux-x64", "runtimes/linux-x64/native/libraylib.so", "Aether.Physics2D")]
+    [InlineData("Raylib-cs/", "win-x64", "runtimes/win-x64/native/raylib.dll", "Aether.Physics2D")]
+    [InlineData("SQLitePCLRaw.lib.e_sqlite3/", "linux-x64", "runtimes/linux-x64/native/libe_sqlite3.so", "Microsoft.Data.Sqlite")]
+    [InlineData("SQLitePCLRaw.lib.e_sqlite3/", "win-x64", "runtimes/win-x64/native/e_sqlite3.dll", "Microsoft.Data.Sqlite")]
+    public void TheNativeLibrariesReachTheApp(string package, string rid, string native, string beside)
     {
         var targets = Deps.GetProperty("targets").EnumerateObject().First().Value;
-        var raylib = targets.EnumerateObject().Single(p => p.Name.StartsWith("Raylib-cs/", StringComparison.Ordinal)).Value;
-        Assert.Equal(rid, raylib.GetProperty("runtimeTargets").GetProperty(native).GetProperty("rid").GetString());
-        Assert.Contains("Aether.Physics2D", Libraries());
+        var carrier = targets.EnumerateObject().Single(p => p.Name.StartsWith(package, StringComparison.Ordinal)).Value;
+        Assert.Equal(rid, carrier.GetProperty("runtimeTargets").GetProperty(native).GetProperty("rid").GetString());
+        Assert.Contains(beside, Libraries());
     }
 }

@@ -38,12 +38,18 @@ public sealed class GameFixture : IDisposable
         Runtime.Log.Capture = true;
         Options = new LaunchOptions { Screen = screen, Score = score, Mute = mute };
         GameApp.Install(Host.Runtime, Options);
+        // Each run keeps its record of matches in its own scratch folder.
+        Matches = new Carrom3D.Replay.MatchStore(Path.Combine(scratch, "data", Carrom3D.Replay.MatchStore.FileName), Runtime.Log);
+        Runtime.Services.Set(Matches);
         Vars.isPlayWithOnlineMultiplayer = online;
         Vars.isPlayWithRobot = robot;
         GameApp.LoadFirstScreen(Host.Runtime, Options);
     }
 
     public string ConfigDir => Path.Combine(scratch, "config");
+
+    /// <summary>The run's record of matches.</summary>
+    public Carrom3D.Replay.MatchStore Matches { get; }
     /// <summary>
     /// Where the push inbox and token are kept: the data folder is the process's (the push service watches one inbox
     /// for the whole process), so the tests that use it are of the <see cref="ProcessWide"/> collection.
@@ -127,6 +133,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Matches.Dispose();
         // The run's settings finish their writes first, so none lands after the scratch folder is gone.
         Settings.Flush();
         try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

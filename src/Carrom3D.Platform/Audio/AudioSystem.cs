@@ -28,20 +28,75 @@ public sealed class AudioSystem
 
     public NativeSoundPool Pool { get; }
 
+    private float volume = 1f;
+
+    /// <summary>
+    /// How loud this runtime's sounds are, from 0 (silent) to 1 (as each sound asks): every voice's own volume is
+    /// scaled by it, so a sound keeps its loudness relative to the others at any level.
+    /// </summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "A volume must be a number.");
+            float clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == volume) return;
+            volume = clamped;
+            foreach (var c in channels) c.Apply();
+        }
+    }
+
     /// <summary>The backend in use; chosen on first use: silent when headless or when no sound device opens.</summary>
     public IAudioBackend Backend => backend ??= ChooseBackend();
 
     /// <summary>The silent backend with its event log, or null when sound goes to the device.</summary>
     public SilentAudio? Silent => Backend as SilentAudio;
 
-    /// <summary>Puts a particular backend in place; allowed only before the first sound is set up.</summary>
-    public void UseBackend(IAudioBackend replacement)
+    /// <summary>
+    /// Puts a particular backend in place; allowed only before the first sound is set up. A backend this runtime
+    /// does not own (<paramref name="owned"/> false: another runtime's sound device, shared) is left open when it
+    /// shuts down.
+    /// </summary>
+    public void UseBackend(IAudioBackend replacement, bool owned = true)
     {
         ArgumentNullException.ThrowIfNull(replacement);
         if (channels.Count > 0) throw new InvalidOperationException("The audio backend cannot change once sounds are set up.");
-        backend?.Dispose();
+        if (ownsBackend) backend?.Dispose();
         backend = replacement;
+        ownsBackend = owned;
     }
+
+    private bool ownsBackend = true;
+
+    private readonly List<Channel> held = new();
+
+    /// <summary>
+    /// Holds every sound of this runtime where it is (a paused game): what is playing pauses, and plays on from
+    /// the same place once let go. Sounds started while held play as usual.
+    /// </summary>
+    public bool Held
+    {
+        get => holding;
+        set
+        {
+            if (value == holding) return;
+            holding = value;
+            if (value)
+            {
+                foreach (var c in channels)
+                    if (c.Voice.IsPlaying) { c.Voice.Pause(); held.Add(c); }
+            }
+            else
+            {
+                foreach (var c in held)
+                    if (channels.Contains(c) && c.Voice.IsPaused) c.Voice.Play();
+                held.Clear();
+            }
+        }
+    }
+
+    private bool holding;
 
     internal Channel? CreateChannel(AudioClip clip, string label)
     {
@@ -91,6 +146,6 @@ public sealed class AudioSystem
         if (shutDown) return;
         shutDown = true;
         foreach (var c in channels.ToArray()) Release(c);
-        backend?.Dispose();
+        if (ownsBackend) backend?.Dispose();
     }
 }

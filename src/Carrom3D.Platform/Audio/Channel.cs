@@ -1,6 +1,6 @@
 namespace Carrom3D.Platform.Audio;
 
-/// <summary>A backend voice as the game set it up: the loudness it asked for, before the master mute.</summary>
+/// <summary>A backend voice as the game set it up: the loudness it asked for, before the runtime's volume and the master mute.</summary>
 internal sealed class Channel
 {
     private readonly AudioSystem owner;
@@ -22,7 +22,7 @@ internal sealed class Channel
         Apply();
     }
 
-    public void Apply() => Voice.SetOutput(AudioSystem.Muted ? 0f : volume, pan);
+    public void Apply() => Voice.SetOutput(AudioSystem.Muted ? 0f : volume * owner.Volume, pan);
 
     public void Release() => owner.Release(this);
 }

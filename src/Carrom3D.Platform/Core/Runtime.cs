@@ -68,6 +68,8 @@ public sealed partial class Runtime
     public double UnscaledTime { get; private set; }
     public float DeltaTime { get; private set; }
     public float FrameDeltaTime { get; private set; }
+    /// <summary>This frame's time as the clock gave it, neither paused nor scaled (<see cref="TimeScale"/>).</summary>
+    public float UnscaledDeltaTime { get; private set; }
     public float FixedDeltaTime { get; set; }
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; private set; }
@@ -78,6 +80,50 @@ public sealed partial class Runtime
     public bool Paused { get; set; }
 
     public InputState InputState { get; private set; }
+
+    /// <summary>
+    /// The input the host gave this frame. It is <see cref="InputState"/> itself unless another runtime is shown in
+    /// front of this one (<see cref="Front"/>): then this runtime's own widgets and components get a frame with
+    /// nothing pressed, and whoever runs the front runtime hands it this.
+    /// </summary>
+    public InputState HostInput { get; private set; }
+
+    /// <summary>
+    /// Another runtime shown in this one's place: the window draws its picture instead of this one's, and this one's
+    /// input is withheld (see <see cref="HostInput"/>). This runtime goes on with its own frames; the game runs the
+    /// front one's (a replay of a shot, played in a world of its own). Null shows this runtime itself.
+    /// </summary>
+    public Runtime? Front
+    {
+        get => front;
+        set
+        {
+            if (value == this) throw new ArgumentException("A runtime cannot be shown in front of itself.", nameof(value));
+            front = value;
+        }
+    }
+
+    private Runtime? front;
+
+    /// <summary>The runtime whose picture the window shows for this one: the front one, else this one.</summary>
+    public Runtime Shown => front?.Shown ?? this;
+
+    /// <summary>
+    /// How fast game time runs: 1 as the clock goes, below 1 slower (a replay in slow motion), above faster; each
+    /// frame's time, the physics steps and every timer go by it. A frame still hands the game at most
+    /// <see cref="MaxFrameTime"/> before it is scaled, and the physics at most <see cref="MaxStepsPerFrame"/> steps.
+    /// </summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), "A time scale must be a number of 0 or more.");
+            timeScale = value;
+        }
+    }
+
+    private float timeScale = 1f;
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool QuitRequested { get; private set; }
@@ -151,13 +197,16 @@ public sealed partial class Runtime
     {
         dt = dt > 0 ? MathF.Min(dt, MaxFrameTime) : 0f;
         FrameCount++;
-        FrameDeltaTime = dt;
         UnscaledTime += dt;
+        UnscaledDeltaTime = dt;
+        dt *= timeScale;
+        FrameDeltaTime = dt;
         if (!Paused) Time += dt;
         DeltaTime = dt;
 
         // 1. input
-        InputState = input;
+        HostInput = input;
+        InputState = front == null ? input : new InputState { PointerPosition = input.PointerPosition, Unfocused = input.Unfocused };
         RunPosted();
         BeforeFrame?.Invoke();
         RunPendingStarts();

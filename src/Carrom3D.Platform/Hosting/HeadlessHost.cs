@@ -27,11 +27,25 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A Shift key is held in every frame from now on, until set back.</summary>
     public bool ShiftHeld { get; set; }
 
+    /// <summary>These keys are held in every frame from now on, until set back (a key going down is <see cref="Press(Keys)"/>).</summary>
+    public Keys KeysHeld { get; set; }
+
+    /// <summary>The gamepad's buttons held, and its left stick, in every frame from now on.</summary>
+    public PadButtons PadHeld { get; set; }
+    public Vector2 PadStick { get; set; }
+
+    /// <summary>The window has lost the keyboard's focus, in every frame from now on, until set back.</summary>
+    public bool Unfocused { get; set; }
+
     /// <summary>Runs one frame with the next scripted input (or the pointer held/free as last left).</summary>
     public void Frame()
     {
         var input = scripted.Count > 0 ? scripted.Dequeue() : new InputState { PointerPosition = pointer, PointerHeld = held };
         input.ShiftHeld = ShiftHeld;
+        input.KeysHeld |= KeysHeld | input.KeysDown;
+        input.PadHeld |= PadHeld | input.PadDown;
+        input.PadStick = PadStick;
+        input.Unfocused = Unfocused;
         Runtime.RunFrame(FrameTime, input);
     }
 
@@ -91,6 +105,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void PressBack() => KeyFrame(new InputState { BackPressed = true });
+
+    /// <summary>Presses keys for one frame (they go down and are held in it), as a player's tap on them would.</summary>
+    public void Press(Keys keys) => KeyFrame(new InputState { KeysDown = keys, EnterPressed = (keys & Keys.Enter) != 0 });
+
+    /// <summary>Presses gamepad buttons for one frame; B backs out as the back key does.</summary>
+    public void Press(PadButtons buttons) => KeyFrame(new InputState { PadDown = buttons, BackPressed = (buttons & PadButtons.B) != 0 });
 
     /// <summary>Types text (as the keyboard or a paste would) in one frame.</summary>
     public void Type(string text) => KeyFrame(new InputState { Typed = text });

@@ -10,11 +10,11 @@ using Texture2D = Carrom3D.Platform.Rendering.Texture2D;
 namespace Carrom3D.Platform.Hosting;
 
 /// <summary>
-/// Runs a runtime in a desktop window: samples the mouse, Escape, Shift and typing into each frame, keeps the screen size and
-/// frame-rate cap in step, times frames by the wall clock and draws with the scene renderer each frame that shows
-/// something new (a still screen is drawn again only now and then). F11 and Alt+Enter switch full screen. Given a
-/// placement setting, it reopens where and as large as it was left. Creating it opens the window; disposing it shuts
-/// the runtime down and closes the window.
+/// Runs a runtime in a desktop window: samples the mouse, the keyboard, the first gamepad and the window's focus into
+/// each frame, keeps the screen size and frame-rate cap in step, times frames by the wall clock and draws with the
+/// scene renderer each frame that shows something new (a still screen is drawn again only now and then). F11 and
+/// Alt+Enter switch full screen. Given a placement setting, it reopens where and as large as it was left. Creating it
+/// opens the window; disposing it shuts the runtime down and closes the window.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -171,18 +171,57 @@ public sealed class WindowHost : IDisposable
             Log.Write($"Steady rate over the last {SteadyWindowSeconds:0} s: {recentFrames.Count / SteadyWindowSeconds:0.0} fps");
     }
 
-    private static InputState SampleInput() => new()
+    private static InputState SampleInput()
     {
-        PointerPosition = Raylib.GetMousePosition(),
-        PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
-        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-        PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
-        BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
-        Typed = SampleTyping(),
-        ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
-        EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-        ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-    };
+        var input = new InputState
+        {
+            PointerPosition = Raylib.GetMousePosition(),
+            PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+            PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Typed = SampleTyping(),
+            ErasePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            Unfocused = !Raylib.IsWindowFocused(),
+        };
+        foreach (var (key, raylibKey) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) input.KeysDown |= key;
+            if (Raylib.IsKeyDown(raylibKey)) input.KeysHeld |= key;
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, raylibButton) in PadMap)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, raylibButton)) input.PadDown |= button;
+                if (Raylib.IsGamepadButtonDown(0, raylibButton)) input.PadHeld |= button;
+            }
+            // raylib's stick points down for positive y, the screen's way; the game's stick points up.
+            input.PadStick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            // The gamepad's B backs out as Escape does.
+            if (input.Pressed(PadButtons.B)) input.BackPressed = true;
+        }
+        return input;
+    }
+
+    private static readonly (Keys Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Keys.Left, KeyboardKey.Left), (Keys.Right, KeyboardKey.Right), (Keys.Up, KeyboardKey.Up), (Keys.Down, KeyboardKey.Down),
+        (Keys.A, KeyboardKey.A), (Keys.D, KeyboardKey.D), (Keys.W, KeyboardKey.W), (Keys.S, KeyboardKey.S),
+        (Keys.Space, KeyboardKey.Space), (Keys.Tab, KeyboardKey.Tab), (Keys.P, KeyboardKey.P), (Keys.R, KeyboardKey.R),
+        (Keys.Enter, KeyboardKey.Enter), (Keys.Enter, KeyboardKey.KpEnter),
+    ];
+
+    private static readonly (PadButtons Button, GamepadButton Raylib)[] PadMap =
+    [
+        (PadButtons.A, GamepadButton.RightFaceDown), (PadButtons.B, GamepadButton.RightFaceRight),
+        (PadButtons.X, GamepadButton.RightFaceLeft), (PadButtons.Y, GamepadButton.RightFaceUp),
+        (PadButtons.Left, GamepadButton.LeftFaceLeft), (PadButtons.Right, GamepadButton.LeftFaceRight),
+        (PadButtons.Up, GamepadButton.LeftFaceUp), (PadButtons.Down, GamepadButton.LeftFaceDown),
+        (PadButtons.Start, GamepadButton.MiddleRight),
+    ];
 
     /// <summary>The characters raylib queued since the last frame, and the clipboard's text on Ctrl+V.</summary>
     private static string? SampleTyping()

@@ -26,6 +26,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal const float SpeedScale = 16f;
 
+    /// <summary>
+    /// How far two round shapes overlap when the engine resolves their first touch. A fast body's step is cut at the
+    /// moment of impact, which the engine places a little inside the touch (three of its slop lengths), and the
+    /// contact pushes along the line of centres as they stand then: on a thin cut that line differs by degrees from
+    /// the one at the first touch, so whatever foresees a contact's outcome must look there.
+    /// </summary>
+    public const float ImpactOverlap = 3f * Settings.LinearSlop;
+
     // Split a step before anything travels this far in one piece.
     private const float StepTravel = Settings.MaxTranslation * 0.8f;
     private const int MostSubSteps = 16;

@@ -32,6 +32,27 @@ public sealed partial class Rigidbody
     }
 
     /// <summary>
+    /// How far the body would slide over open ground, with nothing in its way, when it sets off at
+    /// <paramref name="speed"/> in a step of <paramref name="dt"/>: its surface friction and drag taken step by step as
+    /// the physics takes them (half the friction before the step, the drag in it, the rest of the friction after).
+    /// </summary>
+    public float SlideDistance(float speed, float dt)
+    {
+        if (!(speed > 0) || !(dt > 0)) return 0f;
+        float drop = surfaceFriction * dt, damping = 1f / (1f + dt * drag), distance = 0f;
+        // A body with no friction slides on, slowed only by its drag: the steps are counted out to a few minutes.
+        for (int step = 0; step < 20_000 && speed > 0; step++)
+        {
+            float end = MathF.Max(speed - drop, 0);
+            float mean = drop <= 0 ? speed : speed >= drop ? speed - drop / 2f : speed * speed / (2f * drop);
+            float moving = mean * damping;
+            distance += moving * dt;
+            speed = MathF.Max(moving - (mean - end), 0);
+        }
+        return distance;
+    }
+
+    /// <summary>
     /// Moves the body to a point (x and z) in the next step: a kinematic body travels there, pushing what is in the
     /// way; any other body is placed there.
     /// </summary>

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
 
     internal void Draw(Runtime rt)
     {
+        rt = rt.Shown;
         var camera = RenderWorld.Of(rt).MainCamera;
         Raylib.ClearBackground(ToRaylib(camera?.BackgroundColor ?? Rendering.Color.Black));
         if (camera != null) DrawScene(rt, camera);
@@ -40,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     internal (ulong Scene, ulong Widgets) Signature(Runtime rt)
     {
+        rt = rt.Shown;
         sceneSignature.Restart();
         widgetSignature.Restart();
         sceneSignature.Add(rt.ScreenWidth);

@@ -18,6 +18,13 @@ public sealed class Canvas : Component
 
     public bool IsScreenSpace => RenderMode != CanvasRenderMode.WorldSpace;
 
+    /// <summary>
+    /// Its buttons and sliders can be reached with the keyboard and the gamepad: the arrows, Tab, the pad's cross or
+    /// stick move a visible focus, and Enter, Space or the pad's A press what it is on. The topmost such canvas
+    /// with anything to reach has the keys; a canvas without it (the match's board) leaves them to the game.
+    /// </summary>
+    public bool TakesKeyFocus { get; set; }
+
     /// <summary>No canvas above it in the hierarchy.</summary>
     public bool IsRoot => Transform.Parent == null || Transform.Parent.GameObject.GetComponentInParent<Canvas>() == null;
 

@@ -6,7 +6,8 @@ namespace Carrom3D.Platform.Widgets;
 /// <summary>
 /// Routes the pointer to widgets at the start of every frame: finds the topmost raycast target under it
 /// (screen-space canvases before world-space ones), presses and clicks buttons, drags sliders, keeps the selected
-/// widget (a selected text field takes the frame's typing), and moves cross-fades on.
+/// widget (a selected text field takes the frame's typing), moves the keys' focus (<see cref="KeyFocus"/>), and moves
+/// cross-fades on.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -17,7 +18,22 @@ public sealed class UiEventSystem
     private Vector2 lastPoint;
     private bool hitTested;
 
-    internal UiEventSystem(Runtime runtime) { Runtime = runtime; }
+    internal UiEventSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        keyFocus = new KeyFocus(runtime);
+    }
+
+    private readonly KeyFocus keyFocus;
+
+    /// <summary>The widget the keyboard and gamepad act on, shown with a frame round it; null when none.</summary>
+    public Component? KeyFocused => keyFocus.Focused;
+
+    /// <summary>
+    /// A canvas that takes key focus is up with something to reach this frame, so the keys are its: the game leaves
+    /// the arrows, Space and the pad alone meanwhile.
+    /// </summary>
+    public bool KeysTaken => keyFocus.Owner != null;
 
     internal Runtime Runtime { get; }
 
@@ -90,6 +106,8 @@ public sealed class UiEventSystem
                 button.OnClick.Invoke();
             Release(dragged);
         }
+
+        keyFocus.Process(this, input);
 
         if ((input.Typed != null || input.ErasePressed || input.EnterPressed) && CurrentSelected?.GetComponent<TextField>() is { IsActiveAndEnabled: true } field)
             field.TakeKeys(input.Typed ?? "", input.ErasePressed, input.EnterPressed);

@@ -27,10 +27,34 @@ internal static class WidgetRenderer
             // Mirrored scales flip the winding, so faces are never culled here.
             Rlgl.DisableBackfaceCulling();
         }
-        foreach (var canvas in canvases) Walk(canvas.GameObject, screenSpace: true, sign);
+        var focused = rt.Ui.KeyFocused;
+        foreach (var canvas in canvases)
+        {
+            Walk(canvas.GameObject, screenSpace: true, sign);
+            // The keys' focus is drawn with its canvas, so a canvas above it still covers it.
+            if (focused?.GetComponent<RectTransform>() is { } rect && rect.Canvas?.GameObject == canvas.GameObject) DrawFocusFrame(rect.ScreenRect, sign);
+        }
         if (sign != null) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A bright frame just outside the focused widget: where the keyboard and the gamepad will act.</summary>
+    private static void DrawFocusFrame(System.Drawing.RectangleF r, PictureSignature? sign)
+    {
+        if (sign != null)
+        {
+            sign.Add(new Vector2(r.X, r.Y));
+            sign.Add(new Vector2(r.Width, r.Height));
+            return;
+        }
+        const float gap = 4f, thick = 4f;
+        float left = r.Left - gap, top = r.Top - gap, right = r.Right + gap, bottom = r.Bottom + gap;
+        var colour = new Raylib_cs.Color(255, 226, 120, 255);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, top - thick, right - left + 2 * thick, thick), colour);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, bottom, right - left + 2 * thick, thick), colour);
+        Raylib.DrawRectangleRec(new Rectangle(left - thick, top, thick, bottom - top), colour);
+        Raylib.DrawRectangleRec(new Rectangle(right, top, thick, bottom - top), colour);
     }
 
     /// <summary>Draws every world-space canvas inside the 3D pass (the camera's matrices already set).</summary>

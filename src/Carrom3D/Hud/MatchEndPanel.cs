@@ -26,6 +26,8 @@ public sealed class MatchEndPanel : Component
     /// <summary>The match whose end this panel shows, and the computer of its screen; set by the screen's build.</summary>
     public GameManager3D? manager;
     public RobotManager? robot;
+    /// <summary>Keeps the finished match in the record; none while a recorded match is watched.</summary>
+    public Replay.MatchRecorder? recorder;
 
     private static readonly Color Plain = Color.FromBytes(250, 240, 220), Won = Color.FromBytes(255, 205, 90);
 
@@ -41,6 +43,7 @@ public sealed class MatchEndPanel : Component
         };
         manager.outcome = outcome;
         TemporaryGameVars.Of(Runtime).lastMatch = outcome;
+        recorder?.Finish(outcome);
 
         title.Value = outcome.IsTie ? TieTitle : WinnerTitle;
         headline.Value = outcome.WinnerName ?? TieHeadline;

@@ -1,6 +1,7 @@
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
+using Carrom3D.Rules;
 using Carrom3D.Run;
 using Carrom3D.Screens;
 using Carrom3D.Table;
@@ -15,7 +16,11 @@ public sealed class MatchLabels : Component
 {
     public const string TwoPlayers = "Two players";
     public const string AgainstComputer = "Against the computer";
-    public const string ScoreVariant = "Score mode\nWhite 200\nBlack 100\nQueen 500";
+    /// <summary>The score variant's label: the points of each piece, read from the rules' own value table.</summary>
+    public static string ScoreVariant => ScoreVariantOf(ValueTable.Standard);
+
+    public static string ScoreVariantOf(ValueTable values) =>
+        $"Score mode\nWhite {values.White}\nBlack {values.Black}\nQueen {values.Queen}";
 
     public Text modeText = null!;
     public Text upperName = null!, lowerName = null!;

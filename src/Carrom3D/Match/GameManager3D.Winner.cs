@@ -59,9 +59,13 @@ public sealed partial class GameManager3D
         Invoke(nameof(WinnerImageDisable), 3f);
     }
 
+    /// <summary>What follows the result panel instead of going home (a watched match goes back to the record); null goes home.</summary>
+    public Action whenOver = null!;
+
     public void WinnerImageDisable()
     {
         winnerPanel.SetActive(false);
-        LeaveMatch();
+        if (whenOver != null) whenOver();
+        else LeaveMatch();
     }
 }

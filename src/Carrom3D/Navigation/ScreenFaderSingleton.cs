@@ -60,6 +60,7 @@ public sealed class ScreenFaderSingleton : Singleton<ScreenFaderSingleton>
                 closeDilogManager.Of(Runtime).openDailogue();
                 break;
             case ScreenNames.Setting:
+            case ScreenNames.Matches:
                 PrevSceneName = ScreenNames.Home;
                 FadeAndGoBack();
                 break;

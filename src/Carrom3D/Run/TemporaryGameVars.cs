@@ -17,6 +17,11 @@ public sealed class TemporaryGameVars
     public bool isPlayWithScore;
     public bool isPlayWithOnlineMultiplayer;
     public bool isSoundPlay = true;
+    /// <summary>
+    /// How loud the effects play while sound is on, from just above 0 to 1; kept while sound is off, so switching it
+    /// back on returns to the same level.
+    /// </summary>
+    public float effectsVolume = 1f;
     public Texture2D? defaultStriker;
     public Texture2D? defaultPlayer1Punk;
     public Texture2D? defaultPlayer2Punk;
@@ -56,6 +61,9 @@ public sealed class TemporaryGameVars
         isPlayWithScore = score;
         isPlayWithOnlineMultiplayer = online;
     }
+
+    /// <summary>The effects' loudness as the player hears it: 0 while sound is off.</summary>
+    public float HeardVolume => isSoundPlay ? effectsVolume : 0f;
 
     /// <summary>The way of playing chosen now, as a match takes it when its screen is built.</summary>
     public WayOfPlaying WayOfPlaying => new(isPlayWithRobot, isPlayWithScore, isPlayWithOnlineMultiplayer);

@@ -35,6 +35,10 @@ public static class HomeScreen
 
         layout.Wide(Button("btnSetting", root, 200, 790, 72, 72, "Texture/UI/icon_settings", ui.btnSetting, Ink).GameObject, new Vector2(190, 400));
         layout.Wide(Button("btnInfo", root, 340, 790, 72, 72, "Texture/UI/icon_info", ui.btnInfo, Ink).GameObject, new Vector2(310, 400));
+        // The record of the matches played, under the icons.
+        var matches = Button("btnMatches", root, 270, 880, 220, 58, "Texture/UI/button", ui.btnMatches, Color.FromBytes(96, 64, 40));
+        Text("btnMatchesLabel", matches.Transform, 110, 29, 220, 58, "Matches", 24, Ink, bold: true);
+        layout.Wide(matches.GameObject, new Vector2(250, 478), new Vector2(200, 54));
     }
 
     /// <summary>Where the column of ways to play starts and how far apart its buttons stand, upright and wide.</summary>

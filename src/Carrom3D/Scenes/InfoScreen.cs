@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 using Carrom3D.Screens;
 using static Carrom3D.Scenes.UiKit;
 
@@ -24,7 +25,8 @@ public static class InfoScreen
          "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
          "to the centre. Pocket your last man before the queen and two come back, and your turn ends.", 96, 96),
         ("Score mode",
-         "White men are worth 200, black men 100 and the queen 500, for whoever pockets them; any man keeps " +
+         $"White men are worth {ValueTable.Standard.White}, black men {ValueTable.Standard.Black} and the queen " +
+         $"{ValueTable.Standard.Queen}, for whoever pockets them; any man keeps " +
          "the turn. When all points are taken and the queen is covered, the higher score wins.", 96, 96),
     ];
 

@@ -42,7 +42,7 @@ public sealed class MatchHud
     public static MatchHud Build()
     {
         var hud = new MatchHud();
-        hud.Canvas = UiKit.Canvas("MatchCanvas", reference: UprightSize);
+        hud.Canvas = UiKit.Canvas("MatchCanvas", reference: UprightSize, keys: false);
         hud.Layout = Layout(hud.Canvas, UprightSize, WideSize);
         var root = hud.Canvas.Transform;
         hud.SliderEnable = SceneKit.SpriteOf("Texture/UI/slider_enable");

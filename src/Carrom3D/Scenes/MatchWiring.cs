@@ -60,6 +60,7 @@ public static class MatchWiring
         controller.rotateScript3D = ring;
         controller.totalTime = TurnSeconds;
         controller.dotParent = dotParent;
+        controller.aimGuide = aim.GetComponent<AimGuide>()!;
         controller.TurnOfPlayer = hud.TurnOfPlayer;
 
         var start = new Vector3(0, BoardGeometry.StrikerY + 0.2f, 0);
@@ -163,6 +164,13 @@ public static class MatchWiring
             Tween.LocalPosition(bob.Transform, new Vector3(0, -0.04f, 0), new Vector3(0, 0.1f, 0), 0.45f, Easing.Linear, loop: true),
         };
 
+        // The aim guide lies under the dots: the path, the striker's outline where it first meets something, the ways off it.
+        var guide = canvasObject.AddComponent<AimGuide>();
+        guide.path = GuidePart("GuidePath", canvasObject.Transform, null, new Vector2(AimGuide.LineWidth, 1f));
+        guide.ghost = GuidePart("GuideGhost", canvasObject.Transform, SceneKit.SpriteOf("Texture/UI/ring"), new Vector2(2 * BoardGeometry.StrikerRadius, 2 * BoardGeometry.StrikerRadius));
+        guide.pieceWay = GuidePart("GuidePiece", canvasObject.Transform, null, new Vector2(AimGuide.LineWidth, 1f));
+        guide.strikerWay = GuidePart("GuideStriker", canvasObject.Transform, null, new Vector2(AimGuide.LineWidth, 1f));
+
         dotParent = SceneKit.Make("dotParent", canvasObject.Transform);
         dotParent.AddComponent<RectTransform>();
         for (int i = 0; i < DotCount; i++)
@@ -171,6 +179,13 @@ public static class MatchWiring
             dot.SetActive(false);
         }
         return canvasObject;
+    }
+
+    private static Image GuidePart(string name, Transform parent, Sprite? sprite, Vector2 size)
+    {
+        var image = WorldImage(name, parent, sprite, size, Color.White).GetComponent<Image>()!;
+        image.GameObject.SetActive(false);
+        return image;
     }
 
     /// <summary>Width of the aim arrow, and the share of its picture's height taken by the head.</summary>
@@ -183,7 +198,7 @@ public static class MatchWiring
     private static GameObject WorldImage(string name, Transform parent, string sprite, Vector2 size, Color color) =>
         WorldImage(name, parent, SceneKit.SpriteOf(sprite), size, color);
 
-    private static GameObject WorldImage(string name, Transform parent, Sprite sprite, Vector2 size, Color color)
+    private static GameObject WorldImage(string name, Transform parent, Sprite? sprite, Vector2 size, Color color)
     {
         var go = SceneKit.Make(name, parent);
         go.AddComponent<RectTransform>().SizeDelta = size;

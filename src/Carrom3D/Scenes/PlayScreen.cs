@@ -3,6 +3,7 @@ using Carrom3D.Match;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Replay;
 using Carrom3D.Rules;
 using Carrom3D.Run;
 using Carrom3D.Screens;
@@ -17,8 +18,11 @@ public static class PlayScreen
     public static void Build(Runtime runtime)
     {
         var vars = TemporaryGameVars.Of(runtime);
+        // A recording to watch, asked for once: the match is then its replay, played by no one here.
+        var watch = runtime.Services.Find<WatchRequest>();
+        if (watch != null) runtime.Services.Remove(watch);
         // The match is played the way chosen when its screen was built, to its end.
-        var match = new MatchState(vars.WayOfPlaying);
+        var match = new MatchState(watch == null ? vars.WayOfPlaying : new WayOfPlaying(false, watch.Recording.Way.Score, false));
         BoardBuilder.BuildCameraAndLight();
         BoardBuilder.BuildBoard();
         var pockets = BoardBuilder.BuildPockets();
@@ -64,7 +68,7 @@ public static class PlayScreen
         manager.checkKukri = probes;
         manager.backButton = hud.BackButton;
 
-        hud.BackButton.GetComponent<Button>()!.OnClick.AddListener(manager.btnBack);
+        if (watch == null) hud.BackButton.GetComponent<Button>()!.OnClick.AddListener(manager.btnBack);
 
         var (controller, robot) = MatchWiring.Wire(new MatchParts(match, vars, hud, manager, striker, sliderPosDown, sliderPosUp));
         manager.controller = controller;
@@ -91,8 +95,35 @@ public static class PlayScreen
         hud.Strength.striker = controller;
         hud.Seconds.striker = controller;
         hud.Blocked.striker = controller;
+        if (watch != null)
+        {
+            WatchView.Build(watch, match, controller, manager, hud);
+            return;
+        }
+        var recorder = SceneKit.Make("MatchRecorder").AddComponent<MatchRecorder>();
+        recorder.match = match;
+        recorder.controller = controller;
+        recorder.robot = robot;
+        hud.EndPanel.recorder = recorder;
+        var pause = PauseView.Build(match, manager);
+        BuildShotReplay(match, controller, manager, hud, pause);
         // "Play Online": the online panel comes first, and the match begins once its players have met.
         if (match.Way.Online) OnlinePanelView.Build(hud, fit, controller, manager);
+    }
+
+    /// <summary>The replay of the last shot, and its button beside the board (shown once a shot has come to rest).</summary>
+    private static void BuildShotReplay(MatchState match, Striker.StikerControllerFor23D controller, GameManager3D manager, MatchHud hud, Hud.MatchPause pause)
+    {
+        var replay = SceneKit.Make("ShotReplay").AddComponent<ShotReplay>();
+        replay.match = match;
+        replay.controller = controller;
+        replay.manager = manager;
+        replay.makeRun = ReplayRun.Make;
+        replay.held = () => pause.IsPaused || TemporaryGameVars.Of(manager.Runtime).IsCloseDilogOpen;
+        var button = UiKit.Button("ReplayButton", hud.Canvas.Transform, 128, 40, 104, 44, "Texture/UI/button", replay.ReplayBtnClick, Platform.Rendering.Color.FromBytes(66, 86, 150));
+        UiKit.Text("ReplayLabel", button.Transform, 52, 22, 104, 44, "Replay", 19, UiKit.Ink, bold: true);
+        button.GameObject.SetActive(false);
+        replay.button = button.GameObject;
     }
 }
 

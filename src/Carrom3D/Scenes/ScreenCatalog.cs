@@ -14,5 +14,6 @@ public static class ScreenCatalog
         runtime.Scenes.Register(ScreenNames.Info, -1, InfoScreen.Build);
         runtime.Scenes.Register(ScreenNames.Setting, -1, SettingScreen.Build);
         runtime.Scenes.Register(ScreenNames.Modification, -1, ModificationScreen.Build);
+        runtime.Scenes.Register(ScreenNames.Matches, -1, MatchesScreen.Build);
     }
 }

@@ -8,7 +8,7 @@ using static Carrom3D.Scenes.UiKit;
 
 namespace Carrom3D.Scenes;
 
-/// <summary>The settings screen: sound, the computer's level, skins, share and rate, with the desktop's share panel.</summary>
+/// <summary>The settings screen: sound, the computer's level, the aim guide, skins, share and rate, with the desktop's share panel.</summary>
 public static class SettingScreen
 {
     public static void Build()
@@ -23,9 +23,7 @@ public static class SettingScreen
         screen.SoundOn = SceneKit.SpriteOf("Texture/UI/icon_sound_on");
         screen.SoundOff = SceneKit.SpriteOf("Texture/UI/icon_sound_off");
 
-        var sound = Row(layout, root, "Sound", 0, "Texture/UI/icon_sound_on", screen.soundOnOff);
-        screen.imgSoundEffect = sound;
-        screen.soundStateText = RowValue("SoundState", sound);
+        VolumeRow(layout, root, screen);
         var computer = Row(layout, root, "Computer", 1, "Texture/UI/icon_computer", screen.computerLevelChange);
         screen.computerLevelText = RowValue("ComputerLevel", computer);
         // One line under the row on what the level chosen is like, on a plate of its own over the wood.
@@ -33,9 +31,11 @@ public static class SettingScreen
         hint.RaycastTarget = false;
         layout.Wide(hint.GameObject, new Vector2(690, 284));
         screen.computerLevelHint = Text("ComputerLevelHint", hint.Transform, 230, 16, 444, 28, "", 15, Ink, bold: true);
-        Row(layout, root, "Strikers & coins", 2, "Texture/UI/icon_skins", screen.ViewModificationScreen);
-        Row(layout, root, "Share", 3, "Texture/UI/icon_share", screen.ViewShare);
-        Row(layout, root, "Rate us", 4, "Texture/UI/icon_rate", screen.ViewRatewUs);
+        var guide = Row(layout, root, "Aim guide", 2, "Texture/UI/arrow", screen.aimGuideChange);
+        screen.aimGuideText = RowValue("AimGuideState", guide);
+        Row(layout, root, "Strikers & coins", 3, "Texture/UI/icon_skins", screen.ViewModificationScreen);
+        Row(layout, root, "Share", 4, "Texture/UI/icon_share", screen.ViewShare);
+        Row(layout, root, "Rate us", 5, "Texture/UI/icon_rate", screen.ViewRatewUs);
         Button("btnBack", root, 40, 40, 56, 56, "Texture/UI/icon_back", screen.btnBack, Ink);
 
         screen.shareSheet = BuildShareSheet();
@@ -55,8 +55,43 @@ public static class SettingScreen
         return image;
     }
 
+    /// <summary>
+    /// The sound row: its icon is the switch (off, and back on at the level it had), the slider beside it the effects'
+    /// loudness, where all the way left is off; the level is written at the row's right end.
+    /// </summary>
+    private static void VolumeRow(ShapeLayout layout, Transform root, setting screen)
+    {
+        var row = Image("SoundRow", root, 270, RowY(0), 380, 80, "Texture/UI/button", Color.FromBytes(80, 52, 34));
+        layout.Wide(row.GameObject, new Vector2(270, 220));
+        var icon = Button("SoundButton", row.Transform, 50, 40, 64, 64, "Texture/UI/icon_sound_on", screen.soundOnOff, Ink);
+        screen.imgSoundEffect = icon.GetComponent<Image>()!;
+        Text("SoundLabel", row.Transform, 170, 22, 140, 30, "Sound", 20, Ink, bold: true).Alignment = TextAlign.Left;
+
+        var track = Image("VolumeSlider", row.Transform, 190, 56, 180, 26, "Texture/UI/panel", Color.FromBytes(40, 24, 16));
+        var fill = Image("VolumeFill", track.Transform, 0, 13, 0, 14, "Texture/UI/panel", Gold);
+        var fillRect = fill.GameObject.GetComponent<RectTransform>()!;
+        fillRect.AnchorMin = new Vector2(0, 0.5f);
+        fillRect.AnchorMax = new Vector2(0, 0.5f);
+        fillRect.Pivot = new Vector2(0.5f, 0.5f);
+        fillRect.AnchoredPosition = Vector2.Zero;
+        fillRect.SizeDelta = new Vector2(0, 14);
+        fill.RaycastTarget = false;
+        var handle = Image("VolumeHandle", track.Transform, 0, 13, 30, 30, "Texture/UI/slider_handle", Color.White);
+        handle.RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.HandleRect = handle.GameObject.GetComponent<RectTransform>()!;
+        slider.FillRect = fillRect;
+        slider.SetValueWithoutNotify(1f);
+        slider.OnValueChanged(screen.volumeChange);
+        slider.OnBeginDrag(screen.volumeGrabbed);
+        slider.OnEndDrag(screen.volumeSettled);
+        screen.volumeSlider = slider;
+
+        screen.soundStateText = RowValue("SoundState", icon.GetComponent<Image>()!);
+    }
+
     /// <summary>Where the i-th row stands upright: the rows after the computer's leave room for its line.</summary>
-    private static float RowY(int i) => 300 + 100 * i + (i >= 2 ? 36 : 0);
+    private static float RowY(int i) => 260 + 96 * i + (i >= 2 ? 36 : 0);
 
     /// <summary>The row's state at its right end: On or Off, the level.</summary>
     private static Text RowValue(string name, Image rowIcon)

@@ -16,13 +16,18 @@ public static class UiKit
     public static readonly Color Dimming = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Gold = Color.FromBytes(255, 205, 90);
 
-    /// <summary>A screen canvas whose layout of <paramref name="reference"/> units (540 × 960 unless told) fits the window.</summary>
-    public static GameObject Canvas(string name, int sortingOrder = 0, Vector2? reference = null)
+    /// <summary>
+    /// A screen canvas whose layout of <paramref name="reference"/> units (540 × 960 unless told) fits the window.
+    /// Its buttons can be reached with the keys unless <paramref name="keys"/> is false (the match's board keeps them
+    /// for the striker).
+    /// </summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0, Vector2? reference = null, bool keys = true)
     {
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = sortingOrder;
+        canvas.TakesKeyFocus = keys;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = reference ?? new Vector2(HudSpace.ReferenceWidth, HudSpace.ReferenceHeight);
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
@@ -56,6 +61,16 @@ public static class UiKit
         rt.AnchorMax = Vector2.One;
         rt.SizeDelta = Vector2.Zero;
         return go;
+    }
+
+    /// <summary>Makes a widget fill its parent but for a margin all round (a label inside its plate or button).</summary>
+    public static void StretchInside(RectTransform rt, float margin)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(-2 * margin, -2 * margin);
     }
 
     /// <summary>A widget that covers the whole window, past the layout and under the banner: backgrounds and dimming.</summary>

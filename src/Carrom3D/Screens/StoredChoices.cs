@@ -13,6 +13,8 @@ namespace Carrom3D.Screens;
 public static class StoredChoices
 {
     public const string SoundKey = "sound_on";
+    /// <summary>The effects' loudness in whole percent, 1 to 100; "sound_on" still says whether sound is on at all.</summary>
+    public const string VolumeKey = "effects_volume";
     public const string Player1StrikerKey = "player1_striker", Player2StrikerKey = "player2_striker";
     public const string Player1CoinsKey = "player1_coins", Player2CoinsKey = "player2_coins";
 
@@ -20,6 +22,13 @@ public static class StoredChoices
     public static void Restore(TemporaryGameVars vars, SettingsStore store)
     {
         if (store.HasKey(SoundKey)) vars.isSoundPlay = store.GetInt(SoundKey, 1) != 0;
+        // A file from before the volume was kept plays at full loudness; a level of 0 is the switch off.
+        if (store.HasKey(VolumeKey))
+        {
+            int percent = Math.Clamp(store.GetInt(VolumeKey, 100), 0, 100);
+            if (percent == 0) vars.isSoundPlay = false;
+            else vars.effectsVolume = percent / 100f;
+        }
         vars.Player1Striker = Stored(store, Player1StrikerKey, Looks.Strikers) ?? vars.Player1Striker;
         vars.Player2Striker = Stored(store, Player2StrikerKey, Looks.Strikers) ?? vars.Player2Striker;
         var coins1 = Stored(store, Player1CoinsKey, Looks.Coins) ?? vars.Player1Punk;
@@ -32,6 +41,19 @@ public static class StoredChoices
     }
 
     public static void StoreSound(SettingsStore store, bool on) => store.SetInt(SoundKey, on ? 1 : 0);
+
+    /// <summary>
+    /// Keeps the sound as the volume row leaves it: the switch under its old key (so a game that knows only the
+    /// switch reads the same thing) and the level to play at while it is on.
+    /// </summary>
+    public static void StoreVolume(SettingsStore store, TemporaryGameVars vars)
+    {
+        StoreSound(store, vars.isSoundPlay);
+        store.SetInt(VolumeKey, LevelPercent(vars.effectsVolume));
+    }
+
+    /// <summary>A loudness in whole percent, never 0 (a level of 0 is the switch, kept apart).</summary>
+    public static int LevelPercent(float volume) => Math.Clamp((int)MathF.Round(volume * 100f), 1, 100);
 
     /// <summary>Keeps a side's new striker look (or coin look), when it is one the skins screen offers.</summary>
     public static void StoreLook(SettingsStore store, int player, bool coins, string name)

@@ -60,6 +60,9 @@ public sealed class UImanager : Component
 
     public void btnInfo() => GoForward(ScreenNames.Info);
 
+    /// <summary>The record of the matches played.</summary>
+    public void btnMatches() => GoForward(ScreenNames.Matches);
+
     public void btnInfoClose() => GoForward(TemporaryGameVars.Of(Runtime).isPlayWithScore ? ScreenNames.Play : ScreenNames.Home);
 
     private void GoForward(string screen)

@@ -6,10 +6,11 @@ using Carrom3D.Platform.Widgets;
 using Carrom3D.Robot;
 using Carrom3D.Run;
 using Carrom3D.Sound;
+using Carrom3D.Striker;
 
 namespace Carrom3D.Screens;
 
-/// <summary>The settings screen: the sound switch, the computer's level, the way to the skins, sharing the game and rating it.</summary>
+/// <summary>The settings screen: the effects' volume, the computer's level, the aim guide, the way to the skins, sharing the game and rating it.</summary>
 public sealed class setting : Component
 {
     public Sprite SoundOn = null!;
@@ -20,8 +21,12 @@ public sealed class setting : Component
     public ShareSheet shareSheet = null!;
     /// <summary>Shows the computer's level on its row, and what that level is like under it.</summary>
     public Text computerLevelText = null!, computerLevelHint = null!;
-    /// <summary>Says on the sound row whether sound is on.</summary>
+    /// <summary>Says on the sound row how loud the effects are, or that sound is off.</summary>
     public Text soundStateText = null!;
+    /// <summary>The effects' loudness; all the way left is sound off.</summary>
+    public Slider volumeSlider = null!;
+    /// <summary>Says on the aim guide's row whether the guide shows.</summary>
+    public Text aimGuideText = null!;
 
     public const string On = "On", Off = "Off";
 
@@ -30,8 +35,18 @@ public sealed class setting : Component
         body += Uri.EscapeDataString(StoreLink.Identifier(Runtime.Settings));
         bool sound = TemporaryGameVars.Of(Runtime).isSoundPlay;
         imgSoundEffect.Sprite = sound ? SoundOn : SoundOff;
-        soundStateText.Value = sound ? On : Off;
+        ShowVolume();
         ShowLevel(ComputerLevels.Stored(Runtime.Settings));
+        aimGuideText.Value = AimGuideSetting.Shown(Runtime.Settings) ? On : Off;
+    }
+
+    /// <summary>The aim guide on or off, kept in the settings file at once.</summary>
+    public void aimGuideChange()
+    {
+        Sounds.PlayButtonSwitchClick();
+        bool shown = !AimGuideSetting.Shown(Runtime.Settings);
+        AimGuideSetting.Store(Runtime.Settings, shown);
+        aimGuideText.Value = shown ? On : Off;
     }
 
     private void ShowLevel(ComputerLevel level)
@@ -66,9 +81,46 @@ public sealed class setting : Component
             vars.isSoundPlay = true;
             imgSoundEffect.Sprite = SoundOn;
         }
-        soundStateText.Value = vars.isSoundPlay ? On : Off;
-        StoredChoices.StoreSound(Runtime.Settings, vars.isSoundPlay);
+        ShowVolume();
+        StoredChoices.StoreVolume(Runtime.Settings, vars);
     }
+
+    /// <summary>The slider moved: its value is the loudness, and all the way left switches sound off.</summary>
+    public void volumeChange(float value)
+    {
+        var vars = TemporaryGameVars.Of(Runtime);
+        vars.isSoundPlay = value > 0f;
+        // Dragged down to off, the switch brings back the level the drag began at, not the last sliver above off.
+        vars.effectsVolume = value > 0f ? value : levelBeforeDrag ?? vars.effectsVolume;
+        imgSoundEffect.Sprite = vars.isSoundPlay ? SoundOn : SoundOff;
+        ShowVolume();
+        StoredChoices.StoreVolume(Runtime.Settings, vars);
+    }
+
+    /// <summary>The level a drag of the slider began at; none between drags.</summary>
+    private float? levelBeforeDrag;
+
+    /// <summary>A drag of the slider begins.</summary>
+    public void volumeGrabbed() => levelBeforeDrag = TemporaryGameVars.Of(Runtime).effectsVolume;
+
+    /// <summary>The slider let go: the switch's sound at the new level, so the player hears what they chose.</summary>
+    public void volumeSettled()
+    {
+        levelBeforeDrag = null;
+        Sounds.PlayButtonSwitchClick();
+    }
+
+    /// <summary>The row as the run state has it: the slider's place, the level in words, the loudness of every sound.</summary>
+    private void ShowVolume()
+    {
+        var vars = TemporaryGameVars.Of(Runtime);
+        Runtime.Audio.Volume = vars.effectsVolume;
+        volumeSlider?.SetValueWithoutNotify(vars.HeardVolume);
+        soundStateText.Value = VolumeText(vars);
+    }
+
+    /// <summary>"Off", or the level in whole percent.</summary>
+    public static string VolumeText(TemporaryGameVars vars) => vars.isSoundPlay ? StoredChoices.LevelPercent(vars.effectsVolume) + "%" : Off;
 
     public void ViewModificationScreen()
     {

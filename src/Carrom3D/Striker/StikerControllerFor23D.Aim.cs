@@ -3,6 +3,7 @@ using Carrom3D.Platform.Animation;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
 using Carrom3D.Platform.Widgets;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -37,6 +38,7 @@ public sealed partial class StikerControllerFor23D
         {
             if (!rotateScript3D.isRotate) rotateScript3D.EnableRotate();
             foreach (var dot in dots) dot.SetActive(false);
+            aimGuide?.Hide();
         }
         else if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
     }
@@ -58,6 +60,7 @@ public sealed partial class StikerControllerFor23D
             c += 0.1f;
         }
         ShowStrength(ShotStrength(forcePos));
+        FollowGuide(direction);
         Arrow.GetComponent<Animation>()?.Play();
         float s = MathF.Min(direction.LengthSquared(), 2f) + 0.3f;
         Circle.Transform.LocalScale = new Vector3(s, s, 1f);
@@ -118,6 +121,7 @@ public sealed partial class StikerControllerFor23D
             strikerEnable.Finish();
             strikerDisable.Finish();
             board.AllCarrommenUnFreeze();
+            Releasing?.Invoke(strikeDirection, Transform.Position, forcePos);
             Shooter.Released(forcePos);
             forcePos = motion.Shoot(forcePos, factor);
             shotAwaitingStep = true;
@@ -135,5 +139,46 @@ public sealed partial class StikerControllerFor23D
         Arrow.GetComponent<Animation>()?.Stop();
         Circle.Transform.LocalScale = Vector3.Zero;
         foreach (var dot in dots) dot.SetActive(false);
+        aimGuide?.Hide();
     }
+}
+
+public sealed partial class StikerControllerFor23D
+{
+    /// <summary>
+    /// A shot is released: the side, where the striker stands and the shot vector, with the board at rest for it
+    /// (whoever keeps a record of the shots hears it here, before the physics moves anything).
+    /// </summary>
+    public event Action<Direction, Vector3, Vector3>? Releasing;
+
+    /// <summary>A side's turn ran out before a shot.</summary>
+    public event Action<Direction>? RanOut;
+
+    /// <summary>A shot is about to be resolved: the side that shot, and the match as the shot left it.</summary>
+    public event Action<Direction, RulesBoard>? Resolving;
+
+    /// <summary>The aim guide on the board; none where the build gives none.</summary>
+    public AimGuide aimGuide = null!;
+
+    /// <summary>The player chose to see the aim guide (the settings screen's row), read when the match starts.</summary>
+    public bool guideWanted = true;
+
+    /// <summary>
+    /// The guide follows a pull of the person here that is long enough to shoot; never the computer's pull nor the
+    /// other computer's, which the same controls play.
+    /// </summary>
+    private void FollowGuide(Vector3 direction)
+    {
+        if (aimGuide == null) return;
+        if (guideWanted && PlayersTurn && forcePos.LengthSquared() >= MinShotSquared) aimGuide.Show(Guide(direction));
+        else aimGuide.Hide();
+    }
+
+    /// <summary>
+    /// The aim guide's line for a pull along <paramref name="pull"/> from where the striker stands: as far as the shot
+    /// the pull makes would carry the striker.
+    /// </summary>
+    public AimGuideLine Guide(Vector3 pull) =>
+        AimGuideLine.Trace(Runtime.Physics, col, Transform.Position, radius, pull, motion.Reach(ShotVector(pull), factor),
+            1 << Table.Layers.Kukri, 1 << Table.Layers.Boundary, 1 << Table.Layers.Pocket);
 }

@@ -25,6 +25,7 @@ public sealed partial class StikerControllerFor23D
     {
         PlaySoundForStrikerInUpdate();
         if (isStrikerSet) StrikerIsSetTrueInUpdate();
+        if (isStrikerSet && PlayersTurn && !keyAim.Aiming) KeySlide();
 
         if (rb.Velocity.LengthSquared() < StrikerMotion.RestSquared) RBMagnitudeLessThenZeroPointZeroFifteenInUpdate();
 
@@ -121,8 +122,10 @@ public sealed partial class StikerControllerFor23D
             finePull.Begin(pointer);
             MouseButtonDownProcess(pointer);
         }
+        if (input.PointerDown) keyAim.End();
         if (input.PointerHeld) MouseButtonProcess(finePull.Follow(pointer, input.ShiftHeld));
         if (input.PointerUp) MouseButtonUpProcess();
+        if (!input.PointerHeld && !input.PointerUp) KeyInput(input);
     }
 
     private readonly FinePull finePull = new();

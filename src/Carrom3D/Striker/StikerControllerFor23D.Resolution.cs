@@ -31,6 +31,7 @@ public sealed partial class StikerControllerFor23D
     /// </summary>
     private void Resolve()
     {
+        Resolving?.Invoke(strikeDirection, match.Rules);
         match.Rules = match.Rules.Resolved(strikeDirection, out var turn);
         foreach (var back in turn.PutBacks) board.SendBack(back);
         if (match.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));

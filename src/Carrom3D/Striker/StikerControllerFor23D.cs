@@ -99,6 +99,7 @@ public sealed partial class StikerControllerFor23D : Component
         audioSource[1].Loop = true;
 
         timeplay = totalTime;
+        guideWanted = AimGuideSetting.Shown(Runtime.Settings);
         rb = GetComponent<Rigidbody>()!;
         col = GetComponent<Collider>()!;
         motion = GetComponent<StrikerMotion>()!;
@@ -207,6 +208,7 @@ public sealed partial class StikerControllerFor23D : Component
         // The other computer's turn ends when that computer says so, however the clocks drift.
         if (Shooter.AwaitsWord) { timeplay = 0f; return; }
         // The turn ran out without a shot: whoever still plays it stops, so it can never shoot late.
+        RanOut?.Invoke(strikeDirection);
         Shooter.TurnRanOut();
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         Arrow.GetComponent<Animation>()?.Stop();
@@ -218,6 +220,7 @@ public sealed partial class StikerControllerFor23D : Component
         isTouched = false;
         issetDir = true;
         foreach (var dot in dots) dot.SetActive(false);
+        aimGuide?.Hide();
     }
 
     private Image Player1Ring => Player_01;

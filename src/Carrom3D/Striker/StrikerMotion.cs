@@ -44,6 +44,14 @@ public sealed class StrikerMotion : BodyMotion
         return force;
     }
 
+    /// <summary>How far a shot along <paramref name="shotVector"/> would carry the striker over an open board.</summary>
+    public float Reach(Vector3 shotVector, float factor)
+    {
+        float dt = Runtime.FixedDeltaTime;
+        float force = new Vector2(shotVector.X, shotVector.Z).Length() / ForceDivisor * factor;
+        return rb.SlideDistance(force / rb.Mass * dt, dt);
+    }
+
     protected override void FixedUpdate()
     {
         RememberStep();

@@ -34,6 +34,16 @@ public class MatchHudTests
         Assert.Equal(mode, game.Find("ModeText").GetComponent<Text>()!.Value);
     }
 
+    /// <summary>The label and the rules page write the points the rules count, so a changed table changes both.</summary>
+    [Fact]
+    public void The_score_texts_read_the_rules_value_table()
+    {
+        Assert.Equal("Score mode\nWhite 250\nBlack 75\nQueen 640", MatchLabels.ScoreVariantOf(new ValueTable(250, 75, 640)));
+        var page = Carrom3D.Scenes.InfoScreen.Sections.Single(s => s.Heading == "Score mode").Body;
+        var values = ValueTable.Standard;
+        Assert.Contains($"White men are worth {values.White}, black men {values.Black} and the queen {values.Queen},", page);
+    }
+
     [Theory]
     [InlineData(20f, 20)]
     [InlineData(19.99f, 20)]

@@ -88,15 +88,15 @@ public class ReadabilityTests
             Assert.Equal(0f, Part<Image>(game, name).Color.A);
     }
 
-    /// <summary>The sound row says On or Off; under the computer's row one line says what the level chosen is like.</summary>
+    /// <summary>The sound row says its level or Off; under the computer's row one line says what the level chosen is like.</summary>
     [Fact]
     public void The_settings_rows_say_what_they_are_set_to_and_read_on_their_backs()
     {
         using var game = new GameFixture(ScreenNames.Setting);
         game.Frames(2);
         var state = Part<Text>(game, "SoundState");
-        var row = Part<Image>(game, "SoundButton");
-        Assert.Equal("On", state.Value);
+        var row = Part<Image>(game, "SoundRow");
+        Assert.Equal("100%", state.Value);
         game.Tap("SoundButton");
         game.Frames(1);
         Assert.Equal("Off", state.Value);

@@ -19,6 +19,7 @@ public class ScreenWiringTests
     {
         ["StikerControllerFor23D.Triggerobj"] = "the piece the placed striker last began to overlap: none until it overlaps one",
         ["GameManager3D.outcome"] = "how the match ended: none while it runs",
+        ["GameManager3D.whenOver"] = "what follows the result instead of going home: none but in a watched match",
     };
 
     public static TheoryData<string> Screens()

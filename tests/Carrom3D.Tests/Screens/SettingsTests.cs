@@ -46,18 +46,41 @@ public class SettingsTests
         Assert.Same(showsOnAfter ? Screen(game).SoundOn : Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
     }
 
-    /// <summary>Where across the sound row the press lands (fraction of its width): the icon, the label, the far end.</summary>
+    /// <summary>
+    /// The volume slider dragged to a point across it (a share of its width): the level shown and kept, how loud a
+    /// button then sounds; all the way left is sound off, and the switch then brings back the level it had.
+    /// </summary>
     [Theory]
-    [InlineData(0.1f)]
-    [InlineData(0.5f)]
-    [InlineData(0.95f)]
-    public void The_whole_row_is_the_switch(float across)
+    [InlineData(0.5f, "50%", 50, 1)]
+    [InlineData(0.25f, "25%", 25, 1)]
+    [InlineData(1.2f, "100%", 100, 1)]
+    [InlineData(-0.3f, "Off", 100, 0)]
+    public void The_volume_slider_sets_how_loud_every_effect_plays_and_all_the_way_left_is_off(float across, string shown, int kept, int soundOn)
     {
         using var game = OpenSettings();
-        var row = game.Find("SoundLabel").Transform.Parent!.GameObject.GetComponent<Platform.Widgets.RectTransform>()!.ScreenRect;
-        game.Host.Tap(new System.Numerics.Vector2(row.X + across * row.Width, row.Y + row.Height / 2));
-        Assert.False(game.Vars.isSoundPlay);
-        Assert.Same(Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
+        var track = game.Find("VolumeSlider").GetComponent<RectTransform>()!.ScreenRect;
+        var y = track.Y + track.Height / 2;
+        game.Host.Drag(new System.Numerics.Vector2(track.X + track.Width * 0.9f, y), new System.Numerics.Vector2(track.X + across * track.Width, y));
+        game.Frames(1);
+
+        Assert.Equal(shown, game.Find("SoundState").GetComponent<Text>()!.Value);
+        var onDisk = game.SettingsOnDisk();
+        Assert.Equal(kept, onDisk.GetInt(StoredChoices.VolumeKey, -1));
+        Assert.Equal(soundOn, onDisk.GetInt(StoredChoices.SoundKey, -1));
+        Assert.Same(soundOn == 1 ? Screen(game).SoundOn : Screen(game).SoundOff, Screen(game).imgSoundEffect.Sprite);
+
+        if (soundOn == 0)
+        {
+            game.Tap("SoundButton");
+            Assert.Equal("100%", game.Find("SoundState").GetComponent<Text>()!.Value);
+            Assert.True(game.Vars.isSoundPlay);
+        }
+        // Whatever a sound asks for is scaled by the level: the click at full loudness plays at the level itself.
+        game.Runtime.Audio.Silent!.ClearEvents();
+        game.Runtime.FindObjectOfType<Carrom3D.Sound.AudioManager>()!.PlayButtonClick();
+        game.Frames(1);
+        var click = game.Runtime.Audio.Silent.Events.Last(e => e.Clip == "sfx_button" && e.Kind is "play" or "volume");
+        Assert.Equal(kept / 100f, click.Value, 3);
     }
 
     [Theory]
@@ -92,7 +115,7 @@ public class SettingsTests
         Assert.False(game.Vars.isSoundPlay);
         Assert.Equal(1, SwitchSounds(game));
 
-        game.Runtime.Audio.Silent.ClearEvents();
+        game.Runtime.Audio.Silent!.ClearEvents();
         game.Tap("SoundButton");
         Assert.True(game.Vars.isSoundPlay);
         Assert.Equal(0, SwitchSounds(game));

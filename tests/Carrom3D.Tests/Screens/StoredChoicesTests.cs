@@ -92,6 +92,31 @@ public class StoredChoicesTests
         Assert.True(expected == RunState(game), $"{file}: {RunState(game)}");
     }
 
+    /// <summary>
+    /// The sound as a settings file keeps it: the switch alone (a file from before the volume), the level alone, both,
+    /// or a level out of range; whether sound is on, and the level it plays at while on.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null, true, 1f)]
+    [InlineData(0, null, false, 1f)]
+    [InlineData(1, null, true, 1f)]
+    [InlineData(null, 40, true, 0.4f)]
+    [InlineData(1, 40, true, 0.4f)]
+    // A game that knew only the switch turned it off: off, and back on at the level kept.
+    [InlineData(0, 40, false, 0.4f)]
+    [InlineData(1, 0, false, 1f)]
+    [InlineData(null, 250, true, 1f)]
+    [InlineData(null, -5, false, 1f)]
+    public void The_kept_switch_keeps_its_meaning_beside_the_volume(int? soundOn, int? volume, bool on, float level)
+    {
+        var settings = new Dictionary<string, object>();
+        if (soundOn is int s) settings[StoredChoices.SoundKey] = s;
+        if (volume is int v) settings[StoredChoices.VolumeKey] = v;
+        using var game = new GameFixture(ScreenNames.Home, settings: settings);
+        Assert.Equal((on, level), (game.Vars.isSoundPlay, game.Vars.effectsVolume));
+        Assert.Equal(level, game.Runtime.Audio.Volume);
+    }
+
     [Fact]
     public void Mute_silences_one_run_and_leaves_the_kept_switch_alone()
     {

@@ -14,11 +14,11 @@ public class FolderTreeTests
     /// <summary>
     /// The folders, lowest first: each may use any folder before it and none after it. Rules depend on nothing; the
     /// pieces and the striker play on the match's table; the match deals out the turns; the computer and the other
-    /// computer play them; the screens, their HUD and the builds sit on top.
+    /// computer play them; the record keeps them and plays them again; the screens, their HUD and the builds sit on top.
     /// </summary>
     public static readonly string[] Tree =
     {
-        "Rules", "Run", "Sound", "Services", "Navigation", "Table", "Pieces", "Striker", "Match", "Robot", "Online",
+        "Rules", "Run", "Sound", "Services", "Navigation", "Table", "Pieces", "Striker", "Match", "Robot", "Online", "Replay",
         "Screens", "Hud", "Scenes", FolderGraph.Root,
     };
 

@@ -309,7 +309,14 @@ public sealed class WindowHost : IDisposable
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Write($"First frame drawn after {sinceStart.TotalMilliseconds:0} ms");
         }
+        // Pictures just uploaded let their pixels go: several MB on a new screen, all in arrays only a full
+        // collection returns. A background one takes them back while the game goes on.
+        if (GpuTextures.TakeShedBytes() >= ShedBytesWorthCollecting)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
+
+    /// <summary>Less than this let go (a piece's picture read again on the skins screen) waits for an ordinary collection.</summary>
+    private const long ShedBytesWorthCollecting = 1 << 20;
 
     /// <summary>
     /// Whether a frame is worth drawing, given what changed since the picture on screen was drawn

@@ -93,6 +93,14 @@ public sealed partial class PhysicsWorld
             if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
             return;
         }
+        if (body != null && CentredCircleAsBuilt(c, s, body))
+        {
+            // The body moved and its circle with it: nothing to build or move, only what was synced to note.
+            c.syncedVersion = c.shapeVersion;
+            c.syncedBodyX = body.Position.X; c.syncedBodyZ = body.Position.Y; c.syncedBodyAngle = body.Rotation;
+            if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+            return;
+        }
         float angle = s.IsBox ? MathF.Atan2(s.Sin, s.Cos) : 0f;
         var local = new LocalShape { IsBox = s.IsBox, Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
         if (body != null)
@@ -111,6 +119,21 @@ public sealed partial class PhysicsWorld
         c.syncedVersion = c.shapeVersion;
         if (body != null) { c.syncedBodyX = body.Position.X; c.syncedBodyZ = body.Position.Y; c.syncedBodyAngle = body.Rotation; }
         if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != filterVersion) ApplyFilter(c);
+    }
+
+    /// <summary>
+    /// A circle whose centre is exactly its body's, as it was built: in the body's frame it lies at the origin
+    /// whatever the body's turn (a circle's angle is never compared), so the answer is the one the full
+    /// conversion below would give, without its sine, cosine and angle wrap. A moving piece takes this path
+    /// every step.
+    /// </summary>
+    private static bool CentredCircleAsBuilt(Collider c, in PlanarShape s, Body body)
+    {
+        if (s.IsBox || c.rebuild || c.fixture == null || c.ownBody != null) return false;
+        var at = body.Position;
+        if (s.X != at.X || s.Z != at.Y) return false;
+        var centred = new LocalShape { Radius = s.Radius, HalfX = s.HalfX, HalfZ = s.HalfZ };
+        return centred.Matches(c.built);
     }
 
     private static void MoveOwnBody(Collider c, float x, float z, float angle)

@@ -70,11 +70,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether a solid shape stood, or stands now, within reach of a trigger: only then can an overlap begin or end.</summary>
     private bool SolidMovedByATrigger()
     {
+        var boxes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(movedSolids);
         for (int i = 0; i < shapeCount; i++)
         {
             ref readonly var t = ref shapes[i];
             if (!t.IsTrigger) continue;
-            foreach (var (minX, minZ, maxX, maxZ) in movedSolids)
+            foreach (var (minX, minZ, maxX, maxZ) in boxes)
                 if (minX <= t.MaxX && t.MinX <= maxX && minZ <= t.MaxZ && t.MinZ <= maxZ) return true;
         }
         return false;

@@ -112,11 +112,12 @@ internal sealed class RenewableBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         pairCount = 0;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(liveIds);
         for (int m = 0; m < movedCount; m++)
         {
             int query = moved[m];
             if (query == NoProxy) continue;
-            foreach (int other in liveIds)
+            foreach (int other in all)
             {
                 if (other == query || !AABB.TestOverlap(ref boxes[other], ref boxes[query])) continue;
                 if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
@@ -124,7 +125,7 @@ internal sealed class RenewableBroadPhase : IBroadPhase
             }
         }
         movedCount = 0;
-        Array.Sort(pairs, 0, pairCount);
+        if (pairCount > 1) Array.Sort(pairs, 0, pairCount);
         for (int i = 0; i < pairCount; i++)
         {
             if (i > 0 && pairs[i].Equals(pairs[i - 1])) continue;

@@ -19,6 +19,15 @@ internal static class GpuTextures
     private static readonly ConditionalWeakTable<Texture2D, Entry> entries = new();
     private static readonly List<Entry> all = new();
     private static int uploadsSinceSweep;
+    private static long shedBytes;
+
+    /// <summary>The pixel bytes textures have let go since the last call (their GPU copies stand in for them).</summary>
+    internal static long TakeShedBytes()
+    {
+        long bytes = shedBytes;
+        shedBytes = 0;
+        return bytes;
+    }
 
     /// <summary>The GPU copy of a texture, uploaded or refreshed as needed. Call only while a window is open.</summary>
     internal static Raylib_cs.Texture2D Get(Texture2D texture)
@@ -27,12 +36,15 @@ internal static class GpuTextures
         if (entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version) Refresh(entry, texture);
+            // Whatever read the pixels since (the skins screen, a coin's backing) is done with them by now.
+            if (texture.HoldsPixels) shedBytes += texture.ShedPixels();
             return entry.Gpu;
         }
         if (++uploadsSinceSweep >= 64) SweepCollected();
         entry = new Entry { Gpu = Upload(texture), Version = texture.Version, Owner = new WeakReference<Texture2D>(texture) };
         entries.Add(texture, entry);
         all.Add(entry);
+        shedBytes += texture.ShedPixels();
         return entry.Gpu;
     }
 
@@ -44,6 +56,7 @@ internal static class GpuTextures
         all.Clear();
         entries.Clear();
         uploadsSinceSweep = 0;
+        shedBytes = 0;
     }
 
     private static unsafe Raylib_cs.Texture2D Upload(Texture2D texture)

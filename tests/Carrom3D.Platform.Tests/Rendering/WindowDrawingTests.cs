@@ -99,6 +99,29 @@ public class WindowDrawingTests : IClassFixture<WindowFixture>, IDisposable
     }
 
     [WindowFact]
+    public void A_picture_from_a_file_lets_its_pixels_go_once_drawn_and_is_drawn_alike_after_they_are_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("carrom3d-drawn-").FullName;
+        try
+        {
+            var camera = MakeCamera();
+            var texture = Texture2D.FromFile(TexturePixelsTests.PatternFile(folder));
+            var loaded = texture.RawPixels.ToArray();
+            Shape(MeshShape.Box, Vector3.Zero, new Vector3(5, 0.2f, 3), Color.White, texture);
+            var first = Sample(window.Draw(rt), camera, new Vector3(-2, 0, 1));
+            Assert.False(texture.HoldsPixels);
+
+            // Read as the skins screen reads a piece's picture, then drawn again.
+            Assert.Equal(loaded, texture.RawPixels.ToArray());
+            var second = Sample(window.Draw(rt), camera, new Vector3(-2, 0, 1));
+
+            Assert.False(texture.HoldsPixels);
+            Assert.Equal(first, second);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [WindowFact]
     public void Fonts_are_loaded_once_per_size_bucket_with_latin_letters()
     {
         _ = window.Host;

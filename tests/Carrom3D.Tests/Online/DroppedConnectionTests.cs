@@ -156,7 +156,8 @@ public class DroppedConnectionTests
             await using var late = await RawSide.ConnectAsync(server);
             Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
         }
-        // The server went with the room: the client says so directly, or as every transport failing.
-        catch (Exception e) when (e is System.Net.Http.HttpRequestException or AggregateException) { }
+        // The server went with the room: the client says so directly, as every transport failing, or, when it
+        // reaches a server still closing, as the connection reset during the handshake.
+        catch (Exception e) when (e is System.Net.Http.HttpRequestException or AggregateException or System.Net.WebSockets.WebSocketException) { }
     }
 }

@@ -5,7 +5,8 @@ using Carrom3D.Robot;
 namespace Carrom3D.Bench;
 
 /// <summary>
-/// How the Hard computer's turns weigh on the main thread. Seeded matches of Hard against another player are played
+/// How the planning levels' turns (Hard's, or Expert's) weigh on the main thread. Seeded matches of the level against
+/// another player are played
 /// headless with their frames paced to real time (60 a second) and without waiting for Hard's plan, so the main
 /// thread goes on with its frames while the workers think, as in the game's window. Prints the slowest frame and the
 /// 99th percentile of the frames of Hard's turns (from the turn's start to its shot), Hard's decision times (from
@@ -13,7 +14,10 @@ namespace Carrom3D.Bench;
 /// match played exactly as the same seed does when the plan is waited for (the headless default), shot for shot.
 /// Each worker first plays one match unmeasured, so that the figures are those of compiled code.
 ///
-/// hard-frames [--matches N] [--first-seed S] [--workers W] [--threads T] [--against LEVEL]
+/// Exits non-zero when a match did not end, threw, lost a turn of the level to the clock, or played otherwise than
+/// when the plan was waited for.
+///
+/// hard-frames [--matches N] [--first-seed S] [--workers W] [--threads T] [--level Hard|Expert] [--against LEVEL]
 /// </summary>
 public static class HardFrames
 {
@@ -33,7 +37,7 @@ public static class HardFrames
         var reports = WorkerProcesses.Run<Report>("hard-frames-worker", o.FirstSeed, o.Matches, workers, Marker, WorkerArguments(o));
         reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
         Print(reports, o);
-        return reports.Any(r => r.Exception != null || !r.SameAsWaiting || r.TimedOut > 0) ? 1 : 0;
+        return reports.Any(r => r.Winner == null || r.Exception != null || !r.SameAsWaiting || r.TimedOut > 0) ? 1 : 0;
     }
 
     public static int Worker(string[] args)
@@ -90,10 +94,10 @@ public static class HardFrames
     {
         var frames = r.SelectMany(x => x.FrameMs).OrderBy(x => x).ToArray();
         var decisions = r.SelectMany(x => x.DecisionSeconds).OrderBy(x => x).ToArray();
-        Console.WriteLine($"== Hard against {o.B}, {r.Count} matches paced to 60 frames a second, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}, " +
-            $"{o.Threads} worker threads for Hard");
-        Console.WriteLine($"Hard's turns:                 {r.Sum(x => x.HardTurns)} (ran out of time: {r.Sum(x => x.TimedOut)}, longest {(r.Count == 0 ? 0 : r.Max(x => x.LongestTurn)):0.00} s)");
-        Console.WriteLine($"frames of Hard's turns:       {frames.Length}; slowest {At(frames, 1):0.00} ms, 99th percentile {At(frames, 0.99):0.00} ms, " +
+        Console.WriteLine($"== {o.A} against {o.B}, {r.Count} matches paced to 60 frames a second, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}, " +
+            $"{o.Threads} worker threads for {o.A}");
+        Console.WriteLine($"{o.A + "'s turns:",-30}                {r.Sum(x => x.HardTurns)} (ran out of time: {r.Sum(x => x.TimedOut)}, longest {(r.Count == 0 ? 0 : r.Max(x => x.LongestTurn)):0.00} s)");
+        Console.WriteLine($"{"frames of " + o.A + "'s turns:",-30}{frames.Length}; slowest {At(frames, 1):0.00} ms, 99th percentile {At(frames, 0.99):0.00} ms, " +
             $"median {At(frames, 0.5):0.000} ms; over {FrameBudgetMs} ms: {frames.Count(f => f > FrameBudgetMs)}" +
             (frames.Any(f => f > FrameBudgetMs) ? $" ({string.Join(", ", r.SelectMany(x => x.SlowFrames))})" : ""));
         var phases = r.SelectMany(x => x.SlowestByPhase).GroupBy(p => p.Key).Select(g => $"{g.Key} {g.Max(p => p.Value):0.00}");
@@ -102,8 +106,9 @@ public static class HardFrames
             $"median {At(decisions, 0.5):0.000} s");
         Console.WriteLine($"same as waiting for the plan: {r.Count(x => x.SameAsWaiting)} of {r.Count} matches; exceptions: {r.Count(x => x.Exception != null)}; " +
             $"results: {string.Join(" ", r.GroupBy(x => x.Winner ?? "none").OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}"))}");
-        foreach (var bad in r.Where(x => x.Exception != null || !x.SameAsWaiting).Take(10))
-            Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? "played otherwise than when waiting for the plan"}");
+        Console.WriteLine($"unfinished: {r.Count(x => x.Winner == null)}");
+        foreach (var bad in r.Where(x => x.Exception != null || !x.SameAsWaiting || x.Winner == null).Take(10))
+            Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? (bad.Winner == null ? "no result" : "played otherwise than when waiting for the plan")}");
     }
 
     /// <summary>The value at a fraction of the way up a sorted list (1: the largest).</summary>
@@ -114,9 +119,9 @@ public static class HardFrames
 
     private static Tournament.Options Parse(string[] args, out int workers)
     {
-        var rest = new List<string> { "--a", "Hard", "--threads", ShotPlanner.DefaultThreads.ToString(CultureInfo.InvariantCulture) };
+        var rest = new List<string> { "--threads", ShotPlanner.DefaultThreads.ToString(CultureInfo.InvariantCulture) };
         workers = 2;
-        string against = "Random";
+        string against = "Random", level = "Hard";
         int chosenWorkers = workers;
         BenchOptions.Read(args, (name, next) =>
         {
@@ -124,21 +129,22 @@ public static class HardFrames
             {
                 case "--workers": chosenWorkers = BenchOptions.ParseInt(next()); break;
                 case "--against": against = next(); break;
+                case "--level": level = next(); break;
                 case "--matches" or "--first-seed" or "--threads": rest.Add(name); rest.Add(next()); break;
                 default: return false;
             }
             return true;
         });
         workers = chosenWorkers;
-        rest.Add("--b");
-        rest.Add(against);
+        rest.AddRange(new[] { "--a", level, "--b", against });
         var o = Tournament.Options.Parse(rest.ToArray());
-        if (o.A == o.B) throw new ArgumentException("--against names the other player: Easy, Normal or Random");
+        if (!BenchPlayer.Named(o.A).Plans) throw new ArgumentException("--level is a level that plans: Hard or Expert");
+        if (o.A == o.B) throw new ArgumentException("--against names the other player, not the level measured");
         return o;
     }
 
     private static string[] WorkerArguments(Tournament.Options o) => new[]
     {
-        "--threads", o.Threads.ToString(CultureInfo.InvariantCulture), "--against", o.B,
+        "--threads", o.Threads.ToString(CultureInfo.InvariantCulture), "--level", o.A, "--against", o.B,
     };
 }

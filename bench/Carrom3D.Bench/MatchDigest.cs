@@ -14,7 +14,8 @@ namespace Carrom3D.Bench;
 ///
 /// It also notes the moments a change of the rules is expected to change a match: a piece put back that lands
 /// reaching into another, a result that came in a shot that pocketed the striker, a foul in a shot that had
-/// reached a winning tray, and men of one shot credited out of the order they dropped.
+/// reached a winning tray, men of one shot credited out of the order they dropped, and a side finishing its men before
+/// the queen.
 /// </summary>
 public sealed class MatchDigest : IDisposable
 {
@@ -61,6 +62,7 @@ public sealed class MatchDigest : IDisposable
         {
             if (m.Global.isFaul && WinningTrays(m)) Note("a foul in a shot that reached a winning tray");
             if (CreditedOutOfDropOrder(m)) Note("men of the shot credited out of the order they dropped");
+            if (FinishedBeforeTheQueen(m)) Note("a side finished its men before the queen");
         }
     }
 
@@ -128,6 +130,14 @@ public sealed class MatchDigest : IDisposable
         }
         return false;
     }
+
+    /// <summary>
+    /// The shot leaves a side with all its men in while the queen is still on the board (without score), or only the
+    /// queen on the board (in the score variant): two men come back, and the shooter's turn passes.
+    /// </summary>
+    private static bool FinishedBeforeTheQueen(GameManager3D m) =>
+        !m.isQueennikli && !m.isQueenCoved &&
+        (m.match.Score ? m.AllCarrommen.Count <= 1 : m.WhiteCarrommen.Count > 8 || m.BlackCarrommen.Count > 8);
 
     /// <summary>A tray that would end the match, the queen covered: nine men of a colour, or every man credited.</summary>
     private static bool WinningTrays(GameManager3D m) =>

@@ -12,14 +12,16 @@ using Carrom3D.Robot;
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search   (BenchmarkDotNet: the computer's whole search, plain and fast)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-check   (both forms agree on every fixed board; ms of each)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- search-loop Opening|Crowded   (the fast search over and over, to profile)
-// dotnet run -c Release --project bench/Carrom3D.Bench -- robot [--matches N] [--hz H] [--first-seed S] [--workers W]
+// dotnet run -c Release --project bench/Carrom3D.Bench -- robot [--matches N] [--hz H] [--first-seed S] [--workers W] [--level L]
 //     (the computer against random play: its win rate, its turns that pocket its own men, its longest turn, time-outs)
-// dotnet run -c Release --project bench/Carrom3D.Bench -- tournament --a Hard|Normal|Easy|Random --b … [--matches N] [--first-seed S]
+// dotnet run -c Release --project bench/Carrom3D.Bench -- tournament --a Easy|Normal|Hard|Expert|Random|beginner|good --b … [--matches N] [--first-seed S]
 //                                                              [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
 //     (seeded matches between two players, sides alternated: wins, own men and fouls per turn, turn time)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- ladder [--matches N] [--first-seed S] [--workers W] [--threads T]
+//     (each level against a beginner and a good player, and against the level below it: wins, and the targets met)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- hard-frames [--matches N] [--first-seed S] [--workers W] [--threads T]
-//                                                              [--against Easy|Normal|Random]
-//     (Hard's turns paced to real time without waiting for its plan: its slowest frames, its decision times)
+//                                                              [--level Hard|Expert] [--against Easy|Normal|Random]
+//     (a planning level's turns paced to real time without waiting for its plan: its slowest frames, its decision times)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- soak [--matches N] [--mode plain|score|both] [--hz H]
 //                                                              [--first-seed S] [--workers W] [--max-shots M]
 //     (seeded random matches over worker processes: do they all end, and does any break a rule of the match?)
@@ -62,6 +64,8 @@ switch (what)
         return RobotMatches.Run(args.Skip(1).ToArray());
     case "tournament":
         return Tournament.Run(args.Skip(1).ToArray());
+    case "ladder":
+        return Ladder.Run(args.Skip(1).ToArray());
     case "hard-frames":
         return HardFrames.Run(args.Skip(1).ToArray());
     case "hard-frames-worker":
@@ -97,7 +101,7 @@ switch (what)
     case "online-server":
         return await BenchServer.ServeAsync(args.Skip(1).ToArray());
     default:
-        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|matches|window");
+        Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|ladder|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|matches|window");
         break;
 }
 return 0;

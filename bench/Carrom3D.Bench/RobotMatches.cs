@@ -3,15 +3,17 @@ using System.Globalization;
 using Carrom3D.Match;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
+using Carrom3D.Run;
 
 namespace Carrom3D.Bench;
 
 /// <summary>
 /// Seeded matches of the computer (upper side) against <see cref="RandomPlayer"/> (lower side), headless: who wins,
 /// how often a computer turn pockets one of its own men, how long its turns take, and whether any ran out of time.
-/// The matches are shared out over worker processes (the game keeps process-wide state).
+/// The matches are shared out over worker processes. Exits non-zero when a match did not end, threw, or lost a turn
+/// of the computer to the clock.
 ///
-/// robot [--matches N] [--first-seed S] [--hz H] [--workers W] [--max-shots M]
+/// robot [--matches N] [--first-seed S] [--hz H] [--workers W] [--max-shots M] [--level Easy|Normal|Hard|Expert]
 /// </summary>
 public static class RobotMatches
 {
@@ -26,20 +28,21 @@ public static class RobotMatches
         var reports = RunWorkers(o);
         Print(reports, o);
         DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, "robot", r.Hz, r.Result, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
-        return reports.Any(r => r.TimedOut > 0 || r.Exception != null) ? 1 : 0;
+        return reports.Any(r => r.TimedOut > 0 || r.Exception != null || r.Result == null) ? 1 : 0;
     }
 
     public static int Worker(string[] args)
     {
         var o = Options.Parse(args);
         for (int seed = o.FirstSeed; seed < o.FirstSeed + o.Matches; seed++)
-            WorkerProcesses.Report(Marker, Play(seed, o.Hz, o.MaxShots));
+            WorkerProcesses.Report(Marker, Play(seed, o.Hz, o.MaxShots, o.Level));
         return 0;
     }
 
-    public static Report Play(int seed, double hz, int maxShots)
+    public static Report Play(int seed, double hz, int maxShots, ComputerLevel level = ComputerLevel.Normal)
     {
         using var match = new HeadlessMatch(seed: seed, robot: true);
+        match.Robot.level = level;
         match.Host.FrameTime = (float)(1.0 / hz);
         using var digest = new MatchDigest(match.Manager);
         var player = new RandomPlayer(match.Host.Runtime.Random);
@@ -103,7 +106,7 @@ public static class RobotMatches
     {
         var reports = WorkerProcesses.Run<Report>("robot-worker", o.FirstSeed, o.Matches, o.Workers, Marker, new[]
         {
-            "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture),
+            "--hz", o.Hz.ToString(CultureInfo.InvariantCulture), "--max-shots", o.MaxShots.ToString(CultureInfo.InvariantCulture), "--level", o.Level.ToString(),
         });
         reports.Sort((a, b) => a.Seed.CompareTo(b.Seed));
         return reports;
@@ -112,7 +115,7 @@ public static class RobotMatches
     private static void Print(List<Report> r, Options o)
     {
         int turns = r.Sum(x => x.ComputerTurns), ended = r.Count(x => x.Result != null);
-        Console.WriteLine($"== computer (upper side) against random play, {r.Count} matches at {o.Hz} Hz, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}");
+        Console.WriteLine($"== computer ({o.Level}, upper side) against random play, {r.Count} matches at {o.Hz} Hz, seeds {o.FirstSeed}..{o.FirstSeed + o.Matches - 1}");
         Console.WriteLine($"ended with a result:          {ended} of {r.Count}");
         Console.WriteLine($"computer won:                 {r.Count(x => x.Result == MatchResult.Player2.Text())} ({100.0 * r.Count(x => x.Result == MatchResult.Player2.Text()) / Math.Max(1, ended):0.0}% of those ended)");
         Console.WriteLine($"computer turns:               {turns}");
@@ -129,6 +132,7 @@ public static class RobotMatches
     private sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1500)
     {
         public double Hz = 60;
+        public ComputerLevel Level = ComputerLevel.Normal;
         public string? Digests;
 
         public static Options Parse(string[] args)
@@ -140,6 +144,10 @@ public static class RobotMatches
                 {
                     case "--hz": o.Hz = BenchOptions.ParseDouble(next()); break;
                     case "--digests": o.Digests = next(); break;
+                    case "--level":
+                        string level = next();
+                        o.Level = ComputerLevels.Named(level) ?? throw new ArgumentException($"--level is one of the computer's levels, not '{level}'");
+                        break;
                     default: return o.TakeShared(name, next);
                 }
                 return true;

@@ -7,13 +7,15 @@ using Carrom3D.Run;
 namespace Carrom3D.Bench;
 
 /// <summary>
-/// Seeded matches between two players, each one of the computer's levels (Easy, Normal, Hard) or random play,
-/// headless, the sides alternated from seed to seed (an odd seed gives the first player the lower side). Prints for
+/// Seeded matches between two players, each one of the computer's levels (Easy, Normal, Hard, Expert), random play
+/// or a human-like player (beginner, good: see <see cref="BenchPlayer"/>), headless, the sides alternated from seed to seed (an odd seed gives the first player the lower side). Prints for
 /// each player wins, losses and ties, own men pocketed per turn, fouls per turn, the mean and the longest turn (game
-/// seconds), turns lost to the clock and Hard's mean decision time (wall seconds). Matches are shared out over worker processes (see <see cref="WorkerProcesses"/>).
+/// seconds), turns lost to the clock and the planning players' mean decision time (wall seconds). Matches are shared
+/// out over worker processes (see <see cref="WorkerProcesses"/>). Exits non-zero when a match did not end, threw, or
+/// lost a computer's turn to the clock.
 ///
 /// tournament --a LEVEL --b LEVEL [--matches N] [--first-seed S] [--workers W] [--threads T] [--mode plain|score] [--max-shots M]
-///   LEVEL is Easy, Normal, Hard or Random; T is the worker threads of each Hard computer.
+///   LEVEL is Easy, Normal, Hard, Expert, Random, beginner or good; T is the worker threads of each planning player.
 /// </summary>
 public static class Tournament
 {
@@ -25,8 +27,8 @@ public static class Tournament
         string? Exception, long Fingerprint, string Digest, string ShotDigests, string[] DigestEvents);
 
     /// <summary>
-    /// Optional company of a match: paces its frames to real time and is told how long each frame of a Hard turn
-    /// took on this (the main) thread and each of Hard's decision times.
+    /// Optional company of a match: paces its frames to real time and is told how long each frame of a planning
+    /// player's turn took on this (the main) thread and each of its decision times.
     /// </summary>
     public interface IFrameWatch
     {
@@ -36,8 +38,8 @@ public static class Tournament
         void Decision(double seconds);
     }
 
-    private const string Marker = "TOURNAMENT ";
-    private const string Random = "Random";
+    /// <summary>What starts a worker's line that reports one match.</summary>
+    public const string Marker = "TOURNAMENT ";
 
     public static int Run(string[] args)
     {
@@ -46,8 +48,11 @@ public static class Tournament
         reports.Sort((x, y) => x.Seed.CompareTo(y.Seed));
         Print(reports, o);
         DigestFile.Write(o.Digests, reports.Select(r => new DigestLine(r.Seed, $"{o.A}-{o.B}-{(o.Score ? "score" : "plain")}", 60, r.Winner, r.Shots, r.Digest, r.ShotDigests, r.DigestEvents)));
-        return reports.Any(r => r.Exception != null) ? 1 : 0;
+        return reports.Any(BrokePromise) ? 1 : 0;
     }
+
+    /// <summary>The match did not end, threw, or a computer's turn was lost to the clock.</summary>
+    public static bool BrokePromise(Report r) => r.Winner == null || r.Exception != null || r.A.TimedOut + r.B.TimedOut > 0;
 
     public static int Worker(string[] args)
     {
@@ -77,13 +82,15 @@ public static class Tournament
         robot.planThreads = o.Threads;
         // Paced to real time, the main thread goes on with its frames while Hard thinks, as in the window.
         if (watch != null) robot.waitForPlan = false;
-        string Player(Direction side) => (side == Direction.Down) == aIsDown ? o.A : o.B;
+        var playerA = BenchPlayer.Named(o.A);
+        var playerB = BenchPlayer.Named(o.B);
+        BenchPlayer Player(Direction side) => (side == Direction.Down) == aIsDown ? playerA : playerB;
         var a = new Counter();
         var b = new Counter();
         Counter Of(Direction side) => (side == Direction.Down) == aIsDown ? a : b;
 
         int shots = 0, turnSeen = -1, ownInShot = 0;
-        bool wasSet = false, inShot = false, foulInShot = false, hardTurn = false;
+        bool wasSet = false, inShot = false, foulInShot = false, planningTurn = false;
         long fingerprint = 17;
         double began = 0;
         var lastShooter = Direction.Down;
@@ -98,7 +105,7 @@ public static class Tournament
                 watch?.BeforeFrame();
                 long frameBegan = Stopwatch.GetTimestamp();
                 match.Host.Frame();
-                if (hardTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
+                if (planningTurn) watch?.HardFrame(Stopwatch.GetElapsedTime(frameBegan).TotalMilliseconds,
                     robot.IsSearching ? "search" : robot.IsThinking ? "think" : robot.isSliderChange ? "slide" : robot.isStrikerStrech ? "pull" : "shot");
                 c = match.Controller;
                 var side = c.strikeDirection;
@@ -116,18 +123,19 @@ public static class Tournament
                     ownInShot = 0;
                     turnSeen = c.TurnsBegun;
                     began = runtime.Time;
-                    string player = Player(side);
-                    if (player != Random)
+                    var player = Player(side);
+                    if (player.Choice is { } level)
                     {
-                        robot.level = Enum.Parse<ComputerLevel>(player);
+                        robot.level = level;
+                        robot.givenHand = player.Hand;
                         robot.setTurnOfRobot(true, side);
-                        hardTurn = robot.level == ComputerLevel.Hard;
+                        planningTurn = player.Plans;
                     }
                 }
                 if (wasSet && !c.isStrikerSet)
                 {
                     shots++;
-                    hardTurn = false;
+                    planningTurn = false;
                     var who = Of(side);
                     who.Turns++;
                     who.TurnSeconds += runtime.Time - began;
@@ -140,7 +148,7 @@ public static class Tournament
                     // The clock ending the turn marks it for resolution at once; a shot only once all rests.
                     if (c.issetDir) who.TimedOut++;
                     else inShot = true;
-                    if (Player(side) == nameof(ComputerLevel.Hard) && robot.LastPlan != null && robot.LastPlan != lastPlan)
+                    if (Player(side).Plans && robot.LastPlan != null && robot.LastPlan != lastPlan)
                     {
                         lastPlan = robot.LastPlan;
                         who.Plans++;
@@ -149,7 +157,7 @@ public static class Tournament
                     }
                 }
                 wasSet = c.isStrikerSet;
-                if (Player(c.strikeDirection) == Random) random.Step(c);
+                if (Player(c.strikeDirection) == BenchPlayer.Random) random.Step(c);
             }
         }
         catch (Exception e)
@@ -189,8 +197,8 @@ public static class Tournament
         Console.WriteLine($"{o.A} won {aDownWins} of {aDown} on the lower side (breaking), {aWins - aDownWins} of {r.Count - aDown} on the upper side");
         Console.WriteLine($"unfinished after {o.MaxShots} shots: {unfinished}; exceptions: {r.Count(x => x.Exception != null)}; " +
             $"{o.A} won {100.0 * aWins / Math.Max(1, decided):0.0}% of the {decided} decided; wall s total {r.Sum(x => x.WallSeconds):0}");
-        foreach (var bad in r.Where(x => x.Exception != null || x.Winner == null).Take(10))
-            Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? "no result"} after {bad.Shots} shots");
+        foreach (var bad in r.Where(BrokePromise).Take(10))
+            Console.WriteLine($"  seed {bad.Seed}: {bad.Exception ?? (bad.Winner == null ? "no result" : "a turn lost to the clock")} after {bad.Shots} shots");
     }
 
     public sealed class Options() : SeededRunOptions(200, Environment.ProcessorCount / 2, 1000)
@@ -230,11 +238,6 @@ public static class Tournament
             return o;
         }
 
-        private static string Player(string name)
-        {
-            foreach (var level in Enum.GetNames<ComputerLevel>().Append(Random))
-                if (string.Equals(level, name, StringComparison.OrdinalIgnoreCase)) return level;
-            throw new ArgumentException($"a player is Easy, Normal, Hard or Random, not '{name}'");
-        }
+        private static string Player(string name) => BenchPlayer.Named(name).Name;
     }
 }

@@ -223,9 +223,12 @@ public readonly record struct RulesBoard
             b = (b with { Foul = false }).FoulPenalty(shooter, back);
             keeps = !b.QueenCovered && b.CoverChance;
         }
-        // A side may not finish its men while the queen is still on the board: two come back, whoever shot.
+        // A side may not finish its men while the queen is still on the board: two come back, whoever shot. A
+        // shooter that finished its own men loses the turn too: were it kept, the same shots could pocket the same
+        // last man and bring the same two back for ever, and the other side would never play again.
         if (!b.QueenOff && !b.QueenCovered)
         {
+            if (b.TrayOf(shooter).Length > 8) keeps = false;
             if (b.Player1Tray.Length > 8) b = b.ManReturned(Direction.Down, back).ManReturned(Direction.Down, back);
             if (b.Player2Tray.Length > 8) b = b.ManReturned(Direction.Up, back).ManReturned(Direction.Up, back);
         }
@@ -250,8 +253,13 @@ public readonly record struct RulesBoard
             b = (b with { Foul = false }).FoulPenalty(shooter, back);
             if (!b.QueenCovered && b.CoverChance) passes = false;
         }
-        // Only the queen left on the board, uncovered: the shooter loses two credited men.
-        if (!b.QueenOff && !b.QueenCovered && b.OnBoard.Length <= 1) b = b.ManReturned(shooter, back).ManReturned(shooter, back);
+        // Only the queen left on the board, uncovered: the shooter loses two credited men, and the turn (kept, it
+        // could pocket the same two again and again for ever).
+        if (!b.QueenOff && !b.QueenCovered && b.OnBoard.Length <= 1)
+        {
+            b = b.ManReturned(shooter, back).ManReturned(shooter, back);
+            passes = true;
+        }
         return b;
     }
 

@@ -11,12 +11,14 @@ public static class ComputerLevels
     public const string Key = "computer_level";
 
     /// <summary>The level stored in <paramref name="settings"/>; Normal when none is stored or the stored text names no level.</summary>
-    public static ComputerLevel Stored(SettingsStore settings)
+    public static ComputerLevel Stored(SettingsStore settings) => Named(settings.GetString(Key, "")) ?? ComputerLevel.Normal;
+
+    /// <summary>The level of this name, exactly as the level spells it; null for any other text.</summary>
+    public static ComputerLevel? Named(string name)
     {
-        string name = settings.GetString(Key, "");
-        foreach (var level in Enum.GetValues<ComputerLevel>())
+        foreach (var (level, _) in All)
             if (level.ToString() == name) return level;
-        return ComputerLevel.Normal;
+        return null;
     }
 
     public static void Store(SettingsStore settings, ComputerLevel level) => settings.SetString(Key, level.ToString());
@@ -29,10 +31,11 @@ public static class ComputerLevels
     [
         (ComputerLevel.Easy, "Easy: takes a good shot, not the best, and aims a little off"),
         (ComputerLevel.Normal, "Normal: finds a shot that pockets and plays it straight"),
-        (ComputerLevel.Hard, "Hard: tries its best shots first and plays the surest"),
+        (ComputerLevel.Hard, "Hard: plans the surest shot, and its hand strays a little"),
+        (ComputerLevel.Expert, "Expert: plans the surest shot and plays it exactly"),
     ];
 
-    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Easy …</summary>
+    /// <summary>The level after this one in the settings row's cycle: Easy, Normal, Hard, Expert, Easy …</summary>
     public static ComputerLevel Next(ComputerLevel level)
     {
         int i = All.Select(l => l.Level).ToList().IndexOf(level);

@@ -9,10 +9,11 @@ using Carrom3D.Run;
 namespace Carrom3D.Robot;
 
 /// <summary>
-/// The computer's three levels. Normal plays the search's best candidate. Easy picks at random among its few best
-/// and aims a little off. Hard thinks on: it plays the best candidates of both lists and variations of them on
-/// practice boards, on worker threads, while the striker goes on wandering, and then shoots the plan through the
-/// same controls. The main thread never waits for the thinking, except on a headless host (see <see cref="waitForPlan"/>).
+/// The computer's levels. Normal plays the search's best candidate. Easy picks at random among its few best and aims
+/// a little off. Hard and Expert think on: they play the best candidates of both lists and variations of them on
+/// practice boards, on worker threads, while the striker goes on wandering, and then shoot the plan through the same
+/// controls — Expert exactly, Hard with a hand of its own that strays a little in aim and strength, so that a good
+/// player can beat it. The main thread never waits for the thinking, except on a headless host (see <see cref="waitForPlan"/>).
 /// </summary>
 public sealed partial class RobotManager
 {
@@ -24,11 +25,35 @@ public sealed partial class RobotManager
     /// <summary>Easy's aim is off by up to this much either way, in radians (5°).</summary>
     public float easyAimError = 5f * MathUtil.Deg2Rad;
 
-    /// <summary>Hard wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
+    /// <summary>
+    /// Hard's hand: how far its shots stray from its plan, drawn afresh for every shot from the match's random
+    /// numbers (σ 0.7° of aim, 7 % of strength). Small enough that it beats Normal nearly always, large enough that a
+    /// good player wins about a third of their matches against it (bench ladder).
+    /// </summary>
+    public static readonly ShotError HardHand = ShotError.Of(0.7f, 0.07f);
+
+    /// <summary>
+    /// The hand the computer shoots with, when it is not its level's own (<see cref="HandOf"/>): benches give the
+    /// computer's choice of shot the hand of a human-like player.
+    /// </summary>
+    public ShotError? givenHand;
+
+    /// <summary>How far a level's shots stray from what it chose: only Hard's do.</summary>
+    public static ShotError HandOf(ComputerLevel level) => level == ComputerLevel.Hard ? HardHand : ShotError.None;
+
+    /// <summary>The levels that try their candidates on a practice board before they choose.</summary>
+    public static bool PlansAhead(ComputerLevel level) => level is ComputerLevel.Hard or ComputerLevel.Expert;
+
+    private bool Plans => PlansAhead(level);
+
+    /// <summary>The hand this turn's shot is played with.</summary>
+    public ShotError ShotHand => givenHand ?? HandOf(level);
+
+    /// <summary>A planning level (Hard, Expert) wanders at least this long, from the start of its turn, before it moves to its shot.</summary>
     public const float HardThinkSeconds = 1.5f;
-    /// <summary>Hard plays its best first-round shots again with aim errors of up to this much, in radians (0.5°).</summary>
+    /// <summary>A planning level plays its best first-round shots again with aim errors of up to this much, in radians (0.5°).</summary>
     public const float HardAimError = 0.5f * MathUtil.Deg2Rad;
-    /// <summary>How many of the first round's best shots Hard plays again with aim errors.</summary>
+    /// <summary>How many of the first round's best shots a planning level plays again with aim errors.</summary>
     public const int HardFinalists = 12;
     /// <summary>Aim errors each finalist is played with.</summary>
     public const int HardAimErrors = 4;
@@ -39,7 +64,7 @@ public sealed partial class RobotManager
     /// game time, and a seed would not play the same on a slower machine. The game's window never waits.
     /// </summary>
     public bool waitForPlan;
-    /// <summary>Worker threads Hard's thinking uses.</summary>
+    /// <summary>Worker threads the planning levels' thinking uses.</summary>
     public int planThreads = ShotPlanner.DefaultThreads;
 
     private ShotPlanner? planner;
@@ -47,12 +72,12 @@ public sealed partial class RobotManager
     private double thinkUntil;
     private long turnBegan;
 
-    /// <summary>Hard's last plan, once adopted.</summary>
+    /// <summary>The last plan of a planning level, once adopted.</summary>
     public ShotPlanner.Plan? LastPlan { get; private set; }
-    /// <summary>Wall seconds from the start of Hard's last turn until its plan was ready.</summary>
+    /// <summary>Wall seconds from the start of the last planned turn until its plan was ready.</summary>
     public double LastDecisionSeconds { get; private set; }
 
-    /// <summary>True while Hard thinks over its candidates.</summary>
+    /// <summary>True while a planning level thinks over its candidates.</summary>
     public bool IsThinking => thinking != null;
 
     private void BeginLevelTurn()
@@ -66,7 +91,7 @@ public sealed partial class RobotManager
     private void SearchEnded()
     {
         if (level == ComputerLevel.Easy) ChooseLikeABeginner();
-        if (level == ComputerLevel.Hard && BeginThinking()) return;
+        if (Plans && BeginThinking()) return;
         setPositionOfStriker();
     }
 
@@ -84,7 +109,7 @@ public sealed partial class RobotManager
     }
 
     /// <summary>
-    /// Hard: starts thinking over the search's candidates; false when there is no time. Only what must be read from
+    /// Hard and Expert: start thinking over the search's candidates; false when there is no time. Only what must be read from
     /// the live match is read here, on the main thread (the board, the tally, the search's lists, the aim errors);
     /// the shots are drawn up and played on the planner's threads, so this frame costs next to nothing.
     /// </summary>
@@ -107,17 +132,18 @@ public sealed partial class RobotManager
         // Each search makes new lists, so these stay as they are while the planner reads them.
         var pocketing = strikerPositionList;
         var fallback = new List<SelectedStrikerPosition>(selectedStrikerPositionListExtra);
-        int directions = numberOfanglePosition, spots = numberOfstrikerPosition;
+        int directions = numberOfanglePosition;
+        var sliderValues = searchedSliderValues.ToArray();
         float clearance = SpeareRadius + KukriRadius;
         var job = NewJob(m, c, board, HardFinalists, errors);
         planner ??= new ShotPlanner(planThreads);
         thinking = planner.Think(job, () => ShotCandidates.From(pocketing, fallback, directions,
-            spot => (float)(spot + 1) / spots, ShotCandidates.FreeOf(board, clearance), targets));
+            spot => sliderValues[spot], ShotCandidates.FreeOf(board, clearance), targets));
         return true;
     }
 
     /// <summary>
-    /// At the start of Hard's first turn: its planner is made and each of its threads plays one shot on the board as
+    /// At the start of a planning level's first turn: its planner is made and each of its threads plays one shot on the board as
     /// it lies while the search runs, so that the first turn's thinking does not start with making practice boards
     /// and compiling their code.
     /// </summary>
@@ -126,7 +152,7 @@ public sealed partial class RobotManager
     {
         var m = manager;
         var c = Controller;
-        if (level != ComputerLevel.Hard || planner != null || m == null || c == null) return null;
+        if (!Plans || planner != null || m == null || c == null) return null;
         planner = new ShotPlanner(planThreads);
         var board = LiveBoard.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
@@ -147,7 +173,7 @@ public sealed partial class RobotManager
         AimErrors = aimErrors,
     };
 
-    /// <summary>Each frame while Hard thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
+    /// <summary>Each frame while a planning level thinks: once its plan is ready and due it moves to it; short of time it plays the search's best.</summary>
     private void ThinkInUpdate()
     {
         if (thinking is not { } task) return;

@@ -39,10 +39,10 @@ public sealed partial class RobotManager
     public const int DirectionsPerBatch = 1000;
 
     /// <summary>
-    /// Hard searches a whole spot between two pauses (the fast tracing takes well under a millisecond for it), so its
+    /// Hard and Expert search a whole spot between two pauses (the fast tracing takes well under a millisecond for it), so its
     /// search is over in a few frames and leaves the rest of its turn's time to its thinking.
     /// </summary>
-    private int BatchSize => level == ComputerLevel.Hard && tracer != null ? Math.Max(DirectionsPerBatch, numberOfanglePosition) : DirectionsPerBatch;
+    private int BatchSize => Plans && tracer != null ? Math.Max(DirectionsPerBatch, numberOfanglePosition) : DirectionsPerBatch;
     /// <summary>Contacts after the striker's own that a chain may have; one more rejects the direction.</summary>
     public const int MaxFurtherContacts = 11;
 
@@ -74,15 +74,16 @@ public sealed partial class RobotManager
         searching = true;
         ownMenAreTargets = OwnMenAreTargets();
         tracer = ReferenceCasts ? null : FastTracer();
-        var slider = MeasuringSlider;
-        var marker = robotDirection == Direction.Down ? sliderPosDown : sliderPosUp;
+        searchedSliderValues.Clear();
         for (int i = 1; i <= numberOfstrikerPosition && !SearchMustEnd; i++)
-        {
-            slider.Value = (float)i / numberOfstrikerPosition;
-            var p = marker.Transform.Position;
-            marker.Transform.Position = new Vector3(StikerControllerFor23D.HandleWorldPosition(slider, p.Y).X, p.Y, p.Z);
-            yield return getAllPointOfangle(marker.Transform.Position);
-        }
+            yield return getAllPointOfangle(MarkerAt((float)i / numberOfstrikerPosition));
+        // Every spot put the striker on a man: the free stretches between them are searched too.
+        if (!SearchMustEnd)
+            foreach (float value in GapSpotsToSearch())
+            {
+                if (SearchMustEnd) break;
+                yield return getAllPointOfangle(MarkerAt(value));
+            }
         SortByDistance(selectedStrikerPositionList);
         SortByDistance(selectedStrikerPositionListExtra);
         tracer = null;
@@ -112,6 +113,7 @@ public sealed partial class RobotManager
             yield return Pause;
         }
         tracer?.Flush(cmpStrikerPosition, cmpStrikerPositionExtra);
+        searchedSliderValues.Add(MeasuringSlider.Value);
         Keep(cmpStrikerPosition, strikerPositionList, selectedStrikerPositionList);
         Keep(cmpStrikerPositionExtra, strikerPositionListExtra, selectedStrikerPositionListExtra);
     }
@@ -211,8 +213,7 @@ public sealed partial class RobotManager
 
     /// <summary>
     /// Whether pocketing one of its own men helps the computer. Not while the queen is still on the board and eight
-    /// of its men are in: the ninth would only bring two back, and a computer aiming at it would keep its turn, and
-    /// pocket it, for ever. Then only the queen is a target.
+    /// of its men are in: the ninth would only bring two back and hand the turn over. Then only the queen is a target.
     /// </summary>
     private bool OwnMenAreTargets()
     {

@@ -130,7 +130,10 @@ public sealed partial class RobotManager : Component
         BeginSlide(Random.Value);
     }
 
-    /// <summary>Slides the striker to the spot of candidate <see cref="CurrentIndex"/>, or to a random spot when there is none.</summary>
+    /// <summary>
+    /// Slides the striker to the spot of candidate <see cref="CurrentIndex"/>, or to a random free spot when there is
+    /// none. A candidate whose spot has a man on it now is passed over at once, without the slide there.
+    /// </summary>
     public void setPositionOfStriker()
     {
         isStrikerStrech = false;
@@ -139,7 +142,12 @@ public sealed partial class RobotManager : Component
         isTestSlider = false;
         if (!turnOfRobot) return;
         var candidate = CurrentCandidate;
-        BeginSlide(candidate != null ? candidate.sliderValue : Random.Value);
+        if (candidate != null && !SpotIsFreeAt(SpotAt(candidate.sliderValue)))
+        {
+            SkipCandidate();
+            return;
+        }
+        BeginSlide(candidate != null ? candidate.sliderValue : FreeSliderValue(Random.Value));
     }
 
     private void BeginSlide(float target)
@@ -260,6 +268,7 @@ public sealed partial class RobotManager : Component
             // The drag point lies 2 units from the spot searched. Should the striker stand far from that spot, the
             // pull would be too short to shoot: the same pull is made from where the striker stands instead.
             if (!Shoots(c, oldPosition - newPosition)) newPosition = oldPosition + (candidate.forcePos - candidate.strikerPos);
+            newPosition = Strayed(oldPosition, newPosition);
         }
         else
         {
@@ -271,6 +280,18 @@ public sealed partial class RobotManager : Component
         // The computer's press does not rest on the controller's touch test.
         c.isTouched = true;
         isStrikerStrech = true;
+    }
+
+    /// <summary>
+    /// The drag point the hand actually pulls to, meaning <paramref name="meant"/>. A hand that never strays draws no
+    /// random numbers, so its matches play as they always have.
+    /// </summary>
+    private Vector3 Strayed(Vector3 striker, Vector3 meant)
+    {
+        var hand = ShotHand;
+        if (hand.IsNone) return meant;
+        float aim = ShotError.NormalDraw(Random), power = ShotError.NormalDraw(Random);
+        return hand.DragPoint(striker, meant, aim, power);
     }
 
     private static bool Shoots(StikerControllerFor23D c, Vector3 pull) =>

@@ -23,7 +23,7 @@ public static class InfoScreen
          "pocketed men comes back, plus one for every piece pocketed in that shot.", 96, 96),
         ("The queen",
          "The queen (red) must be covered: pocket one of your own men on your next shot, or the queen returns " +
-         "to the centre. You cannot pocket your last man while the queen is on the board.", 96, 96),
+         "to the centre. Pocket your last man before the queen and two come back, and your turn ends.", 96, 96),
         ("Score mode",
          $"White men are worth {ValueTable.Standard.White}, black men {ValueTable.Standard.Black} and the queen " +
          $"{ValueTable.Standard.Queen}, for whoever pockets them; any man keeps " +

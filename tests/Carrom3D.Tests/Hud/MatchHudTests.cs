@@ -20,6 +20,7 @@ public class MatchHudTests
     [InlineData(true, false, null, "Computer (Normal)", "Against the computer")]
     [InlineData(true, false, "Hard", "Computer (Hard)", "Against the computer")]
     [InlineData(true, false, "Easy", "Computer (Easy)", "Against the computer")]
+    [InlineData(true, false, "Expert", "Computer (Expert)", "Against the computer")]
     [InlineData(false, false, "Hard", "Player 2", "Two players")]
     [InlineData(false, true, null, "Player 2", "Score mode\nWhite 200\nBlack 100\nQueen 500")]
     public void The_match_names_both_sides_and_the_way_of_playing(bool robot, bool score, string? level, string upper, string mode)

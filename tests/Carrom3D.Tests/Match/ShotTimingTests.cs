@@ -64,7 +64,7 @@ public class ShotTimingTests
 
     [Theory]
     [MemberData(nameof(SidesAndPockets))]
-    public void The_ninth_man_dropping_in_last_with_the_queen_on_the_board_brings_two_back(Direction side, bool far)
+    public void The_ninth_man_dropping_in_last_with_the_queen_on_the_board_brings_two_back_and_the_turn_passes(Direction side, bool far)
     {
         using var match = new MatchFixture();
         match.TurnOf(side);
@@ -79,7 +79,7 @@ public class ShotTimingTests
         Assert.True(match.UntilNextTurn(), "the next turn never began");
         Assert.Equal(7, match.OwnCredited(side).Count);
         Assert.Equal(2, match.Manager.AllCarrommen.Count(p => own.Contains(p)));
-        Assert.Equal(side, match.Controller.strikeDirection);
+        Assert.Equal(Other(side), match.Controller.strikeDirection);
     }
 
     [Theory]

@@ -94,6 +94,7 @@ public class DriverTests
     [InlineData(ComputerLevel.Easy)]
     [InlineData(ComputerLevel.Normal)]
     [InlineData(ComputerLevel.Hard)]
+    [InlineData(ComputerLevel.Expert)]
     public void A_computer_turn_with_sound_on_writes_no_line_every_frame(ComputerLevel level)
     {
         using var m = new ComputerMatch();

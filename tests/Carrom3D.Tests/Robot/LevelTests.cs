@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carrom3D.Match;
+using Carrom3D.Platform.Core;
 using Carrom3D.Robot;
 using Carrom3D.Rules;
 using Carrom3D.Run;
@@ -9,7 +10,7 @@ using Xunit;
 
 namespace Carrom3D.Tests.Robot;
 
-/// <summary>The computer's three levels: whole matches, and what Hard chooses on small fixed boards.</summary>
+/// <summary>The computer's levels: whole matches, what the planning levels choose on small fixed boards, and Hard's hand.</summary>
 public class LevelTests
 {
     private const int ShotBound = 600;
@@ -29,9 +30,10 @@ public class LevelTests
     }
 
     /// <summary>
-    /// Hard's turn, played through the striker's controls, on small boards: it takes an open pot, pots a man whose
-    /// straight pot (the search's best candidate) would also pocket the striker without pocketing the striker, and
-    /// covers the queen cleanly rather than with the foul the nearer man offers. For both sides.
+    /// A planning level's turn, played through the striker's controls, on small boards: it takes an open pot, pots a
+    /// man whose straight pot (the search's best candidate) would also pocket the striker without pocketing the
+    /// striker, and covers the queen cleanly rather than with the foul the nearer man offers. For both sides. Expert
+    /// plays its plan exactly, so the match does what the practice board foresaw (Hard plans the same, then strays).
     /// </summary>
     [Theory]
     [InlineData(Case.OpenPot, Direction.Up)]
@@ -40,7 +42,7 @@ public class LevelTests
     [InlineData(Case.ScratchingPot, Direction.Down)]
     [InlineData(Case.Cover, Direction.Up)]
     [InlineData(Case.Cover, Direction.Down)]
-    public void Hard_takes_the_shot_that_pays_on_a_small_board(Case board, Direction side)
+    public void Expert_takes_the_shot_that_pays_on_a_small_board(Case board, Direction side)
     {
         using var m = new ComputerMatch();
         var match = m.Match;
@@ -64,9 +66,9 @@ public class LevelTests
         if (board != Case.OpenPot) Assert.True(StraightPotScratches(m, side), "the nearer man's straight pot should take the striker in too");
         int credited = match.OwnCredited(side).Count;
 
-        m.Robot.level = ComputerLevel.Hard;
+        m.Robot.level = ComputerLevel.Expert;
         if (side == Direction.Up) m.ComputerTurn(); else m.ComputerTakesTheLowerSide();
-        Assert.True(m.UntilTurnEnds() && m.Shot, "Hard did not shoot");
+        Assert.True(m.UntilTurnEnds() && m.Shot, "Expert did not shoot");
         Assert.True(m.Game.Until(() => m.Controller.isStrikerSet, 30f) || manager.winnerPanel.ActiveSelf, "the turn was never decided");
 
         // It foresaw its own men pocketed and not the striker, and the match then credited exactly those.
@@ -75,6 +77,44 @@ public class LevelTests
         Assert.NotEmpty(foreseen.Pocketed);
         Assert.Equal(credited + foreseen.Pocketed.Count, match.OwnCredited(side).Count);
         Assert.Equal(board == Case.Cover, manager.isQueenCoved);
+    }
+
+    /// <summary>
+    /// Hard plans as Expert does and then shoots with a hand of its own: over the first turns of a few seeded matches
+    /// its shots leave the plan's line by errors of the size its hand is given (none much larger), and none is stronger
+    /// than full strength; Expert shoots every plan exactly. For both sides.
+    /// </summary>
+    [Theory]
+    [InlineData(ComputerLevel.Hard, Direction.Up)]
+    [InlineData(ComputerLevel.Hard, Direction.Down)]
+    [InlineData(ComputerLevel.Expert, Direction.Up)]
+    [InlineData(ComputerLevel.Expert, Direction.Down)]
+    public void Hard_strays_from_its_plan_by_its_hand_and_Expert_never_does(ComputerLevel level, Direction side)
+    {
+        var aims = new List<float>();
+        for (int seed = 21; seed < 25; seed++)
+        {
+            using var m = new ComputerMatch(seed: seed);
+            var c = m.Controller;
+            m.Robot.level = level;
+            if (side == Direction.Up) m.ComputerTurn(); else m.ComputerTakesTheLowerSide();
+            Assert.True(m.UntilTurnEnds() && m.Shot, $"seed {seed}: no shot");
+            var plan = m.Robot.LastPlan;
+            Assert.True(plan != null, $"seed {seed}: no plan");
+            var planned = plan.Shot.ShotVector;
+            var shot = c.forcePos * StrikerMotion.ForceDivisor;
+            float off = MathF.Atan2(shot.Z, shot.X) - MathF.Atan2(planned.Z, planned.X);
+            aims.Add(MathF.Atan2(MathF.Sin(off), MathF.Cos(off)));
+            Assert.True(shot.Length() <= StikerControllerFor23D.MaxPull + 1e-4f, $"seed {seed}: a shot of {shot.Length()}");
+            if (RobotManager.HandOf(level).IsNone) Assert.Equal(planned.Length(), shot.Length(), 4);
+        }
+        var hand = RobotManager.HandOf(level);
+        if (hand.IsNone) Assert.All(aims, a => Assert.Equal(0f, a, 5));
+        else
+        {
+            Assert.Contains(aims, a => MathF.Abs(a) > 1e-4f);
+            Assert.All(aims, a => Assert.True(MathF.Abs(a) < 4 * hand.AimSigma, $"aim off by {a * MathUtil.Rad2Deg:0.00}°"));
+        }
     }
 
     /// <summary>A man at rest on the line from the middle of the side's baseline to a pocket, a distance in front of the pocket.</summary>

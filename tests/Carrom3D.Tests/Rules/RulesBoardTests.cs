@@ -113,7 +113,8 @@ public class RulesBoardTests
         new("foul with two of the opponent's men: three of one's own back", Variant.Plain, 3, 0, false, "X9,X8", true, false, "O1,O2,O3", false),
         new("foul in the covering shot keeps the chance", Variant.Plain, 2, 0, true, "", true, true, "O1", true),
         new("foul in the shot that pocketed the queen", Variant.Plain, 2, 0, false, "Q", true, false, "O1,Q", false),
-        new("nine men with the queen on the board: two back", Variant.Plain, 8, 0, false, "O9", false, true, "O1,O2", false),
+        new("nine men with the queen on the board: two back and the turn passes", Variant.Plain, 8, 0, false, "O9", false, false, "O1,O2", false),
+        new("eight men with the queen on the board keep the turn", Variant.Plain, 7, 0, false, "O8", false, true, "", false),
         new("score: any man keeps the turn", Variant.Score, 1, 1, false, "X9", false, true, "", false),
         new("score: queen while a side has no man goes back", Variant.Score, 1, 0, false, "Q", false, false, "Q", false),
         new("score: queen with both sides credited opens the cover", Variant.Score, 1, 1, false, "Q", false, true, "", true),
@@ -151,15 +152,18 @@ public class RulesBoardTests
 
     [Theory]
     [MemberData(nameof(Sides))]
-    public void With_only_the_queen_left_the_score_variant_costs_the_shooter_two_men_last_first(Direction side)
+    public void Pocketing_the_last_man_before_the_queen_in_the_score_variant_costs_the_shooter_two_men_last_first_and_the_turn(Direction side)
     {
         var b = Opening(Variant.Score);
         b = WithCredited(b, side, Enumerable.Range(0, 9).Select(i => Man(side, i)).ToArray());
-        b = WithCredited(b, side.Other(), Enumerable.Range(0, 9).Select(i => Man(side.Other(), i)).ToArray());
-        var after = b.AfterShot(side, Array.Empty<Piece>(), false, out var turn);
-        Assert.Equal(new[] { Man(side, 8), Man(side, 7) }, turn.PutBacks.Select(p => p.Piece));
-        Assert.Equal(b.ScoreOf(side) - 2 * Value(side), after.ScoreOf(side));
+        b = WithCredited(b, side.Other(), Enumerable.Range(0, 8).Select(i => Man(side.Other(), i)).ToArray());
+        var last = Man(side.Other(), 8);
+        var after = b.AfterShot(side, new[] { last }, false, out var turn);
+        // The last man is credited to the shooter, then goes back first; a man of the shooter's own follows him.
+        Assert.Equal(new[] { last, Man(side, 8) }, turn.PutBacks.Select(p => p.Piece));
+        Assert.Equal(b.ScoreOf(side) - Value(side), after.ScoreOf(side));
         Assert.Equal(3, after.OnBoard.Length);
+        Assert.Equal(side.Other(), turn.Next);
     }
 
     // ---- The result ----

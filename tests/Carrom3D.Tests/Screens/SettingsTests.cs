@@ -210,7 +210,8 @@ public class SettingsTests
     [InlineData(null, "Normal", "Hard")]
     [InlineData("Easy", "Easy", "Normal")]
     [InlineData("Normal", "Normal", "Hard")]
-    [InlineData("Hard", "Hard", "Easy")]
+    [InlineData("Hard", "Hard", "Expert")]
+    [InlineData("Expert", "Expert", "Easy")]
     [InlineData("2", "Normal", "Hard")]
     [InlineData("hard", "Normal", "Hard")]
     public void The_computer_row_shows_the_stored_level_and_a_tap_keeps_the_next_one(string? stored, string shown, string next)

@@ -28,7 +28,7 @@ public static class Practice
         using var match = new HeadlessMatch(seed: 3);
         var c = match.Controller;
         var board = new PracticeBoard();
-        var opening = BoardState.Capture(match.Manager, c);
+        var opening = LiveBoard.Capture(match.Manager, c);
         var at = new Vector3(0, BoardGeometry.StrikerY, -BoardGeometry.BaselineZ);
         var breakShot = new Vector3(0, 0, 2f);
 
@@ -53,7 +53,7 @@ public static class Practice
         {
             bool wasSet = c.isStrikerSet;
             match.Host.Frame();
-            if (c.isStrikerSet && !wasSet) boards.Add(BoardState.Capture(match.Manager, c));
+            if (c.isStrikerSet && !wasSet) boards.Add(LiveBoard.Capture(match.Manager, c));
             player.Step(c);
         }
         steps = 0;

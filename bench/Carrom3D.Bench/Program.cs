@@ -29,8 +29,9 @@ using Carrom3D.Robot;
 //     (the same seeded matches at two frame rates, compared shot for shot; exits 1 when any differs)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- digests-compare BEFORE AFTER
 //     (two digest files written with --digests PATH by soak, robot or tournament, compared match for match)
-// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS] [--clients N] [--coalesce]
-//     (relay times of many rooms on one match server, the players in client processes of their own; server time per message)
+// dotnet run -c Release --project bench/Carrom3D.Bench -- online [ROOMS] [SECONDS] [--clients N] [--pace S] [--instances 1|2] [--coalesce]
+//     (many rooms at a human pace, every shot refereed, on one instance or two sharing rooms through Redis: relay times
+//     measured in client processes of their own, the referee's time per shot, the servers' processor time and memory)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- window --scene home|match|play|hard [--seconds N] [--size WxH]
 //     (the real window: CPU per wall second, frames drawn, memory; the computer's turns: slowest frames, collections)
 // dotnet run -c Release --project bench/Carrom3D.Bench -- settings [--changes N]  (a settings change's cost to its caller with a 1 MB file)
@@ -97,6 +98,8 @@ switch (what)
         return await OnlineRelayBench.RunAsync(args.Skip(1).ToArray());
     case "online-worker":
         return await OnlineRelayBench.WorkerAsync(args.Skip(1).ToArray());
+    case "online-server":
+        return await BenchServer.ServeAsync(args.Skip(1).ToArray());
     default:
         Console.WriteLine("usage: Carrom3D.Bench frames|physics|break|match|practice|feel|search|search-check|search-loop|robot|tournament|ladder|hard-frames|soak|soak-trace|frame-rates|digests-compare|online [ROOMS] [SECONDS]|settings|matches|window");
         break;

@@ -1,5 +1,6 @@
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
+using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.AspNetCore.SignalR.Client;
 
@@ -27,7 +28,7 @@ public sealed class OnlineClient : IDisposable
     private HubConnection? connection;
     private RoomAnswer? seat;       // set on a background thread before the main thread hears of it
     private TurnState turn = TurnState.Start;
-    private int closing;
+    private int closing, seatTaken, troubled;
     private bool disposed;
 
     /// <summary>A client of the match server at <paramref name="server"/> (see <see cref="ServerAddress.Parse"/>).</summary>
@@ -98,27 +99,76 @@ public sealed class OnlineClient : IDisposable
         return client;
     }
 
-    /// <summary>Opens a room on the server and waits there for a guest.</summary>
-    public void Host(string playerName) => Begin(() => Invoke(HubNames.CreateRoom, playerName));
+    /// <summary>Opens a room on the server and waits there for a guest, who joins it at that server.</summary>
+    public void Host(string playerName)
+    {
+        ShareAddresses = [server!.Authority];
+        Begin(() => Invoke(HubNames.CreateRoom, playerName));
+    }
+
+    /// <summary>
+    /// Takes a seat this player held back (a game started again after a crash, within the return window), and
+    /// hears what the match is now: the server's last word on the board, and the turn under way.
+    /// </summary>
+    public void Return(HeldSeat held)
+    {
+        if (held.Server != server) throw new ArgumentException("A seat is taken back on the server that holds it.", nameof(held));
+        ShareAddresses = [server.Authority];
+        Begin(() => Invoke(HubNames.Rejoin, held.Code, held.Seat, held.Token), held.Token);
+    }
+
+    /// <summary>The seat this client holds, once it holds one, on a server outside this game (a seat on a server inside it ends with it).</summary>
+    public HeldSeat? Held { get; private set; }
+
+    /// <summary>
+    /// Pairs this player with whoever waits for a quick match on the server: as the guest of that one's room (the
+    /// state is then <see cref="OnlineState.Playing"/>), or as the host of a room of its own that the next one joins
+    /// (<see cref="OnlineState.WaitingForOpponent"/> until then; leaving gives up waiting).
+    /// </summary>
+    public void QuickMatch(string playerName)
+    {
+        ShareAddresses = [server!.Authority];
+        Begin(() => Invoke(HubNames.QuickMatch, playerName));
+    }
 
     /// <summary>Joins the room with this code (as typed: case, spaces and dashes do not matter).</summary>
     public void Join(string code, string playerName) => Begin(() => Invoke(HubNames.JoinRoom, code, playerName));
 
     /// <summary>
-    /// Sends one of this side's turn messages, in the order played. False (with one log line) when there is no
-    /// match, the message is out of range, or it is not this side's to send now.
+    /// Sends one of this side's turn messages (a placement, a pull, the release, or that the time ran out), in the
+    /// order played. False (with one log line) when there is no match, the message is out of range, or it is not
+    /// this side's to send now. The rest of a shot is the server's to say: see <see cref="SendCheck"/>.
     /// </summary>
     public bool Send(TurnMessage message)
     {
-        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost)) return Refuse("not in a match");
-        if (!message.InRange()) return Refuse(DropReason.OutOfRange.Describe());
+        if (message is Rest) return Refuse("a rest is the server's to say");
+        if (Writable(message) is not { } text) return false;
         if (turn.Check(Seat, message) is { } why) return Refuse(why.Describe());
-        var text = MessageCodec.Write(message);
-        if (text.Length > ContractLimits.MaxMessageChars) return Refuse(DropReason.Oversized.Describe());
         turn = turn.After(message);
         // Each pull says where the finger is now: one still waiting to go out is worth nothing once a newer one exists.
         outbox.Enqueue(text, standsForLast: message is Pull);
         return true;
+    }
+
+    /// <summary>
+    /// Sends this side's own board after its shot, for the server to compare with the one it decided (it takes
+    /// nothing from it). False (with one log line) when there is no match, or no shot of the past to compare.
+    /// </summary>
+    public bool SendCheck(Rest rest)
+    {
+        if (Writable(rest) is not { } text) return false;
+        if (rest.Shot >= turn.Shot) return Refuse("a check of a shot not yet decided");
+        outbox.Enqueue(text);
+        return true;
+    }
+
+    private string? Writable(TurnMessage message)
+    {
+        if (State is not (OnlineState.Playing or OnlineState.OpponentAway or OnlineState.ConnectionLost or OnlineState.ServerTrouble)) { Refuse("not in a match"); return null; }
+        if (!message.InRange()) { Refuse(DropReason.OutOfRange.Describe()); return null; }
+        var text = MessageCodec.Write(message);
+        if (text.Length > ContractLimits.MaxMessageChars) { Refuse(DropReason.Oversized.Describe()); return null; }
+        return text;
     }
 
     /// <summary>Leaves the match: the other side hears it at once; this side's queued messages go out first.</summary>
@@ -144,7 +194,8 @@ public sealed class OnlineClient : IDisposable
         Closed.ContinueWith(_ => runtime.Post(hold.Dispose), TaskScheduler.Default);
     }
 
-    private void Begin(Func<Task<RoomAnswer>> open)
+    /// <summary>Connects and asks for a seat; <paramref name="returningWith"/> is the token of a seat taken back.</summary>
+    private void Begin(Func<Task<RoomAnswer>> open, string? returningWith = null)
     {
         if (State != OnlineState.Idle) throw new InvalidOperationException("This client already hosts or joins a match.");
         SetState(OnlineState.Connecting);
@@ -159,6 +210,7 @@ public sealed class OnlineClient : IDisposable
                 _ = CloseAsync();
                 return;
             }
+            if (returningWith != null && answer.Result == RoomResult.Ok) answer = answer with { Token = returningWith };
             if (answer.Result != RoomResult.Ok || answer.Code == null || answer.Token == null)
             {
                 runtime.Log("Online: the match server refused: " + answer.Result);
@@ -168,14 +220,28 @@ public sealed class OnlineClient : IDisposable
             }
             seat = answer;
             outbox.Open();
+            var missed = returningWith == null ? [] : (answer.CatchUp ?? []).Select(Read).OfType<TurnMessage>().ToList();
             runtime.Post(() =>
             {
                 if (State == OnlineState.Ended) return;
                 Code = answer.Code;
                 Seat = answer.Seat;
                 OpponentName = answer.OpponentName;
-                turn = answer.TurnState;
-                SetState(answer.Seat == Seat.Guest ? OnlineState.Playing : OnlineState.WaitingForOpponent);
+                if (ownedServer == null) Held = new HeldSeat(server!, answer.Code, answer.Seat, answer.Token);
+                if (returningWith == null)
+                {
+                    turn = answer.TurnState;
+                    SetState(answer.Seat == Seat.Guest ? OnlineState.Playing : OnlineState.WaitingForOpponent);
+                    return;
+                }
+                // Taken back by a game started again: it knows nothing of the match, so the turns count from the
+                // opening and the server's last word (a rest of a later turn) brings them up to now.
+                runtime.Log("Online: back in room " + answer.Code + " after a restart");
+                turn = TurnState.Start;
+                SetState(answer.OpponentName == null ? OnlineState.WaitingForOpponent
+                    : answer.OpponentPresent ? OnlineState.Playing : OnlineState.OpponentAway);
+                foreach (var message in missed)
+                    if (Expects(message) == null) Deliver(message);
             });
         });
     }
@@ -192,7 +258,13 @@ public sealed class OnlineClient : IDisposable
     private HubConnection Connect()
     {
         var hub = new HubConnectionBuilder()
-            .WithUrl(new Uri(server!, HubNames.Path))
+            // WebSockets alone, with no negotiation first: any instance behind one address takes any connection,
+            // so a proxy in front of several needs no sticky sessions.
+            .WithUrl(new Uri(server!, HubNames.Path), options =>
+            {
+                options.SkipNegotiation = true;
+                options.Transports = HttpTransportType.WebSockets;
+            })
             .WithAutomaticReconnect(new ReturnPolicy(ContractLimits.ReturnWindow))
             .WithServerTimeout(ContractLimits.SilenceTimeout)
             .WithKeepAliveInterval(ContractLimits.KeepAliveInterval)
@@ -211,14 +283,21 @@ public sealed class OnlineClient : IDisposable
             Finish(reason == LeaveReason.Gone ? OnlineEnd.OpponentGone : OnlineEnd.OpponentLeft);
             _ = CloseAsync();
         }));
+        hub.On(HubNames.SeatTaken, () =>
+        {
+            // The same seat is played elsewhere now: this side neither tries to return nor says goodbye.
+            Interlocked.Exchange(ref seatTaken, 1);
+            runtime.Log("Online: another connection took up this seat");
+            runtime.Post(() => { Finish(OnlineEnd.SeatTaken); _ = CloseAsync(); });
+        });
         hub.Reconnecting += _ =>
         {
             outbox.Close();
             runtime.Log("Online: connection lost, trying to return");
-            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent) SetState(OnlineState.ConnectionLost); });
+            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway or OnlineState.WaitingForOpponent or OnlineState.ServerTrouble) SetState(OnlineState.ConnectionLost); });
             return Task.CompletedTask;
         };
-        hub.Reconnected += _ => ReturnAsync();
+        hub.Reconnected += _ => Volatile.Read(ref seatTaken) == 1 ? Task.CompletedTask : ReturnAsync();
         hub.Closed += error =>
         {
             if (Volatile.Read(ref closing) == 0)
@@ -234,8 +313,16 @@ public sealed class OnlineClient : IDisposable
     {
         var held = seat!;
         RoomAnswer answer;
-        try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
-        catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log("Online: returning failed: " + e.Message); }
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try { answer = await connection!.InvokeAsync<RoomAnswer>(HubNames.Rejoin, held.Code, held.Seat, held.Token).ConfigureAwait(false); }
+            catch (Exception e) { answer = RoomAnswer.Refuse(RoomResult.NotFound); runtime.Log("Online: returning failed: " + e.Message); }
+            // A server whose room store is away keeps the seat: ask again while the way back is open.
+            if (answer.Result != RoomResult.ServerTrouble || since.Elapsed > ContractLimits.ReturnWindow) break;
+            runtime.Post(() => { if (State == OnlineState.ConnectionLost) SetState(OnlineState.ServerTrouble); });
+            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+        }
         if (answer.Result != RoomResult.Ok)
         {
             runtime.Log("Online: could not return to the room: " + answer.Result);
@@ -255,7 +342,7 @@ public sealed class OnlineClient : IDisposable
                 : answer.OpponentPresent ? OnlineState.Playing : OnlineState.OpponentAway);
             // Already seen, or this side's own: the turn check passes over them without a word.
             foreach (var message in missed)
-                if (turn.Check(Seat.Other(), message) == null) Deliver(message);
+                if (Expects(message) == null) Deliver(message);
         });
     }
 
@@ -266,10 +353,16 @@ public sealed class OnlineClient : IDisposable
         runtime.Post(() =>
         {
             if (State is OnlineState.Ended or OnlineState.Idle or OnlineState.Connecting) return;
-            if (turn.Check(Seat.Other(), message) is { } why) { runtime.Log("Online: dropped a message from the server: " + why.Describe()); return; }
+            if (Expects(message) is { } why) { runtime.Log("Online: dropped a message from the server: " + why.Describe()); return; }
             Deliver(message);
         });
     }
+
+    /// <summary>
+    /// Null when this side expects <paramref name="message"/> from the server now: the opponent's placement, pull or
+    /// release in its turn, or the server's rest of the turn under way (or of a later one, after time away).
+    /// </summary>
+    private DropReason? Expects(TurnMessage message) => message is Rest rest ? turn.CheckRest(rest) : turn.Check(Seat.Other(), message);
 
     private TurnMessage? Read(string? text)
     {
@@ -285,19 +378,59 @@ public sealed class OnlineClient : IDisposable
         TurnReceived?.Invoke(message);
     }
 
-    private async Task SendOneAsync(string? text)
+    /// <summary>
+    /// Sends one message; true once the server has answered it for good (taken, or dropped for a reason of its own),
+    /// false while the server is in trouble (the outbox then sends it again a little later). The first trouble says so
+    /// in the log and to the game; the first answer after it ends the trouble, and this side catches up on what the
+    /// server may have failed to tell it meanwhile.
+    /// </summary>
+    private async Task<bool> SendOneAsync(string? text)
     {
         var hub = connection!;
+        SendAnswer answer;
         try
         {
-            if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return; }
-            if (!await hub.InvokeAsync<bool>(HubNames.Send, text).ConfigureAwait(false))
-                runtime.Log("Online: the match server dropped a message of ours");
+            if (text == null) { await hub.InvokeAsync(HubNames.Leave).ConfigureAwait(false); return true; }
+            answer = await hub.InvokeAsync<SendAnswer>(HubNames.Send, text).ConfigureAwait(false);
         }
         catch (HubException e)
         {
-            runtime.Log("Online: the match server failed on a message of ours: " + e.Message);
+            if (Interlocked.Exchange(ref troubled, 1) == 0) runtime.Log("Online: the match server failed on a message of ours (" + e.Message + "); sending it again");
+            runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway) SetState(OnlineState.ServerTrouble); });
+            return false;
         }
+        switch (answer)
+        {
+            case SendAnswer.Trouble:
+                if (Interlocked.Exchange(ref troubled, 1) == 0) runtime.Log("Online: the match server is in trouble; sending again until it takes our messages");
+                runtime.Post(() => { if (State is OnlineState.Playing or OnlineState.OpponentAway) SetState(OnlineState.ServerTrouble); });
+                return false;
+            case SendAnswer.NoRoom:
+                runtime.Log("Online: the match server no longer has our match");
+                runtime.Post(() => { Finish(OnlineEnd.MatchLost); _ = CloseAsync(); });
+                return true;
+            case SendAnswer.Dropped:
+                runtime.Log("Online: the match server dropped a message of ours");
+                break;
+        }
+        if (Interlocked.Exchange(ref troubled, 0) == 1) await CatchUpAsync(hub).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>The server's trouble is over: what it may have failed to tell this side meanwhile comes through the turn check.</summary>
+    private async Task CatchUpAsync(HubConnection hub)
+    {
+        RoomAnswer answer;
+        try { answer = await hub.InvokeAsync<RoomAnswer>(HubNames.CatchUp).ConfigureAwait(false); }
+        catch (HubException) { answer = RoomAnswer.Refuse(RoomResult.ServerTrouble); }
+        runtime.Log("Online: the match server is back" + (answer.Result == RoomResult.Ok ? "" : " (" + answer.Result + ")"));
+        var missed = (answer.CatchUp ?? []).Select(Read).OfType<TurnMessage>().ToList();
+        runtime.Post(() =>
+        {
+            if (State == OnlineState.ServerTrouble) SetState(answer.OpponentPresent || answer.Result != RoomResult.Ok ? OnlineState.Playing : OnlineState.OpponentAway);
+            foreach (var message in missed)
+                if (Expects(message) == null) Deliver(message);
+        });
     }
 
     private bool Refuse(string why)

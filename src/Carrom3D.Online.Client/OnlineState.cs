@@ -15,6 +15,8 @@ public enum OnlineState
     OpponentAway,
     /// <summary>This computer's connection dropped; it is trying to return to its seat.</summary>
     ConnectionLost,
+    /// <summary>The server cannot take this side's messages for now (its room store is away); they are sent again until it does.</summary>
+    ServerTrouble,
     /// <summary>The match is over online; <see cref="OnlineClient.End"/> says why.</summary>
     Ended,
 }
@@ -35,4 +37,8 @@ public enum OnlineEnd
     Refused,
     /// <summary>The server could not be reached (or, hosting, could not be started).</summary>
     Unreachable,
+    /// <summary>Another connection took this seat up with its token (the same player, in a game started again): this one is closed.</summary>
+    SeatTaken,
+    /// <summary>The server no longer has the match (it lost its rooms and could not put this one back).</summary>
+    MatchLost,
 }

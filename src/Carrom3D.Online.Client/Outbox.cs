@@ -6,9 +6,11 @@ namespace Carrom3D.Online.Client;
 /// (a message the server did take before the drop and gets again is refused there as out of turn, harmlessly).
 /// A message marked as standing for the one before it (a pull: each says where the finger is now) takes the place
 /// of that one while both still wait, so a slow or lost link sends the newest pull rather than every stale one.
+/// A message the server could not take for a trouble of its own (its room store away, an error on its side) is sent
+/// again, a little later each time, until it is taken: the release of a shot is never lost to the server's trouble.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "The stop source is cancelled when the outbox finishes; the sending loop may still be looking at it then.")]
-internal sealed class Outbox(Func<string?, Task> send)
+internal sealed class Outbox(Func<string?, Task<bool>> send)
 {
     private readonly record struct Entry(string? Text, bool StandsForLast);
 
@@ -91,14 +93,19 @@ internal sealed class Outbox(Func<string?, Task> send)
         catch (OperationCanceledException) when (stop.IsCancellationRequested) { }
     }
 
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250), LastRetry = TimeSpan.FromSeconds(2);
+
+    /// <summary>Sends one message until the server has answered it for good (<paramref name="text"/>'s send says so).</summary>
     private async Task SendUntilTakenAsync(string? text)
     {
+        var patience = FirstRetry;
         while (true)
         {
             try
             {
-                await send(text).ConfigureAwait(false);
-                return;
+                if (await send(text).ConfigureAwait(false)) return;
+                await Task.Delay(patience, stop.Token).ConfigureAwait(false);
+                patience = TimeSpan.FromTicks(Math.Min(2 * patience.Ticks, LastRetry.Ticks));
             }
             catch (Exception e) when (e is not OperationCanceledException || !stop.IsCancellationRequested)
             {

@@ -36,6 +36,12 @@ public static class ContractLimits
     /// <summary>How often the server and each client ping the other when they have nothing else to send.</summary>
     public static readonly TimeSpan KeepAliveInterval = TimeSpan.FromSeconds(5);
 
-    /// <summary>How long either end hears nothing from the other before it counts the connection lost (a few missed pings).</summary>
+    /// <summary>How long a client hears nothing from the server before it counts the connection lost (three missed pings).</summary>
     public static readonly TimeSpan SilenceTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// How long the server hears nothing from a client before it counts the connection lost: twice the keep-alive of a
+    /// SignalR client left at its defaults (15 s), so no client that pings as SignalR does is ever dropped for silence.
+    /// </summary>
+    public static readonly TimeSpan ServerSilenceTimeout = TimeSpan.FromSeconds(30);
 }

@@ -12,6 +12,16 @@ public enum DropReason
     NotOnTurn,
     WrongShot,
     OutOfOrder,
+    /// <summary>A release longer than the longest pull, or too short to shoot.</summary>
+    NoShot,
+    /// <summary>A release while the striker stands on a piece.</summary>
+    StrikerBlocked,
+    /// <summary>A rest from a client for no shot of its own that the server played.</summary>
+    NotRefereed,
+    /// <summary>The match already has its result.</summary>
+    MatchOver,
+    /// <summary>Too many messages from one address in a short time.</summary>
+    TooFast,
 }
 
 /// <summary>The words each drop reason stands for in a log line.</summary>
@@ -28,6 +38,11 @@ public static class DropReasons
         DropReason.NotOnTurn => "sender not on turn",
         DropReason.WrongShot => "wrong shot number",
         DropReason.OutOfOrder => "out of order in the turn",
+        DropReason.NoShot => "a release no pull can make",
+        DropReason.StrikerBlocked => "a release with the striker on a piece",
+        DropReason.NotRefereed => "a rest for no shot of the sender's",
+        DropReason.MatchOver => "the match is over",
+        DropReason.TooFast => "too many messages",
         _ => "unknown reason",
     };
 }

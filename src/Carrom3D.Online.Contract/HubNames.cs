@@ -11,8 +11,12 @@ public static class HubNames
     // Client to server.
     public const string CreateRoom = "CreateRoom";
     public const string JoinRoom = "JoinRoom";
+    /// <summary>Pairs the caller with whoever waits for a quick match, or has it wait for the next.</summary>
+    public const string QuickMatch = "QuickMatch";
     public const string Rejoin = "Rejoin";
     public const string Send = "Send";
+    /// <summary>The caller's seat as it stands and what it may have missed (after its sends were in trouble).</summary>
+    public const string CatchUp = "CatchUp";
     public const string Leave = "Leave";
 
     // Server to client.
@@ -21,4 +25,6 @@ public static class HubNames
     public const string OpponentLost = "OpponentLost";
     public const string OpponentBack = "OpponentBack";
     public const string OpponentLeft = "OpponentLeft";
+    /// <summary>Another connection presented this seat's token and took the seat: this connection is closed.</summary>
+    public const string SeatTaken = "SeatTaken";
 }

@@ -18,4 +18,6 @@ public enum RoomResult
     TooManyAttempts,
     /// <summary>This connection already holds a seat.</summary>
     AlreadyInRoom,
+    /// <summary>The server could not reach what it keeps rooms in; asking again later may work.</summary>
+    ServerTrouble,
 }

@@ -3,19 +3,21 @@ using System.Text.Json.Serialization;
 namespace Carrom3D.Online.Contract;
 
 /// <summary>
-/// What the side on turn tells the other while it plays: where it places the striker, how it pulls, its release,
-/// and where everything came to rest. <see cref="Shot"/> counts the turns of the match from 0; a rest ends the
-/// turn and names the seat that plays next.
+/// What is said about a turn. The side on turn tells the other, through the server, where it places the striker,
+/// how it pulls and its release (or that its time ran out); the server, which plays every shot itself, tells both
+/// sides where everything came to rest, who plays next and any result. <see cref="Shot"/> counts the turns of the
+/// match from 0; the server's rest ends the turn.
 /// </summary>
 [JsonPolymorphic(TypeDiscriminatorPropertyName = "type")]
 [JsonDerivedType(typeof(Placement), "placement")]
 [JsonDerivedType(typeof(Pull), "pull")]
 [JsonDerivedType(typeof(Release), "release")]
+[JsonDerivedType(typeof(TimeUp), "timeUp")]
 [JsonDerivedType(typeof(Rest), "rest")]
 public abstract record TurnMessage(int Shot)
 {
     /// <summary>The names of the message types, as they stand in the JSON "type" property.</summary>
-    public static readonly IReadOnlySet<string> TypeNames = new HashSet<string>(StringComparer.Ordinal) { "placement", "pull", "release", "rest" };
+    public static readonly IReadOnlySet<string> TypeNames = new HashSet<string>(StringComparer.Ordinal) { "placement", "pull", "release", "timeUp", "rest" };
 
     /// <summary>True when every field lies within <see cref="ContractLimits"/>.</summary>
     public virtual bool InRange() => Shot is >= 0 and <= ContractLimits.MaxShot;
@@ -41,15 +43,20 @@ public sealed record Release(int Shot, float X, float Z) : TurnMessage(Shot)
     public override bool InRange() => base.InRange() && Reach(X) && Reach(Z);
 }
 
+/// <summary>The turn's time ran out on the shooter's side before it shot: the turn ends without a shot.</summary>
+public sealed record TimeUp(int Shot) : TurnMessage(Shot);
+
 /// <summary>
 /// The board at rest after the shot (or after a turn that ran out of time), its <see cref="RestHash"/>, the seat
-/// that plays next, and what the trays hold (<see cref="RestTally"/>).
+/// that plays next, what the trays hold (<see cref="RestTally"/>) and whether the shot decided the match. The
+/// server's rest is the match as it stands; a client may send its own after its shot, which the server only
+/// compares with its own.
 /// </summary>
-public sealed record Rest(int Shot, PieceRest[] Pieces, string Hash, Seat Next, RestTally Tally) : TurnMessage(Shot)
+public sealed record Rest(int Shot, PieceRest[] Pieces, string Hash, Seat Next, RestTally Tally, Winner Winner = Winner.None) : TurnMessage(Shot)
 {
     public override bool InRange()
     {
-        if (!base.InRange() || !Next.IsKnown() || Pieces.Length is 0 or > ContractLimits.MaxPieces) return false;
+        if (!base.InRange() || !Next.IsKnown() || !Winner.IsKnown() || Pieces.Length is 0 or > ContractLimits.MaxPieces) return false;
         if (!Tally.InRange(Pieces)) return false;
         uint seen = 0;
         foreach (var p in Pieces)

@@ -21,7 +21,20 @@ public sealed class RedisRooms : ISharedRooms, IDisposable
     /// Connects to Redis (StackExchange.Redis configuration, such as "127.0.0.1:6379"); throws
     /// <see cref="RedisConnectionException"/> when it cannot be reached.
     /// </summary>
-    public static RedisRooms Connect(string configuration) => new(ConnectionMultiplexer.Connect(configuration));
+    public static RedisRooms Connect(string configuration)
+    {
+        var options = ConfigurationOptions.Parse(configuration);
+        // Every channel this connection speaks on, the backplane's among them, is the match server's own.
+        options.ChannelPrefix = RedisChannel.Literal(ChannelPrefix);
+        // While Redis is away every call fails at once (the caller says so and tries again), and the connection comes
+        // back within a second or two of Redis.
+        options.BacklogPolicy = BacklogPolicy.FailFast;
+        options.ReconnectRetryPolicy = new LinearRetry(1000);
+        return new(ConnectionMultiplexer.Connect(options));
+    }
+
+    /// <summary>What every key and channel of the match server in Redis begins with.</summary>
+    public const string ChannelPrefix = "carrom3d";
 
     public void AddTo(IServiceCollection services, ISignalRServerBuilder signalR)
     {
@@ -30,7 +43,6 @@ public sealed class RedisRooms : ISharedRooms, IDisposable
         services.AddSingleton<IRoomStore, RedisRoomStore>();
         signalR.AddStackExchangeRedis(backplane =>
         {
-            backplane.Configuration.ChannelPrefix = RedisChannel.Literal("carrom3d");
             backplane.ConnectionFactory = _ => Task.FromResult<IConnectionMultiplexer>(redis);
         });
     }

@@ -17,7 +17,7 @@ MatchServer server;
 try
 {
     if (options.Redis != null) shared = RedisRooms.Connect(options.Redis);
-    server = await MatchServer.StartAsync(options.Server with { SharedRooms = shared });
+    server = await MatchServer.StartAsync(options.Server with { SharedRooms = shared, AddOns = [new PrometheusMetrics()] });
 }
 catch (Exception e) when (e is IOException or RedisConnectionException or System.Net.Sockets.SocketException)
 {

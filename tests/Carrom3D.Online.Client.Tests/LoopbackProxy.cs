@@ -5,12 +5,16 @@ namespace Carrom3D.Online.Client.Tests;
 
 /// <summary>
 /// A TCP relay on a loopback port in front of a server, which a test can cut (every connection through it
-/// drops, as on a lost network) and block (new connections are closed at once) until it opens it again.
+/// drops, as on a lost network) and block (new connections are closed at once) until it opens it again. New
+/// connections go to <see cref="Target"/>, which a test may change, as a load balancer sends them to a live instance.
 /// </summary>
 public sealed class LoopbackProxy : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly int target;
+    private volatile int target;
+
+    /// <summary>The port new connections are relayed to.</summary>
+    public int Target { get => target; set => target = value; }
     private readonly List<TcpClient> open = new();
     private volatile bool blocked;
 

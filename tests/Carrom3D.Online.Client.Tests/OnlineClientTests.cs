@@ -29,16 +29,21 @@ public sealed class OnlineClientTests : OnlineTest
         var atHost = Received(host);
         var atGuest = Received(guest);
 
-        foreach (var m in Turn(0, next: Seat.Guest)) Assert.True(host.Send(m));
-        RunUntil(() => atGuest.Count == 4, "the host's turn reaches the guest");
-        Assert.Equal(Texts(Turn(0, Seat.Guest)), Texts(atGuest));
-        Assert.Equal(new TurnState(Seat.Guest, 1, false), guest.Turn);
+        // The host's turn reaches the guest, then the server's word on it reaches both: the guest plays next.
+        foreach (var m in Turn(0)) Assert.True(host.Send(m));
+        RunUntil(() => atGuest.Count == 4 && atHost.Count == 1, "the host's turn and its rest arrive");
+        Assert.Equal(Texts(Turn(0)), Texts(atGuest.Take(3)));
+        Assert.Equal(Texts(atHost), Texts(atGuest.Skip(3)));
+        Assert.Equal(Seat.Guest, Assert.IsType<Rest>(atHost[0]).Next);
+        Assert.Equal((new TurnState(Seat.Guest, 1, false), new TurnState(Seat.Guest, 1, false)), (host.Turn, guest.Turn));
 
         Assert.False(host.Send(new Placement(1, 0.5f)));      // the guest's turn now
         Assert.Equal(1, LinesWith("Online: not sent: sender not on turn"));
-        foreach (var m in Turn(1, next: Seat.Host)) Assert.True(guest.Send(m));
-        RunUntil(() => atHost.Count == 4, "the guest's turn reaches the host");
-        Assert.Equal(Texts(Turn(1, Seat.Host)), Texts(atHost));
+        Assert.False(guest.Send(atHost[0]));                  // a rest is the server's to say
+        foreach (var m in Turn(1)) Assert.True(guest.Send(m));
+        RunUntil(() => atHost.Count == 5, "the guest's turn and its rest arrive");
+        Assert.Equal(Texts(Turn(1)), Texts(atHost.Skip(1).Take(3)));
+        Assert.Equal(new TurnState(Seat.Host, 2, false), host.Turn);
 
         var (leaving, staying) = leaver == Seat.Host ? (host, guest) : (guest, host);
         leaving.Leave();
@@ -66,9 +71,10 @@ public sealed class OnlineClientTests : OnlineTest
         var atStaying = Received(staying);
         if (dropper == Seat.Host)
         {
-            foreach (var m in Turn(0, next: Seat.Guest)) host.Send(m);
-            RunUntil(() => atStaying.Count == 4, "the host's first turn arrives");
+            foreach (var m in Turn(0)) host.Send(m);
+            RunUntil(() => atStaying.Count == 4 && atAway.Count == 1, "the host's first turn arrives");
             atStaying.Clear();
+            atAway.Clear();
         }
         int shot = host.Turn.Shot;
         var states = new List<OnlineState>();
@@ -77,19 +83,19 @@ public sealed class OnlineClientTests : OnlineTest
         proxy.Cut();
         RunUntil(() => away.State == OnlineState.ConnectionLost && staying.State == OnlineState.OpponentAway, "both see the drop");
         // The side on turn plays on; the one away hears it when it is back.
-        TurnMessage[] meanwhile = [new Placement(shot, 0.7f), new Release(shot, 0.5f, 1.5f)];
+        TurnMessage[] meanwhile = [new Placement(shot, 0.7f), new Release(shot, 0.6f, 0f)];
         foreach (var m in meanwhile) Assert.True(staying.Send(m));
+        RunUntil(() => atStaying.Count == 1, "the server decides the shot");
         proxy.Open();
         RunUntil(() => away.State == OnlineState.Playing && staying.State == OnlineState.Playing, "the seat is taken back");
-        RunUntil(() => atAway.Count == 2, "the missed messages arrive");
-        Assert.Equal(Texts(meanwhile), Texts(atAway));
+        // What it missed is the server's word on the shot, which hands it the turn.
+        RunUntil(() => atAway.Count == 1, "the missed rest arrives");
+        Assert.Equal(Texts(atStaying), Texts(atAway));
         Assert.Equal([OnlineState.ConnectionLost, OnlineState.Playing], states);
+        Assert.Equal(new TurnState(dropper, shot + 1, false), away.Turn);
 
-        var rest = new Rest(shot, Pieces(shot), RestHash.Of(Pieces(shot)), dropper, RestTally.Empty);
-        Assert.True(staying.Send(rest));
-        RunUntil(() => atAway.Count == 3, "the rest arrives");
         Assert.True(away.Send(new Placement(shot + 1, 0.1f)));
-        RunUntil(() => atStaying.Count == 1, "the returned side's placement arrives");
+        RunUntil(() => atStaying.Count == 2, "the returned side's placement arrives");
     }
 
     [Fact]
@@ -105,32 +111,35 @@ public sealed class OnlineClientTests : OnlineTest
         RunUntil(() => Second.QuitHolds == 0, "the quit is no longer held");
     }
 
-    public static TheoryData<string, string> Unacceptable() => new()
+    /// <summary>What arrives (as the server would relay it), after what the guest has already heard, and why it is dropped.</summary>
+    public static TheoryData<string, string, string> Unacceptable()
     {
-        { "malformed", "{\"type\":" },
-        { "oversized", "{\"type\":\"placement\",\"shot\":0,\"slider\":0.5}" + new string(' ', ContractLimits.MaxMessageChars) },
-        { "unknown type", "{\"type\":\"script\",\"shot\":0}" },
-        { "out of range", "{\"type\":\"placement\",\"shot\":0,\"slider\":-0.5}" },
-        { "sender not on turn", "" },   // a host placement once the host has handed the turn over: made in the test
-        { "wrong shot number", MessageCodec.Write(new Placement(3, 0.5f)) },
-        { "out of order in the turn", MessageCodec.Write(new Release(0, 1f, 1f)) },
-    };
+        string release = MessageCodec.Write(new Release(0, 0.6f, 0f));
+        var pieces = Pieces(0);
+        string rest = MessageCodec.Write(new Rest(0, pieces, RestHash.Of(pieces), Seat.Guest, RestTally.Empty));
+        return new()
+        {
+            { "malformed", "", "{\"type\":" },
+            { "oversized", "", "{\"type\":\"placement\",\"shot\":0,\"slider\":0.5}" + new string(' ', ContractLimits.MaxMessageChars) },
+            { "unknown type", "", "{\"type\":\"script\",\"shot\":0}" },
+            { "out of range", "", "{\"type\":\"placement\",\"shot\":0,\"slider\":-0.5}" },
+            { "wrong shot number", "", MessageCodec.Write(new Placement(3, 0.5f)) },
+            { "out of order in the turn", release, release },
+            { "sender not on turn", rest, MessageCodec.Write(new Placement(1, 0.5f)) },
+            { "wrong shot number", rest, rest },
+        };
+    }
 
     [Theory]
     [MemberData(nameof(Unacceptable))]
-    public void WhatArrivesIsCheckedAgainAndDroppedWithOneLogLine(string reason, string text)
+    public void WhatArrivesIsCheckedAgainAndDroppedWithOneLogLine(string reason, string heard, string text)
     {
-        var (host, guest) = HostHereAndJoin();
+        var (_, guest) = HostHereAndJoin();
         var atGuest = Received(guest);
-        // The host has released its shot, and the guest saw it.
-        host.Send(new Release(0, 1f, 1f));
-        RunUntil(() => atGuest.Count == 1, "the release arrives");
-        if (reason == "sender not on turn")
+        if (heard != "")
         {
-            // The host hands the turn over; a host placement now comes from the side not on turn.
-            host.Send(new Rest(0, Pieces(0), RestHash.Of(Pieces(0)), Seat.Guest, RestTally.Empty));
-            RunUntil(() => atGuest.Count == 2, "the rest arrives");
-            text = MessageCodec.Write(new Placement(1, 0.5f));
+            guest.Receive(heard);
+            RunUntil(() => atGuest.Count == 1, "what was heard arrives");
         }
         int before = atGuest.Count;
         Lines.Clear();

@@ -5,7 +5,7 @@ using Carrom3D.Online.Contract;
 namespace Carrom3D.Online.Client.Tests;
 
 /// <summary>
-/// Two computers in one test: a main thread each, both run frame by frame on the test's thread while the network
+/// Two computers in one test (and a game started again on the second): a main thread each, both run frame by frame on the test's thread while the network
 /// works on other threads. Their log lines go to one list.
 /// </summary>
 public abstract class OnlineTest : IDisposable
@@ -16,11 +16,14 @@ public abstract class OnlineTest : IDisposable
     {
         First = new TestRuntime(Lines);
         Second = new TestRuntime(Lines);
+        Third = new TestRuntime(Lines);
     }
 
     protected ConcurrentQueue<string> Lines { get; } = new();
     protected TestRuntime First { get; }
     protected TestRuntime Second { get; }
+    /// <summary>A game started again on the second computer, after the first run of it died.</summary>
+    protected TestRuntime Third { get; }
     protected int MainThread { get; } = Environment.CurrentManagedThreadId;
 
     protected T Own<T>(T thing) where T : IDisposable
@@ -38,6 +41,7 @@ public abstract class OnlineTest : IDisposable
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "never happened: " + what);
             First.Frame();
             Second.Frame();
+            Third.Frame();
             Thread.Sleep(2);
         }
     }
@@ -57,11 +61,8 @@ public abstract class OnlineTest : IDisposable
     protected static PieceRest[] Pieces(int shot) =>
         Enumerable.Range(0, 20).Select(i => new PieceRest(i, -3f + 0.3f * i, 0.1f * shot + 0.05f * i, i == 4)).ToArray();
 
-    protected static TurnMessage[] Turn(int shot, Seat next)
-    {
-        var pieces = Pieces(shot);
-        return [new Placement(shot, 0.4f), new Pull(shot, 0.2f, -1f), new Release(shot, 0.25f, -1.25f), new Rest(shot, pieces, RestHash.Of(pieces), next, RestTally.Empty)];
-    }
+    /// <summary>A turn of the side on turn: a placement, a pull, and a soft release along its own baseline that pockets nothing.</summary>
+    protected static TurnMessage[] Turn(int shot) => [new Placement(shot, 0.4f), new Pull(shot, 0.2f, 0f), new Release(shot, 0.6f, 0f)];
 
     protected static IEnumerable<string> Texts(IEnumerable<TurnMessage> messages) => messages.Select(MessageCodec.Write);
 

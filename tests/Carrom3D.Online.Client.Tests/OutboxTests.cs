@@ -21,7 +21,7 @@ public class OutboxTests
     public async Task Messages_held_back_go_out_in_order_with_only_the_newest_of_a_run_of_pulls(string[] queued, string[] expected)
     {
         var sent = new List<string?>();
-        var outbox = new Outbox(text => { lock (sent) sent.Add(text); return Task.CompletedTask; });
+        var outbox = new Outbox(text => { lock (sent) sent.Add(text); return Task.FromResult(true); });
         foreach (var q in queued) outbox.Enqueue(q.TrimStart('~'), standsForLast: q.StartsWith('~'));
 
         outbox.Open();
@@ -40,6 +40,7 @@ public class OutboxTests
         {
             lock (sent) sent.Add(text);
             if (text == "pull 1") { started.TrySetResult(); await first.Task; }
+            return true;
         });
         outbox.Open();
         outbox.Enqueue("pull 1", standsForLast: true);
@@ -52,5 +53,26 @@ public class OutboxTests
         await outbox.FinishAsync(Bound);
 
         Assert.Equal(new[] { "pull 1", "pull 3" }, sent);
+    }
+
+    /// <summary>A message the server could not take (its trouble, not the message's) goes again until it is taken; what follows waits its turn.</summary>
+    [Fact]
+    public async Task A_message_the_server_could_not_take_is_sent_again_until_it_is_and_the_rest_wait()
+    {
+        var sent = new List<string?>();
+        int refusals = 3;
+        var outbox = new Outbox(text =>
+        {
+            lock (sent) sent.Add(text);
+            return Task.FromResult(text != "release" || Interlocked.Decrement(ref refusals) < 0);
+        });
+        outbox.Enqueue("place");
+        outbox.Enqueue("release");
+        outbox.Enqueue("time up");
+
+        outbox.Open();
+        await outbox.FinishAsync(Bound);
+
+        Assert.Equal(new[] { "place", "release", "release", "release", "release", "time up" }, sent);
     }
 }

@@ -13,7 +13,7 @@ public sealed class RedisServer : IDisposable
 {
     public static string? Executable { get; } = Find("redis-server");
 
-    private readonly Process process;
+    private Process process;
     private readonly string scratch;
 
     public RedisServer()
@@ -21,7 +21,28 @@ public sealed class RedisServer : IDisposable
         if (Executable == null) throw new InvalidOperationException("redis-server is not installed (Debian: apt-get install redis-server)");
         scratch = Directory.CreateTempSubdirectory("carrom3d-redis-").FullName;
         Port = FreePort();
-        var start = new ProcessStartInfo(Executable)
+        process = Launch();
+        WaitUntilListening();
+    }
+
+    /// <summary>Ends the server at once (SIGKILL), as a crash would: everything it kept is gone.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(10_000);
+        process.Dispose();
+    }
+
+    /// <summary>A fresh server on the same port after <see cref="Kill"/>, empty.</summary>
+    public void Restart()
+    {
+        process = Launch();
+        WaitUntilListening();
+    }
+
+    private Process Launch()
+    {
+        var start = new ProcessStartInfo(Executable!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -29,12 +50,12 @@ public sealed class RedisServer : IDisposable
         };
         foreach (var arg in new[] { "--port", Port.ToString(CultureInfo.InvariantCulture), "--bind", "127.0.0.1", "--dir", scratch, "--save", "", "--appendonly", "no", "--daemonize", "no" })
             start.ArgumentList.Add(arg);
-        process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        WaitUntilListening();
+        var started = Process.Start(start)!;
+        started.OutputDataReceived += (_, _) => { };
+        started.ErrorDataReceived += (_, _) => { };
+        started.BeginOutputReadLine();
+        started.BeginErrorReadLine();
+        return started;
     }
 
     public int Port { get; }

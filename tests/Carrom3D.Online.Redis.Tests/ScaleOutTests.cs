@@ -16,8 +16,15 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         await using var b = await TestServer.StartAsync(roomsOfB);
         await using var pair = await Pair.OpenAsync(a.Address, b.Address);
 
-        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
-        await pair.PlayTurn(Seat.Guest, 1, next: Seat.Host);
+        Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, 0)).Next);
+        Assert.Equal(Seat.Host, (await pair.PlayTurn(Seat.Guest, 1)).Next);
+        // Every channel the instances speak on is the match server's own, so one Redis may serve other programs too.
+        using (var look = await StackExchange.Redis.ConnectionMultiplexer.ConnectAsync(redis.Address + ",configChannel="))
+        {
+            var channels = look.GetServer(redis.Address).SubscriptionChannels().Select(c => c.ToString()).ToArray();
+            Assert.NotEmpty(channels);
+            Assert.All(channels, c => Assert.StartsWith(RedisRooms.ChannelPrefix, c, StringComparison.Ordinal));
+        }
         // Out of turn is refused whichever instance the sender is on.
         Assert.False(await pair.Guest.Send(new Placement(2, 0.5f)));
         Assert.Single(b.LinesAbout(pair.Guest.Connection, "Dropped a message"));
@@ -36,5 +43,24 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         Assert.Equal((HubNames.OpponentLeft, nameof(LeaveReason.Left)), await pair.Host.Next());
         await using var late = await RawClient.ConnectAsync(b.Address);
         Assert.Equal(RoomResult.NotFound, (await late.Join(pair.Code)).Result);
+    }
+
+    [RedisFact]
+    public async Task AQuickMatchPairsPlayersWhoAskOnDifferentInstances()
+    {
+        using var roomsOfA = RedisRooms.Connect(redis.Address);
+        using var roomsOfB = RedisRooms.Connect(redis.Address);
+        await using var a = await TestServer.StartAsync(roomsOfA);
+        await using var b = await TestServer.StartAsync(roomsOfB);
+        await using var ann = await RawClient.ConnectAsync(a.Address);
+        await using var bob = await RawClient.ConnectAsync(b.Address);
+
+        var waiting = await ann.QuickMatch("Ann");
+        Assert.Equal(Seat.Host, waiting.Seat);
+        var paired = await bob.QuickMatch("Bob");
+        Assert.Equal((RoomResult.Ok, waiting.Code, Seat.Guest, "Ann"), (paired.Result, paired.Code, paired.Seat, paired.OpponentName));
+        Assert.Equal((HubNames.OpponentJoined, "Bob"), await ann.Next());
+        Assert.True(await ann.Send(new Placement(0, 0.5f)));
+        await bob.ExpectRelay(new Placement(0, 0.5f));
     }
 }

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Carrom3D.Online.Contract;
+using Carrom3D.Online.Referee;
 
 namespace Carrom3D.Online.Tests;
 
 /// <summary>
-/// Whatever a client sends that the contract or the turn does not allow is dropped: the sender hears false, the
-/// server writes one log line, the other side hears nothing and the turn is as it was (the next proper message
-/// goes through). Each case runs with the host on turn and again with the guest on turn.
+/// Whatever a client sends that the contract, the turn or the referee does not allow is dropped: the sender hears
+/// false, the server writes one log line, the other side hears nothing and the turn is as it was (the next proper
+/// message goes through, and the referee's rest of it is the board as it lay). Each case runs with the host on turn
+/// and again with the guest on turn.
 /// </summary>
 public sealed class DroppedMessageTests : IAsyncLifetime
 {
@@ -18,6 +20,8 @@ public sealed class DroppedMessageTests : IAsyncLifetime
     public enum Sender { OnTurn, OffTurn, Stranger, Alone }
 
     private const string Placement0 = "{\"type\":\"placement\",\"shot\":SHOT,\"slider\":0.5}";
+    /// <summary>Sent once the seat on turn has released: the turn is over by then.</summary>
+    private const string AfterRelease = "RELEASED";
 
     public static TheoryData<string, Sender, string, string> Cases()
     {
@@ -43,10 +47,15 @@ public sealed class DroppedMessageTests : IAsyncLifetime
             { "rest crediting a piece still on the board", Sender.OnTurn, RestText(tally: Board.Trays with { Player1 = [3, 4] }), "out of range" },
             { "rest crediting a piece twice", Sender.OnTurn, RestText(tally: Board.Trays with { Player2 = [10, 3] }), "out of range" },
             { "off turn", Sender.OffTurn, Placement0, "sender not on turn" },
-            { "off turn, a rest", Sender.OffTurn, RestText(), "sender not on turn" },
+            { "off turn, a release", Sender.OffTurn, "{\"type\":\"release\",\"shot\":SHOT,\"x\":0.6,\"z\":0}", "sender not on turn" },
             { "wrong shot", Sender.OnTurn, Placement0.Replace("SHOT", "9"), "wrong shot number" },
-            { "second release", Sender.OnTurn, "RELEASED{\"type\":\"release\",\"shot\":SHOT,\"x\":1,\"z\":1}", "out of order in the turn" },
-            { "placement after the release", Sender.OnTurn, "RELEASED" + Placement0, "out of order in the turn" },
+            { "release past the longest pull", Sender.OnTurn, "{\"type\":\"release\",\"shot\":SHOT,\"x\":19.9,\"z\":19.9}", "a release no pull can make" },
+            { "release too weak to shoot", Sender.OnTurn, "{\"type\":\"release\",\"shot\":SHOT,\"x\":0.1,\"z\":0.1}", "a release no pull can make" },
+            { "a rest with no shot before it", Sender.OnTurn, RestText(), "a rest for no shot of the sender's" },
+            { "a rest from the side off turn", Sender.OffTurn, RestText(), "a rest for no shot of the sender's" },
+            { "second release", Sender.OnTurn, AfterRelease + "{\"type\":\"release\",\"shot\":SHOT,\"x\":0.6,\"z\":0}", "sender not on turn" },
+            { "placement after the release", Sender.OnTurn, AfterRelease + Placement0, "sender not on turn" },
+            { "time up after the release", Sender.OnTurn, AfterRelease + "{\"type\":\"timeUp\",\"shot\":SHOT}", "sender not on turn" },
             { "not in a room", Sender.Stranger, Placement0, "sender not in a room" },
             { "no opponent yet", Sender.Alone, Placement0, "no opponent yet" },
         };
@@ -74,25 +83,26 @@ public sealed class DroppedMessageTests : IAsyncLifetime
         Assert.Equal(RoomResult.Ok, (await alone.Create()).Result);
 
         int shot = 0;
-        if (onTurn == Seat.Guest) await pair.PlayTurn(Seat.Host, shot++, next: Seat.Guest);
-        if (text.StartsWith("RELEASED", StringComparison.Ordinal))
-        {
-            text = text["RELEASED".Length..];
-            Assert.True(await pair.Of(onTurn).Send(new Release(shot, 1f, 2f)));
-            await pair.Of(onTurn.Other()).ExpectRelay(new Release(shot, 1f, 2f));
-        }
-        text = text.Replace("SHOT", shot.ToString(CultureInfo.InvariantCulture));
+        if (onTurn == Seat.Guest) Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, shot++)).Next);
         var from = sender switch { Sender.OnTurn => pair.Of(onTurn), Sender.OffTurn => pair.Of(onTurn.Other()), Sender.Stranger => stranger, _ => alone };
+        int sentFor = shot;
+        if (text.StartsWith(AfterRelease, StringComparison.Ordinal))
+        {
+            text = text[AfterRelease.Length..];
+            Assert.Equal(onTurn.Other(), (await pair.PlayTurn(onTurn, shot++)).Next);
+            onTurn = onTurn.Other();
+        }
+        text = text.Replace("SHOT", sentFor.ToString(CultureInfo.InvariantCulture));
 
         Assert.False(await from.Send(text), name);
         Assert.Single(server.LinesAbout(from.Connection, "Dropped a message"), l => l.EndsWith(": " + reason, StringComparison.Ordinal));
 
-        // The turn is untouched: the side on turn ends it as if nothing had been sent, and the other side's next
-        // call from the server is that rest.
-        var rest = Board.Rest(shot, onTurn.Other());
-        Assert.True(await pair.Of(onTurn).Send(rest));
-        await pair.Of(onTurn.Other()).ExpectRelay(rest);
-        Assert.True(pair.Of(onTurn).NothingYet);
+        // The turn is untouched: the side on turn plays it as if nothing had been sent, the other side's next calls
+        // from the server are that release and the referee's rest, and nothing on the board moved.
+        var rest = await pair.PlayTurn(onTurn, shot);
+        Assert.Equal(onTurn.Other(), rest.Next);
+        Assert.Equal(RestHash.Of(RestRules.OpeningPieces), rest.Hash);
+        Assert.True(pair.Host.NothingYet && pair.Guest.NothingYet);
     }
 
     [Fact]
@@ -113,6 +123,6 @@ public sealed class DroppedMessageTests : IAsyncLifetime
 
         Assert.Equal(before + calls.Length, server.Lines.Count(l => l.Contains("are incorrect", StringComparison.Ordinal)));
         Assert.DoesNotContain(server.Lines, l => l.Contains('\n') || l.Contains(pair.GuestSeat.Token!) || l.Contains(pair.HostSeat.Token!));
-        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
+        await pair.PlayTurn(Seat.Host, 0);
     }
 }

@@ -31,12 +31,21 @@ public sealed class Pair : IAsyncDisposable
         return new Pair(host, guest, hostSeat, guestSeat);
     }
 
-    /// <summary>Plays one whole turn of <paramref name="shooter"/> and checks that the other side saw all of it, in order.</summary>
-    public async Task PlayTurn(Seat shooter, int shot, Seat next)
+    /// <summary>A soft shot along the shooter's own baseline: it touches no piece and pockets nothing, so the turn passes.</summary>
+    public static Release Quiet(int shot) => new(shot, 0.6f, 0f);
+
+    /// <summary>
+    /// Plays one whole turn of <paramref name="shooter"/> (a placement, a pull and a quiet release): the other side
+    /// sees all of it in order, then both hear the referee's rest, which this returns.
+    /// </summary>
+    public async Task<Rest> PlayTurn(Seat shooter, int shot)
     {
-        TurnMessage[] turn = [new Placement(shot, 0.25f), new Pull(shot, 0.5f, -1.25f), new Release(shot, 0.75f, -1.5f), Board.Rest(shot, next)];
+        TurnMessage[] turn = [new Placement(shot, 0.25f), new Pull(shot, 0.5f, 0f), Quiet(shot)];
         foreach (var message in turn) Assert.True(await Of(shooter).Send(message));
         foreach (var message in turn) await Of(shooter.Other()).ExpectRelay(message);
+        var rest = await Of(shooter.Other()).ExpectRest(shot);
+        Assert.Equal(MessageCodec.Write(rest), MessageCodec.Write(await Of(shooter).ExpectRest(shot)));
+        return rest;
     }
 
     public async ValueTask DisposeAsync()

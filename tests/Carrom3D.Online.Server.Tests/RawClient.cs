@@ -15,9 +15,17 @@ public sealed class RawClient : IAsyncDisposable
     public HubConnection Hub { get; }
     public string Connection => Hub.ConnectionId!;
 
-    public static async Task<RawClient> ConnectAsync(Uri server)
+    /// <summary>
+    /// Connects as a SignalR client with its defaults (negotiating first, which tells it its connection's id, as the
+    /// server's log names it), or, <paramref name="negotiate"/> false, as the game does: WebSockets at once.
+    /// </summary>
+    public static async Task<RawClient> ConnectAsync(Uri server, bool negotiate = true)
     {
-        var hub = new HubConnectionBuilder().WithUrl(new Uri(server, HubNames.Path)).Build();
+        var hub = new HubConnectionBuilder().WithUrl(new Uri(server, HubNames.Path), o =>
+        {
+            o.SkipNegotiation = !negotiate;
+            o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets;
+        }).Build();
         var client = new RawClient(hub);
         hub.On<string>(HubNames.OpponentJoined, name => client.Record(HubNames.OpponentJoined, name));
         hub.On<string>(HubNames.Relay, text => client.Record(HubNames.Relay, text));
@@ -32,8 +40,13 @@ public sealed class RawClient : IAsyncDisposable
 
     public Task<RoomAnswer> Create(string? name = "Ann") => Hub.InvokeAsync<RoomAnswer>(HubNames.CreateRoom, name);
     public Task<RoomAnswer> Join(string? code, string? name = "Bob") => Hub.InvokeAsync<RoomAnswer>(HubNames.JoinRoom, code, name);
+    public Task<RoomAnswer> QuickMatch(string? name) => Hub.InvokeAsync<RoomAnswer>(HubNames.QuickMatch, name);
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => Hub.InvokeAsync<RoomAnswer>(HubNames.Rejoin, code, seat, token);
-    public Task<bool> Send(string text) => Hub.InvokeAsync<bool>(HubNames.Send, text);
+    /// <summary>Sends a text as a turn message; true when the server took it.</summary>
+    public async Task<bool> Send(string text) => await Answer(text) == SendAnswer.Taken;
+
+    /// <summary>Sends a text as a turn message and says what the server made of it.</summary>
+    public Task<SendAnswer> Answer(string text) => Hub.InvokeAsync<SendAnswer>(HubNames.Send, text);
     public Task<bool> Send(TurnMessage message) => Send(MessageCodec.Write(message));
     public Task Leave() => Hub.InvokeAsync(HubNames.Leave);
 
@@ -42,6 +55,17 @@ public sealed class RawClient : IAsyncDisposable
     {
         using var timeout = new CancellationTokenSource(Patience);
         return await inbox.Reader.ReadAsync(timeout.Token);
+    }
+
+    /// <summary>Asserts that the next call is the referee's rest of this shot, and returns it.</summary>
+    public async Task<Rest> ExpectRest(int shot)
+    {
+        var (method, text) = await Next();
+        Assert.Equal(HubNames.Relay, method);
+        Assert.True(MessageCodec.TryRead(text, out var message, out _) && message is Rest, "not a rest: " + text);
+        var rest = (Rest)message!;
+        Assert.Equal(shot, rest.Shot);
+        return rest;
     }
 
     /// <summary>Asserts that the next call is a relay of exactly this message.</summary>

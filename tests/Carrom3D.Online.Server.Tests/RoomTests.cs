@@ -15,9 +15,9 @@ public sealed class RoomTests
         Assert.Equal((Seat.Guest, "Ann", true, Seat.Host, 0), (pair.GuestSeat.Seat, pair.GuestSeat.OpponentName, pair.GuestSeat.OpponentPresent, pair.GuestSeat.Turn, pair.GuestSeat.Shot));
         Assert.NotEqual(pair.HostSeat.Token, pair.GuestSeat.Token);
 
-        await pair.PlayTurn(Seat.Host, 0, next: Seat.Guest);
-        await pair.PlayTurn(Seat.Guest, 1, next: Seat.Guest);   // pocketed one of its own: shoots again
-        await pair.PlayTurn(Seat.Guest, 2, next: Seat.Host);
+        Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, 0)).Next);
+        Assert.Equal(Seat.Host, (await pair.PlayTurn(Seat.Guest, 1)).Next);
+        Assert.Equal(Seat.Guest, (await pair.PlayTurn(Seat.Host, 2)).Next);
 
         await pair.Of(leaver).Leave();
         Assert.Equal((HubNames.OpponentLeft, nameof(LeaveReason.Left)), await pair.Of(leaver.Other()).Next());

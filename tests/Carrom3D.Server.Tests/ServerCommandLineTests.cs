@@ -17,6 +17,15 @@ public sealed class ServerCommandLineTests
         Assert.Equal((endpoint, redis), (new IPEndPoint(options.Server.Address, options.Server.Port).ToString(), options.Redis));
         // Rooms are shared only once the program has connected to Redis; the command line only names it.
         Assert.Null(options.Server.SharedRooms);
+        Assert.Empty(options.Server.Proxies);
+    }
+
+    [Fact]
+    public void ProxiesWhoseWordOnAnAddressIsTakenAreNamedOneByOne()
+    {
+        var options = ServerCommandLine.Parse(["--proxy", "10.0.0.2", "--listen", "0.0.0.0:5380", "--proxy", "::1"], out var error);
+        Assert.Null(error);
+        Assert.Equal([IPAddress.Parse("10.0.0.2"), IPAddress.IPv6Loopback], options!.Server.Proxies);
     }
 
     [Theory]
@@ -26,6 +35,7 @@ public sealed class ServerCommandLineTests
     [InlineData(new[] { "--listen", "5380" }, "--listen needs ADDRESS:PORT, such as 0.0.0.0:5380, not 5380")]
     [InlineData(new[] { "--listen", "somewhere:5380" }, "--listen needs ADDRESS:PORT, such as 0.0.0.0:5380, not somewhere:5380")]
     [InlineData(new[] { "--port", "5380" }, "unknown option: --port")]
+    [InlineData(new[] { "--proxy", "the-proxy" }, "--proxy needs an IP address, such as 10.0.0.2, not the-proxy")]
     public void AnythingElseIsRefusedWithItsReason(string[] args, string error)
     {
         Assert.Null(ServerCommandLine.Parse(args, out var said));

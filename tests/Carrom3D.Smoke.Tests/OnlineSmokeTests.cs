@@ -10,7 +10,8 @@ namespace Carrom3D.Smoke.Tests;
 public class OnlineSmokeTests
 {
     /// <summary>The home screen's online button (menus' design) and the online panel's controls (its square design).</summary>
-    private static readonly PointF PlayOnline = new(270, 670), Host = new(300, 272), Join = new(300, 348), ServerField = new(300, 276);
+    private static readonly PointF PlayOnline = new(270, 670), Host = new(300, 272), Join = new(300, 348), ServerField = new(300, 276),
+        OpenMatch = new(300, 370);
     /// <summary>World units per reference unit of the match's design, and the board's centre in it.</summary>
     private const float UnitsPerReference = 2f * 8.2f / 960f, CentreX = 270f, CentreY = 442f;
 
@@ -29,6 +30,8 @@ public class OnlineSmokeTests
 
         Open(host, hostWindow);
         hostWindow.Click(Layout.Dialog.At(Host.X, Host.Y));
+        // Where to host: left blank, this computer.
+        hostWindow.Click(Layout.Dialog.At(OpenMatch.X, OpenMatch.Y));
         Assert.True(host.WaitForLineLike(@"^Online: room ([2-9A-Z]{6}) open at .*:(\d+)", TimeSpan.FromSeconds(15), out var room), "the room never opened");
 
         Open(guest, guestWindow);
@@ -59,14 +62,14 @@ public class OnlineSmokeTests
 
         var hostPicture = hostWindow.Shot(Path.Combine(host.Scratch, "host.png"));
         var guestPicture = guestWindow.Shot(Path.Combine(guest.Scratch, "guest.png"));
-        Assert.DoesNotContain(host.LogLines.Concat(guest.LogLines), l => l.Contains("differs from the shooter's", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogLines.Concat(guest.LogLines), l => l.Contains("differs from the server's", StringComparison.Ordinal));
         AssertSameBoard(hostPicture, guestPicture);
 
         // A logout on the hosting computer: the host quits as its leave dialog would, telling the guest at once.
         Assert.True(CleanRun.AskToQuit(host.Pid));
         Assert.Equal(0, host.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.Contains("Quitting on SIGTERM", host.LogLines);
-        Assert.True(guest.WaitForLine("Online: Opponent left", TimeSpan.FromSeconds(30)), "the guest was not told the host left");
+        Assert.True(guest.WaitForLine("Online: Player 1 left: you win", TimeSpan.FromSeconds(30)), "the guest was not told the host left");
         Assert.DoesNotContain(guest.LogLines, l => l == "Online: Connection lost");
     }
 

@@ -17,6 +17,8 @@ public class EngineBoundaryTests
     /// <summary>Projects restored whenever these tests are built, so their reference sets are always there to read.</summary>
     [Theory]
     [InlineData("src/Carrom3D")]
+    [InlineData("src/Carrom3D.Rules")]
+    [InlineData("src/Carrom3D.Board")]
     [InlineData("src/Carrom3D.Online.Client")]
     [InlineData("src/Carrom3D.Online.Contract")]
     [InlineData("src/Carrom3D.Online.Server")]

@@ -5,7 +5,11 @@ using System.Net.Sockets;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hubs;
 using Carrom3D.Online.Rooms;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
@@ -74,9 +78,14 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
             await app.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+        var referee = app.Services.GetRequiredService<Referee.MatchReferee>();
+        _ = Task.Run(referee.WarmUp);
         var bound = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         return new MatchServer(app, options, new Uri(bound.First()).Port);
     }
+
+    /// <summary>The rate limiter's policy for opening a connection to the hub.</summary>
+    private const string ConnectPolicy = "connect";
 
     private static WebApplication Build(ServerOptions options)
     {
@@ -86,7 +95,12 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
             ApplicationName = typeof(MatchServer).Assembly.GetName().Name,
             ContentRootPath = AppContext.BaseDirectory,
         });
-        builder.WebHost.ConfigureKestrel(k => k.Listen(options.Address, options.Port));
+        var limits = options.Limits;
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(options.Address, options.Port);
+            k.Limits.MaxConcurrentUpgradedConnections = limits.ServerConnections;
+        });
 
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new LineLoggerProvider(options.Log ?? (line => Console.WriteLine(DateTime.Now.ToString("HH:mm:ss ", CultureInfo.InvariantCulture) + line))));
@@ -98,22 +112,76 @@ public sealed class MatchServer : IAsyncDisposable, IDisposable
 
         builder.Services.AddSingleton(options);
         if (!options.StopsOnSignals) builder.Services.AddSingleton<IHostLifetime, SignalFreeLifetime>();
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton(new AddressGate(limits));
         builder.Services.AddSingleton<RoomService>();
+        builder.Services.AddSingleton<Referee.MatchReferee>();
+        builder.Services.AddHealthChecks().AddCheck<RoomStoreHealth>("rooms");
+        AddConnectLimits(builder.Services, limits);
+        if (options.Proxies.Count > 0)
+        {
+            builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
+            {
+                forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+                // Only the proxies named: anyone else could claim any address in the header.
+                forwarded.KnownIPNetworks.Clear();
+                forwarded.KnownProxies.Clear();
+                foreach (var proxy in options.Proxies) forwarded.KnownProxies.Add(proxy);
+            });
+        }
         var signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = ContractLimits.MaxFrameBytes;
             hub.KeepAliveInterval = ContractLimits.KeepAliveInterval;
-            hub.ClientTimeoutInterval = ContractLimits.SilenceTimeout;
+            hub.ClientTimeoutInterval = ContractLimits.ServerSilenceTimeout;
             hub.EnableDetailedErrors = false;
         });
         if (options.SharedRooms is { } shared) shared.AddTo(builder.Services, signalR);
         else builder.Services.AddSingleton<IRoomStore, MemoryRoomStore>();
+        foreach (var addOn in options.AddOns) addOn.AddTo(builder.Services);
 
         var app = builder.Build();
+        if (options.Proxies.Count > 0) app.UseForwardedHeaders();
+        app.UseRateLimiter();
         app.UseWebSockets();
-        app.MapHub<MatchHub>(HubNames.Path);
+        // WebSockets alone: a long-polling client would need every request to reach the instance that holds its
+        // connection, and a proxy in front of several instances then needs sticky sessions.
+        app.MapHub<MatchHub>(HubNames.Path, hub => hub.Transports = HttpTransportType.WebSockets).RequireRateLimiting(ConnectPolicy);
+        app.MapHealthChecks("/healthz");
+        foreach (var addOn in options.AddOns) addOn.MapTo(app);
         return app;
     }
+
+    /// <summary>
+    /// Opening a connection, per network address: a few at once, and not too many in a while; the refused hear 429
+    /// before their connection is upgraded. The log hears of refusals at most once a second per address.
+    /// </summary>
+    private static void AddConnectLimits(IServiceCollection services, AddressLimits limits)
+    {
+        var said = new LogBudget(1, TimeProvider.System);
+        services.AddRateLimiter(rate =>
+        {
+            rate.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            rate.AddPolicy(ConnectPolicy, context => RateLimitPartition.Get(AddressOf(context), _ => RateLimiter.CreateChained(
+                new ConcurrencyLimiter(new ConcurrencyLimiterOptions { PermitLimit = limits.Connections, QueueLimit = 0 }),
+                new SlidingWindowRateLimiter(new SlidingWindowRateLimiterOptions
+                {
+                    PermitLimit = limits.ConnectsPerWindow, Window = limits.Window, SegmentsPerWindow = 5, QueueLimit = 0,
+                }))));
+            rate.OnRejected = (rejected, token) =>
+            {
+                var services = rejected.HttpContext.RequestServices;
+                services.GetRequiredService<ServerMetrics>().Refused();
+                string address = AddressOf(rejected.HttpContext);
+                if (said.Allows(address, out _))
+                    services.GetRequiredService<ILoggerFactory>().CreateLogger<MatchServer>().ConnectionRefused(address);
+                return ValueTask.CompletedTask;
+            };
+        });
+    }
+
+    /// <summary>A request's network address: the peer's, or behind a named proxy the one the proxy names.</summary>
+    internal static string AddressOf(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 
     /// <summary>Waits until the process is asked to stop (Ctrl+C), for the standalone program.</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();

@@ -14,7 +14,8 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public override Task OnConnectedAsync()
     {
-        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId);
+        var http = Context.GetHttpContext();
+        Context.Items[typeof(MatchCaller)] = rooms.NewCaller(Context.ConnectionId, http == null ? "unknown" : Hosting.MatchServer.AddressOf(http), Context.Abort);
         return Task.CompletedTask;
     }
 
@@ -22,9 +23,13 @@ public sealed class MatchHub(RoomService rooms) : Hub
 
     public Task<RoomAnswer> JoinRoom(string? code, string? name) => rooms.JoinAsync(Caller, code, name);
 
+    public Task<RoomAnswer> QuickMatch(string? name) => rooms.QuickMatchAsync(Caller, name);
+
     public Task<RoomAnswer> Rejoin(string? code, Seat seat, string? token) => rooms.RejoinAsync(Caller, code, seat, token);
 
-    public Task<bool> Send(string? message) => rooms.SendAsync(Caller, message);
+    public Task<SendAnswer> Send(string? message) => rooms.SendAsync(Caller, message);
+
+    public Task<RoomAnswer> CatchUp() => rooms.CatchUpAsync(Caller);
 
     public Task Leave() => rooms.LeaveAsync(Caller);
 

@@ -2,7 +2,9 @@ namespace Carrom3D.Online.Rooms;
 
 /// <summary>
 /// Where rooms live: in this process, or in Redis so that several server instances share them. Each update reads
-/// the room, decides, and writes, all or nothing with respect to any other update of the same room.
+/// the room, decides, and writes, all or nothing with respect to any other update of the same room (the decision
+/// may be made more than once, so it must not act on anything but its answer). Every write adds one to the room's
+/// <see cref="RoomRecord.Version"/>.
 /// </summary>
 public interface IRoomStore
 {
@@ -11,4 +13,25 @@ public interface IRoomStore
 
     /// <summary>Reads the room (null when there is none), applies <paramref name="decide"/>, and stores what it decided.</summary>
     Task<T> UpdateAsync<T>(string code, Func<RoomRecord?, RoomChange<T>> decide);
+
+    /// <summary>Whether the store answers now.</summary>
+    Task<bool> PingAsync();
+
+    /// <summary>
+    /// Puts back a room the store lost (Redis restarted without its data) as an instance that holds a seat of it last
+    /// saw it: only if there is no room under its code now and it was not closed on purpose. Whether it did.
+    /// </summary>
+    Task<bool> RestoreAsync(RoomRecord room);
+
+    /// <summary>This instance is alive for another <paramref name="lease"/>: other instances see its seats as held.</summary>
+    Task RenewLeaseAsync(string instance, TimeSpan lease);
+
+    /// <summary>Whether the instance's lease is held now (it renewed it lately).</summary>
+    Task<bool> LeaseHeldAsync(string instance);
+
+    /// <summary>Puts a room at the end of the line of those waiting for a quick match.</summary>
+    Task AddWaitingAsync(string code);
+
+    /// <summary>Takes the first room of the line of those waiting for a quick match (null when none waits); it may have closed since.</summary>
+    Task<string?> TakeWaitingAsync();
 }

@@ -6,10 +6,16 @@ namespace Carrom3D.Online.Rooms;
 public sealed record Membership(string Code, Seat Seat);
 
 /// <summary>What the server remembers about one connection, for as long as it lasts (on the instance it reached).</summary>
-public sealed class MatchCaller(string connection, JoinLimiter limiter)
+public sealed class MatchCaller(string connection, string address, JoinLimiter limiter, Action close)
 {
     public string Connection { get; } = connection;
+
+    /// <summary>The network address the connection came from (behind a named proxy, the one it names).</summary>
+    public string Address { get; } = address;
     public JoinLimiter Limiter { get; } = limiter;
+
+    /// <summary>Closes the connection from the server's side.</summary>
+    public void Close() => close();
 
     private Membership? member;
     public Membership? Member

@@ -7,7 +7,7 @@ public sealed partial class GameManager3D
 {
     /// <summary>
     /// Is the match over? Asked once the turn's resolution has applied the rules to the shot (a foul has had its
-    /// penalty by then, so a shot that fouls never wins); online only the side that shot decides.
+    /// penalty by then, so a shot that fouls never wins); online the match server's word decides.
     /// </summary>
     public void WinnerDecisider() => CheckWinner();
 
@@ -18,16 +18,17 @@ public sealed partial class GameManager3D
     public bool CheckWinner()
     {
         Log.Write(CheckWinnerLine);
-        // Online, the side that shot decides the result and the other side takes it with its rest.
-        return controller.Shooter.DecidesResults && DecideWinner();
+        return DecideWinner(controller.Shooter.ResultOf(Rules.Result));
     }
 
     /// <summary>Ends the match when the trays (or the score) say it is over; whether it did.</summary>
-    public bool DecideWinner()
+    public bool DecideWinner() => DecideWinner(Rules.Result);
+
+    /// <summary>Ends the match with <paramref name="result"/> unless it is none; whether it did.</summary>
+    public bool DecideWinner(MatchResult result)
     {
         bool score = Rules.Score;
         if (score) Log.Write("Player_1 " + player1Score + " Player_2 " + player2Score);
-        var result = Rules.Result;
         if (result == MatchResult.None) return false;
         TurnOffWhenPlayerWin();
         EndMatch(result);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Online.Contract;
+using Carrom3D.Online.Referee;
 using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Physics;
@@ -9,26 +10,16 @@ using Carrom3D.Table;
 
 namespace Carrom3D.Online;
 
-/// <summary>How far one board lies from another: pieces elsewhere or pocketed on one only, the largest gap, the trays.</summary>
-public readonly record struct BoardDifference(int Pieces, float LargestGap, bool Trays)
-{
-    public bool Any => Pieces > 0 || Trays;
-
-    public override string ToString() =>
-        FormattableString.Invariant($"{Pieces} pieces (at most {LargestGap:0.0000} units apart)") + (Trays ? " and the trays" : "");
-}
-
 /// <summary>
 /// The match's board in the terms of a rest: every piece by its number, on the board (where it lies, or where it
-/// is gliding back to) or pocketed, and the trays. The side that shot sends it; the other side compares its own
-/// with it and, where they differ, takes it.
+/// is gliding back to) or pocketed, and the trays. The match server decides every online shot and sends its rest;
+/// each side compares its own board with it and, where they differ, takes it.
 /// </summary>
 public static class BoardRest
 {
     /// <summary>The board and the trays as they stand.</summary>
     public static (PieceRest[] Pieces, RestTally Tally) Capture(GameManager3D m)
     {
-        var rules = m.Rules;
         var pieces = Pieces(m).Select(go =>
         {
             int n = Number(go);
@@ -37,28 +28,7 @@ public static class BoardRest
             var at = k.isSet ? go.Transform.Position : k.targetPos;
             return new PieceRest(n, at.X, at.Z, false);
         }).OrderBy(p => p.Piece).ToArray();
-        Seat? queen = rules.QueenOff ? (rules.QueenPocketedBy == Direction.Up ? Seat.Guest : Seat.Host) : null;
-        var tally = new RestTally(rules.Player1Tray.Select(p => p.Number).ToArray(), rules.Player2Tray.Select(p => p.Number).ToArray(),
-            rules.Score ? rules.Player1Score : 0, rules.Score ? rules.Player2Score : 0, queen, rules.QueenCovered);
-        return (pieces, tally);
-    }
-
-    /// <summary>What separates this board from a rest's.</summary>
-    public static BoardDifference Compare(PieceRest[] mine, RestTally myTally, Rest theirs)
-    {
-        int differ = 0;
-        float largest = 0f;
-        var by = theirs.Pieces.ToDictionary(p => p.Piece);
-        foreach (var p in mine)
-        {
-            if (!by.TryGetValue(p.Piece, out var q)) { differ++; continue; }
-            if (p.Pocketed != q.Pocketed) { differ++; continue; }
-            if (p.Pocketed) continue;
-            float gap = new Vector2(p.X - q.X, p.Z - q.Z).Length();
-            if (RestHash.Quantize(p.X) != RestHash.Quantize(q.X) || RestHash.Quantize(p.Z) != RestHash.Quantize(q.Z)) differ++;
-            largest = MathF.Max(largest, gap);
-        }
-        return new BoardDifference(differ, largest, !myTally.SameAs(theirs.Tally));
+        return (pieces, RestRules.TallyOf(m.Rules));
     }
 
     /// <summary>
@@ -120,25 +90,13 @@ public static class BoardRest
             rb.AngularVelocity = Vector3.Zero;
             if (!onBoardHere) m.AllCarrommen.Add(go);
         }
-        m.Rules = RulesOf(m.Rules, rest);
+        m.Rules = RestRules.RulesOf(m.Rules, rest);
         var queen = rest.Tally.Queen;
         m.QueenOfPlayerW.GameObject.SetActive(queen == Seat.Host);
         m.QueenOfPlayerB.GameObject.SetActive(queen == Seat.Guest);
-        // A spot kept for a piece that now lies elsewhere is free again; the pieces' overlaps keep the rest.
-        foreach (var spot in m.checkKukriList)
-        {
-            var probe = spot.GetComponent<KukriCheck3D>()!;
-            if (probe.objs.Count == 0) probe.isEmpty = true;
-        }
-    }
-
-    /// <summary>The match as the rules see it with the board and the trays of a rest.</summary>
-    public static RulesBoard RulesOf(RulesBoard rules, Rest rest)
-    {
-        Piece Of(int n) => rules.PieceNumbered(n) ?? throw new ArgumentException($"a rest with a piece numbered {n}");
-        var queen = rest.Tally.Queen;
-        return rules.Restored(rest.Pieces.Where(p => !p.Pocketed).Select(p => Of(p.Piece)), rest.Tally.Player1.Select(Of), rest.Tally.Player2.Select(Of),
-            rest.Tally.Score1, rest.Tally.Score2, queen == null ? null : queen == Seat.Host ? Direction.Down : Direction.Up, rest.Tally.Covered);
+        // A spot kept for a piece that now lies elsewhere, or that held a piece now taken off, is free again; the
+        // pieces' overlaps keep the rest.
+        foreach (var spot in m.checkKukriList) spot.GetComponent<KukriCheck3D>()!.KeepOnly(m.AllCarrommen);
     }
 
     /// <summary>The carrom men and the queen, whether on the board or not.</summary>

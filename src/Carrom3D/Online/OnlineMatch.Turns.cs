@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carrom3D.Match;
 using Carrom3D.Online.Contract;
+using Carrom3D.Online.Referee;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
@@ -10,7 +11,7 @@ namespace Carrom3D.Online;
 
 public sealed partial class OnlineMatch
 {
-    /// <summary>A placement or a pull goes out at most this often; the release and the rest at once.</summary>
+    /// <summary>A placement or a pull goes out at most this often; the release at once.</summary>
     public const float SendInterval = 1f / 15f;
 
     // Where each side's striker last stood on its baseline, as a fraction from world −x (0) to +x (1).
@@ -18,20 +19,30 @@ public sealed partial class OnlineMatch
     private bool placementToSend, pullToSend;
     private Vector3 pull;
     private float sinceSent = SendInterval;
-    private Rest? rest;
+    /// <summary>The server's word on the turn under way, once it has come; the last word, until the next turn begins.</summary>
+    private Rest? word, lastWord;
+    /// <summary>Shots the server decided while this computer was away (or before it began, after a restart): turns here lag the server's by this many.</summary>
+    private int skipped;
+
+    /// <summary>The shot number of the turn under way here, as the server counts the turns of the match.</summary>
+    public int ShotInProgress => controller.TurnsBegun - 1 + skipped;
 
     /// <summary>
-    /// The other computer's turn, and its word on it has not come yet: this side's clock never ends that turn, and
-    /// a shot of it that has come to rest here is not resolved until the word arrives.
+    /// A side's turn is decided by the server and its word has not come yet: this side's clock never ends the other
+    /// side's turn, and a shot that has come to rest here is not resolved until the word arrives. This side's own
+    /// turn is in its player's hands until they shoot (or their time runs out here).
     /// </summary>
-    public bool AwaitsRemoteWord => online && !LocalOnTurn && rest == null;
+    public bool AwaitsWord(Direction side) => online && word == null && (side == remote || !controller.isStrikerSet);
+
+    /// <summary>The match's result as the server's last word has it.</summary>
+    public MatchResult WordResult => lastWord == null ? MatchResult.None : RestRules.ResultOf(lastWord.Winner);
 
     /// <summary>A side's placement phase began (its hand-over glide arrived).</summary>
     public void TurnBegan(Direction side)
     {
         if (!online) return;
-        Log.Write("Online: shot " + client?.Turn.Shot + " is the " + (side == Direction.Down ? "host's" : "guest's"));
-        rest = null;
+        Log.Write("Online: shot " + ShotInProgress + " is the " + (side == Direction.Down ? "host's" : "guest's"));
+        word = lastWord = null;
         placementToSend = pullToSend = false;
         // Neither slider is the player's while the other computer plays.
         if (side == remote) controller.setRobotSlider(side);
@@ -54,13 +65,13 @@ public sealed partial class OnlineMatch
         pullToSend = true;
     }
 
-    /// <summary>This side shoots with this shot vector: the other side plays exactly it.</summary>
+    /// <summary>This side shoots with this shot vector: the server and the other side play exactly it.</summary>
     public void Released(Vector3 shotVector)
     {
         if (!LocalOnTurn || !controller.isStrikerSet) return;
         SendPlacementNow();
         pullToSend = false;
-        client?.Send(new Release(client.Turn.Shot, shotVector.X, shotVector.Z));
+        SendForThisTurn(new Release(ShotInProgress, shotVector.X, shotVector.Z));
     }
 
     /// <summary>A pull let go without a shot: the placement, sent again, tells the other side the finger is off.</summary>
@@ -72,6 +83,13 @@ public sealed partial class OnlineMatch
         SendPlacementNow();
     }
 
+    /// <summary>This side's time ran out here before it shot: the server hears it (unless its word came first) and ends the turn.</summary>
+    public void LocalTimeUp()
+    {
+        if (!online || word != null) return;
+        SendForThisTurn(new TimeUp(ShotInProgress));
+    }
+
     private void SendPending()
     {
         sinceSent += Runtime.DeltaTime;
@@ -81,7 +99,7 @@ public sealed partial class OnlineMatch
         {
             pullToSend = false;
             sinceSent = 0f;
-            client?.Send(new Pull(client.Turn.Shot, pull.X, pull.Z));
+            SendForThisTurn(new Pull(ShotInProgress, pull.X, pull.Z));
         }
     }
 
@@ -90,88 +108,69 @@ public sealed partial class OnlineMatch
         if (!placementToSend) return;
         placementToSend = false;
         sinceSent = 0f;
-        client?.Send(new Placement(client.Turn.Shot, fractions[(int)local]));
+        SendForThisTurn(new Placement(ShotInProgress, fractions[(int)local]));
     }
 
-    /// <summary>This side's shot has been decided here: the other side hears where everything lies, the trays and who plays next.</summary>
-    private void LocalShotDecided(bool nextIsPlayer1)
+    /// <summary>Sends a message of the turn under way here, unless the server has already ended that turn (its word is here, or on its way).</summary>
+    private void SendForThisTurn(TurnMessage message)
     {
-        if (!online || client == null) return;
-        SendRest(nextIsPlayer1 ? Seat.Host : Seat.Guest);
+        if (client == null || word != null || client.Turn.Shot != message.Shot) return;
+        client.Send(message);
     }
 
     /// <summary>
-    /// The other side's shot has come to rest here: this side takes the shooter's word on who plays next, and the
-    /// shooter's board where its own differs.
+    /// A turn has come to rest here: the server's word decides it. Where this side's board or trays came out
+    /// otherwise, it takes the server's (one log line says by how much); who plays next is the server's to say. After
+    /// a shot of its own, this side sends its board for the server to compare.
     /// </summary>
-    public bool Decide(bool nextIsPlayer1)
+    public bool Decide(bool nextIsPlayer1, bool shotHere)
     {
         if (!online || client == null) return nextIsPlayer1;
-        var theirs = rest;
-        rest = null;
-        if (theirs == null) { Log.Write("Online: no word from the shooter on its shot"); return nextIsPlayer1; }
+        var theirs = word;
+        word = null;
+        lastWord = theirs;
+        if (theirs == null) { Log.Write("Online: no word from the server on the turn"); return nextIsPlayer1; }
         var (pieces, tally) = BoardRest.Capture(manager);
+        if (shotHere && client.Turn.Shot == theirs.Shot + 1)
+            client.SendCheck(new Rest(theirs.Shot, pieces, RestHash.Of(pieces), nextIsPlayer1 ? Seat.Host : Seat.Guest, tally, RestRules.WinnerOf(manager.Rules.Result)));
         Take(theirs, pieces, tally);
         return theirs.Next == Seat.Host;
     }
 
-    /// <summary>This side's shot has decided the match: the other side hears the trays at once.</summary>
-    public void ResultDecided()
-    {
-        if (!online || over || client == null) return;
-        over = true;
-        if (!LocalOnTurn) return;
-        SendRest(seat.Other());
-    }
-
-    /// <summary>This side's word on its shot: the board and the trays as they stand, and who plays next.</summary>
-    private void SendRest(Seat next)
-    {
-        var (pieces, tally) = BoardRest.Capture(manager);
-        var connection = client!;
-        connection.Send(new Rest(connection.Turn.Shot, pieces, RestHash.Of(pieces), next, tally));
-    }
-
-    /// <summary>The other side's word on its shot. One that ends the match counts at once; any other waits for the resolution here.</summary>
+    /// <summary>
+    /// The server's word on the turn under way here (or, after time away, on a later one, which ends this turn with
+    /// its board). A turn still being played here ends now: its time ran out on the server.
+    /// </summary>
     public void RestArrived(Rest theirs)
     {
-        if (IsResult(theirs))
+        if (theirs.Shot > ShotInProgress)
         {
-            // The shot may still be running here: only what the trays hold counts now, and the match is over.
-            Log.Write("Online: the shooter's shot decided the match");
-            BoardRest.Apply(manager, theirs, movePieces: false);
-            Log.Write(GameManager3D.CheckWinnerLine);
-            manager.DecideWinner();
-            return;
+            Log.Write("Online: the server is " + (theirs.Shot - ShotInProgress) + " shots ahead; catching up");
+            skipped += theirs.Shot - ShotInProgress;
         }
-        rest = theirs;
-        // A turn that ran out over there ends here now.
+        word = theirs;
         if (controller.isStrikerSet) controller.timeplay = 0f;
     }
 
-    /// <summary>Where this side's board came out otherwise than the shooter's, it takes the shooter's (one log line says by how much).</summary>
+    /// <summary>Where this side's board came out otherwise than the server's, it takes the server's (one log line says by how much).</summary>
     private void Take(Rest theirs, PieceRest[] pieces, RestTally tally)
     {
-        var difference = BoardRest.Compare(pieces, tally, theirs);
+        var difference = RestDifference.Between(pieces, tally, theirs);
         if (RestHash.Of(pieces) == theirs.Hash && !difference.Trays) return;
-        Log.Write("Online: the board here differs from the shooter's in " + difference + "; took the shooter's");
+        Log.Write("Online: the board here differs from the server's in " + difference + "; took the server's");
         BoardRest.Apply(manager, theirs, movePieces: true);
     }
 
-    private bool IsResult(Rest rest) => BoardRest.RulesOf(manager.Rules, rest).Result != MatchResult.None;
-
-    /// <summary>The game's own checks of the other side's messages, on top of the contract's.</summary>
+    /// <summary>The game's own checks of what the server relays, on top of the contract's.</summary>
     private string? Refuses(TurnMessage message) => message switch
     {
-        Release r when !IsShot(r.X, r.Z) => "a release that is no shot",
+        Release r when !MatchReferee.IsShot(r.X, r.Z) => "a release that is no shot",
         Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",
         Rest r => BoardRest.Check(manager, r),
         _ => null,
     };
 
     private const float MaxShotSquared = StikerControllerFor23D.MaxPull * StikerControllerFor23D.MaxPull * 1.0001f;
-
-    private static bool IsShot(float x, float z) => x * x + z * z is > StikerControllerFor23D.MinShotSquared and <= MaxShotSquared;
 
     private void OnTurn(TurnMessage message) => remoteTurn?.Enqueue(message);
 
@@ -196,6 +195,5 @@ public sealed partial class OnlineMatch
     public float Mirror(float fraction) => seat == Seat.Guest ? 1f - fraction : fraction;
 
     /// <summary>The point of the baseline at a fraction of its length, from world −x.</summary>
-    public static float BaselineX(float fraction) => -BoardGeometry.BaselineHalfLength + 2f * BoardGeometry.BaselineHalfLength * fraction;
+    public static float BaselineX(float fraction) => BoardGeometry.BaselineX(fraction);
 }
-

@@ -15,21 +15,38 @@ namespace Carrom3D.Online;
 /// (today's two-player match); the first turn waits until the choice is made and, online, until both players are
 /// in the room. Online, the host plays the lower side and the guest the upper one, each with the board turned so
 /// that their own baseline is at the bottom. This side's placement, pull and release go out as it plays them; the
-/// other side's arrive and play here through the striker's own controls (<see cref="RemoteTurn"/>). The side that
-/// shot decides the shot: when the board rests it sends where everything lies, the trays and who plays next, and
-/// this side takes that where its own board came out otherwise (<see cref="BoardRest"/>).
+/// other side's arrive and play here through the striker's own controls (<see cref="RemoteTurn"/>). The match server
+/// plays every shot itself and keeps the turn's clock: both computers play each shot for the picture, and when it
+/// rests take the server's word on where everything lies, who plays next and any result (<see cref="BoardRest"/>).
 /// </summary>
 public sealed partial class OnlineMatch : Component
 {
     public const string NameKey = "online_name";
     public const string CodeKey = "online_code";
     public const string ServerKey = "online_server";
+    /// <summary>The server a host last hosted on (blank: this computer).</summary>
+    public const string HostServerKey = "online_host_server";
+    /// <summary>
+    /// The seat of the match under way on a server outside this game, kept until the match ends, so that a game
+    /// started again after a crash can take it back (<see cref="HeldSeat"/>). The settings file is its owner's only.
+    /// </summary>
+    public const string SeatKey = "online_seat";
     public const string ModeLabel = "Online match";
+    /// <summary>This computer's own connection is down.</summary>
     public const string WaitingText = "Connection lost, waiting…";
-    public const string OpponentLeftText = "Opponent left";
     public const string ConnectionGoneText = "Connection lost";
+    public const string SeatTakenText = "This match goes on in another game";
+    /// <summary>The server cannot take this side's messages for now; they go again until it does.</summary>
+    public const string TroubleText = "Server trouble, retrying…";
+    public const string MatchLostText = "The match server lost this match";
     /// <summary>Seconds the end of a match online stays on the screen before the way home.</summary>
     public const float EndSeconds = 3f;
+
+    /// <summary>The other player's connection is down (this side plays on: the server keeps the clock).</summary>
+    public static string OpponentAwayText(string name) => name + " lost the connection";
+
+    /// <summary>The other player left, or did not come back in time: the match is this side's.</summary>
+    public static string LeftText(string name) => name + " left: you win";
 
     public OnlinePanel panel = null!;
     /// <summary>The screen's corners and names, turned and filled in once the players have met.</summary>
@@ -38,12 +55,10 @@ public sealed partial class OnlineMatch : Component
     public GameManager3D manager = null!;
 
     private OnlineClient? client;
-    private bool started, online, paused, over;
+    private bool started, online, lost, opponentAway, over, returning, quick;
     private Seat seat;
     private Direction local, remote;
     private RemoteTurn? remoteTurn;
-    // The person at this computer, playing this computer's side online.
-    private PersonHere? person;
     private readonly Stopwatch away = new();
 
     /// <summary>How long a dropped connection may stay away before the match ends here, whatever the server says.</summary>
@@ -55,11 +70,11 @@ public sealed partial class OnlineMatch : Component
     /// <summary>The first turn waits for the panel's choice.</summary>
     public bool HoldsFirstTurn => !started;
 
-    /// <summary>The connection is down: the turn's clock stands still and nobody here may touch the striker.</summary>
-    public bool Waiting => online && paused;
+    /// <summary>This computer's connection is down: nobody here may touch the striker until it is back.</summary>
+    public bool Waiting => online && lost;
 
     /// <summary>Whether the player at this computer may press on the striker now.</summary>
-    public bool LocalMayTouch => !online || (!paused && LocalOnTurn);
+    public bool LocalMayTouch => !online || (!lost && !over && LocalOnTurn);
 
     /// <summary>This computer plays online and it is this side's turn.</summary>
     public bool LocalOnTurn => online && controller.strikeDirection == local;
@@ -68,6 +83,9 @@ public sealed partial class OnlineMatch : Component
     public Direction RemoteSide => remote;
 
     public bool IsOnline => online;
+
+    /// <summary>The other player's name, as the room gave it.</summary>
+    public string OpponentName => client?.OpponentName ?? FallbackName(seat.Other());
 
     protected override void Awake() => closeDilogManager.Of(Runtime).LeavingMatch += Close;
 
@@ -79,12 +97,71 @@ public sealed partial class OnlineMatch : Component
 
     // ---- The panel's choices ----
 
-    /// <summary>Hosts a match on this computer: its own match server, at the standalone server's port while that is free.</summary>
-    public void Host(string name)
+    /// <summary>
+    /// Hosts a match on a match server (remembered), or, when <paramref name="server"/> is blank, on this computer: its
+    /// own match server, at the standalone server's port while that is free.
+    /// </summary>
+    public void Host(string name, string server = "")
     {
-        Runtime.Settings.SetString(NameKey, name);
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(HostServerKey, server);
+        if (string.IsNullOrWhiteSpace(server))
+        {
+            panel.ShowHosting(null, []);
+            Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime), name, HostOptions));
+            return;
+        }
+        if (ServerAddress.Parse(server) is not { } address) { panel.ShowHostSetup(OnlinePanel.BadServer); return; }
         panel.ShowHosting(null, []);
-        Connect(OnlineClient.HostOnThisComputer(new ClientRuntime(Runtime), name, HostOptions));
+        var hosting = new OnlineClient(new ClientRuntime(Runtime), address);
+        Connect(hosting);
+        hosting.Host(name);
+    }
+
+    /// <summary>Pairs this player with whoever waits for a quick match on a match server (this computer's when blank).</summary>
+    public void QuickMatch(string server, string name)
+    {
+        var settings = Runtime.Settings;
+        settings.SetString(NameKey, name);
+        settings.SetString(ServerKey, server);
+        var address = ServerAddress.Parse(string.IsNullOrWhiteSpace(server) ? OnlinePanel.ThisComputer : server);
+        if (address == null) { panel.ShowJoin(OnlinePanel.BadServer); return; }
+        var pairing = new OnlineClient(new ClientRuntime(Runtime), address);
+        Connect(pairing);
+        quick = true;
+        Log.Write("Online: looking for an opponent at " + address.Authority);
+        pairing.QuickMatch(name);
+        panel.ShowLooking();
+    }
+
+    /// <summary>A seat this game held when it stopped is kept, and may still be taken back.</summary>
+    public bool HasKeptSeat => KeepsSeat(Runtime.Settings);
+
+    /// <summary>Whether these settings keep the seat of a match this game stopped in.</summary>
+    public static bool KeepsSeat(Carrom3D.Platform.Storage.SettingsStore settings) => HeldSeat.Read(settings.GetString(SeatKey, "")) != null;
+
+    /// <summary>Takes back the kept seat: the match goes on from where the server has it.</summary>
+    public void Return()
+    {
+        if (HeldSeat.Read(Runtime.Settings.GetString(SeatKey, "")) is not { } held) { panel.ShowChoice(); return; }
+        var back = new OnlineClient(new ClientRuntime(Runtime), held.Server);
+        Connect(back);
+        returning = true;
+        Log.Write("Online: returning to room " + held.Code);
+        back.Return(held);
+        panel.ShowReturning();
+    }
+
+    /// <summary>The seat is kept while the match is on, in case this game stops before it ends.</summary>
+    private void KeepSeat()
+    {
+        if (client?.Held is { } held) Runtime.Settings.SetString(SeatKey, held.Write());
+    }
+
+    private void ForgetSeat()
+    {
+        if (Runtime.Settings.GetString(SeatKey, "").Length > 0) Runtime.Settings.SetString(SeatKey, "");
     }
 
     /// <summary>Joins the match with this code on a match server (this computer's when blank); the code and the server are remembered.</summary>
@@ -136,6 +213,9 @@ public sealed partial class OnlineMatch : Component
         if (client == null) return;
         var closing = client;
         client = null;
+        // Leaving the room on purpose: there is no seat to come back to.
+        if (closing.Held != null) ForgetSeat();
+        quick = false;
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
         closing.Dispose();
@@ -147,8 +227,9 @@ public sealed partial class OnlineMatch : Component
         switch (state)
         {
             case OnlineState.Playing: Resume(); break;
-            case OnlineState.OpponentAway:
-            case OnlineState.ConnectionLost: Pause(); break;
+            case OnlineState.OpponentAway: OpponentAway(); break;
+            case OnlineState.ConnectionLost: ConnectionLost(); break;
+            case OnlineState.ServerTrouble: if (!over) panel.ShowNotice(TroubleText); break;
             case OnlineState.Ended: Ended(client!.End); break;
         }
     }
@@ -161,18 +242,42 @@ public sealed partial class OnlineMatch : Component
             case OnlineState.WaitingForOpponent:
                 var room = client!;
                 Log.Write("Online: room " + room.Code + " open at " + string.Join(", ", room.ShareAddresses));
-                panel.ShowHosting(room.Code, room.ShareAddresses);
+                KeepSeat();
+                // A quick match's room is nobody's to share: the next one looking for an opponent joins it.
+                if (quick) panel.ShowLooking();
+                else panel.ShowHosting(room.Code, room.ShareAddresses);
                 break;
             case OnlineState.ConnectionLost:
                 panel.ShowHostingStatus(WaitingText);
                 break;
             case OnlineState.Playing:
+                KeepSeat();
                 BeginOnline();
+                break;
+            case OnlineState.OpponentAway:
+                // Back in a match whose other player is away too: it begins, and says so.
+                KeepSeat();
+                BeginOnline();
+                OpponentAway();
                 break;
             case OnlineState.Ended:
                 var end = client!.End;
                 var refusal = client.Refusal;
-                bool hosting = panel.IsHosting;
+                bool hosting = panel.IsHosting && !quick;
+                quick = false;
+                if (returning)
+                {
+                    returning = false;
+                    // A seat the server no longer has is gone for good; a server that does not answer may yet.
+                    if (end == OnlineEnd.Refused) ForgetSeat();
+                    var why = end == OnlineEnd.Refused ? OnlinePanel.ReturnRefused : OnlinePanel.Why(end, refusal);
+                    client.StateChanged -= OnState;
+                    client.TurnReceived -= OnTurn;
+                    client.Dispose();
+                    client = null;
+                    panel.ShowChoice(why);
+                    break;
+                }
                 Close();
                 if (hosting) panel.ShowChoice(end == OnlineEnd.Unreachable ? OnlinePanel.CannotHost : OnlinePanel.Lost);
                 else panel.ShowJoin(OnlinePanel.Why(end, refusal));
@@ -184,22 +289,16 @@ public sealed partial class OnlineMatch : Component
     private void BeginOnline()
     {
         online = true;
+        returning = quick = false;
         seat = client!.Seat;
         local = seat == Seat.Host ? Direction.Down : Direction.Up;
         remote = seat == Seat.Host ? Direction.Up : Direction.Down;
         remoteTurn = new RemoteTurn(this, remote);
-        person = new PersonHere();
-        person.Began += () => TurnBegan(local);
-        person.Pulling += Pulled;
-        person.Releasing += Released;
-        person.Dropped += PullDropped;
-        person.Decided += LocalShotDecided;
-        person.Ended += ResultDecided;
-        controller.SetPlayer(local, person);
+        controller.SetPlayer(local, new LocalSeat(this, local));
         controller.SetPlayer(remote, new RemotePlayer(this));
         if (seat == Seat.Guest) seats.TurnForGuest();
         string mine = PlayerName.Clean(Runtime.Settings.GetString(NameKey, ""), FallbackName(seat)) ?? "";
-        string theirs = client.OpponentName ?? FallbackName(seat.Other());
+        string theirs = OpponentName;
         seats.ShowPlayers(seat == Seat.Host ? mine : theirs, seat == Seat.Host ? theirs : mine, ModeLabel);
         (local == Direction.Down ? controller.DownS : controller.UpS).OnValueChanged(LocalSliderMoved);
         Log.Write("Online: playing the " + (seat == Seat.Host ? "lower side (host)" : "upper side (guest)") + " against " + theirs);
@@ -220,27 +319,38 @@ public sealed partial class OnlineMatch : Component
         manager.Invoke(nameof(GameManager3D.DisableBanner), 2f);
     }
 
-    private void Pause()
+    /// <summary>This computer's connection dropped: nobody here may touch the striker until it is back; the server's clock runs on.</summary>
+    private void ConnectionLost()
     {
         if (over) return;
-        if (!paused) away.Restart();
-        Hold(true);
-        ShowWaiting();
+        if (!lost) away.Restart();
+        lost = true;
+        ShowAway();
     }
 
-    /// <summary>How long the way back stays open, in whole seconds, on the panel.</summary>
-    private void ShowWaiting()
+    /// <summary>The other player's connection dropped: this side plays on, and hears how long the way back stays open.</summary>
+    private void OpponentAway()
     {
-        double left = Math.Max(0, (ReturnWindow - away.Elapsed).TotalSeconds);
-        panel.ShowWaiting((int)Math.Ceiling(left), client?.State == OnlineState.ConnectionLost);
+        if (over) return;
+        if (!opponentAway) away.Restart();
+        opponentAway = true;
+        ShowAway();
     }
 
-    /// <summary>The player stops waiting for the other side: the room is left (the other side hears it) and the match goes home.</summary>
+    /// <summary>How long the way back stays open, in whole seconds, for whichever side is away.</summary>
+    private void ShowAway()
+    {
+        int left = (int)Math.Ceiling(Math.Max(0, (ReturnWindow - away.Elapsed).TotalSeconds));
+        if (lost) panel.ShowWaiting(left);
+        else panel.ShowOpponentAway(OpponentAwayText(OpponentName), OpponentName, left);
+    }
+
+    /// <summary>The player stops waiting for this computer's connection to come back: the room is left and the match goes home.</summary>
     public void GiveUp()
     {
         if (over) return;
         over = true;
-        Log.Write("Online: gave up waiting for the other side");
+        Log.Write("Online: gave up waiting for the connection");
         Close();
         GoHome();
     }
@@ -248,7 +358,7 @@ public sealed partial class OnlineMatch : Component
     private void Resume()
     {
         if (over) return;
-        Hold(false);
+        lost = opponentAway = false;
         away.Reset();
         panel.HideStatus();
     }
@@ -257,13 +367,19 @@ public sealed partial class OnlineMatch : Component
     private void Ended(OnlineEnd end)
     {
         if (over || end == OnlineEnd.Left) return;
-        EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
+        EndHere(end switch
+        {
+            OnlineEnd.ConnectionGone => ConnectionGoneText,
+            OnlineEnd.SeatTaken => SeatTakenText,
+            OnlineEnd.MatchLost => MatchLostText,
+            _ => LeftText(OpponentName),
+        });
     }
 
     private void EndHere(string why)
     {
         over = true;
-        Hold(true);
+        ForgetSeat();
         Log.Write("Online: " + why);
         panel.ShowStatus(why);
         Invoke(nameof(GoHome), EndSeconds);
@@ -271,11 +387,11 @@ public sealed partial class OnlineMatch : Component
 
     public void GoHome() => manager.LeaveMatch();
 
-    /// <summary>The match holds (the connection is down, or the match is over here): no touches, the clock stands still.</summary>
-    private void Hold(bool held)
+    /// <summary>The match has its result (the server's word): after it, the other side going home is no leaving.</summary>
+    public void MatchDecided()
     {
-        paused = held;
-        if (person != null) person.Holding = held;
+        over = true;
+        ForgetSeat();
     }
 
     protected override void Update()
@@ -283,14 +399,14 @@ public sealed partial class OnlineMatch : Component
         if (!online || client == null) return;
         if (!over) remoteTurn?.Step(controller, Runtime.DeltaTime);
         SendPending();
-        if (paused && !over) ShowWaiting();
-        // The room's own return timer lives on the server that saw the drop; this side keeps its own.
-        if (paused && !over && away.Elapsed > ReturnWindow)
+        if ((lost || opponentAway) && !over) ShowAway();
+        // The server ends the match when a side stays away; should no word come from it, this side keeps its own watch.
+        if ((lost || opponentAway) && !over && away.Elapsed > ReturnWindow)
         {
-            var end = client.State == OnlineState.ConnectionLost ? OnlineEnd.ConnectionGone : OnlineEnd.OpponentGone;
-            Log.Write("Online: the other side did not come back within " + ReturnWindow.TotalSeconds + " s");
+            Log.Write("Online: " + (lost ? "this computer" : "the other side") + " did not come back within " + ReturnWindow.TotalSeconds + " s");
+            bool mine = lost;
             client.Leave();
-            EndHere(end == OnlineEnd.ConnectionGone ? ConnectionGoneText : OpponentLeftText);
+            EndHere(mine ? ConnectionGoneText : LeftText(OpponentName));
         }
     }
 }

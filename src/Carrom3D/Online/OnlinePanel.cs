@@ -1,3 +1,4 @@
+using System.Globalization;
 using Carrom3D.Online.Client;
 using Carrom3D.Online.Contract;
 using Carrom3D.Online.Hosting;
@@ -27,15 +28,25 @@ public sealed class OnlinePanel : Component
     public const string GiveUp = "Give up";
     public const string NameTooLong = "A name has at most 24 letters";
     public const string NameNotUsable = "That name cannot be used";
+    public const string ReturnLabel = "Return to the match";
+    public const string QuickLabel = "Quick match";
+    public const string Looking = "Looking for an opponent…";
+    public const string Returning = "Returning to the match…";
+    public const string ReturnRefused = "That match is over";
     /// <summary>The server a blank address means: this computer, at the standalone server's port.</summary>
     public const string ThisComputer = "localhost";
+    /// <summary>A room on this computer's own server when the computer has no network: no other computer can reach it.</summary>
+    public const string NoNetwork = "nowhere else: this computer has no network";
 
     public OnlineMatch match = null!;
     public Image dim = null!;
     public GameObject choiceView = null!, hostView = null!, joinView = null!, statusView = null!;
-    public TextField nameField = null!, codeField = null!, serverField = null!;
+    public TextField nameField = null!, codeField = null!, serverField = null!, hostServerField = null!;
     public Text codeText = null!, addressText = null!, hostStatusText = null!, joinMessage = null!, statusText = null!, choiceMessage = null!, statusDetail = null!, nameMessage = null!;
-    public GameObject giveUpButton = null!;
+    public GameObject giveUpButton = null!, returnButton = null!, cancelButton = null!;
+    /// <summary>The hosting view's two states: where to host (before a room opens), and the room's code and address.</summary>
+    public GameObject[] hostSetup = [], hostRoom = [];
+    public Text hostServerMessage = null!;
 
     /// <summary>The hosting view is shown: a room is opening or waiting for its guest.</summary>
     public bool IsHosting => hostView.ActiveSelf;
@@ -46,6 +57,9 @@ public sealed class OnlinePanel : Component
         nameField.Value = settings.GetString(OnlineMatch.NameKey, "");
         codeField.Value = settings.GetString(OnlineMatch.CodeKey, "");
         serverField.Value = settings.GetString(OnlineMatch.ServerKey, "");
+        hostServerField.Value = settings.GetString(OnlineMatch.HostServerKey, "");
+        hostServerField.ValueChanged.AddListener(_ => hostServerMessage.Value = "");
+        hostServerField.Submitted.AddListener(btnOpenMatch);
         codeField.ValueChanged.AddListener(v => codeField.Value = v.ToUpperInvariant());
         // What was said about the code or the server no longer holds once either is edited.
         codeField.ValueChanged.AddListener(_ => ClearJoinMessage());
@@ -58,11 +72,42 @@ public sealed class OnlinePanel : Component
 
     // ---- The buttons ----
 
+    /// <summary>The hosting view asks where to host first: a match server's address, or blank for this computer.</summary>
     public void btnHost()
     {
         Click();
         if (RefusesName()) return;
-        match.Host(nameField.Value.Trim());
+        ShowHostSetup(null);
+        hostServerField.Focus();
+    }
+
+    public void btnOpenMatch()
+    {
+        if (!hostView.ActiveSelf || !hostServerField.GameObject.ActiveSelf) return;
+        Click();
+        match.Host(nameField.Value.Trim(), hostServerField.Value.Trim());
+    }
+
+    /// <summary>Pairs this player with whoever waits on the join view's server (blank: this computer).</summary>
+    public void btnQuickMatch()
+    {
+        if (!joinView.ActiveSelf) return;
+        Click();
+        match.QuickMatch(serverField.Value.Trim(), nameField.Value.Trim());
+    }
+
+    /// <summary>Stops looking for an opponent: the room waiting for one closes.</summary>
+    public void btnCancelQuick()
+    {
+        Click();
+        match.Cancel();
+    }
+
+    /// <summary>Takes back the seat of a match this game was playing when it stopped.</summary>
+    public void btnReturn()
+    {
+        Click();
+        match.Return();
     }
 
     public void btnJoinView()
@@ -137,14 +182,42 @@ public sealed class OnlinePanel : Component
     {
         Show(choiceView);
         choiceMessage.Value = message ?? "";
+        // A match this game was in when it stopped may still be waiting for it.
+        returnButton.SetActive(message == null && match.HasKeptSeat);
+    }
+
+    /// <summary>The hosting view before a room opens: where to host, and what was wrong with it.</summary>
+    public void ShowHostSetup(string? message)
+    {
+        Show(hostView);
+        foreach (var go in hostSetup) go.SetActive(true);
+        foreach (var go in hostRoom) go.SetActive(false);
+        hostServerMessage.Value = message ?? "";
+    }
+
+    /// <summary>Waiting for a quick match's opponent: one line over the dimmed board, and Cancel.</summary>
+    public void ShowLooking()
+    {
+        ShowStatus(Looking);
+        dim.Enabled = true;
+        cancelButton.SetActive(true);
+    }
+
+    /// <summary>A kept seat is being taken back: one line over the dimmed board.</summary>
+    public void ShowReturning()
+    {
+        ShowStatus(Returning);
+        dim.Enabled = true;
     }
 
     /// <summary>The hosting view: the code once the room is open (with a space in its middle, to read aloud), and where to join.</summary>
     public void ShowHosting(string? code, IReadOnlyList<string> addresses)
     {
         Show(hostView);
+        foreach (var go in hostSetup) go.SetActive(false);
+        foreach (var go in hostRoom) go.SetActive(true);
         codeText.Value = code == null ? "" : code[..3] + " " + code[3..];
-        addressText.Value = addresses.Count == 0 ? ThisComputer : string.Join("\n", addresses.Select(Typed));
+        addressText.Value = addresses.Count > 0 ? string.Join("\n", addresses.Select(Typed)) : code == null ? "" : NoNetwork;
         hostStatusText.Value = code == null ? Starting : WaitingForGuest;
     }
 
@@ -169,22 +242,53 @@ public sealed class OnlinePanel : Component
     }
 
     /// <summary>
-    /// The connection is down: the match waits, and says how long the way back stays open (whole seconds, for
-    /// whichever side is away) and that the player may give up waiting.
+    /// This computer's connection is down: the match waits for it, says how long the way back stays open (whole
+    /// seconds) and that the player may give up waiting.
     /// </summary>
-    public void ShowWaiting(int secondsLeft, bool thisSideAway)
+    public void ShowWaiting(int secondsLeft)
     {
-        if (!statusView.ActiveSelf || statusText.Value != OnlineMatch.WaitingText) Show(statusView);
+        if (!statusView.ActiveSelf || statusText.Value != OnlineMatch.WaitingText || !dim.Enabled) Show(statusView);
         statusText.Value = OnlineMatch.WaitingText;
         giveUpButton.SetActive(true);
-        int key = secondsLeft * 2 + (thisSideAway ? 1 : 0);
-        if (key == waitingShown) return;
-        waitingShown = key;
-        string seconds = secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        statusDetail.Value = thisSideAway ? $"Coming back: {seconds} s left" : $"The other player has {seconds} s to come back";
+        ShowSeconds(secondsLeft, $"Coming back: {secondsLeft.ToString(CultureInfo.InvariantCulture)} s left");
     }
 
-    // The seconds and side the waiting line shows now (-1 for none), so it is written only as it changes.
+    /// <summary>
+    /// The other player's connection is down: one line over the board, which stays this player's (the server's clock
+    /// runs on), and how long the other player has to come back.
+    /// </summary>
+    public void ShowOpponentAway(string text, string name, int secondsLeft)
+    {
+        if (!statusView.ActiveSelf || statusText.Value != text)
+        {
+            Show(statusView);
+            dim.Enabled = false;
+        }
+        statusText.Value = text;
+        giveUpButton.SetActive(false);
+        ShowSeconds(secondsLeft, $"{name} has {secondsLeft.ToString(CultureInfo.InvariantCulture)} s to come back");
+    }
+
+    /// <summary>One line over the board, which stays this player's.</summary>
+    public void ShowNotice(string text)
+    {
+        Show(statusView);
+        dim.Enabled = false;
+        statusText.Value = text;
+        statusDetail.Value = "";
+        giveUpButton.SetActive(false);
+        waitingShown = -1;
+    }
+
+    /// <summary>The seconds line, written only as it changes.</summary>
+    private void ShowSeconds(int secondsLeft, string line)
+    {
+        if (secondsLeft == waitingShown && statusDetail.Value == line) return;
+        waitingShown = secondsLeft;
+        statusDetail.Value = line;
+    }
+
+    // The seconds the waiting line shows now (-1 for none), so it is written only as it changes.
     private int waitingShown = -1;
 
     public void HideStatus() => Close();
@@ -195,6 +299,7 @@ public sealed class OnlinePanel : Component
     private void Show(GameObject? view)
     {
         foreach (var v in new[] { choiceView, hostView, joinView, statusView }) v.SetActive(v == view);
+        cancelButton.SetActive(false);
         dim.Enabled = view != null;
     }
 
@@ -216,6 +321,7 @@ public sealed class OnlinePanel : Component
             RoomResult.BadCode => BadCode,
             RoomResult.BadName => "That name cannot be used: at most 24 letters",
             RoomResult.TooManyAttempts => "Too many tries: wait a few seconds",
+            RoomResult.ServerTrouble => "The match server is in trouble: try again soon",
             _ => "The match server turned the join down",
         },
         _ => Lost,

@@ -7,10 +7,11 @@ using Carrom3D.Striker;
 namespace Carrom3D.Online;
 
 /// <summary>
-/// The other computer's turns, played here through the striker's own controls as they arrive, the way the
-/// computer opponent plays: the side's slider eases to each placement, a finger presses on the striker and
-/// follows each pull, and the release shoots with exactly the shot vector the other side's controls shot with.
-/// A message waits until this side's hand-over has begun the turn it belongs to.
+/// What the server relays, played here in order: the other computer's turns through the striker's own controls, the
+/// way the computer opponent plays (the side's slider eases to each placement, a finger presses on the striker and
+/// follows each pull, and the release shoots with exactly the shot vector the other side's controls shot with), and
+/// the server's word on every turn, either side's. A message waits until this side's hand-over has begun the turn it
+/// belongs to; the word on a later turn (this computer was away) ends the turn under way here.
 /// </summary>
 internal sealed class RemoteTurn
 {
@@ -59,14 +60,16 @@ internal sealed class RemoteTurn
     /// <summary>Plays one message if its turn is under way here; false while it must wait.</summary>
     private bool Play(StikerControllerFor23D c, TurnMessage message)
     {
-        int turn = message.Shot + 1;
-        if (c.TurnsBegun > turn) return true;
-        if (c.TurnsBegun < turn || !OnTurn(c)) return false;
+        if (c.TurnsBegun == 0) return false;
+        int now = match.ShotInProgress;
         if (message is Rest rest)
         {
+            if (rest.Shot < now) return true;
             match.RestArrived(rest);
             return true;
         }
+        if (message.Shot < now) return true;
+        if (message.Shot > now || !OnTurn(c)) return false;
         // After the release (or a turn that ran out here) nothing of the turn is left to show.
         if (!c.isStrikerSet) return true;
         switch (message)

@@ -23,5 +23,15 @@ public sealed class KukriCheck3D : Component
         if (objs.Count == 0) isEmpty = true;
     }
 
+    /// <summary>
+    /// The board was laid out anew (a rest taken): pieces no longer in play are forgotten (a piece taken off the board
+    /// leaves no exit behind it), and the spot is free once nothing lies on it.
+    /// </summary>
+    public void KeepOnly(ICollection<GameObject> inPlay)
+    {
+        objs.RemoveAll(o => !inPlay.Contains(o));
+        if (objs.Count == 0) isEmpty = true;
+    }
+
     private static bool IsPiece(GameObject go) => go.Tag == PieceNames.CarrommenTag || go.Tag == PieceNames.QueenTag;
 }

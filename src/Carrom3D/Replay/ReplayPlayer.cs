@@ -21,10 +21,10 @@ public sealed class ReplayPlayer : ISidePlayer
     }
 
     public bool MayTouch => false;
+    public bool TimeKeptHere => true;
     public bool Holds => true;
     /// <summary>A replay of one shot ends where the shot ends: it is never resolved.</summary>
     public bool AwaitsWord => driver.OneShot;
-    public bool DecidesResults => true;
 
     public void TurnBegan() => driver.TurnBegan(side);
     public void Pulled(Vector3 shotVector) { }
@@ -32,5 +32,6 @@ public sealed class ReplayPlayer : ISidePlayer
     public void PullDropped() { }
     public void TurnRanOut() { }
     public bool Outcome(bool nextIsPlayer1) => nextIsPlayer1;
+    public MatchResult ResultOf(MatchResult decidedHere) => decidedHere;
     public void MatchDecided() => driver.Decided();
 }

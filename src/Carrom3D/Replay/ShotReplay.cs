@@ -54,7 +54,7 @@ public sealed class ShotReplay : Component, IRunsWhilePaused
     /// <summary>The board at the release, as the shot found it (before the physics moved anything).</summary>
     private void Captured(Direction side, Vector3 strikerAt, Vector3 shot)
     {
-        last = new ShotStart(BoardState.Capture(manager, controller), match.Rules, side, strikerAt);
+        last = new ShotStart(LiveBoard.Capture(manager, controller), match.Rules, side, strikerAt);
         lastTurn = RecordedTurn.Fired(side, strikerAt.X, shot, BoardPrint.Of(match.AllCarrommen, strikerAt));
     }
 

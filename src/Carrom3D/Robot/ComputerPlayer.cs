@@ -18,9 +18,8 @@ public sealed class ComputerPlayer : ISidePlayer
 
     /// <summary>The person's touches are ignored while the computer has the turn.</summary>
     public bool MayTouch => !robot.turnOfRobot;
-    public bool Holds => false;
+    public bool TimeKeptHere => true;
     public bool AwaitsWord => false;
-    public bool DecidesResults => true;
 
     public void TurnBegan() => robot.setTurnOfRobot(true, side);
 
@@ -35,6 +34,8 @@ public sealed class ComputerPlayer : ISidePlayer
     }
 
     public bool Outcome(bool nextIsPlayer1) => nextIsPlayer1;
+
+    public MatchResult ResultOf(MatchResult decidedHere) => decidedHere;
 
     /// <summary>A match decided during the computer's turn takes the upper side's slider bar away.</summary>
     public void MatchDecided()

@@ -65,7 +65,7 @@ public sealed partial class RobotManager
     private List<BaselineGaps.Gap> FreeGaps()
     {
         var (atZero, atOne) = SliderEnds();
-        var pieces = BoardState.Capture(manager, Controller).Pieces.Select(p => new Vector2(p.Position.X, p.Position.Z));
+        var pieces = LiveBoard.Capture(manager, Controller).Pieces.Select(p => new Vector2(p.Position.X, p.Position.Z));
         return BaselineGaps.Free(pieces, Marker.Transform.Position.Z, MathF.Min(atZero, atOne), MathF.Max(atZero, atOne),
             SpeareRadius + KukriRadius, NarrowestGap);
     }

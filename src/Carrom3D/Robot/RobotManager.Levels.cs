@@ -118,7 +118,7 @@ public sealed partial class RobotManager
         var m = manager;
         var c = Controller;
         if (SearchMustEnd || m == null || c == null) return false;
-        var board = BoardState.Capture(m, c);
+        var board = LiveBoard.Capture(m, c);
         var targets = new List<Vector3>();
         // The queen first, then the computer's own men: what it wants in a pocket.
         foreach (var p in board.Pieces) if (p.Name == PieceNames.Queen && IsTarget(p.Name)) targets.Add(p.Position);
@@ -154,7 +154,7 @@ public sealed partial class RobotManager
         var c = Controller;
         if (!Plans || planner != null || m == null || c == null) return null;
         planner = new ShotPlanner(planThreads);
-        var board = BoardState.Capture(m, c);
+        var board = LiveBoard.Capture(m, c);
         var first = new StrikerPosition { strikerPos = c.Transform.Position };
         var job = NewJob(m, c, board, finalists: 1, StraightAim);
         // One shot at the centre per thread, drawn up as the real ones are; what it comes to is of no interest.

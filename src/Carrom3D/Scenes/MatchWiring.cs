@@ -15,7 +15,7 @@ namespace Carrom3D.Scenes;
 public static class MatchWiring
 {
     /// <summary>Seconds a side has to place and shoot.</summary>
-    public const float TurnSeconds = 20f;
+    public const float TurnSeconds = TurnLimits.TurnSeconds;
     public const int DotCount = 12;
 
     public static (StikerControllerFor23D Controller, RobotManager Robot) Wire(MatchParts parts)

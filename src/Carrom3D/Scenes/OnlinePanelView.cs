@@ -47,16 +47,29 @@ public static class OnlinePanelView
         PanelButton(choice, "btnJoinMatch", 308, 360, 62, 24, "Join a match", Join, panel.btnJoinView);
         PanelButton(choice, "btnPlayHere", 384, 360, 62, 24, "Play on this computer", Here, panel.btnPlayHere);
         panel.choiceMessage = Text("ChoiceMessage", choice, 260, 440, 460, 30, "", 18, Warning, bold: true);
-        Text("ChoiceHint", choice, 260, 478, 460, 44, "The host's computer runs the match: the other player joins it with its code.", 15);
+        // In the message's place: shown only while a seat of a match this game stopped in is kept, and no message is.
+        var returnButton = Button("btnReturn", choice, 260, 436, 300, 50, "Texture/UI/button", panel.btnReturn, Host);
+        Text("btnReturnLabel", returnButton.Transform, 150, 25, 300, 50, OnlinePanel.ReturnLabel, 22, Ink, bold: true);
+        panel.returnButton = returnButton.GameObject;
+        Text("ChoiceHint", choice, 260, 478, 460, 44, "The host opens a match, here or on a match server; the other player joins it with its code.", 15);
         panel.choiceView = choice.GameObject;
 
         var hosting = View("OnlineHosting", root, "Hosting a match");
-        Text("CodeLabel", hosting, 260, 100, 420, 30, "Match code", 18);
+        // Before the room opens: where to host it.
+        var setupLabel = Text("HostServerLabel", hosting, 260, 140, 460, 30, "Server (left blank: this computer)", 18);
+        panel.hostServerField = Field("HostServerField", hosting, 260, 184, 380, 50, "host or host:port", 64, ServerChars);
+        panel.hostServerMessage = Text("HostServerMessage", hosting, 260, 242, 460, 30, "", 18, Warning, bold: true);
+        var open = Button("btnOpenMatch", hosting, 260, 330, 260, 62, "Texture/UI/button", panel.btnOpenMatch, Host);
+        Text("btnOpenMatchLabel", open.Transform, 130, 31, 260, 62, "Open the match", 24, Ink, bold: true);
+        panel.hostSetup = [setupLabel.GameObject, panel.hostServerField.GameObject, panel.hostServerMessage.GameObject, open.GameObject];
+        // Once it is open: its code and where to join it.
+        var codeLabel = Text("CodeLabel", hosting, 260, 100, 420, 30, "Match code", 18);
         panel.codeText = Text("CodeText", hosting, 260, 152, 440, 70, "", 54, Gold, bold: true);
-        PanelButton(hosting, "btnCopyCode", 218, 220, 56, 22, "Copy code", Join, panel.btnCopyCode);
-        Text("AddressLabel", hosting, 260, 268, 460, 30, "On another computer, join it at", 17);
+        var copy = PanelButton(hosting, "btnCopyCode", 218, 220, 56, 22, "Copy code", Join, panel.btnCopyCode);
+        var addressLabel = Text("AddressLabel", hosting, 260, 268, 460, 30, "On another computer, join it at", 17);
         panel.addressText = Text("AddressText", hosting, 260, 318, 460, 66, "", 22, Ink, bold: true);
         panel.hostStatusText = Text("HostStatus", hosting, 260, 386, 460, 30, "", 19, Ink);
+        panel.hostRoom = [codeLabel.GameObject, panel.codeText.GameObject, copy, addressLabel.GameObject, panel.addressText.GameObject, panel.hostStatusText.GameObject];
         PanelButton(hosting, "btnHostBack", 456, 220, 56, 22, "Back", Back, panel.btnBack);
         panel.hostView = hosting.GameObject;
 
@@ -65,11 +78,12 @@ public static class OnlinePanelView
         panel.codeField = Field("CodeField", joining, 260, 140, 300, 54, "ABC 234", 4 * RoomCode.Length,
             ch => ch is ' ' or '-' || RoomCode.Alphabet.Contains(char.ToUpperInvariant(ch)));
         Text("ServerLabel", joining, 260, 196, 460, 30, "Server (left blank: this computer)", 18);
-        panel.serverField = Field("ServerField", joining, 260, 236, 380, 50, "host or host:port", 64,
-            ch => char.IsAsciiLetterOrDigit(ch) || ch is '.' or ':' or '-' or '[' or ']' or '_' or '/');
+        panel.serverField = Field("ServerField", joining, 260, 236, 380, 50, "host or host:port", 64, ServerChars);
         panel.joinMessage = Text("JoinMessage", joining, 260, 294, 460, 30, "", 18, Warning, bold: true);
-        PanelButton(joining, "btnJoin", 366, 220, 56, 22, "Join", Host, panel.btnJoin);
-        PanelButton(joining, "btnJoinBack", 446, 220, 56, 22, "Back", Back, panel.btnBack);
+        PanelButton(joining, "btnJoin", 350, 220, 52, 22, "Join", Host, panel.btnJoin);
+        // Whoever else waits on that server, with no code.
+        PanelButton(joining, "btnQuickMatch", 412, 220, 52, 22, OnlinePanel.QuickLabel, Join, panel.btnQuickMatch);
+        PanelButton(joining, "btnJoinBack", 472, 220, 48, 22, "Back", Back, panel.btnBack);
         panel.joinView = joining.GameObject;
 
         var status = Image("OnlineStatus", root, 300, 300, 460, 200, "Texture/UI/panel", PanelColour);
@@ -79,6 +93,9 @@ public static class OnlinePanelView
         var giveUp = Button("btnGiveUp", status.Transform, 230, 154, 200, 52, "Texture/UI/button", panel.btnGiveUp, Back);
         Text("btnGiveUpLabel", giveUp.Transform, 100, 26, 200, 52, OnlinePanel.GiveUp, 22, Ink, bold: true);
         panel.giveUpButton = giveUp.GameObject;
+        var cancel = Button("btnCancelQuick", status.Transform, 230, 154, 200, 52, "Texture/UI/button", panel.btnCancelQuick, Back);
+        Text("btnCancelQuickLabel", cancel.Transform, 100, 26, 200, 52, "Cancel", 22, Ink, bold: true);
+        panel.cancelButton = cancel.GameObject;
         panel.statusView = status.GameObject;
         return match;
     }
@@ -91,11 +108,15 @@ public static class OnlinePanelView
         return view;
     }
 
+    /// <summary>What a server address may be typed with.</summary>
+    private static bool ServerChars(char ch) => char.IsAsciiLetterOrDigit(ch) || ch is '.' or ':' or '-' or '[' or ']' or '_' or '/';
+
     /// <summary>A tinted button across the middle of a view, its label filling it.</summary>
-    private static void PanelButton(Transform view, string name, float y, float w, float h, float fontSize, string label, Color tint, Action onClick)
+    private static GameObject PanelButton(Transform view, string name, float y, float w, float h, float fontSize, string label, Color tint, Action onClick)
     {
         var b = Button(name, view, 260, y, w, h, "Texture/UI/button", onClick, tint);
         Text(name + "Label", b.Transform, w / 2, h / 2, w, h, label, fontSize, Ink, bold: true);
+        return b.GameObject;
     }
 
     /// <summary>A box to type into: a light panel and its line of text.</summary>

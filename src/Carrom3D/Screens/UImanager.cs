@@ -40,7 +40,8 @@ public sealed class UImanager : Component
 
     private void StartMatch(bool robot, bool online)
     {
-        AdmobManager.Of(Runtime).ShowInterstitial();
+        // A match this game stopped in may be waiting for it, its return window running: no advertisement first.
+        if (!online || !Online.OnlineMatch.KeepsSeat(Runtime.Settings)) AdmobManager.Of(Runtime).ShowInterstitial();
         FadeTo(ScreenNames.Play);
         TemporaryGameVars.Of(Runtime).ChooseWayOfPlaying(robot, score: false, online);
         AudioManager.Of(Runtime).PlayButtonClick();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
@@ -12,17 +13,20 @@ public interface ISidePlayer
     /// <summary>The person at this computer may press on the striker now, in this side's turn.</summary>
     bool MayTouch { get; }
 
-    /// <summary>This side's turn is held where it is: its clock stands still (a lost connection holds the match).</summary>
-    bool Holds { get; }
+    /// <summary>
+    /// Whether this computer keeps the turn's time, so that the leave dialog stops the clock. Online the match server
+    /// keeps it, and nothing here stops it.
+    /// </summary>
+    bool TimeKeptHere { get; }
+
+    /// <summary>This side's turn is held where it is, its clock standing still whatever happens (a replay's turn, which its recording ends).</summary>
+    bool Holds => false;
 
     /// <summary>
-    /// This side's shot is decided elsewhere and its word has not come yet: the clock never ends the turn, and a shot
-    /// that has come to rest here is not resolved until the word arrives.
+    /// This side's turn is decided elsewhere (online, by the match server) and its word has not come yet: the clock
+    /// never ends the turn, and a shot that has come to rest here is not resolved until the word arrives.
     /// </summary>
     bool AwaitsWord { get; }
-
-    /// <summary>Whether a result may be decided here as this side's shot settles (else it comes with the word).</summary>
-    bool DecidesResults { get; }
 
     /// <summary>This side's turn began: its striker stands on its baseline.</summary>
     void TurnBegan();
@@ -39,8 +43,14 @@ public interface ISidePlayer
     /// <summary>The turn's clock ran out before a shot.</summary>
     void TurnRanOut();
 
-    /// <summary>The turn's outcome: who plays next, as the rules decided it here (<paramref name="nextIsPlayer1"/>) or as this side's player says.</summary>
+    /// <summary>
+    /// The turn's outcome: who plays next, as the rules decided it here (<paramref name="nextIsPlayer1"/>) or as the word
+    /// says (online, the match server's board and trays are taken here first where they differ).
+    /// </summary>
     bool Outcome(bool nextIsPlayer1);
+
+    /// <summary>The match's result after this side's turn: as the rules decided it here, or as the word says.</summary>
+    MatchResult ResultOf(MatchResult decidedHere);
 
     /// <summary>The match has its result.</summary>
     void MatchDecided();

@@ -1,21 +1,17 @@
 using System.Numerics;
+using Carrom3D.Rules;
 
 namespace Carrom3D.Striker;
 
 /// <summary>
-/// The person at this computer: their own presses, pulls and releases play the side. Whoever must hear of their
-/// turns (the other computer of an online match) listens to the events; whoever holds the match (a lost
-/// connection) sets <see cref="Holding"/>.
+/// The person at this computer: their own presses, pulls and releases play the side, and this computer decides
+/// their turns. Whoever must hear of their turns listens to the events.
 /// </summary>
 public sealed class PersonHere : ISidePlayer
 {
-    /// <summary>The match is held: the person may not touch the striker, and the turn's clock stands still.</summary>
-    public bool Holding { get; set; }
-
-    public bool MayTouch => !Holding;
-    public bool Holds => Holding;
+    public bool MayTouch => true;
+    public bool TimeKeptHere => true;
     public bool AwaitsWord => false;
-    public bool DecidesResults => true;
 
     public event Action? Began;
     public event Action<Vector3>? Pulling;
@@ -37,6 +33,8 @@ public sealed class PersonHere : ISidePlayer
         Decided?.Invoke(nextIsPlayer1);
         return nextIsPlayer1;
     }
+
+    public MatchResult ResultOf(MatchResult decidedHere) => decidedHere;
 
     public void MatchDecided() => Ended?.Invoke();
 }

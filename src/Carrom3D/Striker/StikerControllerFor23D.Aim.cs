@@ -10,9 +10,9 @@ namespace Carrom3D.Striker;
 public sealed partial class StikerControllerFor23D
 {
     /// <summary>Longest pull that still adds strength, in world units.</summary>
-    public const float MaxPull = 2f;
+    public const float MaxPull = TurnLimits.MaxPull;
     /// <summary>A release shoots only when the squared shot vector is longer than this.</summary>
-    public const float MinShotSquared = 0.15f;
+    public const float MinShotSquared = TurnLimits.MinShotSquared;
     /// <summary>Height of the trajectory dots above the board.</summary>
     public const float DotHeight = 1.13f;
 

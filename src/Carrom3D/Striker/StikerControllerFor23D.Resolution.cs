@@ -26,8 +26,9 @@ public sealed partial class StikerControllerFor23D
     }
 
     /// <summary>
-    /// The rules decide the turn and the pieces go back as they say; then, the shot's foul paid for, the match may be
-    /// over (a result shows instead of the hand-over).
+    /// The rules decide the turn and the pieces go back as they say; the shooter's player has the last word (online,
+    /// the match server's board and trays are taken where they differ); then, the shot's foul paid for, the match may
+    /// be over (a result shows instead of the hand-over).
     /// </summary>
     private void Resolve()
     {
@@ -35,8 +36,9 @@ public sealed partial class StikerControllerFor23D
         match.Rules = match.Rules.Resolved(strikeDirection, out var turn);
         foreach (var back in turn.PutBacks) board.SendBack(back);
         if (match.Rules.Score) Log.Write("ischangeDirection=" + (turn.TurnPasses ? "True" : "False"));
+        bool nextIsPlayer1 = Shooter.Outcome(turn.Next == Direction.Down);
         if (board.CheckWinner()) return;
-        HandOver(turn.Next == Direction.Down);
+        HandOver(nextIsPlayer1);
     }
 
     /// <summary>The placed striker passes through pieces and reports overlaps; it neither turns nor lifts.</summary>
@@ -51,8 +53,6 @@ public sealed partial class StikerControllerFor23D
     /// <summary>Hides the striker and sends the display strikers gliding; the first to arrive begins the next turn.</summary>
     private void HandOver(bool nextIsPlayer1)
     {
-        // The shooter's player has the last word (online, the side that shot tells the other where everything lies).
-        nextIsPlayer1 = Shooter.Outcome(nextIsPlayer1);
         GameObject.SetActive(false);
         if (rotateScript3D.isRotate) rotateScript3D.DisableRotate();
         var strikerAt = Transform.Position;

@@ -56,7 +56,7 @@ public sealed partial class StikerControllerFor23D : Component
     public Rigidbody rb = null!;
     public Collider col = null!;
     public Vector3 forcePos;
-    public float factor = 190f;
+    public float factor = TurnLimits.Factor;
     public bool issetDir;
     public GameObject dotParent = null!;
     public List<GameObject> dots = new();
@@ -190,8 +190,8 @@ public sealed partial class StikerControllerFor23D : Component
 
     public void StrikerIsSetTrueInUpdate()
     {
-        // A lost connection holds the turn where it is until the other side is back.
-        bool paused = TemporaryGameVars.Of(Runtime).isPause || Shooter.Holds;
+        // The leave dialog stops a clock this computer keeps; online the match server keeps the time.
+        bool paused = (TemporaryGameVars.Of(Runtime).isPause && Shooter.TimeKeptHere) || Shooter.Holds;
         if (!paused) timeplay -= Runtime.DeltaTime;
 
         Player1Ring.FillAmount = strikeDirection == Direction.Down ? timeplay / totalTime : 0f;
@@ -205,7 +205,7 @@ public sealed partial class StikerControllerFor23D : Component
         else if (playTimeAudio) { Sound.AudioManager.Of(Runtime).stopsfx_clock_LOOP(); playTimeAudio = false; }
 
         if (timeplay > 0f) return;
-        // The other computer's turn ends when that computer says so, however the clocks drift.
+        // A turn decided elsewhere ends when its word comes, however the clocks drift.
         if (Shooter.AwaitsWord) { timeplay = 0f; return; }
         // The turn ran out without a shot: whoever still plays it stops, so it can never shoot late.
         RanOut?.Invoke(strikeDirection);

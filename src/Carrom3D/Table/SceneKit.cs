@@ -7,15 +7,8 @@ namespace Carrom3D.Table;
 /// <summary>Short-hands that keep the code that builds a screen readable.</summary>
 public static class SceneKit
 {
-    public static GameObject Make(string name, Transform? parent = null, Vector3 position = default, string? tag = null, int layer = 0)
-    {
-        var go = new GameObject(name);
-        if (parent != null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = position;
-        if (tag != null) go.Tag = tag;
-        go.Layer = layer;
-        return go;
-    }
+    public static GameObject Make(string name, Transform? parent = null, Vector3 position = default, string? tag = null, int layer = 0) =>
+        SceneObjects.Make(name, parent, position, tag, layer);
 
     public static MeshRenderer AddMesh(GameObject go, MeshShape shape, Vector3 size, Color color, Texture2D? texture = null, float metallic = 0f)
     {

@@ -9,7 +9,11 @@ using Xunit.Abstractions;
 
 namespace Carrom3D.Tests.Online;
 
-/// <summary>A connection that drops: the match holds with "Connection lost, waiting…", goes on when the other side is back, ends when it stays away.</summary>
+/// <summary>
+/// A connection that drops: the side whose own connection is down holds with "Connection lost, waiting…", the other
+/// side plays on (the server keeps the clock) and hears how long the way back stays open; the match goes on when the
+/// dropped side is back and ends when it stays away.
+/// </summary>
 public class DroppedConnectionTests
 {
     private readonly ITestOutputHelper output;
@@ -47,16 +51,19 @@ public class DroppedConnectionTests
             wasPlacing = placing && host.Match?.LocalOnTurn == true;
         }
         proxy.Cut();
-        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == OnlineMatch.OpponentAwayText("Bob") && Shown(guest) == OnlineMatch.WaitingText),
+            "the two never showed the lost connection");
         int shotsAway = host.Boards.Count;
         host.Game.Seconds(2f);
         guest.Game.Seconds(2f);
-        Assert.False(host.Match!.LocalMayTouch);
+        Assert.False(guest.Match!.LocalMayTouch);
         proxy.Open();
-        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null), "the guest never came back");
+        Assert.True(OnlinePair.BothUntil(host, guest, () => Shown(host) == null && Shown(guest) == null), "the guest never came back");
 
         OnlinePair.PlayToTheEnd(host, guest, TimeSpan.FromSeconds(120));
         foreach (var line in guest.Story) output.WriteLine("guest " + line);
+        foreach (var line in host.Story) output.WriteLine("host " + line);
+        foreach (var line in host.Game.Lines.Where(l => l.StartsWith("server:", StringComparison.Ordinal))) output.WriteLine("host " + line);
         Assert.Contains(guest.Game.Lines, l => l == "Online: back in the room");
         Assert.True(host.HasResult && host.Boards.Count > shotsAway + 3, "the match did not go on to a result");
         Assert.Equal(host.Result, guest.Result);
@@ -94,7 +101,7 @@ public class DroppedConnectionTests
             return;
         }
         await guest.LeaveAsync();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the host never showed that the guest left");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.LeftText("Mallory")), "the host never showed that the guest left");
         Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
@@ -111,18 +118,19 @@ public class DroppedConnectionTests
         Assert.True(host.Until(() => host.Match.IsOnline && host.Controller.isStrikerSet), "the match never began");
 
         proxy.Cut();
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText), "the host never showed the lost connection");
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentLeftText), "the match never ended");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentAwayText("Mallory")), "the host never showed the lost connection");
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.LeftText("Mallory")), "the match never ended");
         Assert.Contains(host.Game.Lines, l => l == "Online: the other side did not come back within 2 s");
         Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home), "the game never went home");
     }
 
     /// <summary>
-    /// While the other side is away the notice counts down the time it has to come back, and "Give up" leaves
-    /// the room at once (it closes, and with it the match server this computer ran for it) and goes home.
+    /// While the other side is away, this side plays on under a notice that counts down the time it has to come back.
+    /// While this side's own connection is down, it may not touch the striker, the notice counts down its own way
+    /// back, and "Give up" leaves the room at once and goes home.
     /// </summary>
     [Fact]
-    public async Task The_lost_connection_notice_counts_down_and_giving_up_leaves_the_room_and_goes_home()
+    public async Task The_notices_count_down_the_way_back_and_only_a_side_whose_own_connection_is_down_may_give_up()
     {
         var (host, code, proxy) = HostBehindProxy(8);
         using var _ = host;
@@ -133,31 +141,39 @@ public class DroppedConnectionTests
 
         proxy.Cut();
         var panel = host.Match!.panel;
-        Assert.True(host.Until(() => Shown(host) == OnlineMatch.WaitingText, 10), "the host never showed the lost connection");
-        Assert.True(panel.giveUpButton.ActiveInHierarchy);
-        int Left()
+        Assert.True(host.Until(() => Shown(host) == OnlineMatch.OpponentAwayText("Mallory"), 10), "the host never showed the lost connection");
+        Assert.False(panel.giveUpButton.ActiveInHierarchy);
+        Assert.True(host.Match!.LocalMayTouch, "the host cannot play on while the other side is away");
+        int Left(string pattern)
         {
-            var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, @"^The other player has (\d+) s to come back$");
+            var m = System.Text.RegularExpressions.Regex.Match(panel.statusDetail.Value, pattern);
             Assert.True(m.Success, $"the notice says \"{panel.statusDetail.Value}\"");
             return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         }
-        int first = Left();
+        int first = Left(@"^Mallory has (\d+) s to come back$");
         Assert.InRange(first, 25, 30);
         var clock = Stopwatch.StartNew();
         Assert.True(host.Until(() => clock.Elapsed > TimeSpan.FromSeconds(2.5)));
-        Assert.InRange(Left(), first - 4, first - 2);
+        Assert.InRange(Left(@"^Mallory has (\d+) s to come back$"), first - 4, first - 2);
 
-        string server = "127.0.0.1:" + panel.addressText.Value.Split(':')[1];
-        host.Game.Tap(panel.giveUpButton);
-        Assert.True(host.Game.Logged("Online: gave up waiting for the other side"));
-        Assert.True(host.Until(() => host.Game.ActiveScreen == ScreenNames.Home, 15), "giving up did not go home");
-        try
-        {
-            await using var late = await RawSide.ConnectAsync(server);
-            Assert.Equal(Carrom3D.Online.Contract.RoomResult.NotFound, (await late.JoinAsync(code)).Result);
-        }
-        // The server went with the room: the client says so directly, as every transport failing, or, when it
-        // reaches a server still closing, as the connection reset during the handshake.
-        catch (Exception e) when (e is System.Net.Http.HttpRequestException or AggregateException or System.Net.WebSockets.WebSocketException) { }
+        // The other way round: a guest of this game whose own connection drops.
+        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried);
+        using var relay = new LoopbackProxy(server.Port);
+        await using var rawHost = await RawSide.ConnectAsync("127.0.0.1:" + server.Port);
+        var room = await rawHost.HostAsync();
+        using var joining = new OnlineSide(9);
+        joining.Join(room.Code!, relay.Address.Authority);
+        Assert.True(joining.Until(() => joining.Match?.IsOnline == true && joining.Controller.isStrikerSet), "the guest's match never began");
+        relay.Cut();
+        var guestPanel = joining.Match!.panel;
+        Assert.True(joining.Until(() => Shown(joining) == OnlineMatch.WaitingText, 10), "the guest never showed its lost connection");
+        Assert.True(guestPanel.giveUpButton.ActiveInHierarchy);
+        Assert.False(joining.Match!.LocalMayTouch);
+        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(guestPanel.statusDetail.Value, @"^Coming back: (\d+) s left$").Groups[1].Value, CultureInfo.InvariantCulture), 25, 30);
+
+        relay.Open();
+        joining.Game.Tap(guestPanel.giveUpButton);
+        Assert.True(joining.Game.Logged("Online: gave up waiting for the connection"));
+        Assert.True(joining.Until(() => joining.Game.ActiveScreen == ScreenNames.Home, 15), "giving up did not go home");
     }
 }

@@ -49,10 +49,17 @@ public sealed class OnlineSide : IDisposable
 
     public string? Result => Manager?.WinnerText.Value;
 
-    /// <summary>Hosts on this computer's loopback address, at a free port.</summary>
-    public void Host(string name = "Ann")
+    /// <summary>
+    /// The server a test's game hosts: loopback, and a clock that never ends a turn within a test. The games of a test
+    /// run their frames on a clock of their own, faster than the wall's on a quiet machine and slower on a busy one,
+    /// while the server keeps the wall's time; tests of the server's clock set it themselves.
+    /// </summary>
+    public static ServerOptions Unhurried => ServerOptions.Loopback with { TurnTime = TimeSpan.FromMinutes(10) };
+
+    /// <summary>Hosts on this computer's loopback address, at a free port (the server's clock as <paramref name="options"/> set it).</summary>
+    public void Host(string name = "Ann", ServerOptions? options = null)
     {
-        Match!.HostOptions = ServerOptions.Loopback;
+        Match!.HostOptions = options ?? Unhurried;
         Match.Host(name);
     }
 

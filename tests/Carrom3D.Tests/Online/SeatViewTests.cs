@@ -25,7 +25,7 @@ public class SeatViewTests
     [Fact]
     public async Task The_guest_sees_its_own_side_below_and_its_slider_and_pull_move_the_striker_as_the_finger_goes()
     {
-        using var server = MatchServer.Start(ServerOptions.Loopback);
+        using var server = MatchServer.Start(OnlineSide.Unhurried);
         await using var host = await RawSide.ConnectAsync("127.0.0.1:" + server.Port);
         var room = await host.HostAsync();
         using var guest = new OnlineSide(5);
@@ -36,7 +36,7 @@ public class SeatViewTests
 
         Assert.True(Camera.MainOf(guest.Game.Runtime)!.Turned);
         // The guest's own side is the person's here, the host's side the player's at the other end.
-        Assert.IsType<PersonHere>(c.PlayerOf(Direction.Up));
+        Assert.IsType<LocalSeat>(c.PlayerOf(Direction.Up));
         Assert.IsType<RemotePlayer>(c.PlayerOf(Direction.Down));
         Assert.True(Y(hud.UpS) > Y(hud.DownS), "the guest's own slider is the lower one");
         Assert.True(Y(hud.Player2Name) > Y(hud.Player1Name) && Y(hud.PunkofPlayerB) > Y(hud.PunkofPlayerW), "the guest's own corner is the lower one");
@@ -45,9 +45,8 @@ public class SeatViewTests
         Assert.True(OnScreen(guest, c.Transform.Position).Y < centre.Y, "the host's striker shows at the top");
         Assert.False(guest.Match.LocalMayTouch);
 
-        // The host's turn runs out: its word on the board, unchanged, hands the turn over.
-        var (pieces, tally) = BoardRest.Capture(guest.Manager!);
-        Assert.True(await host.SendAsync(new Rest(0, pieces, RestHash.Of(pieces), Seat.Guest, tally)));
+        // The host's time runs out: the server's word on the board, unchanged, hands the turn over.
+        Assert.True(await host.SendAsync(new TimeUp(0)));
         Assert.True(guest.Until(() => c.isStrikerSet && c.strikeDirection == Direction.Up), "the guest's turn never began");
         Assert.True(OnScreen(guest, c.Transform.Position).Y > centre.Y, "the guest's striker shows at the bottom");
 

@@ -132,7 +132,7 @@ public class LevelTests
         SearchBoards.Search(m.Robot, side, reference: false);
         var best = m.Robot.selectedStrikerPositionList[0];
         var shot = ShotTrial.At(best.sliderValue, best.strikerPos, best.forcePos);
-        return new PracticeBoard().Play(BoardState.Capture(m.Match.Manager, m.Controller), shot.StrikerAt, shot.ShotVector, m.Controller.factor).StrikerPocketed;
+        return new PracticeBoard().Play(LiveBoard.Capture(m.Match.Manager, m.Controller), shot.StrikerAt, shot.ShotVector, m.Controller.factor).StrikerPocketed;
     }
 
     /// <summary>

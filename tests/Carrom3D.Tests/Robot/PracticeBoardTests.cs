@@ -16,7 +16,7 @@ public class PracticeBoardTests
     /// A random board and match: about one piece in four off the board, credited to a tray (or, for the queen,
     /// covered or waiting for its cover), the rest scattered where they do not touch.
     /// </summary>
-    private static void Scatter(MatchFixture match, Random rng, bool score)
+    internal static void Scatter(MatchFixture match, Random rng, bool score)
     {
         var m = match.Manager;
         var placed = new List<Vector2>();
@@ -77,7 +77,7 @@ public class PracticeBoardTests
             var at = c.Transform.Position;
             var press = new Vector3(at.X, RandomPlayer.PressHeight, at.Z);
             var pullTo = press - new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * pull;
-            var forecast = practice.Play(BoardState.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
+            var forecast = practice.Play(LiveBoard.Capture(m, c), at, StikerControllerFor23D.calculatForce(press - pullTo), c.factor);
             var pieces = match.Manager.AllCarrommen.ToDictionary(p => p.GetComponent<PieceMotion>()!.Number, GameManager3D.PieceOf);
             var foreseen = m.Rules.AfterShot(side, forecast.Pocketed.Select(n => pieces[n]), forecast.StrikerPocketed, out var turn);
 

@@ -16,13 +16,13 @@ public class SidePlayerTests
     private sealed class Scripted : ISidePlayer
     {
         public readonly List<string> Told = new();
-        public bool Touch = true, Hold, Word, Results = true;
+        public bool Touch = true, TimeHere = true, Word;
         public bool? Next;
 
         public bool MayTouch => Touch;
-        public bool Holds => Hold;
+        public bool TimeKeptHere => TimeHere;
         public bool AwaitsWord => Word;
-        public bool DecidesResults => Results;
+        public MatchResult ResultOf(MatchResult decidedHere) => decidedHere;
         public void TurnBegan() => Told.Add("began");
         public void Pulled(Vector3 shotVector) => Told.Add("pull");
         public void Released(Vector3 shotVector) => Told.Add($"release {shotVector.Z:0.00}");
@@ -66,24 +66,32 @@ public class SidePlayerTests
         Assert.Equal(side, match.Controller.strikeDirection);
     }
 
+    /// <summary>
+    /// The leave dialog stops a clock this computer keeps, and none that the match server keeps; a turn that awaits its
+    /// word is never ended by the clock, and once the word is here the clock ends it as any.
+    /// </summary>
     [Theory]
     [InlineData(Direction.Down)]
     [InlineData(Direction.Up)]
-    public void A_side_whose_player_holds_the_turn_or_awaits_word_keeps_its_clock_and_takes_no_touches(Direction side)
+    public void Only_a_clock_kept_here_stops_for_the_leave_dialog_and_a_turn_awaiting_its_word_never_runs_out(Direction side)
     {
         using var match = new MatchFixture();
-        var player = new Scripted { Touch = false, Hold = true };
+        var player = new Scripted { Touch = false };
         match.Controller.SetPlayer(side, player);
         match.TurnOf(side);
         var c = match.Controller;
+        Carrom3D.Navigation.closeDilogManager.Of(match.Game.Runtime).openDailogue();
 
         float left = c.timeplay;
         match.Game.Seconds(2f);
         Assert.Equal(left, c.timeplay);
         Assert.False(c.PlayersTurn);
 
-        // Running again, but its word never comes: the clock runs down and never ends the turn.
-        player.Hold = false;
+        player.TimeHere = false;
+        match.Game.Seconds(2f);
+        Assert.InRange(c.timeplay, left - 2.1f, left - 1.9f);
+
+        // Its word never comes: the clock runs down and never ends the turn.
         player.Word = true;
         match.Game.Seconds(c.totalTime + 2f);
         Assert.True(c.isStrikerSet && c.strikeDirection == side && c.timeplay == 0f, "the clock ended a turn that waits for its word");

@@ -12,13 +12,14 @@ namespace Carrom3D.Tests.Structure;
 public class FolderTreeTests
 {
     /// <summary>
-    /// The folders, lowest first: each may use any folder before it and none after it. Rules depend on nothing; the
-    /// pieces and the striker play on the match's table; the match deals out the turns; the computer and the other
-    /// computer play them; the record keeps them and plays them again; the screens, their HUD and the builds sit on top.
+    /// The folders, lowest first: each may use any folder before it and none after it. The rules and the board's
+    /// physics are libraries of their own below them all; the pieces and the striker play on the match's table; the
+    /// match deals out the turns; the computer and the other computer play them; the record keeps them and plays them
+    /// again; the screens, their HUD and the builds sit on top.
     /// </summary>
     public static readonly string[] Tree =
     {
-        "Rules", "Run", "Sound", "Services", "Navigation", "Table", "Pieces", "Striker", "Match", "Robot", "Online", "Replay",
+        "Run", "Sound", "Services", "Navigation", "Table", "Pieces", "Striker", "Match", "Robot", "Online", "Replay",
         "Screens", "Hud", "Scenes", FolderGraph.Root,
     };
 

@@ -40,7 +40,7 @@ public static class BoardPhysics
 
     public static GameObject FrameSide(string name, Vector3 centre, Vector3 size)
     {
-        var side = SceneKit.Make(name, position: centre, tag: PieceNames.BoundaryTag, layer: Layers.Boundary);
+        var side = SceneObjects.Make(name, position: centre, tag: PieceNames.BoundaryTag, layer: Layers.Boundary);
         var col = side.AddComponent<BoxCollider>();
         col.Size = size;
         col.Height = size.Y;
@@ -54,7 +54,7 @@ public static class BoardPhysics
     /// <summary>A pocket: its trigger and its net. What records the drop is added after (the net goes last).</summary>
     public static GameObject Pocket(Vector2 centre)
     {
-        var pocket = SceneKit.Make("Pocket", position: new Vector3(centre.X, PocketTriggerY, centre.Y), layer: Layers.Pocket);
+        var pocket = SceneObjects.Make("Pocket", position: new Vector3(centre.X, PocketTriggerY, centre.Y), layer: Layers.Pocket);
         var trigger = pocket.AddComponent<SphereCollider>();
         // A piece drops once its centre is over the hole, whatever its size: the striker as much as a man.
         trigger.Radius = PocketRadius;
@@ -68,7 +68,7 @@ public static class BoardPhysics
     public static GameObject Piece(string name, Vector2 at, int number)
     {
         bool isQueen = name == PieceNames.Queen;
-        var piece = SceneKit.Make(name, position: new Vector3(at.X, CoinY, at.Y), tag: isQueen ? PieceNames.QueenTag : PieceNames.CarrommenTag, layer: Layers.Kukri);
+        var piece = SceneObjects.Make(name, position: new Vector3(at.X, CoinY, at.Y), tag: isQueen ? PieceNames.QueenTag : PieceNames.CarrommenTag, layer: Layers.Kukri);
         var rb = piece.AddComponent<Rigidbody>();
         rb.Mass = CoinMass;
         SlidingFeel(rb, coin: true);
@@ -96,12 +96,10 @@ public static class BoardPhysics
         rb.AngularDrag = 2f;
     }
 
-    /// <summary>How the striker lies at rest: its face up.</summary>
-
     /// <summary>The striker, placed on the lower baseline: a trigger until it is shot, upright and level.</summary>
     public static GameObject Striker()
     {
-        var striker = SceneKit.Make(PieceNames.StrikerObject, position: new Vector3(0, StrikerY, -BaselineZ), tag: PieceNames.StrikerTag, layer: Layers.Striker);
+        var striker = SceneObjects.Make(PieceNames.StrikerObject, position: new Vector3(0, StrikerY, -BaselineZ), tag: PieceNames.StrikerTag, layer: Layers.Striker);
         striker.Transform.LocalEulerAngles = StrikerRestingRotation;
         var rb = striker.AddComponent<Rigidbody>();
         rb.Mass = StrikerMass;

@@ -6,26 +6,9 @@ using Carrom3D.Striker;
 
 namespace Carrom3D.Robot;
 
-/// <summary>One piece on the board as the physics has it: where it lies, how it is turned and how it moves.</summary>
-public readonly record struct PieceState(int Number, string Name, Vector3 Position, Quaternion Rotation, Vector3 Velocity, Vector3 Spin);
-
-/// <summary>
-/// The board as it lies at the start of a shot: every piece in play, by its number, and the striker's tilt. A copy
-/// of it is what the computer practises its shots on.
-/// </summary>
-public sealed class BoardState
+/// <summary>The live match's board as a <see cref="BoardState"/>, for the computer to practise its shots on.</summary>
+public static class LiveBoard
 {
-    public BoardState(IReadOnlyList<PieceState> pieces, Quaternion strikerRotation)
-    {
-        Pieces = pieces;
-        StrikerRotation = strikerRotation;
-    }
-
-    /// <summary>The pieces in play, in the order of their numbers.</summary>
-    public IReadOnlyList<PieceState> Pieces { get; }
-
-    public Quaternion StrikerRotation { get; }
-
     /// <summary>The live match's board: the pieces in play (a piece gliding back counts where it will land).</summary>
     public static BoardState Capture(GameManager3D match, StikerControllerFor23D striker)
     {

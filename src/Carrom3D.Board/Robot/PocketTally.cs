@@ -7,7 +7,7 @@ namespace Carrom3D.Robot;
 public sealed class PocketTally : Component
 {
     /// <summary>Shared by a board's four pockets, so the order is the order of dropping across the board.</summary>
-    public List<GameObject> Drops = null!;
+    public List<GameObject> Drops = new();
 
     protected override void OnTriggerEnter(Collider other)
     {

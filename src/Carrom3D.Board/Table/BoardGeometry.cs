@@ -21,6 +21,13 @@ public static class BoardGeometry
     /// <summary>The striker's centre may run along the baseline between the two end circles.</summary>
     public const float BaselineHalfLength = 2.191f;
 
+    /// <summary>The point of a baseline at a fraction of its length, from world −x (0) to +x (1).</summary>
+    public static float BaselineX(float fraction) => -BaselineHalfLength + 2f * BaselineHalfLength * fraction;
+
+    /// <summary>Where the placed striker stands: on its side's baseline, at a fraction of its length.</summary>
+    public static Vector3 StrikerSpot(Direction side, float fraction) =>
+        new(BaselineX(fraction), StrikerY, side == Direction.Down ? -BaselineZ : BaselineZ);
+
     public const float CoinRadius = 0.155f;
     public const float CoinThickness = 0.08f;
     public const float StrikerRadius = 0.205f;
@@ -39,6 +46,9 @@ public static class BoardGeometry
 
     /// <summary>The striker's tilt as it lies on the board (its mesh's round faces up).</summary>
     public static readonly Vector3 StrikerRestingRotation = new(-90f, 0f, 0f);
+
+    /// <summary>The same tilt as the striker's transform holds it.</summary>
+    public static Quaternion StrikerRestingTurn => MathUtil.FromEulerDegrees(StrikerRestingRotation);
 
     /// <summary>Gap left between neighbours of the opening rosette so no contact starts at rest.</summary>
     private const float RosetteGap = 0.002f;

@@ -84,12 +84,21 @@ public sealed class RedisRoomStore(IConnectionMultiplexer redis) : IRoomStore
     /// <summary>The line of rooms waiting for a quick match, shared by every instance.</summary>
     private static readonly RedisKey WaitingKey = "carrom3d:quick";
 
-    public async Task AddWaitingAsync(string code)
+    // Taking from the line and joining it must be one step, or two askers who both saw it empty would both wait.
+    private const string WaitOrTakeScript = """
+        local first = redis.call('LPOP', KEYS[1])
+        if first then return first end
+        redis.call('RPUSH', KEYS[1], ARGV[1])
+        redis.call('EXPIRE', KEYS[1], ARGV[2])
+        return false
+        """;
+
+    public async Task<string?> WaitOrTakeAsync(string code)
     {
-        var db = redis.GetDatabase();
-        await db.ListRightPushAsync(WaitingKey, code).ConfigureAwait(false);
         // A line nobody takes from for an hour holds only rooms long gone.
-        await db.KeyExpireAsync(WaitingKey, Expiry).ConfigureAwait(false);
+        var taken = await redis.GetDatabase().ScriptEvaluateAsync(WaitOrTakeScript, [WaitingKey],
+            [code, (long)Expiry.TotalSeconds]).ConfigureAwait(false);
+        return taken.IsNull ? null : taken.ToString();
     }
 
     public async Task<string?> TakeWaitingAsync()

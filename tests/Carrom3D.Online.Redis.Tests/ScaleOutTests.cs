@@ -63,4 +63,33 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         Assert.True(await ann.Send(new Placement(0, 0.5f)));
         await bob.ExpectRelay(new Placement(0, 0.5f));
     }
+
+    [RedisFact]
+    public async Task PlayersWhoAskAtOnceOnTwoInstancesArePairedWithEachOther()
+    {
+        using var roomsOfA = RedisRooms.Connect(redis.Address);
+        using var roomsOfB = RedisRooms.Connect(redis.Address);
+        await using var a = await TestServer.StartAsync(roomsOfA);
+        await using var b = await TestServer.StartAsync(roomsOfB);
+        var clients = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => RawClient.ConnectAsync(i % 2 == 0 ? a.Address : b.Address)));
+        try
+        {
+            var answers = await Task.WhenAll(clients.Select((c, i) => c.QuickMatch("P" + i)));
+            Assert.All(answers, x => Assert.Equal(RoomResult.Ok, x.Result));
+            var rooms = answers.GroupBy(x => x.Code).ToList();
+            Assert.Equal(6, rooms.Count);
+            Assert.All(rooms, r => Assert.Equal(new[] { Seat.Host, Seat.Guest }, r.Select(x => x.Seat).Order()));
+            // Every host is told who joined it: nobody is left in a room that was closed under them.
+            for (int i = 0; i < answers.Length; i++)
+            {
+                if (answers[i].Seat != Seat.Host) continue;
+                int guest = Array.FindIndex(answers, g => g.Code == answers[i].Code && g.Seat == Seat.Guest);
+                Assert.Equal((HubNames.OpponentJoined, "P" + guest), await clients[i].Next());
+            }
+        }
+        finally
+        {
+            foreach (var c in clients) await c.DisposeAsync();
+        }
+    }
 }

@@ -35,4 +35,32 @@ public sealed class QuickMatchTests
         // Already in a match: no second one.
         Assert.Equal(RoomResult.AlreadyInRoom, (await eve.QuickMatch("Eve")).Result);
     }
+
+    [Fact]
+    public async Task Players_who_ask_at_the_same_moment_are_paired_with_each_other()
+    {
+        // Two askers who both find the line empty must not both wait: one of them joins the other.
+        const int askers = 12;
+        await using var server = await TestServer.StartAsync();
+        var clients = await Task.WhenAll(Enumerable.Range(0, askers).Select(_ => RawClient.ConnectAsync(server.Address)));
+        try
+        {
+            var answers = await Task.WhenAll(clients.Select((c, i) => c.QuickMatch("P" + i)));
+            Assert.All(answers, a => Assert.Equal(RoomResult.Ok, a.Result));
+            var rooms = answers.GroupBy(a => a.Code).ToList();
+            Assert.Equal(askers / 2, rooms.Count);
+            Assert.All(rooms, r => Assert.Equal(new[] { Seat.Host, Seat.Guest }, r.Select(a => a.Seat).Order()));
+            // Every host is told who joined it: nobody is left in a room that was closed under them.
+            for (int i = 0; i < answers.Length; i++)
+            {
+                if (answers[i].Seat != Seat.Host) continue;
+                int guest = Array.FindIndex(answers, g => g.Code == answers[i].Code && g.Seat == Seat.Guest);
+                Assert.Equal((HubNames.OpponentJoined, "P" + guest), await clients[i].Next());
+            }
+        }
+        finally
+        {
+            foreach (var c in clients) await c.DisposeAsync();
+        }
+    }
 }

@@ -29,9 +29,13 @@ public interface IRoomStore
     /// <summary>Whether the instance's lease is held now (it renewed it lately).</summary>
     Task<bool> LeaseHeldAsync(string instance);
 
-    /// <summary>Puts a room at the end of the line of those waiting for a quick match.</summary>
-    Task AddWaitingAsync(string code);
-
     /// <summary>Takes the first room of the line of those waiting for a quick match (null when none waits); it may have closed since.</summary>
     Task<string?> TakeWaitingAsync();
+
+    /// <summary>
+    /// In one step: takes the first room of the line if one waits (and returns it; it may have closed since), or else
+    /// puts this room at the end of the line (and returns null). Two askers who both found the line empty cannot
+    /// both end up waiting: the second takes the first's room.
+    /// </summary>
+    Task<string?> WaitOrTakeAsync(string code);
 }

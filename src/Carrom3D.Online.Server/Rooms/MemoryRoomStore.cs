@@ -48,13 +48,21 @@ public sealed class MemoryRoomStore : IRoomStore
 
     public Task<bool> LeaseHeldAsync(string instance) => Task.FromResult(true);
 
-    private readonly ConcurrentQueue<string> waiting = new();
+    private readonly Lock waitingGate = new();
+    private readonly Queue<string> waiting = new();
 
-    public Task AddWaitingAsync(string code)
+    public Task<string?> TakeWaitingAsync()
     {
-        waiting.Enqueue(code);
-        return Task.CompletedTask;
+        lock (waitingGate) return Task.FromResult(waiting.TryDequeue(out var code) ? code : null);
     }
 
-    public Task<string?> TakeWaitingAsync() => Task.FromResult(waiting.TryDequeue(out var code) ? code : null);
+    public Task<string?> WaitOrTakeAsync(string code)
+    {
+        lock (waitingGate)
+        {
+            if (waiting.TryDequeue(out var first)) return Task.FromResult<string?>(first);
+            waiting.Enqueue(code);
+            return Task.FromResult<string?>(null);
+        }
+    }
 }

@@ -8,6 +8,9 @@ internal static partial class RoomLog
     [LoggerMessage(Level = LogLevel.Information, Message = "Room {Code} created")]
     public static partial void Created(this ILogger log, string code);
 
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room {Code} closed unused: its quick match joined another waiting")]
+    public static partial void QuickMatchUnused(this ILogger log, string code);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "Room {Code}: the guest joined")]
     public static partial void GuestJoined(this ILogger log, string code);
 

@@ -86,7 +86,15 @@ public sealed partial class RoomService : IDisposable
                 if (joined.Result != RoomResult.NotFound && joined.Result != RoomResult.Full) return joined;
             }
             var opened = await OpenRoomAsync(caller, clean).ConfigureAwait(false);
-            if (opened.Result == RoomResult.Ok) await store.AddWaitingAsync(opened.Code!).ConfigureAwait(false);
+            if (opened.Result != RoomResult.Ok) return opened;
+            // Somebody may have come to the line since it was found empty: join them rather than wait beside them.
+            while (await store.WaitOrTakeAsync(opened.Code!).ConfigureAwait(false) is { } code)
+            {
+                var joined = await TakeGuestSeatAsync(caller, code, clean).ConfigureAwait(false);
+                if (joined.Result == RoomResult.NotFound || joined.Result == RoomResult.Full) continue;
+                await CloseUnsharedRoomAsync(caller, opened.Code!, joined.Result == RoomResult.Ok).ConfigureAwait(false);
+                return joined;
+            }
             return opened;
         }
         catch (Exception e) when (e is not StoreTroubleException && e is not InvalidOperationException)
@@ -94,6 +102,17 @@ public sealed partial class RoomService : IDisposable
             StoreFailed(e);
             return Refuse(caller, "a quick match", RoomResult.ServerTrouble);
         }
+    }
+
+    /// <summary>
+    /// Closes the room a quick match opened for the caller and never put in the line (nobody knows its code), once
+    /// the caller has joined another; or, when that join was refused, so the caller is left in no room at all.
+    /// </summary>
+    private async Task CloseUnsharedRoomAsync(MatchCaller caller, string code, bool joinedAnother)
+    {
+        if (!joinedAnother) caller.Member = null;
+        await CloseRoomAsync(code, Seat.Host, caller.Connection, onlyIfLost: false, LeaveReason.Left,
+            _ => log.QuickMatchUnused(code)).ConfigureAwait(false);
     }
 
     /// <summary>A new room with the caller in its host's seat.</summary>

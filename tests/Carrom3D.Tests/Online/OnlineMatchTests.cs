@@ -88,7 +88,8 @@ public class OnlineMatchTests
     [Fact]
     public async Task Quick_match_looks_for_an_opponent_until_one_comes_and_cancel_stops_looking()
     {
-        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried);
+        var serverLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var server = Carrom3D.Online.Hosting.MatchServer.Start(OnlineSide.Unhurried with { Log = serverLines.Enqueue });
         string address = "127.0.0.1:" + server.Port;
         using var side = new OnlineSide(8);
         var panel = side.Match!.panel;
@@ -99,6 +100,9 @@ public class OnlineMatchTests
         Assert.True(open, $"the game never looked for an opponent: \"{panel.statusText.Value}\", cancel {panel.cancelButton.ActiveInHierarchy}\n" + string.Join("\n", side.Story));
         side.Game.Tap(panel.cancelButton);
         Assert.True(side.Until(() => panel.choiceView.ActiveSelf), "Cancel did not stop looking");
+        // Cancel's leave reaches the server in its own time: ask again only once the room given up is closed.
+        Assert.True(side.Until(() => serverLines.Any(l => l.Contains("left; room closed", StringComparison.Ordinal))),
+            "the server never closed the room given up:\n" + string.Join("\n", serverLines));
 
         await using var other = await RawSide.ConnectAsync(address);
         var waits = await other.QuickMatchAsync();

@@ -74,18 +74,7 @@ public sealed class ScaleOutTests(RedisServer redis) : IClassFixture<RedisServer
         var clients = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => RawClient.ConnectAsync(i % 2 == 0 ? a.Address : b.Address)));
         try
         {
-            var answers = await Task.WhenAll(clients.Select((c, i) => c.QuickMatch("P" + i)));
-            Assert.All(answers, x => Assert.Equal(RoomResult.Ok, x.Result));
-            var rooms = answers.GroupBy(x => x.Code).ToList();
-            Assert.Equal(6, rooms.Count);
-            Assert.All(rooms, r => Assert.Equal(new[] { Seat.Host, Seat.Guest }, r.Select(x => x.Seat).Order()));
-            // Every host is told who joined it: nobody is left in a room that was closed under them.
-            for (int i = 0; i < answers.Length; i++)
-            {
-                if (answers[i].Seat != Seat.Host) continue;
-                int guest = Array.FindIndex(answers, g => g.Code == answers[i].Code && g.Seat == Seat.Guest);
-                Assert.Equal((HubNames.OpponentJoined, "P" + guest), await clients[i].Next());
-            }
+            await QuickMatchBurst.AskAtOnceAndArePaired(clients);
         }
         finally
         {

@@ -45,18 +45,7 @@ public sealed class QuickMatchTests
         var clients = await Task.WhenAll(Enumerable.Range(0, askers).Select(_ => RawClient.ConnectAsync(server.Address)));
         try
         {
-            var answers = await Task.WhenAll(clients.Select((c, i) => c.QuickMatch("P" + i)));
-            Assert.All(answers, a => Assert.Equal(RoomResult.Ok, a.Result));
-            var rooms = answers.GroupBy(a => a.Code).ToList();
-            Assert.Equal(askers / 2, rooms.Count);
-            Assert.All(rooms, r => Assert.Equal(new[] { Seat.Host, Seat.Guest }, r.Select(a => a.Seat).Order()));
-            // Every host is told who joined it: nobody is left in a room that was closed under them.
-            for (int i = 0; i < answers.Length; i++)
-            {
-                if (answers[i].Seat != Seat.Host) continue;
-                int guest = Array.FindIndex(answers, g => g.Code == answers[i].Code && g.Seat == Seat.Guest);
-                Assert.Equal((HubNames.OpponentJoined, "P" + guest), await clients[i].Next());
-            }
+            await QuickMatchBurst.AskAtOnceAndArePaired(clients);
         }
         finally
         {

@@ -71,8 +71,7 @@ public sealed class MatchDigest : IDisposable
         ulong h = Offset;
         foreach (var piece in m.AllCarrommen.OrderBy(Number))
         {
-            var k = piece.GetComponent<KukriScript3D>()!;
-            var at = k.isSet ? piece.Transform.Position : k.targetPos;
+            var at = piece.GetComponent<KukriScript3D>()!.LandsAt;
             h = Fold(h, Number(piece));
             h = Fold(h, at.X);
             h = Fold(h, at.Z);

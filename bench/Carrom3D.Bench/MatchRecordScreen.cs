@@ -5,6 +5,7 @@ using Carrom3D.Platform.Core;
 using Carrom3D.Platform.Hosting;
 using Carrom3D.Platform.Storage;
 using Carrom3D.Replay;
+using Carrom3D.Robot;
 using Carrom3D.Rules;
 using Carrom3D.Run;
 
@@ -85,7 +86,7 @@ internal static class MatchRecordScreen
     {
         var random = new Random(20);
         var start = DateTimeOffset.UtcNow.AddDays(-count / 50.0);
-        string[] levels = { "Easy", "Normal", "Hard" };
+        string[] levels = ComputerLevels.All.Select(l => l.Level.ToString()).ToArray();
         for (int i = 0; i < count; i++)
         {
             var way = (PlayedWay)random.Next(4);

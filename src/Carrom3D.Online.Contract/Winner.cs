@@ -15,7 +15,4 @@ public enum Winner
 public static class Winners
 {
     public static bool IsKnown(this Winner winner) => winner is Winner.None or Winner.Host or Winner.Guest or Winner.Tie;
-
-    /// <summary>The winner when this seat won.</summary>
-    public static Winner Of(Seat seat) => seat == Seat.Host ? Winner.Host : Winner.Guest;
 }

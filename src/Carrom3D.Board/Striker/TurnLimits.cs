@@ -16,6 +16,9 @@ public static class TurnLimits
     /// <summary>A release shoots only when the squared shot vector is longer than this.</summary>
     public const float MinShotSquared = 0.15f;
 
+    /// <summary>The longest shot vector squared a pull can give: the cap, with the slack of a rounding error over it (a capped pull's length squared may come out just above).</summary>
+    public const float MaxShotSquared = MaxPull * MaxPull * 1.0001f;
+
     /// <summary>The force factor of a shot: the shot vector, divided by <see cref="StrikerMotion.ForceDivisor"/>, times this.</summary>
     public const float Factor = 190f;
 }

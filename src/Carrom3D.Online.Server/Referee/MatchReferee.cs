@@ -29,8 +29,6 @@ public sealed class MatchReferee
     /// <summary>A striker may stand this close to touching a piece: the game itself refuses a release only once they overlap.</summary>
     private const float TouchTolerance = 1e-4f;
 
-    /// <summary>The slack on the longest pull: its capped length squared comes out a rounding error over the cap.</summary>
-    private const float MaxShotSquared = TurnLimits.MaxPull * TurnLimits.MaxPull * 1.0001f;
 
     /// <summary>Where a piece put back may go, in order of preference: the spots of the opening rosette.</summary>
     private static readonly Vector2[] Spots = RestRules.OpeningPieces.Select(p => new Vector2(p.X, p.Z)).ToArray();
@@ -38,7 +36,7 @@ public sealed class MatchReferee
     private readonly ConcurrentBag<PracticeBoard> boards = new();
 
     /// <summary>Whether a release's shot vector is one a pull can make: long enough to shoot, no longer than the longest pull.</summary>
-    public static bool IsShot(float x, float z) => x * x + z * z is > TurnLimits.MinShotSquared and <= MaxShotSquared;
+    public static bool IsShot(float x, float z) => x * x + z * z is > TurnLimits.MinShotSquared and <= TurnLimits.MaxShotSquared;
 
     /// <summary>Why this release cannot be played on the board <paramref name="before"/> (null: the opening), or null when it can.</summary>
     public static DropReason? Refuses(Rest? before, Seat shooter, float slider, Release release)

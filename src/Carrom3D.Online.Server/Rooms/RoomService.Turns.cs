@@ -58,17 +58,19 @@ public sealed partial class RoomService
         if (room.Over) return Keep(DropReason.MatchOver);
         if (message is Rest check) return Compare(room, seat, check);
         if (room.Turn.Check(seat, message) is { } why) return Keep(why);
-        var before = room.LastRest == null ? null : ReadRest(room.LastRest);
+        // Placements and pulls, the busiest messages, only move the striker: the board is read for a release or a turn's end.
+        Rest? Before() => room.LastRest == null ? null : ReadRest(room.LastRest);
         Refereed decision;
         switch (message)
         {
             case Release release:
                 float slider = room.SliderOf(seat);
+                var before = Before();
                 if (MatchReferee.Refuses(before, seat, slider, release) is { } refused) return Keep(refused);
                 decision = referee.Play(before, seat, slider, release);
                 break;
             case TimeUp up:
-                decision = MatchReferee.TimeUp(before, up.Shot, seat);
+                decision = MatchReferee.TimeUp(Before(), up.Shot, seat);
                 break;
             default:
                 var played = room.Played(seat, message, canonical);

@@ -23,8 +23,6 @@ public sealed class MatchPause : Component, IRunsWhilePaused
     /// <summary>The match and its manager; set by the screen's build.</summary>
     public MatchState match = null!;
     public GameManager3D manager = null!;
-    /// <summary>Set by the build where pausing also holds something of its own (the replay of a shot).</summary>
-    public Func<bool> allowedNow = () => true;
 
     private bool wasUnfocused;
 
@@ -34,7 +32,7 @@ public sealed class MatchPause : Component, IRunsWhilePaused
     /// <summary>Whether a pause may begin now: a match on this computer, still under way, with no dialog or advertisement over it.</summary>
     public bool MayPause =>
         !match.Way.Online && match.Rules.Result == MatchResult.None && manager.outcome == null && !Runtime.Paused &&
-        !TemporaryGameVars.Of(Runtime).IsCloseDilogOpen && allowedNow();
+        !TemporaryGameVars.Of(Runtime).IsCloseDilogOpen;
 
     protected override void Update()
     {

@@ -25,8 +25,7 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     public WatchRequest request = null!;
     public Text speedText = null!, noticeText = null!;
     public GameObject notice = null!;
-    /// <summary>The names the recording gives the sides, and the corners' name texts they go on (the labels name the sides first).</summary>
-    public string? player1Name, player2Name;
+    /// <summary>The corners' name texts that the recording's names go on (the labels name the sides first).</summary>
     public Text player1Text = null!, player2Text = null!;
     /// <summary>The first turn's hint on how to shoot, which a watch does not need.</summary>
     public GameObject hint = null!;
@@ -38,8 +37,8 @@ public sealed class WatchControls : Component, IRunsWhilePaused
     protected override void Start()
     {
         hint?.SetActive(false);
-        if (player1Name != null) player1Text.Value = player1Name;
-        if (player2Name != null) player2Text.Value = player2Name;
+        if (request.Player1Name != null) player1Text.Value = request.Player1Name;
+        if (request.Player2Name != null) player2Text.Value = request.Player2Name;
         driver.Stopped += ShowNotice;
         // The driver may have found the recording unplayable as it started, before these controls did.
         if (driver.Diverged) ShowNotice(ReplayDriver.CannotReplay);

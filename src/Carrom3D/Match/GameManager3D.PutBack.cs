@@ -110,8 +110,7 @@ public sealed partial class GameManager3D
     /// <summary>Where a piece in play lies, or, gliding back, where it will lie.</summary>
     private static Vector2 BoardPoint(GameObject piece)
     {
-        var k = piece.GetComponent<KukriScript3D>()!;
-        var at = k.isSet ? piece.Transform.Position : k.targetPos;
+        var at = piece.GetComponent<KukriScript3D>()!.LandsAt;
         return new Vector2(at.X, at.Z);
     }
 }

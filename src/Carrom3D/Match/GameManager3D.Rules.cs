@@ -27,7 +27,6 @@ public sealed partial class GameManager3D
     public IReadOnlyList<GameObject> BlackCarrommen => match.BlackCarrommen;
     public IReadOnlyList<GameObject> Player1Carrommen => match.Player1Carrommen;
     public IReadOnlyList<GameObject> Player2Carrommen => match.Player2Carrommen;
-    public IReadOnlyList<GameObject> ShotPieces => match.ShotPieces;
 
     /// <summary>The shot record.</summary>
     public Global Global => match.Global;

@@ -21,9 +21,6 @@ public sealed partial class GameManager3D
         return DecideWinner(controller.Shooter.ResultOf(Rules.Result));
     }
 
-    /// <summary>Ends the match when the trays (or the score) say it is over; whether it did.</summary>
-    public bool DecideWinner() => DecideWinner(Rules.Result);
-
     /// <summary>Ends the match with <paramref name="result"/> unless it is none; whether it did.</summary>
     public bool DecideWinner(MatchResult result)
     {

@@ -24,8 +24,7 @@ public static class BoardRest
         {
             int n = Number(go);
             if (!m.AllCarrommen.Contains(go)) return new PieceRest(n, 0f, 0f, true);
-            var k = go.GetComponent<KukriScript3D>()!;
-            var at = k.isSet ? go.Transform.Position : k.targetPos;
+            var at = go.GetComponent<KukriScript3D>()!.LandsAt;
             return new PieceRest(n, at.X, at.Z, false);
         }).OrderBy(p => p.Piece).ToArray();
         return (pieces, RestRules.TallyOf(m.Rules));

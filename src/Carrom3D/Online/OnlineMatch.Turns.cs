@@ -165,12 +165,10 @@ public sealed partial class OnlineMatch
     private string? Refuses(TurnMessage message) => message switch
     {
         Release r when !MatchReferee.IsShot(r.X, r.Z) => "a release that is no shot",
-        Pull p when p.X * p.X + p.Z * p.Z > MaxShotSquared => "a pull past the striker's reach",
+        Pull p when p.X * p.X + p.Z * p.Z > TurnLimits.MaxShotSquared => "a pull past the striker's reach",
         Rest r => BoardRest.Check(manager, r),
         _ => null,
     };
-
-    private const float MaxShotSquared = StikerControllerFor23D.MaxPull * StikerControllerFor23D.MaxPull * 1.0001f;
 
     private void OnTurn(TurnMessage message) => remoteTurn?.Enqueue(message);
 

@@ -28,6 +28,9 @@ public sealed partial class KukriScript3D : Component
     public Rigidbody rb = null!;
     public Vector3 targetPos;
     public bool isSet;
+
+    /// <summary>Where this piece lies, or, while it glides back to a spot, where it will lie: where it counts on the board.</summary>
+    public Vector3 LandsAt => isSet ? Transform.Position : targetPos;
     public GameObject blackParent = null!;
     public GameObject whiteParent = null!;
     public bool isStartAnim;

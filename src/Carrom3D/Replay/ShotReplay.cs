@@ -124,7 +124,11 @@ public sealed class ShotReplay : Component, IRunsWhilePaused
     protected override void OnDestroy()
     {
         if (Runtime.Front == run) Runtime.Front = null;
-        if (pausedMatch) Runtime.Paused = false;
+        if (pausedMatch)
+        {
+            Runtime.Paused = false;
+            Runtime.Audio.Held = false;
+        }
         run?.Shutdown();
     }
 }

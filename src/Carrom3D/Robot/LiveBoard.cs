@@ -17,8 +17,7 @@ public static class LiveBoard
         {
             var k = piece.GetComponent<KukriScript3D>()!;
             var rb = piece.GetComponent<Rigidbody>()!;
-            var at = k.isSet ? piece.Transform.Position : k.targetPos;
-            var state = new PieceState(piece.GetComponent<PieceMotion>()!.Number, piece.Name, at, piece.Transform.Rotation,
+            var state = new PieceState(piece.GetComponent<PieceMotion>()!.Number, piece.Name, k.LandsAt, piece.Transform.Rotation,
                 k.isSet ? rb.Velocity : Vector3.Zero, k.isSet ? rb.AngularVelocity : Vector3.Zero);
             // In the order of their numbers: a plain insertion, as the board is small and this runs in a frame of
             // the computer's turn (a generic sort costs milliseconds of compiling the first time).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carrom3D.Pieces;
 using Carrom3D.Platform.Core;
 using Carrom3D.Rules;
 using Carrom3D.Striker;
@@ -65,7 +66,7 @@ public sealed partial class RobotManager
     private List<BaselineGaps.Gap> FreeGaps()
     {
         var (atZero, atOne) = SliderEnds();
-        var pieces = LiveBoard.Capture(manager, Controller).Pieces.Select(p => new Vector2(p.Position.X, p.Position.Z));
+        var pieces = manager.AllCarrommen.Select(p => p.GetComponent<KukriScript3D>()!.LandsAt).Select(at => new Vector2(at.X, at.Z));
         return BaselineGaps.Free(pieces, Marker.Transform.Position.Z, MathF.Min(atZero, atOne), MathF.Max(atZero, atOne),
             SpeareRadius + KukriRadius, NarrowestGap);
     }

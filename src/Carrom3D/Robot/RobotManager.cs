@@ -235,7 +235,7 @@ public sealed partial class RobotManager : Component
     /// learns of an overlap only in the next physics step, and remembers only the piece entered last).
     /// </summary>
     private bool SpotIsFree(StikerControllerFor23D c) =>
-        c.rotateScript3D.CanHit && Runtime.Physics.OverlapSphere(c.Transform.Position, SpeareRadius, layerMaskKukri).Length == 0;
+        c.rotateScript3D.CanHit && SpotIsFreeAt(c.Transform.Position);
 
     private void Pull(StikerControllerFor23D c, float dt, bool hurry)
     {

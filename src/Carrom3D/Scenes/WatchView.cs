@@ -79,10 +79,6 @@ public static class WatchView
         layout.Wide(notice, new Vector2(410, 325));
         controls.notice = notice;
         controls.noticeText = notice.GetComponentInChildren<Text>(includeInactive: true)!;
-        if (request.Player1Name != null) hud.Player1Name.Value = request.Player1Name;
-        if (request.Player2Name != null) hud.Player2Name.Value = request.Player2Name;
-        controls.player1Name = request.Player1Name;
-        controls.player2Name = request.Player2Name;
         controls.player1Text = hud.Player1Name;
         controls.player2Text = hud.Player2Name;
     }

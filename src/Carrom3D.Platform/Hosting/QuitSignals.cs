@@ -29,15 +29,11 @@ public sealed class QuitSignals : IDisposable
         }
     }
 
-    /// <summary>The first signal received, or null.</summary>
-    public string? Received { get; private set; }
-
     private void Handle(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref received) > 1) return;    // not cancelled: the process ends as the signal says
         context.Cancel = true;
-        Received = context.Signal.ToString();
-        quit(Received);
+        quit(context.Signal.ToString());
     }
 
     public void Dispose()

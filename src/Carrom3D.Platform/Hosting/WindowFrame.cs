@@ -14,11 +14,14 @@ namespace Carrom3D.Platform.Hosting;
 /// </summary>
 internal sealed class WindowFrame
 {
+    private readonly SettingsStore settings;
     private readonly string? placementSetting, fullScreenSetting;
     private Rectangle? windowed;
 
-    internal WindowFrame(string? placementSetting, string? fullScreenSetting = null)
+    /// <summary>The window's place is kept in <paramref name="settings"/>, the run's own store.</summary>
+    internal WindowFrame(SettingsStore settings, string? placementSetting, string? fullScreenSetting = null)
     {
+        this.settings = settings;
         this.placementSetting = placementSetting;
         this.fullScreenSetting = fullScreenSetting;
     }
@@ -32,7 +35,7 @@ internal sealed class WindowFrame
     internal void Restore(Size minimum, Size design)
     {
         if (placementSetting == null) return;
-        var saved = WindowPlacement.Parse(StoredSettings.Shared.GetString(placementSetting, ""));
+        var saved = WindowPlacement.Parse(settings.GetString(placementSetting, ""));
         var screens = Screens();
         Rectangle placed;
         if (saved != null)
@@ -51,7 +54,7 @@ internal sealed class WindowFrame
         else return;
         Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);
-        if (fullScreenSetting != null && StoredSettings.Shared.GetInt(fullScreenSetting, 0) == 1 && !IsFullScreen)
+        if (fullScreenSetting != null && settings.GetInt(fullScreenSetting, 0) == 1 && !IsFullScreen)
         {
             windowed = placed;
             Raylib.ToggleBorderlessWindowed();
@@ -81,8 +84,8 @@ internal sealed class WindowFrame
         bool full = IsFullScreen;
         if (!full) windowed = Current();
         if (windowed is Rectangle r && r.Width > 0 && r.Height > 0)
-            StoredSettings.Shared.SetString(placementSetting, WindowPlacement.Format(r));
-        if (fullScreenSetting != null) StoredSettings.Shared.SetInt(fullScreenSetting, full ? 1 : 0);
+            settings.SetString(placementSetting, WindowPlacement.Format(r));
+        if (fullScreenSetting != null) settings.SetInt(fullScreenSetting, full ? 1 : 0);
     }
 
     /// <summary>Gives the window a picture of the game (a PNG path); a missing picture leaves the default.</summary>

@@ -78,7 +78,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinimumSize, MinimumSize);
-            frame = new WindowFrame(placementSetting, fullScreenSetting);
+            frame = new WindowFrame(Runtime.Settings, placementSetting, fullScreenSetting);
             frame.Restore(new System.Drawing.Size(MinimumSize, MinimumSize), new System.Drawing.Size(width, height));
             SyncFrameRate();
             SyncScreenSize();
@@ -380,7 +380,9 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         frame.Save();
         Runtime.Shutdown();
-        // Settings are written off the frame thread; the run is over only once the last change is on disk.
+        // Settings are written off the frame thread; the run is over only once the last change is on disk (the
+        // run's own store, and the shared one, which the platform's services write to).
+        Runtime.Settings.Flush();
         Storage.StoredSettings.Flush();
         Runtime.Draw = null;
         GpuTextures.ReleaseAll();

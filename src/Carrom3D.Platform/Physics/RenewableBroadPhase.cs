@@ -21,7 +21,6 @@ internal sealed class RenewableBroadPhase : IBroadPhase
 
     private AABB[] boxes = new AABB[FirstPoolSize];
     private FixtureProxy[] proxies = new FixtureProxy[FirstPoolSize];
-    private bool[] live = new bool[FirstPoolSize];
     private int[] nextFree = new int[FirstPoolSize];
     private int poolSize, nodesInUse, freeHead, leaves;
     private readonly List<int> liveIds = new();
@@ -36,9 +35,7 @@ internal sealed class RenewableBroadPhase : IBroadPhase
     /// <summary>Starts over as a new broad phase would be; call it only once every proxy has been removed.</summary>
     internal void Renew()
     {
-        Array.Clear(live);
         liveIds.Clear();
-        removedSinceRenewal = false;
         movedCount = pairCount = leaves = nodesInUse = 0;
         poolSize = FirstPoolSize;
         for (int i = 0; i < poolSize - 1; i++) nextFree[i] = i + 1;
@@ -57,7 +54,6 @@ internal sealed class RenewableBroadPhase : IBroadPhase
         var r = new AVector2(Settings.AABBExtension, Settings.AABBExtension);
         boxes[id].LowerBound = aabb.LowerBound - r;
         boxes[id].UpperBound = aabb.UpperBound + r;
-        live[id] = true;
         InsertLive(id);
         BufferMove(id);
         return id;
@@ -67,14 +63,12 @@ internal sealed class RenewableBroadPhase : IBroadPhase
     {
         for (int i = 0; i < movedCount; i++)
             if (moved[i] == proxyId) moved[i] = NoProxy;
-        live[proxyId] = false;
         liveIds.Remove(proxyId);
         proxies[proxyId] = default;
         // The tree lets go of the leaf's branch (unless the leaf was its root), then of the leaf.
         leaves--;
         if (leaves > 0) GiveBack(BranchToFree(proxyId));
         GiveBack(proxyId);
-        removedSinceRenewal = true;
     }
 
     /// <summary>
@@ -189,7 +183,6 @@ internal sealed class RenewableBroadPhase : IBroadPhase
                 Array.Resize(ref nextFree, grown);
                 Array.Resize(ref boxes, grown);
                 Array.Resize(ref proxies, grown);
-                Array.Resize(ref live, grown);
                 Array.Resize(ref branchOf, grown);
             }
             for (int i = nodesInUse; i < grown - 1; i++) nextFree[i] = i + 1;
@@ -232,10 +225,6 @@ internal sealed class RenewableBroadPhase : IBroadPhase
     }
 
     private int[] branchOf = new int[FirstPoolSize];
-    private bool removedSinceRenewal;
-
-    /// <summary>Whether a proxy was removed since the last renewal (ids handed out now may differ from the engine tree's).</summary>
-    internal bool RemovedSinceRenewal => removedSinceRenewal;
 
     private readonly record struct Pair(int Low, int High) : IComparable<Pair>
     {

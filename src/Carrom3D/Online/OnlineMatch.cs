@@ -207,14 +207,19 @@ public sealed partial class OnlineMatch : Component
         OnState(client.State);
     }
 
-    /// <summary>Leaves the room (the other side hears it at once) and lets the client close in its own time.</summary>
-    private void Close()
+    /// <summary>
+    /// Leaves the room (the other side hears it at once) and lets the client close in its own time; the kept seat is
+    /// forgotten unless <paramref name="forgetSeat"/> says the caller decides that itself.
+    /// </summary>
+    private void Close() => Close(forgetSeat: true);
+
+    private void Close(bool forgetSeat)
     {
         if (client == null) return;
         var closing = client;
         client = null;
         // Leaving the room on purpose: there is no seat to come back to.
-        if (closing.Held != null) ForgetSeat();
+        if (forgetSeat && closing.Held != null) ForgetSeat();
         quick = false;
         closing.StateChanged -= OnState;
         closing.TurnReceived -= OnTurn;
@@ -271,10 +276,7 @@ public sealed partial class OnlineMatch : Component
                     // A seat the server no longer has is gone for good; a server that does not answer may yet.
                     if (end == OnlineEnd.Refused) ForgetSeat();
                     var why = end == OnlineEnd.Refused ? OnlinePanel.ReturnRefused : OnlinePanel.Why(end, refusal);
-                    client.StateChanged -= OnState;
-                    client.TurnReceived -= OnTurn;
-                    client.Dispose();
-                    client = null;
+                    Close(forgetSeat: false);
                     panel.ShowChoice(why);
                     break;
                 }
